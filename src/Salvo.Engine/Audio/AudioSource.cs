@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Salvo.Engine;
+
+/// <summary>
+/// A sound emitter on an object: one main clip (play, pause, stop, loop) and any number
+/// of overlapping one-shots. What plays goes to the engine's audio output.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private double _endRealTime;
+    private bool _playing;
+    private bool _paused;
+
+    public AudioClip? Clip;
+    public float Volume = 1f;
+    public float Pitch = 1f;
+    public bool Loop;
+    public bool PlayOnCreate;
+
+    /// <summary>0 plays flat (2D); 1 attenuates and pans by distance from the listener.</summary>
+    public float SpatialBlend;
+    public float MinDistance = 1f;
+    public float MaxDistance = 50f;
+
+    /// <summary>The mixer group: "Music", "Effects" or null for the master bus.</summary>
+    public string? OutputGroup = AudioMixer.Effects;
+
+    /// <summary>Backend voice data for this source.</summary>
+    internal object? BackendHandle;
+
+    public bool IsPlaying =>
+        _playing && !_paused && (Loop || GameEngine.Current.Clock.RealTime < _endRealTime);
+
+    protected internal override void OnCreate()
+    {
+        if (PlayOnCreate) Play();
+    }
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        _playing = true;
+        _paused = false;
+        _endRealTime = GameEngine.Current.Clock.RealTime + Clip.Length / Math.Max(0.01f, MathF.Abs(Pitch));
+        GameEngine.Current.Audio.Play(this);
+    }
+
+    public void Stop()
+    {
+        if (!_playing) return;
+        _playing = false;
+        GameEngine.Current.Audio.Stop(this);
+    }
+
+    public void Pause()
+    {
+        if (!_playing || _paused) return;
+        _paused = true;
+        GameEngine.Current.Audio.Pause(this, true);
+    }
+
+    public void UnPause()
+    {
+        if (!_paused) return;
+        _paused = false;
+        GameEngine.Current.Audio.Pause(this, false);
+    }
+
+    /// <summary>Plays a clip once over whatever is sounding; it does not cut earlier ones.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null) return;
+        GameEngine.Current.Audio.PlayOneShot(this, clip, volumeScale);
+    }
+
+    /// <summary>Plays a clip at a world point, attenuated and panned from the listener.</summary>
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip == null) return;
+        GameEngine.Current.Audio.PlayAtPoint(clip, position, volume);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_playing) Stop();
+    }
+}

@@ -1,0 +1,204 @@
+using Salvo.Engine.UI;
+
+namespace Salvo.Engine;
+
+/// <summary>Everything a host sets when it makes an engine.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The profile folder of the preferences store; null keeps preferences in memory.</summary>
+    public string? ProfileDirectory { get; init; }
+    public int Seed { get; init; } = 12345;
+    public IAudioOutput? Audio { get; init; }
+    public IReadOnlyList<SceneDefinition> BuildList { get; init; } = Array.Empty<SceneDefinition>();
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+}
+
+/// <summary>
+/// One running engine: the objects, components, clocks, scenes, preferences and
+/// services. Facades such as <see cref="Time"/> and <see cref="Prefs"/> reach the
+/// current instance. A host makes one and calls <see cref="Frame"/> once per frame.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    [ThreadStatic] private static GameEngine? _current;
+    private static GameEngine? _global;
+
+    private readonly List<EngineSubsystem> _subsystems = new();
+
+    public GameEngine(EngineOptions options)
+    {
+        _current = this;
+        _global = this;
+        LogSinks = new List<ILogSink>();
+        Clock = new Clock();
+        Random = new RandomSource(options.Seed);
+        Behaviours = new BehaviourRegistry();
+        Scenes = new SceneManager(this);
+        Objects = new ObjectRegistry(this);
+        Sequences = new SequenceRunner(this);
+        Prefs = new PrefsStore(options.ProfileDirectory);
+        Audio = options.Audio ?? new RecordingAudioOutput();
+        UI = new UISystem();
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Scenes.SetBuildList(options.BuildList);
+    }
+
+    /// <summary>The engine of this thread (the last one made).</summary>
+    public static GameEngine Current =>
+        _current ?? _global ?? throw new InvalidOperationException("No engine is running.");
+
+    public static GameEngine? CurrentOrNull => _current ?? _global;
+
+    public List<ILogSink> LogSinks { get; }
+    internal Clock Clock { get; }
+    public RandomSource Random { get; }
+    internal BehaviourRegistry Behaviours { get; }
+    internal SceneManager Scenes { get; }
+    internal ObjectRegistry Objects { get; }
+    internal SequenceRunner Sequences { get; }
+    public PrefsStore Prefs { get; }
+    public IAudioOutput Audio { get; set; }
+    public AudioMixer Mixer { get; } = new();
+    public InputDevices Devices { get; } = new();
+    public VirtualInput Virtual { get; } = new();
+    public UISystem UI { get; }
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public bool CursorLocked { get; set; }
+    public bool AudioPaused { get; set; }
+    public Transform? Listener { get; set; }
+    public bool Quit { get; private set; }
+
+    /// <summary>The scene objects alive now, in creation order.</summary>
+    public IReadOnlyList<SceneObject> AllObjects => Objects.All;
+
+    public int ComponentCount => Behaviours.Count;
+
+    /// <summary>Raised at the end of each frame, after removals and any scene switch.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Adds a frame service; the first one of a type is kept.</summary>
+    public T AddSubsystem<T>(T subsystem) where T : EngineSubsystem
+    {
+        foreach (var s in _subsystems)
+            if (s is T existing) return existing;
+        _subsystems.Add(subsystem);
+        return subsystem;
+    }
+
+    public T? GetSubsystem<T>() where T : EngineSubsystem
+    {
+        foreach (var s in _subsystems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Makes this engine the current one for the calling thread.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        _global = this;
+    }
+
+    /// <summary>Loads a scene at once (start-up).</summary>
+    public void Start(int sceneIndex)
+    {
+        MakeCurrent();
+        Scenes.LoadNow(sceneIndex);
+    }
+
+    /// <summary>Asks the host to end the application.</summary>
+    public void RequestQuit() => Quit = true;
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> (clamped to 0.1 s), in the documented order.</summary>
+    public void Frame(float realSeconds)
+    {
+        MakeCurrent();
+        Clock.Advance(realSeconds);
+        Virtual.Smooth(Clock.UnscaledDeltaTime);
+
+        Behaviours.RunStarts();
+
+        var step = Clock.FixedDeltaTime;
+        while (Clock.FixedAccumulator + 1e-9 >= step)
+        {
+            Clock.FixedAccumulator -= step;
+            Clock.InFixedStep = true;
+            try
+            {
+                Behaviours.RunPhase(LifecycleCall.FixedUpdate);
+                RunSubsystems(SubsystemCall.FixedStep, step);
+            }
+            finally { Clock.InFixedStep = false; }
+        }
+
+        Behaviours.RunPhase(LifecycleCall.Update);
+        RunSubsystems(SubsystemCall.Update, Clock.DeltaTime);
+        Sequences.Tick();
+        Behaviours.RunPhase(LifecycleCall.LateUpdate);
+        RunSubsystems(SubsystemCall.Animate, Clock.DeltaTime);
+
+        UI.ProcessPointer(Devices);
+        Behaviours.RunPhase(LifecycleCall.Gui);
+
+        Objects.ProcessRemovals();
+        Behaviours.Compact();
+        var before = Scenes.Generation;
+        Scenes.EndOfFrame();
+        if (Scenes.Generation != before) UI.Clear();
+
+        Prefs.Tick(Clock.UnscaledDeltaTime);
+        try { Audio.Update(); }
+        catch (Exception ex) { Log.Exception(ex, "Audio update"); }
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Start of a host frame: devices and virtual buttons move their states on.</summary>
+    public void BeginInput()
+    {
+        Devices.BeginFrame();
+        Virtual.BeginFrame();
+    }
+
+    internal void NotifySceneUnloading()
+    {
+        RunSubsystems(SubsystemCall.Unloading, 0f);
+    }
+
+    internal void NotifySceneLoaded()
+    {
+        RunSubsystems(SubsystemCall.Loaded, 0f);
+    }
+
+    /// <summary>Saves the preferences and leaves.</summary>
+    public void Dispose()
+    {
+        Prefs.Save();
+        if (_current == this) _current = null;
+        if (_global == this) _global = null;
+    }
+
+    private enum SubsystemCall { FixedStep, Update, Animate, Unloading, Loaded }
+
+    private void RunSubsystems(SubsystemCall call, float dt)
+    {
+        for (var i = 0; i < _subsystems.Count; i++)
+        {
+            var s = _subsystems[i];
+            try
+            {
+                switch (call)
+                {
+                    case SubsystemCall.FixedStep: s.FixedStep(dt); break;
+                    case SubsystemCall.Update: s.Update(dt); break;
+                    case SubsystemCall.Animate: s.Animate(dt); break;
+                    case SubsystemCall.Unloading: s.SceneUnloading(); break;
+                    case SubsystemCall.Loaded: s.SceneLoaded(); break;
+                }
+            }
+            catch (Exception ex) { Log.Exception(ex, $"{s.GetType().Name}.{call}"); }
+        }
+    }
+}

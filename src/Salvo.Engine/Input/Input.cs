@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Salvo.Engine;
+
+/// <summary>Keyboard, mouse and the named virtual buttons and axes of the running engine.</summary>
+public static class Input
+{
+    private static InputDevices D => GameEngine.Current.Devices;
+    private static VirtualInput V => GameEngine.Current.Virtual;
+
+    public static bool GetKey(KeyCode key) => D.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => D.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => D.GetKeyUp(key);
+    public static bool GetMouseButton(int button) => D.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => D.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => D.GetMouseButtonUp(button);
+    public static Vector2 MousePosition => D.MousePosition;
+    public static Vector2 MouseDelta => D.MouseDelta;
+    public static float MouseWheel => D.MouseWheel;
+
+    public static bool GetButton(string name) => V.GetButton(name);
+    public static bool GetButtonDown(string name) => V.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => V.GetButtonUp(name);
+    public static float GetAxis(string name) => V.GetAxis(name);
+    public static float GetAxisRaw(string name) => V.GetAxisRaw(name);
+}
+
+/// <summary>The size of the screen or window in pixels.</summary>
+public static class Screen
+{
+    public static int Width => GameEngine.Current.ScreenWidth;
+    public static int Height => GameEngine.Current.ScreenHeight;
+
+    /// <summary>Whether the cursor is captured for play (the desktop host honours it).</summary>
+    public static bool CursorLocked
+    {
+        get => GameEngine.Current.CursorLocked;
+        set => GameEngine.Current.CursorLocked = value;
+    }
+}

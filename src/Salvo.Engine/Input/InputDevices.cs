@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Salvo.Engine;
+
+/// <summary>
+/// Raw device state written by the host before each frame: keys, mouse buttons,
+/// pointer position (screen pixels, origin top-left), motion and wheel, typed text.
+/// </summary>
+public sealed class InputDevices
+{
+    public const int KeyCount = 512;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _prevKeys = new bool[KeyCount];
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _prevMouse = new bool[3];
+
+    public Vector2 MousePosition;
+    public Vector2 MouseDelta;
+    public float MouseWheel;
+
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public readonly List<char> TypedChars = new();
+
+    /// <summary>Start of a frame: what was down becomes the previous state.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_keys, _prevKeys, KeyCount);
+        Array.Copy(_mouse, _prevMouse, 3);
+        MouseDelta = Vector2.Zero;
+        MouseWheel = 0f;
+        TypedChars.Clear();
+    }
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        var i = (int)key;
+        if ((uint)i < KeyCount) _keys[i] = down;
+    }
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if ((uint)button < 3) _mouse[button] = down;
+    }
+
+    public bool GetKey(KeyCode key) => (uint)key < KeyCount && _keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => (uint)key < KeyCount && _keys[(int)key] && !_prevKeys[(int)key];
+    public bool GetKeyUp(KeyCode key) => (uint)key < KeyCount && !_keys[(int)key] && _prevKeys[(int)key];
+    public bool GetMouseButton(int b) => (uint)b < 3 && _mouse[b];
+    public bool GetMouseButtonDown(int b) => (uint)b < 3 && _mouse[b] && !_prevMouse[b];
+    public bool GetMouseButtonUp(int b) => (uint)b < 3 && !_mouse[b] && _prevMouse[b];
+}

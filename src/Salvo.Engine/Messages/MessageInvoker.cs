@@ -1,0 +1,27 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Salvo.Engine;
+
+/// <summary>Compiles found methods into delegates once, so delivery costs a call, not a reflection invoke.</summary>
+internal static class MessageInvoker
+{
+    public static Action<Behaviour> CompileNoArg(MethodInfo m)
+    {
+        var target = Expression.Parameter(typeof(Behaviour), "target");
+        var call = Expression.Call(Expression.Convert(target, m.DeclaringType!), m);
+        return Expression.Lambda<Action<Behaviour>>(call, target).Compile();
+    }
+
+    public static Action<Behaviour, object?> Compile(MethodInfo m)
+    {
+        var target = Expression.Parameter(typeof(Behaviour), "target");
+        var arg = Expression.Parameter(typeof(object), "arg");
+        var ps = m.GetParameters();
+        Expression call = ps.Length == 0
+            ? Expression.Call(Expression.Convert(target, m.DeclaringType!), m)
+            : Expression.Call(Expression.Convert(target, m.DeclaringType!), m,
+                Expression.Convert(arg, ps[0].ParameterType));
+        return Expression.Lambda<Action<Behaviour, object?>>(call, target, arg).Compile();
+    }
+}

@@ -1,0 +1,36 @@
+namespace Salvo.Engine;
+
+/// <summary>The preferences store of the running engine.</summary>
+public static class Prefs
+{
+    private static PrefsStore S => GameEngine.Current.Prefs;
+
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static int GetInt(string key, int fallback = 0) => S.GetInt(key, fallback);
+    public static float GetFloat(string key, float fallback = 0f) => S.GetFloat(key, fallback);
+    public static string GetString(string key, string fallback = "") => S.GetString(key, fallback);
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
+    public static void SetString(string key, string value) => S.SetString(key, value);
+
+    /// <summary>Writes the store to disk now.</summary>
+    public static void Save() => S.Save();
+}
+
+/// <summary>Where the player's profile lives.</summary>
+public static class ProfilePaths
+{
+    public const string EnvironmentVariable = "SALVO_PROFILE";
+
+    /// <summary>The command-line folder, else $SALVO_PROFILE, else $XDG_CONFIG_HOME/salvo, else ~/.config/salvo.</summary>
+    public static string Resolve(string? commandLine)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
+        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg)) return Path.Combine(xdg, "salvo");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".config", "salvo");
+    }
+}
