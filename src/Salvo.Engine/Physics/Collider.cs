@@ -10,4 +10,10 @@ public abstract class Collider : Behaviour
 
     /// <summary>A trigger reports contacts and is never hit by ray casts.</summary>
     public bool IsTrigger;
+
+    /// <summary>World-space axis-aligned bounds of the shape.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    /// <summary>True for level geometry that no dynamic body moves.</summary>
+    public virtual bool IsStatic => true;
 }
