@@ -1,0 +1,188 @@
+using System.Globalization;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Menus;
+
+namespace Salvo.Game.Progress;
+
+/// <summary>
+/// The in-level controller: the level's counters, victory detection, the reward step and
+/// the buttons of the in-level menus. Victory and the reward run only in the level scene.
+/// </summary>
+public sealed class GamePlaymenu : Behaviour
+{
+    /// <summary>Build index of the level scene, the only scene with victory and rewards.</summary>
+    public const int LevelSceneIndex = 2;
+
+    /// <summary>The level after which the chapter-complete panel shows.</summary>
+    public const int LastLevel = 18;
+
+    public const int CoinsPerKill = 30;
+    public const int CoinsPerHeadshot = 30;
+    public const int CoinsPerLevel = 500;
+
+    /// <summary>Seconds between the last kill and the reward step.</summary>
+    public const float RewardDelay = 2f;
+
+    public static GamePlaymenu? Instance;
+
+    public int _currentLevel;
+    public int _thisScene;
+    public int _kills;
+    public Text? _killsText;
+    public SceneObject? pausePanel;
+    public SceneObject? LoadingPanel;
+    public SceneObject? SettingPanel;
+    public SceneObject? _victoryPanel;
+    public SceneObject? _completePanel;
+    public SceneObject? _ChaptercompletePanel;
+    public SceneObject? _failedPanel;
+    public int _enemiescount;
+    public bool _areAllEnemiesDead;
+    public bool _once;
+    public int _enemyKillsCoin;
+
+    /// <summary>Headshots during play; the reward step turns it into coins in place.</summary>
+    public int _headshotsCount;
+    public int _levelBonusCount;
+
+    /// <summary>Grenade explosions that hit at least one damageable body; one coin each.</summary>
+    public int _grenadeKillsCount;
+    public int _totalRewardsCount;
+    public Text? _enemyKillsCoinText;
+    public Text? _headshotsCountText;
+    public Text? _levelBonusCountText;
+    public Text? _grenadeKillsCountText;
+    public Text? _totalRewardsCountText;
+    public Text? _levelNextUnlockedText;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        _currentLevel = LevelHandler._levels;
+        _thisScene = Scenes.ActiveIndex;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        if (_thisScene != LevelSceneIndex) return;
+        var waves = EnemyStrategy.Instance;
+        if (waves == null || waves.IsDestroyed)
+        {
+            // Without a wave manager there is no level to win; paying for it would be wrong.
+            Log.Error($"GamePlaymenu: level {_currentLevel} has no wave manager; victory is off.");
+            _once = true;
+            return;
+        }
+        _enemiescount = waves._enemiesCount;
+    }
+
+    protected override void OnUpdate()
+    {
+        _areAllEnemiesDead = _enemiescount == 0;
+        if (_enemiescount != 0 || _thisScene != LevelSceneIndex || _once) return;
+        _victoryPanel?.SetActive(true);
+        PlaySound("victoryshot");
+        Invoke(nameof(CompleteGame), RewardDelay);
+        _areAllEnemiesDead = false;
+        _once = true;
+    }
+
+    /// <summary>The reward step, 2 s after victory: pays the level's coins and unlocks the next level.</summary>
+    public void CompleteGame()
+    {
+        _victoryPanel?.SetActive(false);
+        PlaySound("scoresound");
+        if (LevelHandler._levels == LastLevel) _ChaptercompletePanel?.SetActive(true);
+        else _completePanel?.SetActive(true);
+
+        _levelBonusCount = LevelHandler._levels * CoinsPerLevel;
+        _headshotsCount *= CoinsPerHeadshot;
+        SetText(_enemyKillsCoinText, _enemyKillsCoin);
+        SetText(_headshotsCountText, _headshotsCount);
+        SetText(_levelBonusCountText, _levelBonusCount);
+        SetText(_grenadeKillsCountText, _grenadeKillsCount);
+        _totalRewardsCount = _enemyKillsCoin + _headshotsCount + _levelBonusCount + _grenadeKillsCount;
+        SetText(_totalRewardsCountText, _totalRewardsCount);
+
+        Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + _totalRewardsCount);
+        Prefs.SetInt(PrefKeys.Score, Prefs.GetInt(PrefKeys.Coins));
+
+        LevelHandler._levels += 1;
+        if (LevelHandler._levels >= Prefs.GetInt(PrefKeys.CurrentLevel))
+            Prefs.SetInt(PrefKeys.CurrentLevel, LevelHandler._levels);
+        SetText(_levelNextUnlockedText, LevelHandler._levels);
+    }
+
+    /// <summary>Does nothing; kept for the scene wiring.</summary>
+    public void CheckAllEnemiesDead()
+    {
+    }
+
+    public void GamePauseClicked()
+    {
+        PlaySound("click");
+        pausePanel?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void ResumeClicked()
+    {
+        PlaySound("click");
+        pausePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void SettingClicked()
+    {
+        PlaySound("click");
+        SettingPanel?.SetActive(true);
+    }
+
+    public void SettingClose()
+    {
+        SettingPanel?.SetActive(false);
+        PlaySound("click");
+    }
+
+    /// <summary>Shows the loading panel, whose bar then opens the main menu.</summary>
+    public void MainMenuClicked()
+    {
+        Time.TimeScale = 1f;
+        AudioListener.Pause = false;
+        PlaySound("click");
+        LoadingPanel?.SetActive(true);
+    }
+
+    /// <summary>Replays the level being played, even after its reward has advanced the level number.</summary>
+    public void RestartClicked()
+    {
+        Time.TimeScale = 1f;
+        if (_thisScene == LevelSceneIndex) LevelHandler._levels = _currentLevel;
+        PlaySound("click");
+        pausePanel?.SetActive(false);
+        Scenes.Load(Scenes.ActiveIndex);
+    }
+
+    /// <summary>Reloads the scene; the reward step already advanced the level number.</summary>
+    public void NextClicked()
+    {
+        Time.TimeScale = 1f;
+        PlaySound("click");
+        Scenes.Load(Scenes.ActiveIndex);
+    }
+
+    public void GameOver() => _failedPanel?.SetActive(true);
+
+    private static void PlaySound(string name) => UISoundController.Instance?.playSFX(name);
+
+    private static void SetText(Text? text, int value)
+    {
+        if (text != null) text.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Salvo.Engine;
+
+namespace Salvo.Platform.Combat;
+
+/// <summary>
+/// The alert manager on the object tagged "GameController". Shots report where they went
+/// off; for now it only keeps the latest point and how many alerts came in.
+/// </summary>
+public sealed class AlertManager : Behaviour
+{
+    public const string ControllerTag = "GameController";
+
+    /// <summary>The latest alert position.</summary>
+    public Vector3 lastAlertPoint;
+
+    /// <summary>Alerts received since the scene started.</summary>
+    public int alertCount;
+
+    /// <summary>Receives the by-name message "RootAlertNearby".</summary>
+    public void RootAlertNearby(Vector3 origin)
+    {
+        lastAlertPoint = origin;
+        alertCount++;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Salvo.Platform.Combat;
+
+/// <summary>The per-enemy counters and alerts that the actions and decisions share.</summary>
+public sealed class EnemyCombatMemory
+{
+    public bool hitAlert;
+    public bool noiseAlert;
+    public bool wantsNewCover;
+    public int coverCycles;
+    public float coverWaitTimer;
+    public float coverWaitLimit;
+    public float shotCycleTimer;
+    public float aimSettleTimer;
+    public float burstShotsFired;
+    public float burstLength;
+    public float engageTimer;
+}
