@@ -5,7 +5,8 @@ namespace Salvo.Game.Content.Levels;
 /// <summary>
 /// Reads a level map: a header of "key: value" lines, a line "map:", then the grid.
 /// Everything is checked as it is read; the first fault throws a
-/// <see cref="LevelMapException"/> naming the file and the line.
+/// <see cref="LevelMapException"/> naming the file and the line (faults of the whole grid
+/// name the "map:" line).
 /// </summary>
 public static class LevelMapParser
 {

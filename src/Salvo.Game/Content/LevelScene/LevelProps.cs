@@ -1,0 +1,35 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Game.Content.Levels;
+
+namespace Salvo.Game.Content.LevelScene;
+
+/// <summary>The ladders, pickups and explosive props a map places.</summary>
+public static class LevelProps
+{
+    public static void Build(Transform parent, LevelMap m)
+    {
+        var props = new SceneObject("Props", parent);
+        for (var r = 0; r < m.Height; r++)
+        for (var c = 0; c < m.Width; c++)
+        {
+            var at = m.CellCenter(c, r);
+            switch (m[c, r])
+            {
+                case MapCell.Ladder:
+                    LevelBlocks.Box(props.Transform, "Ladder", at + new Vector3(0, LevelGeometry.WallHeight / 2f, 0),
+                        new Vector3(0.8f, LevelGeometry.WallHeight, 0.15f), LevelBlocks.LadderColor);
+                    break;
+                case MapCell.AmmoPickup:
+                    LevelBlocks.Box(props.Transform, "AmmoPickup", at + new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.4f, 0.4f), LevelBlocks.AmmoColor);
+                    break;
+                case MapCell.GrenadePickup:
+                    LevelBlocks.Box(props.Transform, "GrenadePickup", at + new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 0.4f), LevelBlocks.GrenadeColor);
+                    break;
+                case MapCell.ExplosiveProp:
+                    LevelBlocks.Box(props.Transform, "ExplosiveBarrel", at + new Vector3(0, 0.6f, 0), new Vector3(0.8f, 1.2f, 0.8f), LevelBlocks.BarrelColor);
+                    break;
+            }
+        }
+    }
+}
