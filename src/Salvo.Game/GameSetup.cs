@@ -17,7 +17,7 @@ public static class GameSetup
     {
         MainMenuScene.Create(),
         StartScene.Create(),
-        LevelPlaceholderScene.Create(),
+        Content.LevelScene.LevelScene.Create(),
     };
 
     /// <summary>Chooses the level to play, as the level select would.</summary>

@@ -60,11 +60,7 @@ public class EnemyBrain : Behaviour
         var to = attackTarget.Position - Transform.Position;
         to.Y = 0f;
         if (to.LengthSquared() < 1e-6f) return;
-        var wanted = MathF.Atan2(to.X, to.Z) * (180f / MathF.PI);
-        var current = Transform.EulerAngles.Y;
-        var delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
-        var step = turnSpeed * Time.DeltaTime;
-        var yaw = current + Math.Clamp(delta, -step, step);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        var wanted = EulerMath.LookRotation(to, Vector3.UnitY);
+        Transform.Rotation = EulerMath.RotateTowards(Transform.Rotation, wanted, turnSpeed * Time.DeltaTime);
     }
 }
