@@ -17,7 +17,7 @@ public static class GameSetup
     {
         MainMenuScene.Create(),
         StartScene.Create(),
-        Content.LevelScene.LevelScene.Create(),
+        LevelPlaceholderScene.Create(),
     };
 
     /// <summary>Chooses the level to play, as the level select would.</summary>
