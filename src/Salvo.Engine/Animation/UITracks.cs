@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Salvo.Engine.UI;
 
 namespace Salvo.Engine;
@@ -50,7 +51,8 @@ public sealed class UIRectTrack : KeyframeTrack
 
 /// <summary>
 /// Keys of the colour alpha of a graphic. With <see cref="IncludeChildren"/> every graphic
-/// in the subtree fades together, each scaled from the alpha it had when the clip was first played.
+/// in the subtree fades together, each scaled from its resting alpha: the alpha it had when
+/// an alpha track first reached it.
 /// </summary>
 public sealed class AlphaTrack : KeyframeTrack
 {
@@ -82,12 +84,17 @@ public sealed class AlphaTrack : KeyframeTrack
         if (IncludeChildren) t.SceneObject.CollectInChildren(graphics, includeInactive: true);
         else if (t.SceneObject.GetComponent<Graphic>() is { } g) graphics.Add(g);
         if (graphics.Count == 0) return null;
-        var baseAlpha = new float[graphics.Count];
-        for (var i = 0; i < graphics.Count; i++) baseAlpha[i] = IncludeChildren ? graphics[i].Color.A : 1f;
-        return new Binding(this, graphics.ToArray(), baseAlpha);
+        var rest = new StrongBox<float>[graphics.Count];
+        for (var i = 0; i < graphics.Count; i++)
+            rest[i] = IncludeChildren ? RestAlphas.GetValue(graphics[i], static g => new StrongBox<float>(g.Color.A)) : Opaque;
+        return new Binding(this, graphics.ToArray(), rest);
     }
 
-    private sealed class Binding(AlphaTrack track, Graphic[] graphics, float[] baseAlpha) : TrackBinding
+    // Shared by every clip, so a fade cut short never becomes the next fade's resting alpha.
+    private static readonly ConditionalWeakTable<Graphic, StrongBox<float>> RestAlphas = new();
+    private static readonly StrongBox<float> Opaque = new(1f);
+
+    private sealed class Binding(AlphaTrack track, Graphic[] graphics, StrongBox<float>[] rest) : TrackBinding
     {
         public override void Apply(float time, float weight)
         {
@@ -95,7 +102,7 @@ public sealed class AlphaTrack : KeyframeTrack
             for (var i = 0; i < graphics.Length; i++)
             {
                 var g = graphics[i];
-                var target = a * baseAlpha[i];
+                var target = a * rest[i].Value;
                 g.Color = g.Color.WithAlpha(weight >= 1f ? target : g.Color.A + (target - g.Color.A) * weight);
             }
         }
