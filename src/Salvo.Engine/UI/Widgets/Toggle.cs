@@ -21,7 +21,8 @@ public sealed class Toggle : Selectable
         }
     }
 
-    public bool IsOn
+    // Hides only the engine's internal lifecycle flag, which the game never sees.
+    public new bool IsOn
     {
         get => _isOn;
         set => Set(value, notify: true);
