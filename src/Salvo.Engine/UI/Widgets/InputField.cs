@@ -18,7 +18,6 @@ public sealed class InputField : Selectable
     private string _text = "";
     private int _caret;
     private int _characterLimit;
-    private bool _caretDirty = true;
     private float _blink;
     private KeyCode _repeatKey;
     private float _repeatTimer;
@@ -46,8 +45,8 @@ public sealed class InputField : Selectable
         set
         {
             _caret = Math.Clamp(value, 0, _text.Length);
-            _caretDirty = true;
             _blink = 0f;
+            Refresh();
         }
     }
 
@@ -79,13 +78,8 @@ public sealed class InputField : Selectable
 
     protected internal override void OnUpdate()
     {
-        if (!IsEditing)
-        {
-            if (_caretDirty) Refresh();
-            return;
-        }
+        if (!IsEditing) return;
         _blink = (_blink + Time.UnscaledDeltaTime) % BlinkPeriod;
-        if (_caretDirty) Refresh();
         if (Caret != null) Caret.SceneObject.SetActive(_blink < BlinkPeriod / 2f);
     }
 
@@ -195,13 +189,12 @@ public sealed class InputField : Selectable
         if (value == _text) return;
         _text = value;
         if (_caret > _text.Length) _caret = _text.Length;
-        _caretDirty = true;
+        Refresh();
         if (notify) OnValueChanged.Invoke(_text);
     }
 
     private void Refresh()
     {
-        _caretDirty = false;
         if (TextComponent != null) TextComponent.Value = _text;
         if (Placeholder != null && Placeholder.SceneObject != SceneObject) Placeholder.SceneObject.SetActive(_text.Length == 0);
         if (Caret == null) return;
