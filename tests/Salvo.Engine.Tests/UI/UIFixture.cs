@@ -40,11 +40,17 @@ public sealed class UIFixture : IDisposable
         Host.Step();
     }
 
-    /// <summary>The same for a virtual button.</summary>
+    /// <summary>The same for a virtual button (a gamepad's), set after the frame's input start so it reads as pressed.</summary>
     public void Press(string button)
     {
-        Host.Press(button);
-        Host.Step();
+        var e = Host.Engine;
+        e.MakeCurrent();
+        e.BeginInput();
+        e.Virtual.SetButton(button, true);
+        e.Frame(Host.FrameTime);
+        e.BeginInput();
+        e.Virtual.SetButton(button, false);
+        e.Frame(Host.FrameTime);
     }
 
     public void Click(Vector2 at)
