@@ -194,8 +194,10 @@ public sealed class Animator : Behaviour, IAnimated
 
     internal void StateReachedEnd(int layer, AnimatorState state)
     {
-        foreach (var e in state.EndEvents)
+        var events = state.EndEvents;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (SceneObject.IsDestroyed || !SceneObject.ActiveInHierarchy) return;
             SceneObject.SendMessage(e.Method, e.Argument);
         }

@@ -87,14 +87,18 @@ internal sealed class AnimatorLayerRuntime
 
     private void TryTransitions(float before, Animator animator)
     {
+        // Indexed loops: the lists are read through interfaces, whose enumerators would allocate.
         var current = Current.State!;
-        foreach (var t in _layer.AnyStateTransitions)
+        var any = _layer.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.To == current && !t.CanTransitionToSelf) continue;
             if (Ready(t, before, animator)) { Take(t, animator); return; }
         }
-        foreach (var t in current.Transitions)
-            if (Ready(t, before, animator)) { Take(t, animator); return; }
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Ready(own[i], before, animator)) { Take(own[i], animator); return; }
     }
 
     private bool Ready(AnimatorTransition t, float before, Animator animator)
@@ -109,15 +113,17 @@ internal sealed class AnimatorLayerRuntime
                 : now >= exit;
             if (!reached) return false;
         }
-        foreach (var c in t.Conditions)
-            if (!animator.Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!animator.Holds(conditions[i])) return false;
         return true;
     }
 
     private void Take(AnimatorTransition t, Animator animator)
     {
-        foreach (var c in t.Conditions)
-            if (c.Mode == AnimatorConditionMode.Trigger) animator.ConsumeTrigger(c.Parameter);
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (conditions[i].Mode == AnimatorConditionMode.Trigger) animator.ConsumeTrigger(conditions[i].Parameter);
         CrossFade(t.To, t.Duration, t);
     }
 

@@ -71,36 +71,54 @@ internal abstract class TrackBinding
     public abstract void Apply(float time, float weight);
 }
 
+/// <summary>A track of keys of one value type, found between keys by <see cref="Lerp"/>.</summary>
+public abstract class KeyframeTrack<T> : KeyframeTrack
+{
+    private readonly float[] _times;
+    private readonly T[] _values;
+
+    protected KeyframeTrack(string path, string channel, Interpolation interpolation, (float Time, T Value)[] keys)
+        : base(path, interpolation)
+    {
+        (_times, _values) = Sorted($"{path}:{channel}", keys);
+    }
+
+    public override ReadOnlySpan<float> Times => _times;
+
+    protected bool IsEmpty => _values.Length == 0;
+
+    /// <summary>The value at a time (the value before no key is <see cref="Empty"/>).</summary>
+    public T Evaluate(float time)
+    {
+        if (_values.Length == 0) return Empty;
+        Locate(_times, Interpolation, time, out var i, out var f);
+        return f <= 0f ? _values[i] : Lerp(_values[i], _values[i + 1], f);
+    }
+
+    protected abstract T Empty { get; }
+    protected abstract T Lerp(T a, T b, float f);
+}
+
 /// <summary>Which value of a transform a vector track drives.</summary>
 public enum TransformChannel { LocalPosition, LocalScale, LocalEulerAngles }
 
 /// <summary>A 3-vector value of a transform: local position, local scale, or local rotation as Euler degrees.</summary>
-public sealed class Vector3Track : KeyframeTrack
+public sealed class Vector3Track : KeyframeTrack<Vector3>
 {
-    private readonly float[] _times;
-    private readonly Vector3[] _values;
-
     public Vector3Track(string path, TransformChannel channel, Interpolation interpolation, params (float Time, Vector3 Value)[] keys)
-        : base(path, interpolation)
+        : base(path, channel.ToString(), interpolation, keys)
     {
         Channel = channel;
-        (_times, _values) = Sorted($"{path}:{channel}", keys);
     }
 
     public TransformChannel Channel { get; }
-    public override ReadOnlySpan<float> Times => _times;
-
-    public Vector3 Evaluate(float time)
-    {
-        if (_values.Length == 0) return Vector3.Zero;
-        Locate(_times, Interpolation, time, out var i, out var f);
-        return f <= 0f ? _values[i] : Vector3.Lerp(_values[i], _values[i + 1], f);
-    }
+    protected override Vector3 Empty => Vector3.Zero;
+    protected override Vector3 Lerp(Vector3 a, Vector3 b, float f) => Vector3.Lerp(a, b, f);
 
     internal override TrackBinding? Bind(Transform root)
     {
         var t = root.Find(Path);
-        return t == null || _values.Length == 0 ? null : new Binding(this, t);
+        return t == null || IsEmpty ? null : new Binding(this, t);
     }
 
     private sealed class Binding(Vector3Track track, Transform target) : TrackBinding
@@ -126,30 +144,20 @@ public sealed class Vector3Track : KeyframeTrack
 }
 
 /// <summary>Local rotation keys as quaternions, interpolated along the shortest arc.</summary>
-public sealed class RotationTrack : KeyframeTrack
+public sealed class RotationTrack : KeyframeTrack<Quaternion>
 {
-    private readonly float[] _times;
-    private readonly Quaternion[] _values;
-
     public RotationTrack(string path, Interpolation interpolation, params (float Time, Quaternion Value)[] keys)
-        : base(path, interpolation)
+        : base(path, "rotation", interpolation, keys)
     {
-        (_times, _values) = Sorted($"{path}:rotation", keys);
     }
 
-    public override ReadOnlySpan<float> Times => _times;
-
-    public Quaternion Evaluate(float time)
-    {
-        if (_values.Length == 0) return Quaternion.Identity;
-        Locate(_times, Interpolation, time, out var i, out var f);
-        return f <= 0f ? _values[i] : Quaternion.Slerp(_values[i], _values[i + 1], f);
-    }
+    protected override Quaternion Empty => Quaternion.Identity;
+    protected override Quaternion Lerp(Quaternion a, Quaternion b, float f) => Quaternion.Slerp(a, b, f);
 
     internal override TrackBinding? Bind(Transform root)
     {
         var t = root.Find(Path);
-        return t == null || _values.Length == 0 ? null : new Binding(this, t);
+        return t == null || IsEmpty ? null : new Binding(this, t);
     }
 
     private sealed class Binding(RotationTrack track, Transform target) : TrackBinding
@@ -163,29 +171,19 @@ public sealed class RotationTrack : KeyframeTrack
 }
 
 /// <summary>Switches an object on and off; each key holds until the next.</summary>
-public sealed class ActiveTrack : KeyframeTrack
+public sealed class ActiveTrack : KeyframeTrack<bool>
 {
-    private readonly float[] _times;
-    private readonly bool[] _values;
-
-    public ActiveTrack(string path, params (float Time, bool Value)[] keys) : base(path, Interpolation.Step)
+    public ActiveTrack(string path, params (float Time, bool Value)[] keys) : base(path, "active", Interpolation.Step, keys)
     {
-        (_times, _values) = Sorted($"{path}:active", keys);
     }
 
-    public override ReadOnlySpan<float> Times => _times;
-
-    public bool Evaluate(float time)
-    {
-        if (_values.Length == 0) return true;
-        Locate(_times, Interpolation.Step, time, out var i, out _);
-        return _values[i];
-    }
+    protected override bool Empty => true;
+    protected override bool Lerp(bool a, bool b, float f) => a;
 
     internal override TrackBinding? Bind(Transform root)
     {
         var t = root.Find(Path);
-        return t == null || _values.Length == 0 ? null : new Binding(this, t.SceneObject);
+        return t == null || IsEmpty ? null : new Binding(this, t.SceneObject);
     }
 
     private sealed class Binding(ActiveTrack track, SceneObject target) : TrackBinding

@@ -8,32 +8,22 @@ namespace Salvo.Engine;
 public enum UIRectChannel { Position, Scale }
 
 /// <summary>Keys of a UI rectangle's position or scale (panel slides and pops).</summary>
-public sealed class UIRectTrack : KeyframeTrack
+public sealed class UIRectTrack : KeyframeTrack<Vector2>
 {
-    private readonly float[] _times;
-    private readonly Vector2[] _values;
-
     public UIRectTrack(string path, UIRectChannel channel, Interpolation interpolation, params (float Time, Vector2 Value)[] keys)
-        : base(path, interpolation)
+        : base(path, channel.ToString(), interpolation, keys)
     {
         Channel = channel;
-        (_times, _values) = Sorted($"{path}:{channel}", keys);
     }
 
     public UIRectChannel Channel { get; }
-    public override ReadOnlySpan<float> Times => _times;
-
-    public Vector2 Evaluate(float time)
-    {
-        if (_values.Length == 0) return Vector2.Zero;
-        Locate(_times, Interpolation, time, out var i, out var f);
-        return f <= 0f ? _values[i] : Vector2.Lerp(_values[i], _values[i + 1], f);
-    }
+    protected override Vector2 Empty => Vector2.Zero;
+    protected override Vector2 Lerp(Vector2 a, Vector2 b, float f) => Vector2.Lerp(a, b, f);
 
     internal override TrackBinding? Bind(Transform root)
     {
         var rect = root.Find(Path)?.SceneObject.GetComponent<UIRect>();
-        return rect == null || _values.Length == 0 ? null : new Binding(this, rect);
+        return rect == null || IsEmpty ? null : new Binding(this, rect);
     }
 
     private sealed class Binding(UIRectTrack track, UIRect rect) : TrackBinding
@@ -54,32 +44,22 @@ public sealed class UIRectTrack : KeyframeTrack
 /// in the subtree fades together, each scaled from its resting alpha: the alpha it had when
 /// an alpha track first reached it.
 /// </summary>
-public sealed class AlphaTrack : KeyframeTrack
+public sealed class AlphaTrack : KeyframeTrack<float>
 {
-    private readonly float[] _times;
-    private readonly float[] _values;
-
     public AlphaTrack(string path, bool includeChildren, Interpolation interpolation, params (float Time, float Value)[] keys)
-        : base(path, interpolation)
+        : base(path, "alpha", interpolation, keys)
     {
         IncludeChildren = includeChildren;
-        (_times, _values) = Sorted($"{path}:alpha", keys);
     }
 
     public bool IncludeChildren { get; }
-    public override ReadOnlySpan<float> Times => _times;
-
-    public float Evaluate(float time)
-    {
-        if (_values.Length == 0) return 1f;
-        Locate(_times, Interpolation, time, out var i, out var f);
-        return f <= 0f ? _values[i] : _values[i] + (_values[i + 1] - _values[i]) * f;
-    }
+    protected override float Empty => 1f;
+    protected override float Lerp(float a, float b, float f) => a + (b - a) * f;
 
     internal override TrackBinding? Bind(Transform root)
     {
         var t = root.Find(Path);
-        if (t == null || _values.Length == 0) return null;
+        if (t == null || IsEmpty) return null;
         var graphics = new List<Graphic>();
         if (IncludeChildren) t.SceneObject.CollectInChildren(graphics, includeInactive: true);
         else if (t.SceneObject.GetComponent<Graphic>() is { } g) graphics.Add(g);
