@@ -40,17 +40,11 @@ public sealed class UIFixture : IDisposable
         Host.Step();
     }
 
-    /// <summary>The same for a virtual button (a gamepad's), set after the frame's input start so it reads as pressed.</summary>
+    /// <summary>The same for a virtual button (as a gamepad binding feeds it).</summary>
     public void Press(string button)
     {
-        var e = Host.Engine;
-        e.MakeCurrent();
-        e.BeginInput();
-        e.Virtual.SetButton(button, true);
-        e.Frame(Host.FrameTime);
-        e.BeginInput();
-        e.Virtual.SetButton(button, false);
-        e.Frame(Host.FrameTime);
+        Host.Press(button);
+        Host.Step();
     }
 
     public void Click(Vector2 at)

@@ -117,11 +117,14 @@ internal sealed class FocusNavigator
             _candidates.Clear();
             canvas.SceneObject.CollectInChildren(_found);
             foreach (var s in _found)
-                if (Usable(s) && s.GetComponent<UIRect>() != null) _candidates.Add(s);
+                if (Usable(s) && !IsPointerOnly(s) && s.GetComponent<UIRect>() != null) _candidates.Add(s);
             if (_candidates.Count > 0) return true;
         }
         return false;
     }
+
+    // The touch controls act only under a pointer; focusing them would do nothing.
+    private static bool IsPointerOnly(Selectable s) => s is OnScreen.OnScreenButton or OnScreen.OnScreenStick or OnScreen.OnScreenLookPad;
 
     private static bool Usable(Selectable s) => !s.IsDestroyed && s.IsActiveAndEnabled && s.Interactable;
 
