@@ -98,12 +98,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetKey(KeyCode key, bool down) => _pendingKeys.Add((key, down));
 
-    /// <summary>Presses a key for one frame.</summary>
+    /// <summary>Presses a key for one frame and releases it in the next, so taps in a row stay apart.</summary>
     public void TapKey(KeyCode key)
     {
         SetKey(key, true);
         Step();
         SetKey(key, false);
+        Step();
     }
 
     public void MoveMouse(Vector2 pixels) => Engine.Devices.MousePosition = pixels;
