@@ -89,6 +89,7 @@ public sealed class CharacterMover : Collider
     // ---- moving ---------------------------------------------------------------
 
     private PhysicsWorld? _world;
+    private Collider? _lastHit;
     private DynamicTree.SweepCastFilterPre? _sweepPre;
 
     /// <summary>
@@ -134,7 +135,8 @@ public sealed class CharacterMover : Collider
             var reach = -down + snap;
             if (reach > 0f)
             {
-                if (Sweep(pos, -Vector3.UnitY, reach + _skinWidth, out var lambda, out var normal) && IsWalkable(normal))
+                if (Sweep(pos, -Vector3.UnitY, reach + _skinWidth, out var lambda, out var normal, out var point) &&
+                    (IsWalkable(normal) || stepUp > 0f && IsStepEdge(point, across)))
                 {
                     pos.Y -= MathF.Max(0f, lambda - _skinWidth);
                     flags |= CollisionFlags.Below;
@@ -157,6 +159,24 @@ public sealed class CharacterMover : Collider
         return flags;
     }
 
+    /// <summary>A loose body in the way is pushed at the speed the mover wanted to go into it.</summary>
+    private static void Push(Collider? hit, Vector3 wanted, Vector3 normal)
+    {
+        var host = hit?.Host;
+        var dt = Time.DeltaTime;
+        if (host == null || !host.IsDynamic || dt <= 0f) return;
+        var into = -new Vector3(normal.X, 0f, normal.Z);
+        if (into.LengthSquared() < 1e-8f) return;
+        into = Vector3.Normalize(into);
+        var speed = Vector3.Dot(wanted / dt, into);
+        if (speed <= 0f) return;
+        var v = PhysicsMath.ToV(host.Body.Velocity);
+        var along = Vector3.Dot(v, into);
+        if (along >= speed) return;
+        host.Body.Velocity = PhysicsMath.ToJ(v + into * (speed - along));
+        host.Body.SetActivationState(true);
+    }
+
     private bool IsWalkable(Vector3 normal) =>
         normal.Y > 0f && normal.Y >= MathF.Cos(_slopeLimit * (MathF.PI / 180f)) - 1e-4f;
 
@@ -177,6 +197,7 @@ public sealed class CharacterMover : Collider
             pos += dir * travel;
             remaining = dir * MathF.Max(0f, dist - travel);
             if (normal.Y < -0.5f) flags |= CollisionFlags.Above;
+            if (!vertical) Push(_lastHit, dir * dist, normal);
             if (IsWalkable(normal))
             {
                 if (vertical && dir.Y < 0f)
@@ -198,17 +219,34 @@ public sealed class CharacterMover : Collider
         return pos;
     }
 
-    private bool Sweep(Vector3 pos, Vector3 dir, float maxDistance, out float lambda, out Vector3 normal)
+    private bool Sweep(Vector3 pos, Vector3 dir, float maxDistance, out float lambda, out Vector3 normal) =>
+        Sweep(pos, dir, maxDistance, out lambda, out normal, out _);
+
+    /// <summary>
+    /// A rounded bottom landing on the corner of a step meets a slanted normal; the step
+    /// counts as ground when the surface just past the corner is walkable.
+    /// </summary>
+    private bool IsStepEdge(Vector3 point, Vector3 across)
     {
+        var ahead = across.LengthSquared() > 1e-12f ? Vector3.Normalize(across) * 0.02f : Vector3.Zero;
+        return _world!.Raycast(point + ahead + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, out var hit, 0.1f, Layers.Everything) &&
+               hit.Collider != this && IsWalkable(hit.Normal);
+    }
+
+    private bool Sweep(Vector3 pos, Vector3 dir, float maxDistance, out float lambda, out Vector3 normal, out Vector3 point)
+    {
+        point = Vector3.Zero;
         var p = PhysicsMath.ToJ(pos);
         var d = PhysicsMath.ToJ(dir);
         var ori = JQuaternion.Identity;
         lambda = 0f;
         normal = Vector3.Zero;
         if (!_world!.World.DynamicTree.SweepCastCapsule(_radius, HalfSegment, ref ori, ref p, ref d, maxDistance,
-                _sweepPre, null, out var proxy, out _, out _, out var n, out var l)) return false;
+                _sweepPre, null, out var proxy, out _, out var pointB, out var n, out var l)) return false;
         if (proxy == null || l <= 0f) return false;
         lambda = l;
+        point = PhysicsMath.ToV(pointB);
+        _lastHit = (proxy as ColliderShape)?.Collider;
         normal = PhysicsMath.ToV(n);
         if (normal.LengthSquared() < 1e-12f) normal = -dir;
         normal = Vector3.Normalize(normal);

@@ -371,9 +371,10 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
                 b.Body.AngularVelocity = JVector.Zero;
                 continue;
             }
-            if (!b.Body.IsActive) continue;
+            // Sleeping bodies are checked too: a body may move in the step it falls asleep.
             var rot = PhysicsMath.ToQ(b.Body.Orientation);
             var pos = PhysicsMath.ToV(b.Body.Position) - Vector3.Transform(b.ComOffset, rot);
+            if (!b.Body.IsActive && PhysicsMath.NearlyEqual(pos, b.SyncedPosition) && rot == b.SyncedRotation) continue;
             t.SetPositionAndRotation(pos, rot);
             b.SyncedPosition = t.Position;
             b.SyncedRotation = t.Rotation;

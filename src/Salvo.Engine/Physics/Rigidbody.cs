@@ -123,6 +123,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Puts the body to rest from the next step on, until something wakes it.</summary>
     public void Sleep() => Ready()?.Body.SetActivationState(false);
 
     public void WakeUp() => Ready()?.Body.SetActivationState(true);
