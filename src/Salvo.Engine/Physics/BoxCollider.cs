@@ -12,7 +12,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = Vector3.Abs(value);
+        set { _size = Vector3.Abs(value); ShapeChanged(); }
     }
 
     public override Bounds WorldBounds
@@ -29,7 +29,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override Vector4 ShapeKey => new(_size, 0f);
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
         new BoxShape(PhysicsMath.ToJ(PhysicsMath.MinSize(_size * Vector3.Abs(scale))));

@@ -16,20 +16,20 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Abs(value);
+        set { _radius = MathF.Abs(value); ShapeChanged(); }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = MathF.Abs(value);
+        set { _height = MathF.Abs(value); ShapeChanged(); }
     }
 
     /// <summary>The local axis of the capsule: 0 = X, 1 = Y (default), 2 = Z; others are clamped.</summary>
     public int Direction
     {
         get => _direction;
-        set => _direction = Math.Clamp(value, 0, 2);
+        set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
     }
 
     public override Bounds WorldBounds
@@ -44,7 +44,6 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override Vector4 ShapeKey => new(_radius, _height, _direction, 0f);
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {

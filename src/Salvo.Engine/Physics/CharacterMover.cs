@@ -27,13 +27,13 @@ public sealed class CharacterMover : Collider
     public float Height
     {
         get => _height;
-        set => _height = float.IsFinite(value) ? MathF.Max(0f, value) : _height;
+        set { _height = float.IsFinite(value) ? MathF.Max(0f, value) : _height; ShapeChanged(); }
     }
 
     public float Radius
     {
         get => _radius;
-        set => _radius = float.IsFinite(value) ? MathF.Max(PhysicsMath.MinExtent, value) : _radius;
+        set { _radius = float.IsFinite(value) ? MathF.Max(PhysicsMath.MinExtent, value) : _radius; ShapeChanged(); }
     }
 
     /// <summary>The tallest step the mover climbs while walking on the ground.</summary>
@@ -78,7 +78,6 @@ public sealed class CharacterMover : Collider
         }
     }
 
-    internal override Vector4 ShapeKey => new(_radius, _height, 0f, 0f);
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new CapsuleShape(_radius, 2f * HalfSegment);
 

@@ -39,11 +39,7 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? OwnStaticBody;
     internal int Group;
     internal Vector3 BuiltCenter;
-    internal Vector4 BuiltKey;
     internal bool BuiltTrigger;
-
-    /// <summary>The numbers that shape the collider (size, radius...); a change rebuilds it.</summary>
-    internal abstract Vector4 ShapeKey { get; }
 
     /// <summary>Makes the shape in the collider's own frame, scaled by <paramref name="scale"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
@@ -53,6 +49,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>The centre of the shape in world space.</summary>
     protected Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>A size changed: the shape is made anew before the next query or step.</summary>
+    internal void ShapeChanged() => PhysicsWorld.Current?.MarkShapesDirty(Host);
 
     internal Rigidbody? FindRigidbody()
     {

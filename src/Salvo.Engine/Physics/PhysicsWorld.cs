@@ -23,6 +23,7 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
     private int _nextColliderId;
     private bool _topologyDirty;
     private bool _writeOrderDirty;
+    private bool _shapesDirty;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     public PhysicsWorld(GameEngine engine)
@@ -140,13 +141,20 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
 
     public void MarkWriteOrderDirty() => _writeOrderDirty = true;
 
+    /// <summary>Some body needs its shapes made anew before the next query or step.</summary>
+    public void MarkShapesDirty(PhysicsBody? body)
+    {
+        if (body != null) body.ShapesDirty = true;
+        _shapesDirty = true;
+    }
+
     private void DetachCollider(Collider c)
     {
         var host = c.Host;
         if (host == null) return;
         if (c.Shape != null && !host.Removed) host.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
         host.Colliders.Remove(c);
-        host.ShapesDirty = true;
+        MarkShapesDirty(host);
         c.Host = null;
         c.Shape = null;
         if (host.Colliders.Count == 0 && host.Owner == null)
@@ -175,16 +183,24 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
         if (mover != null) rb.AffectedByGravity = false;
         _bodies.Add(body);
         _writeOrderDirty = true;
+        _shapesDirty = true;
         return body;
     }
 
     // ---- bringing the solver level with the scene ------------------------------
 
-    /// <summary>Applies component changes and moved transforms before a query or a step.</summary>
+    /// <summary>
+    /// Applies added, removed and resized components before a query. Changes of the plain
+    /// fields <see cref="Collider.Center"/> and <see cref="Collider.IsTrigger"/> are found at
+    /// the next step or <see cref="SyncTransforms"/>.
+    /// </summary>
     public void EnsureReady()
     {
         if (_topologyDirty) RefreshTopology();
-        CheckShapes();
+        if (!_shapesDirty) return;
+        _shapesDirty = false;
+        foreach (var b in _bodies)
+            if (b.ShapesDirty) Rebuild(b);
     }
 
     private void RefreshTopology()
@@ -210,7 +226,7 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
             DetachCollider(c);
             if (target.Removed) continue;
             target.Colliders.Add(c);
-            target.ShapesDirty = true;
+            MarkShapesDirty(target);
             c.Host = target;
         }
     }
@@ -223,17 +239,14 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
         return 0;
     }
 
-    private void CheckShapes()
+    private void CheckShapeFields()
     {
         foreach (var c in _colliders)
         {
             var host = c.Host;
             if (host == null || host.ShapesDirty) continue;
-            if (c.Center != c.BuiltCenter || c.IsTrigger != c.BuiltTrigger || c.ShapeKey != c.BuiltKey)
-                host.ShapesDirty = true;
+            if (c.Center != c.BuiltCenter || c.IsTrigger != c.BuiltTrigger) MarkShapesDirty(host);
         }
-        foreach (var b in _bodies)
-            if (b.ShapesDirty) Rebuild(b);
     }
 
     private readonly List<ColliderShape> _solidShapes = new();
@@ -259,7 +272,6 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
             var shape = new ColliderShape(c, c.CreateShape(t.LossyScale), PhysicsMath.ToJ(local), PhysicsMath.ToMatrix(rot));
             c.Shape = shape;
             c.BuiltCenter = c.Center;
-            c.BuiltKey = c.ShapeKey;
             c.BuiltTrigger = c.IsTrigger;
             if (c.IsTrigger) continue;
             _solidShapes.Add(shape);
@@ -287,6 +299,7 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
     /// <summary>Moves every body whose transform changed onto it (the step does this first).</summary>
     public void SyncTransforms(float dt)
     {
+        CheckShapeFields();
         EnsureReady();
         foreach (var b in _bodies)
         {

@@ -31,7 +31,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _mass = float.IsFinite(value) ? MathF.Max(1e-4f, value) : 1f;
-            if (Host != null) Host.ShapesDirty = true;
+            if (Host != null) PhysicsWorld.Current?.MarkShapesDirty(Host);
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class Rigidbody : Behaviour
             Host.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             Host.Body.Velocity = JVector.Zero;
             Host.Body.AngularVelocity = JVector.Zero;
-            if (!value) Host.ShapesDirty = true; // the mass applies again
+            if (!value) PhysicsWorld.Current?.MarkShapesDirty(Host); // the mass applies again
             PhysicsWorld.Current?.MarkWriteOrderDirty();
         }
     }

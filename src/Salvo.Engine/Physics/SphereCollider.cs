@@ -11,7 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Abs(value);
+        set { _radius = MathF.Abs(value); ShapeChanged(); }
     }
 
     public override Bounds WorldBounds
@@ -23,7 +23,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override Vector4 ShapeKey => new(_radius, 0f, 0f, 0f);
 
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
         new SphereShape(MathF.Max(PhysicsMath.MinExtent, _radius * PhysicsMath.MaxAbs(scale)));

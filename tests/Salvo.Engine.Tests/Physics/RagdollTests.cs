@@ -55,12 +55,8 @@ public class RagdollTests
     public void A_released_ragdoll_collapses_and_settles_with_every_joint_within_its_limits()
     {
         using var host = PhysicsScene.Host();
-        PhysicsScene.Floor();
-        var ragdoll = Build(Vector3.Zero);
-        var built = Offsets(ragdoll);
-        host.Step();
+        var (ragdoll, built) = ReleasedOnFloor(host);
 
-        ragdoll.Release();
         Assert.All(ragdoll.Bodies, b => Assert.False(b.IsKinematic));
         Assert.All(ragdoll.Bodies, b => Assert.Equal(Vector3.Zero, b.Velocity));
         var maxSwingExcess = 0f;
@@ -83,11 +79,7 @@ public class RagdollTests
     public void An_impulse_on_one_bone_carries_the_whole_body_along()
     {
         using var host = PhysicsScene.Host();
-        PhysicsScene.Floor();
-        var ragdoll = Build(Vector3.Zero);
-        var built = Offsets(ragdoll);
-        host.Step();
-        ragdoll.Release();
+        var (ragdoll, built) = ReleasedOnFloor(host);
         var head = ragdoll.Bone(HumanBone.Head)!.SceneObject.GetComponent<Rigidbody>()!;
 
         head.AddForce(new Vector3(0f, 0f, 100f), ForceMode.Impulse);
@@ -98,6 +90,17 @@ public class RagdollTests
         Assert.True(ragdoll.Bone(HumanBone.LeftLowerLeg)!.Position.Z > 0.2f);
         AssertHeldTogether(ragdoll, built);
         Assert.True(WorstJoint(ragdoll) < 2f);
+    }
+
+    /// <summary>A standing ragdoll on a floor, let go after one step, with its built joint offsets.</summary>
+    private static (Ragdoll, Dictionary<HumanBone, Vector3>) ReleasedOnFloor(Salvo.Engine.Hosting.HeadlessHost host)
+    {
+        PhysicsScene.Floor();
+        var ragdoll = Build(Vector3.Zero);
+        var built = Offsets(ragdoll);
+        host.Step();
+        ragdoll.Release();
+        return (ragdoll, built);
     }
 
     /// <summary>Each bone's pivot seen from its parent bone.</summary>

@@ -156,4 +156,20 @@ public class RaycastTests
         Assert.False(Salvo.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _));
         Assert.True(Salvo.Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.UnitX, out _));
     }
+
+    [Fact]
+    public void A_resized_collider_is_hit_at_its_new_size_at_once_and_a_moved_centre_after_a_sync()
+    {
+        using var host = PhysicsScene.Host();
+        var box = PhysicsScene.Box("Box", Vector3.Zero, Vector3.One);
+
+        box.Size = new Vector3(3f, 1f, 1f);
+        Assert.True(Salvo.Engine.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out var hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+
+        box.Center = new Vector3(0f, 5f, 0f);
+        Salvo.Engine.Physics.SyncTransforms();
+        Assert.False(Salvo.Engine.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out _));
+        Assert.True(Salvo.Engine.Physics.Raycast(new Vector3(-5f, 5f, 0f), Vector3.UnitX, out _));
+    }
 }
