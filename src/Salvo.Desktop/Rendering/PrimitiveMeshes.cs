@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using Salvo.Engine;
+using Mesh = Raylib_cs.Mesh;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// Each primitive mesh, generated once and uploaded to the GPU, in Raylib's right-handed
+/// space with counter-clockwise outward faces. Sizes follow <see cref="PrimitiveMesh"/>.
+/// </summary>
+internal sealed unsafe class PrimitiveMeshes : IDisposable
+{
+    private readonly Mesh[] _meshes = new Mesh[6];
+
+    public PrimitiveMeshes()
+    {
+        _meshes[(int)PrimitiveMesh.Cube] = Upload(Cube());
+        _meshes[(int)PrimitiveMesh.Sphere] = Upload(Lathe(SphereProfile(0.5f, 0f, 0f, 16), 28));
+        _meshes[(int)PrimitiveMesh.Cylinder] = Upload(Lathe(CylinderProfile(), 28));
+        _meshes[(int)PrimitiveMesh.Capsule] = Upload(Lathe(CapsuleProfile(), 28));
+        var plane = new MeshData();
+        plane.Quad(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ * 5f, Vector3.UnitX * 5f);
+        _meshes[(int)PrimitiveMesh.Plane] = Upload(plane);
+        // Faces −Z in the engine, so +Z here.
+        var quad = new MeshData();
+        quad.Quad(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
+        _meshes[(int)PrimitiveMesh.Quad] = Upload(quad);
+    }
+
+    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+    }
+
+    private static MeshData Cube()
+    {
+        var d = new MeshData();
+        Vector3 x = Vector3.UnitX * 0.5f, y = Vector3.UnitY * 0.5f, z = Vector3.UnitZ * 0.5f;
+        d.Quad(x, Vector3.UnitX, y, z);
+        d.Quad(-x, -Vector3.UnitX, z, y);
+        d.Quad(y, Vector3.UnitY, z, x);
+        d.Quad(-y, -Vector3.UnitY, x, z);
+        d.Quad(z, Vector3.UnitZ, x, y);
+        d.Quad(-z, -Vector3.UnitZ, y, x);
+        return d;
+    }
+
+    /// <summary>Profile points (radius, height, normal in the radius-height plane) from bottom to top.</summary>
+    private readonly record struct ProfilePoint(float R, float Y, float NR, float NY);
+
+    private static List<ProfilePoint> SphereProfile(float radius, float yBottom, float yTop, int rings)
+    {
+        // A sphere split at its equator: the lower half sits at yBottom, the upper at yTop.
+        var list = new List<ProfilePoint>();
+        for (var i = 0; i <= rings; i++)
+        {
+            var a = -MathF.PI / 2 + MathF.PI * i / rings;
+            var nr = MathF.Cos(a);
+            var ny = MathF.Sin(a);
+            var centre = i * 2 <= rings ? yBottom : yTop;
+            list.Add(new ProfilePoint(radius * nr, centre + radius * ny, nr, ny));
+            if (i * 2 == rings && yTop != yBottom) list.Add(new ProfilePoint(radius * nr, yTop + radius * ny, nr, ny));
+        }
+        return list;
+    }
+
+    private static List<ProfilePoint> CylinderProfile() => new()
+    {
+        new(0f, -1f, 0f, -1f), new(0.5f, -1f, 0f, -1f),
+        new(0.5f, -1f, 1f, 0f), new(0.5f, 1f, 1f, 0f),
+        new(0.5f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f),
+    };
+
+    private static List<ProfilePoint> CapsuleProfile() => SphereProfile(0.5f, -0.5f, 0.5f, 16);
+
+    /// <summary>Turns a profile around the Y axis.</summary>
+    private static MeshData Lathe(List<ProfilePoint> profile, int slices)
+    {
+        var d = new MeshData();
+        for (var i = 0; i + 1 < profile.Count; i++)
+        {
+            var p0 = profile[i];
+            var p1 = profile[i + 1];
+            for (var j = 0; j < slices; j++)
+            {
+                var a0 = MathF.Tau * j / slices;
+                var a1 = MathF.Tau * (j + 1) / slices;
+                var (c0, s0) = (MathF.Cos(a0), MathF.Sin(a0));
+                var (c1, s1) = (MathF.Cos(a1), MathF.Sin(a1));
+                var a = (P(p0, c0, s0), N(p0, c0, s0));
+                var b = (P(p0, c1, s1), N(p0, c1, s1));
+                var c = (P(p1, c0, s0), N(p1, c0, s0));
+                var e = (P(p1, c1, s1), N(p1, c1, s1));
+                // Seen from outside, increasing angle runs to the left: a, c, b is counter-clockwise.
+                if (p0.R > 1e-6f) d.Triangle(a, c, b);
+                if (p1.R > 1e-6f) d.Triangle(b, c, e);
+            }
+        }
+        return d;
+
+        static Vector3 P(ProfilePoint p, float c, float s) => new(p.R * c, p.Y, p.R * s);
+        static Vector3 N(ProfilePoint p, float c, float s) => new(p.NR * c, p.NY, p.NR * s);
+    }
+
+    private static Mesh Upload(MeshData d)
+    {
+        var mesh = new Mesh(d.Positions.Count, d.Positions.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        for (var i = 0; i < d.Positions.Count; i++)
+        {
+            v[i] = d.Positions[i];
+            n[i] = d.Normals[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private sealed class MeshData
+    {
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+
+        public void Triangle((Vector3 P, Vector3 N) a, (Vector3 P, Vector3 N) b, (Vector3 P, Vector3 N) c)
+        {
+            Positions.Add(a.P); Normals.Add(Vector3.Normalize(a.N));
+            Positions.Add(b.P); Normals.Add(Vector3.Normalize(b.N));
+            Positions.Add(c.P); Normals.Add(Vector3.Normalize(c.N));
+        }
+
+        /// <summary>A flat rectangle at a centre; u × v points along the normal, so it faces that way.</summary>
+        public void Quad(Vector3 centre, Vector3 normal, Vector3 u, Vector3 v)
+        {
+            var p0 = (centre - u - v, normal);
+            var p1 = (centre + u - v, normal);
+            var p2 = (centre + u + v, normal);
+            var p3 = (centre - u + v, normal);
+            Triangle(p0, p1, p2);
+            Triangle(p0, p2, p3);
+        }
+    }
+}
