@@ -76,40 +76,48 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 
     private static List<ProfilePoint> CapsuleProfile() => SphereProfile(0.5f, -0.5f, 0.5f, 16);
 
-    /// <summary>Turns a profile around the Y axis.</summary>
+    /// <summary>Turns a profile around the Y axis; rings share their vertices through indices.</summary>
     private static MeshData Lathe(List<ProfilePoint> profile, int slices)
     {
         var d = new MeshData();
+        var row = slices + 1;
+        foreach (var p in profile)
+        {
+            for (var j = 0; j <= slices; j++)
+            {
+                var (s, c) = MathF.SinCos(MathF.Tau * j / slices);
+                d.Positions.Add(new Vector3(p.R * c, p.Y, p.R * s));
+                d.Normals.Add(Vector3.Normalize(new Vector3(p.NR * c, p.NY, p.NR * s)));
+            }
+        }
         for (var i = 0; i + 1 < profile.Count; i++)
         {
-            var p0 = profile[i];
-            var p1 = profile[i + 1];
             for (var j = 0; j < slices; j++)
             {
-                var a0 = MathF.Tau * j / slices;
-                var a1 = MathF.Tau * (j + 1) / slices;
-                var (c0, s0) = (MathF.Cos(a0), MathF.Sin(a0));
-                var (c1, s1) = (MathF.Cos(a1), MathF.Sin(a1));
-                var a = (P(p0, c0, s0), N(p0, c0, s0));
-                var b = (P(p0, c1, s1), N(p0, c1, s1));
-                var c = (P(p1, c0, s0), N(p1, c0, s0));
-                var e = (P(p1, c1, s1), N(p1, c1, s1));
+                var a = i * row + j;
+                var b = a + 1;
+                var c = a + row;
+                var e = c + 1;
                 // Seen from outside, increasing angle runs to the left: a, c, b is counter-clockwise.
-                if (p0.R > 1e-6f) d.Triangle(a, c, b);
-                if (p1.R > 1e-6f) d.Triangle(b, c, e);
+                if (profile[i].R > 1e-6f) d.Index(a, c, b);
+                if (profile[i + 1].R > 1e-6f) d.Index(b, c, e);
             }
         }
         return d;
-
-        static Vector3 P(ProfilePoint p, float c, float s) => new(p.R * c, p.Y, p.R * s);
-        static Vector3 N(ProfilePoint p, float c, float s) => new(p.NR * c, p.NY, p.NR * s);
     }
 
     private static Mesh Upload(MeshData d)
     {
-        var mesh = new Mesh(d.Positions.Count, d.Positions.Count / 3);
+        var indexed = d.Indices.Count > 0;
+        var mesh = new Mesh(d.Positions.Count, indexed ? d.Indices.Count / 3 : d.Positions.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var ix = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < d.Indices.Count; i++) ix[i] = d.Indices[i];
+        }
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
         for (var i = 0; i < d.Positions.Count; i++)
@@ -125,6 +133,14 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     {
         public readonly List<Vector3> Positions = new();
         public readonly List<Vector3> Normals = new();
+        public readonly List<ushort> Indices = new();
+
+        public void Index(int a, int b, int c)
+        {
+            Indices.Add((ushort)a);
+            Indices.Add((ushort)b);
+            Indices.Add((ushort)c);
+        }
 
         public void Triangle((Vector3 P, Vector3 N) a, (Vector3 P, Vector3 N) b, (Vector3 P, Vector3 N) c)
         {
