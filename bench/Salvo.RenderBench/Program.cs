@@ -57,6 +57,9 @@ public static class Program
         Console.WriteLine($"renderer (quality 2): {ours:F2} ms/frame, drew {renderer.DrawnMeshes} meshes");
         Console.WriteLine($"bare Raylib loop:     {theirs:F2} ms/frame, drew {bare.Count} meshes");
         Console.WriteLine($"ratio renderer / bare: {ours / theirs:F3}");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Time(() => { engine.Frame(1f / 60f); renderer.Draw(engine, Width, Height); }, 50);
+        Console.WriteLine($"allocated per engine frame + draw: {(GC.GetAllocatedBytesForCurrentThread() - before) / 50.0:F0} bytes");
 
         for (var q = 0; q <= 2; q++)
         {
