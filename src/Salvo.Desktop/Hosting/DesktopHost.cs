@@ -19,7 +19,6 @@ public sealed class DesktopHost : IDisposable
     private readonly GameEngine _engine;
     private readonly FrameRenderer _renderer;
     private readonly string _profileDirectory;
-    private bool _cursorLocked;
     private bool _heldForFocus;
     private float _timeScaleBeforeBlur = 1f;
     private bool _audioPausedBeforeBlur;
@@ -27,14 +26,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Feed the virtual input layer each frame, after the devices are polled.</summary>
     public List<IDesktopInputFeeder> InputFeeders { get; } = new();
 
-    /// <summary>The sound output the engine is given.</summary>
-    public static IAudioOutput CreateAudioOutput() => new SilentAudioOutput();
+    /// <summary>The sound output the engine is given; make it after the window is open.</summary>
+    public static IAudioOutput CreateAudioOutput() => new RaylibAudioOutput();
 
     private DesktopHost(GameEngine engine, string profileDirectory)
     {
         _engine = engine;
         _profileDirectory = profileDirectory;
         _renderer = new FrameRenderer();
+        // Bindings and gamepad into the virtual layer; it also captures the cursor while
+        // the engine asks for it (CursorLocked), with Tab to free it during play.
+        InputFeeders.Add(new DesktopInputFeeder(profileDirectory));
     }
 
     public GameEngine Engine => _engine;
@@ -94,7 +96,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine.MakeCurrent();
         _engine.BeginInput();
-        DevicePoller.Poll(_engine.Devices);
+        RaylibKeys.Poll(_engine.Devices);
         for (var i = 0; i < InputFeeders.Count; i++)
         {
             try { InputFeeders[i].Feed(_engine); }
@@ -103,12 +105,6 @@ public sealed class DesktopHost : IDisposable
         _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         _engine.Frame(dt);
-        if (_engine.CursorLocked != _cursorLocked)
-        {
-            _cursorLocked = _engine.CursorLocked;
-            if (_cursorLocked) Raylib.DisableCursor();
-            else Raylib.EnableCursor();
-        }
     }
 
     /// <summary>Holds the game while another window has the focus, and gives it back as it was.</summary>
@@ -166,6 +162,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine.Dispose();
         _renderer.Dispose();
+        (_engine.Audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -21,12 +21,26 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private readonly UiFonts _fonts = new();
     private readonly TextLayouts _layouts = new();
+    private readonly UiTextures _textures = new();
     private readonly Rectangle[] _masks = new Rectangle[MaxMaskDepth];
     private int _maskDepth;
     private float _scale;
     private int _frames;
 
-    public UiFonts Fonts => _fonts;
+    public UiRenderer()
+    {
+        // Carets and clipboard of input fields follow the real font and the system.
+        TextMetrics.Provider = Measure;
+        Clipboard.Provider = new SystemClipboard();
+    }
+
+    /// <summary>The width of a line in reference units at a font size in reference units.</summary>
+    private float Measure(string text, float fontSize)
+    {
+        var font = _fonts.Regular;
+        var spacing = _fonts.IsTrueType ? 0f : 1f;
+        return Raylib.MeasureTextEx(font, text, font.BaseSize, spacing).X / font.BaseSize * fontSize;
+    }
 
     public void Draw(GameEngine engine)
     {
@@ -95,6 +109,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 case Image image: DrawImage(image, r); break;
                 case Text text: DrawText(text, r); break;
                 case Slider slider: DrawSlider(slider, r); break;
+                case RawImage raw: DrawRawImage(raw, r); break;
             }
         }
     }
@@ -119,6 +134,21 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 10, w, oc);
             else Raylib.DrawRectangleLinesEx(r, w, oc);
         }
+    }
+
+    private void DrawRawImage(RawImage raw, Rectangle r)
+    {
+        var color = raw.DrawColor.ToRl();
+        if (color.A == 0) return;
+        if (raw.Texture == null)
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+        var gpu = _textures.Get(raw.Texture);
+        var uv = raw.UVRect;
+        var source = new Rectangle(uv.X * gpu.Width, uv.Y * gpu.Height, uv.Width * gpu.Width, uv.Height * gpu.Height);
+        Raylib.DrawTexturePro(gpu, source, r, Vector2.Zero, 0f, color);
     }
 
     private void DrawSlider(Slider slider, Rectangle r)
@@ -221,5 +251,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     private static void Scissor(Rectangle r) =>
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        if (TextMetrics.Provider == Measure) TextMetrics.Provider = null;
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
 }
