@@ -91,6 +91,8 @@ public sealed class EnemyVitals : HealthManager
             if (b != this && (b is NavAgent || b.GetType().Assembly != EngineAssembly)) b.DestroySelf();
         }
 
+        // The ragdoll's release also joins the bones; any other body in the hierarchy is let go as well.
+        GetComponent<Ragdoll>()?.Release();
         _bodies.Clear();
         SceneObject.CollectInChildren(_bodies, includeInactive: true);
         foreach (var body in _bodies)

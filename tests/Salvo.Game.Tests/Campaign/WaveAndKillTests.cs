@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Content.Levels;
 using Salvo.Game.Content.LevelScene;
+using Salvo.Game.Content.Soldier;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 using static Salvo.Game.Tests.Campaign.LevelFixture;
@@ -91,8 +92,13 @@ public class WaveAndKillTests
         Assert.Equal(new Vector3(3, 1.6f, -7), brain.aimPoint);
         Assert.Equal(1f, enemy.healthBillboard!.Alpha);
         Assert.Equal(enemy.fullBarWidth * 0.75f, enemy.barRect!.Size.X, 4);
-        Assert.Contains("Hit", enemy.animator!.Triggers);
+        var animator = enemy.animator!;
+        Assert.True(animator.GetBool(SoldierAnimation.Hit));
+        host.Step();
+        Assert.True(animator.GetCurrentStateInfo(EnemyVitals.HitReactionLayer).IsName(SoldierAnimation.Hit));
+        Assert.False(animator.GetBool(SoldierAnimation.Hit));
         host.Run(4f);
+        Assert.True(animator.GetCurrentStateInfo(EnemyVitals.HitReactionLayer).IsName(SoldierAnimation.NoHit));
         Assert.Equal(0f, enemy.healthBillboard.Alpha);
     }
 
@@ -101,9 +107,18 @@ public class WaveAndKillTests
     {
         using var host = Start(1);
         var enemy = Alive()[0];
-        enemy.animator!.States[EnemyVitals.HitReactionLayer] = "Hit";
+        var animator = enemy.animator!;
+        Assert.True(animator.Play(SoldierAnimation.Hit, EnemyVitals.HitReactionLayer));
+        Hit(enemy, 1f);
+        Assert.False(animator.GetBool(SoldierAnimation.Hit));
+
+        // Blending back out of the flinch is a transition: still no new trigger.
+        host.Run(0.36f);
+        Assert.True(animator.IsInTransition(EnemyVitals.HitReactionLayer));
+        Hit(enemy, 1f);
+        Assert.False(animator.GetBool(SoldierAnimation.Hit));
+
         Hit(enemy, enemy.hitPoints);
-        Assert.DoesNotContain("Hit", enemy.animator.Triggers);
         Assert.True(enemy.dead);
     }
 

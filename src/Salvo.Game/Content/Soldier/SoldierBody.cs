@@ -1,37 +1,21 @@
-using System.Numerics;
 using Salvo.Engine;
 
 namespace Salvo.Game.Content.Soldier;
 
-/// <summary>The soldier's jointed body: one bone object per humanoid bone, each with a kinematic body and a collider.</summary>
+/// <summary>The soldier's jointed body: the engine's humanoid ragdoll, its bones registered on the animator.</summary>
 public static class SoldierBody
 {
-    private static readonly (HumanBone Bone, HumanBone? Parent, Vector3 Offset, float Radius)[] Layout =
-    {
-        (HumanBone.Hips, null, new Vector3(0, 1.0f, 0), 0.18f),
-        (HumanBone.Chest, HumanBone.Hips, new Vector3(0, 0.35f, 0), 0.22f),
-        (HumanBone.Head, HumanBone.Chest, new Vector3(0, 0.4f, 0), 0.13f),
-        (HumanBone.LeftUpperArm, HumanBone.Chest, new Vector3(-0.28f, 0.2f, 0), 0.07f),
-        (HumanBone.LeftLowerArm, HumanBone.LeftUpperArm, new Vector3(0, -0.3f, 0), 0.06f),
-        (HumanBone.RightUpperArm, HumanBone.Chest, new Vector3(0.28f, 0.2f, 0), 0.07f),
-        (HumanBone.RightLowerArm, HumanBone.RightUpperArm, new Vector3(0, -0.3f, 0), 0.06f),
-        (HumanBone.LeftUpperLeg, HumanBone.Hips, new Vector3(-0.12f, -0.1f, 0), 0.09f),
-        (HumanBone.LeftLowerLeg, HumanBone.LeftUpperLeg, new Vector3(0, -0.45f, 0), 0.07f),
-        (HumanBone.RightUpperLeg, HumanBone.Hips, new Vector3(0.12f, -0.1f, 0), 0.09f),
-        (HumanBone.RightLowerLeg, HumanBone.RightUpperLeg, new Vector3(0, -0.45f, 0), 0.07f),
-    };
+    public const float Height = 1.8f;
+    public const float Mass = 75f;
 
-    /// <summary>Builds the bones under the soldier's root and gives the animator their map.</summary>
-    public static void Build(Transform root, Animator animator)
+    private static readonly RagdollOptions Options = new() { Height = Height, TotalMass = Mass };
+    private static readonly HumanBone[] Bones = Enum.GetValues<HumanBone>();
+
+    /// <summary>Builds the bones under the soldier's root (kinematic until released) and gives the animator their map.</summary>
+    public static Ragdoll Build(Transform root, Animator animator)
     {
-        foreach (var (bone, parent, offset, radius) in Layout)
-        {
-            var under = parent is { } p ? animator.GetBoneTransform(p)! : root;
-            var obj = new SceneObject(bone.ToString(), under);
-            obj.Transform.LocalPosition = offset;
-            obj.AddComponent<Rigidbody>().IsKinematic = true;
-            obj.AddComponent<SphereCollider>().Radius = radius;
-            animator.Bones[bone] = obj.Transform;
-        }
+        var ragdoll = Ragdoll.BuildHumanoid(root, Options);
+        foreach (var bone in Bones) animator.SetBoneTransform(bone, ragdoll.Bone(bone));
+        return ragdoll;
     }
 }

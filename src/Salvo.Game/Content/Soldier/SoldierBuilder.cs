@@ -1,4 +1,6 @@
+using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.UI;
 using Salvo.Game.Content.Levels;
 using Salvo.Game.Content.Sounds;
 using Salvo.Game.Progress;
@@ -10,6 +12,11 @@ namespace Salvo.Game.Content.Soldier;
 public static class SoldierBuilder
 {
     public const string EnemyTag = "Enemy";
+    public const float HealthBarHeight = 2.05f;
+    public const float HealthBarWidth = 0.8f;
+
+    private static readonly Color HealthBarColor = new(0.9f, 0.16f, 0.12f);
+    private static readonly Color HealthBarFrame = new(0.05f, 0.05f, 0.05f, 0.75f);
 
     /// <summary>Builds a soldier under a wave group; call inside a scene build or a spawn.</summary>
     public static SceneObject Build(Transform parent, LevelSettings settings)
@@ -19,14 +26,10 @@ public static class SoldierBuilder
         headshot.Clip = SoundBank.Get("headShot");
         headshot.SpatialBlend = 1f;
         var animator = root.AddComponent<Animator>();
-        SoldierBody.Build(root.Transform, animator);
-        var gun = new SceneObject(EnemyVitals.GunName, animator.GetBoneTransform(HumanBone.RightLowerArm));
-        gun.Transform.LocalPosition = new System.Numerics.Vector3(0, -0.3f, 0.15f);
-        var bar = new SceneObject("HealthBar", root.Transform);
-        bar.Transform.LocalPosition = new System.Numerics.Vector3(0, 2.05f, 0);
-        var barFill = bar.AddComponent<Billboard>();
-        barFill.Size = new System.Numerics.Vector2(0.8f, 0.08f);
-        var fade = bar.AddComponent<FloatingHealthBar>();
+        animator.Controller = SoldierAnimation.Controller;
+        var ragdoll = SoldierBody.Build(root.Transform, animator);
+        var gun = SoldierLook.Build(ragdoll);
+        var (bar, barFill, fade) = BuildHealthBar(root.Transform);
         root.AddComponent<NavAgent>();
         var brain = root.AddComponent<EnemyBrain>();
         brain.sightRange = settings.Sight;
@@ -44,8 +47,30 @@ public static class SoldierBuilder
         vitals.healthBillboard = fade;
         vitals.healthBarObject = bar;
         vitals.barRect = barFill;
+        vitals.weaponRoot = gun;
         vitals.bloodEffect = SoldierEffects.Blood;
         vitals._HeadshotFloatingText = SoldierEffects.HeadshotText;
         return root;
+    }
+
+    /// <summary>Over the head: a dark frame and the red fill whose width is the health left; both fade with the bar.</summary>
+    private static (SceneObject Bar, Billboard Fill, FloatingHealthBar Fade) BuildHealthBar(Transform root)
+    {
+        var bar = new SceneObject("HealthBar", root);
+        bar.Transform.LocalPosition = new Vector3(0f, HealthBarHeight, 0f);
+        var frame = bar.AddComponent<Billboard>();
+        frame.Size = new Vector2(HealthBarWidth + 0.06f, 0.14f);
+        frame.Color = Color.Clear;
+        frame.BackgroundColor = HealthBarFrame;
+        var fill = bar.AddComponent<Billboard>();
+        fill.Size = new Vector2(HealthBarWidth, 0.08f);
+        fill.Color = HealthBarColor;
+        var fade = bar.AddComponent<FloatingHealthBar>();
+        fade.AlphaChanged += a =>
+        {
+            frame.BackgroundColor = HealthBarFrame with { A = HealthBarFrame.A * a };
+            fill.Color = HealthBarColor with { A = a };
+        };
+        return (bar, fill, fade);
     }
 }
