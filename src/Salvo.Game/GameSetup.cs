@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Content.Gallery;
+using Salvo.Game.Content.LevelScene;
 using Salvo.Game.Content.Scenes;
 using Salvo.Game.Progress;
 
@@ -18,7 +19,7 @@ public static class GameSetup
     {
         MainMenuScene.Create(),
         StartScene.Create(),
-        LevelPlaceholderScene.Create(),
+        LevelScene.Create(),
         GalleryScene.Create(),
     };
 

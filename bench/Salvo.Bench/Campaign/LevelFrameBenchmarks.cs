@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
-using Salvo.Game.Content.LevelScene;
 using Salvo.Game.Progress;
 
 namespace Salvo.Bench.Campaign;
@@ -16,9 +15,7 @@ public class LevelFrameBenchmarks
 
     private static HeadlessHost StartLevel(int level)
     {
-        var list = GameSetup.BuildList().ToArray();
-        list[GameSetup.LevelSceneIndex] = LevelScene.Create();
-        var host = new HeadlessHost(list);
+        var host = new HeadlessHost(GameSetup.BuildList());
         LevelHandler._levels = level;
         host.Start(GameSetup.LevelSceneIndex);
         host.Step(3);

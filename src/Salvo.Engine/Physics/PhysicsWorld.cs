@@ -133,8 +133,9 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
                 c.Shape = null;
             }
             host.Colliders.Clear();
-            RemoveBody(host);
+            // Read the motion before the solver body goes: a removed body has no data left.
             rb.Detach();
+            RemoveBody(host);
         }
         _topologyDirty = true;
     }

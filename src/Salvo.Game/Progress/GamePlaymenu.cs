@@ -119,6 +119,13 @@ public sealed class GamePlaymenu : Behaviour
         SetText(_levelNextUnlockedText, LevelHandler._levels);
     }
 
+    /// <summary>True during play: the game runs and no in-level panel is up.</summary>
+    public bool IsPlaying =>
+        Time.TimeScale > 0f && !IsUp(pausePanel) && !IsUp(SettingPanel) && !IsUp(_victoryPanel) && !IsUp(_completePanel) &&
+        !IsUp(_ChaptercompletePanel) && !IsUp(_failedPanel) && !IsUp(LoadingPanel);
+
+    private static bool IsUp(SceneObject? panel) => panel != null && panel.ActiveSelf;
+
     /// <summary>Does nothing; kept for the scene wiring.</summary>
     public void CheckAllEnemiesDead()
     {

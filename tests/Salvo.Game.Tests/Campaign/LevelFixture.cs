@@ -16,21 +16,13 @@ internal static class LevelFixture
         UISoundController.Instance = null;
         EnemyStrategy.Instance = null;
         GamePlaymenu.Instance = null;
-        var host = new HeadlessHost(BuildList());
+        var host = new HeadlessHost(GameSetup.BuildList());
         host.Start(GameSetup.StartSceneIndex);
         beforeLoad?.Invoke();
         LevelHandler._levels = level;
         Scenes.Load(GameSetup.LevelSceneIndex);
         host.Step(2);
         return host;
-    }
-
-    /// <summary>The game's build list with the level scene at index 2.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList()
-    {
-        var list = GameSetup.BuildList().ToArray();
-        list[GameSetup.LevelSceneIndex] = LevelScene.Create();
-        return list;
     }
 
     public static GamePlaymenu Menu => GamePlaymenu.Instance!;

@@ -69,7 +69,9 @@ public class LevelSelectTests
         // 2 s for the bar plus 0.1 s, however fast the load itself was.
         Assert.InRange(Time.RealTime - start, 2.08f, 2.2f);
         Assert.Equal(1, LevelHandler._levels);
-        host.Click("Canvas/MenuButton");
+        Assert.True(host.Click("LevelCanvas/Hud/PauseButton"));
+        host.Step();
+        Assert.True(host.Click("LevelCanvas/PausePanel/Card/MainMenuButton"));
         Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 0, 5f));
     }
 
@@ -81,6 +83,8 @@ public class LevelSelectTests
         host.Start(GameSetup.LevelSceneIndex);
         host.Step();
         Assert.Contains(host.LogLines.Errors, e => e.Contains("no level 19"));
-        Assert.Null(SceneObject.Find("Level1"));
+        var levels = SceneObject.Find("Levels")!.Transform;
+        Assert.Equal(18, levels.ChildCount);
+        Assert.All(levels.Children, level => Assert.False(level.SceneObject.ActiveSelf));
     }
 }

@@ -31,10 +31,14 @@ public class SceneFlowTests
         Assert.Equal(2, Prefs.GetInt("Mode"));
         Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 2, 3f));
         host.Step();
-        Assert.True(SceneObject.Find("Canvas/Levels/Level1")!.ActiveSelf);
-        Assert.False(SceneObject.Find("Canvas/Levels/Level2")!.ActiveSelf);
+        var level1 = SceneObject.Find("Levels/Level01")!;
+        Assert.True(level1.ActiveSelf);
+        Assert.NotEmpty(level1.GetComponent<EnemyStrategy>()!._enemies);
+        Assert.False(SceneObject.Find("Levels/Level02")!.ActiveSelf);
 
-        Assert.True(host.Click("Canvas/MenuButton"));
+        Assert.True(host.Click("LevelCanvas/Hud/PauseButton"));
+        host.Step();
+        Assert.True(host.Click("LevelCanvas/PausePanel/Card/MainMenuButton"));
         Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 0, 3f));
         Assert.Single(SceneObject.FindObjectsOfType<UISoundController>());
         Assert.Empty(host.LogLines.Errors);

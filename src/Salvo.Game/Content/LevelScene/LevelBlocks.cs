@@ -7,21 +7,29 @@ namespace Salvo.Game.Content.LevelScene;
 /// <summary>Boxes of level geometry and props, with the level's palette.</summary>
 internal static class LevelBlocks
 {
-    public static readonly Color FloorColor = new(0.36f, 0.37f, 0.33f);
-    public static readonly Color WallColor = new(0.62f, 0.58f, 0.5f);
-    public static readonly Color CoverColor = new(0.45f, 0.4f, 0.3f);
-    public static readonly Color LadderColor = new(0.55f, 0.35f, 0.18f);
-    public static readonly Color AmmoColor = new(0.3f, 0.45f, 0.2f);
-    public static readonly Color GrenadeColor = new(0.25f, 0.3f, 0.2f);
-    public static readonly Color BarrelColor = new(0.8f, 0.15f, 0.1f);
+    // Shared by every block: the renderer only reads them.
+    public static readonly Material Floor = new(new Color(0.46f, 0.44f, 0.4f));
+    public static readonly Material Wall = new(new Color(0.76f, 0.69f, 0.56f));
+    public static readonly Material WallCap = new(new Color(0.58f, 0.52f, 0.42f));
+    public static readonly Material Cover = new(new Color(0.5f, 0.43f, 0.28f));
+    public static readonly Material Ladder = new(new Color(0.55f, 0.35f, 0.18f));
+    public static readonly Material Ammo = new(new Color(0.3f, 0.45f, 0.2f));
+    public static readonly Material Grenade = new(new Color(0.25f, 0.3f, 0.2f));
+    public static readonly Material Barrel = new(new Color(0.8f, 0.15f, 0.1f));
 
-    /// <summary>A static box: a scaled object at a local position (its collider and look come with it).</summary>
-    public static SceneObject Box(Transform parent, string name, Vector3 center, Vector3 size, Color color)
+    /// <summary>
+    /// A box scaled to <paramref name="size"/> at a local position, drawn with
+    /// <paramref name="material"/>; a solid one also gets a static collider of that size.
+    /// </summary>
+    public static SceneObject Box(Transform parent, string name, Vector3 center, Vector3 size, Material material, bool solid = true)
     {
         var box = new SceneObject(name, parent);
         box.Transform.LocalPosition = center;
         box.Transform.LocalScale = size;
-        _ = color;
+        var renderer = box.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMesh.Cube;
+        renderer.Material = material;
+        if (solid) box.AddComponent<BoxCollider>();
         return box;
     }
 }

@@ -15,7 +15,7 @@ public static class LevelGeometry
     {
         var geometry = new SceneObject("Geometry", parent);
         var size = new Vector3(m.Width * LevelMap.CellSize, FloorThickness, m.Height * LevelMap.CellSize);
-        LevelBlocks.Box(geometry.Transform, "Floor", new Vector3(0, -FloorThickness / 2f, 0), size, LevelBlocks.FloorColor);
+        LevelBlocks.Box(geometry.Transform, "Floor", new Vector3(0, -FloorThickness / 2f, 0), size, LevelBlocks.Floor);
         for (var r = 0; r < m.Height; r++)
         {
             var c = 0;
@@ -35,7 +35,7 @@ public static class LevelGeometry
                 var right = m.CellCenter(c - 1, r);
                 var center = (left + right) / 2f + new Vector3(0, height / 2f, 0);
                 var run = new Vector3((c - start) * LevelMap.CellSize, height, wall ? LevelMap.CellSize : LevelMap.CellSize * 0.5f);
-                LevelBlocks.Box(geometry.Transform, wall ? "Wall" : "LowCover", center, run, wall ? LevelBlocks.WallColor : LevelBlocks.CoverColor);
+                LevelBlocks.Box(geometry.Transform, wall ? "Wall" : "LowCover", center, run, wall ? LevelBlocks.Wall : LevelBlocks.Cover);
             }
         }
     }

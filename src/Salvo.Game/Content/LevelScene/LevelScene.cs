@@ -22,7 +22,7 @@ public static class LevelScene
     /// </summary>
     public static Func<Transform, SceneObject>? PlayerFactory;
 
-    /// <summary>Development tools in the level (the damage key); on with SALVO_DEV=1.</summary>
+    /// <summary>Development tools of the development camera (the damage key on "Fire1"); on with SALVO_DEV=1.</summary>
     public static bool DevelopmentTools = Environment.GetEnvironmentVariable("SALVO_DEV") == "1";
 
     public static SceneDefinition Create() => new(Name, Build);
@@ -63,6 +63,6 @@ public static class LevelScene
             spawn = new SceneObject(LevelContent.SpawnTag) { Tag = LevelContent.SpawnTag }.Transform;
         }
         if (PlayerFactory != null) PlayerFactory(spawn);
-        else DevCamera.Build(spawn);
+        else DevCamera.Build(spawn, DevelopmentTools);
     }
 }

@@ -18,11 +18,6 @@ public sealed class PauseKey : Behaviour
             return;
         }
         // Only during play: the end-of-level panels have their own buttons.
-        if (Time.TimeScale > 0f && !AnyEndPanel(menu)) menu.GamePauseClicked();
+        if (menu.IsPlaying) menu.GamePauseClicked();
     }
-
-    private static bool AnyEndPanel(GamePlaymenu m) =>
-        (m._victoryPanel?.ActiveSelf ?? false) || (m._completePanel?.ActiveSelf ?? false) ||
-        (m._ChaptercompletePanel?.ActiveSelf ?? false) || (m._failedPanel?.ActiveSelf ?? false) ||
-        (m.LoadingPanel?.ActiveSelf ?? false);
 }
