@@ -12,12 +12,14 @@ namespace Salvo.Engine;
 ///
 /// A destination that cannot be reached sends the agent to the nearest reachable cell
 /// (<see cref="PathStatus"/> is then <see cref="NavPathStatus.Partial"/>) and the path ends
-/// there. An agent whose end point is taken by another agent standing on it stops at that
-/// agent's side and ends its path where it stands, so both count as arrived.
+/// there. Agents heading for one spot take turns: one waits while a nearer one walks on,
+/// and one whose end point is taken by an agent standing there stops at its side and ends
+/// its path where it stands, so both count as arrived and nobody pushes forever.
 /// </summary>
 public sealed class NavAgent : Behaviour
 {
     private const float ArriveEpsilon = 1e-3f;
+    private const float FinalStep = 0.01f; // the last centimetre is walked at once, not braked toward forever
     private const float CrowdSlack = 0.05f;
 
     private readonly List<Vector3> _corners = new();
@@ -25,6 +27,7 @@ public sealed class NavAgent : Behaviour
     private Vector3 _destination;
     private bool _hasDestination;
     private bool _arrived;
+    private bool _beside; // arrived by stopping next to an agent on its end point
     private int _next;
     private float _speed;
     private float _maxSpeed = 3.5f;
@@ -77,7 +80,8 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>
     /// Path length left in the XZ plane: +∞ while the path is pending or when there is no
-    /// path to the destination, 0 with no destination.
+    /// path to the destination, 0 with no destination. Once arrived it reads at most the
+    /// stopping distance while the agent stands where it stopped.
     /// </summary>
     public float RemainingDistance
     {
@@ -87,7 +91,9 @@ public sealed class NavAgent : Behaviour
             if (!_hasDestination) return 0f;
             if (!HasPath) return float.PositiveInfinity;
             if (_next >= _corners.Count) return 0f;
-            return FlatDistance(Transform.Position, _corners[_next]) + _tail[_next];
+            var left = FlatDistance(Transform.Position, _corners[_next]) + _tail[_next];
+            // Rounding must not leave an agent that stopped a hair short of arriving.
+            return _arrived && left <= _stoppingDistance + ArriveEpsilon ? MathF.Min(left, _stoppingDistance) : left;
         }
     }
 
@@ -107,6 +113,7 @@ public sealed class NavAgent : Behaviour
         _hasDestination = true;
         PathPending = true;
         _arrived = false;
+        _beside = false;
         return true;
     }
 
@@ -119,6 +126,7 @@ public sealed class NavAgent : Behaviour
         _corners.Clear();
         _tail.Clear();
         _arrived = false;
+        _beside = false;
         _speed = 0f;
         Velocity = Vector3.Zero;
     }
@@ -134,6 +142,18 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>Standing agents (arrived, held, without a path or a speed) give way to moving ones.</summary>
     internal bool IsStanding => _arrived || IsStopped || !HasPath || _maxSpeed <= 0f;
+
+    /// <summary>In a push, the less firm agent moves: 0 moving, 1 stopped beside a taken spot, 2 standing.</summary>
+    internal int Firmness => !IsStanding ? 0 : _beside && !IsStopped ? 1 : 2;
+
+    /// <summary>An agent that stopped beside a taken spot ends its path wherever it is pushed.</summary>
+    internal void Pushed()
+    {
+        if (!_beside || _corners.Count == 0) return;
+        var p = Transform.Position;
+        var last = _corners.Count - 1;
+        _corners[last] = new Vector3(p.X, _corners[last].Y, p.Z);
+    }
 
     /// <summary>Recomputes the path on the next update, when there is a destination.</summary>
     internal void Repath()
@@ -163,15 +183,22 @@ public sealed class NavAgent : Behaviour
         var t = Transform;
         var start = t.Position;
         var left = RemainingDistance - _stoppingDistance;
-        if (left <= ArriveEpsilon || EndTakenByOther(nav, start))
+        if (EndTakenByOther(nav, start))
         {
             Arrive();
+            return;
+        }
+        if (YieldsToOther(nav, start))
+        {
+            _speed = 0f;
+            Velocity = Vector3.Zero;
             return;
         }
 
         var target = MathF.Min(_maxSpeed, _acceleration > 0f ? MathF.Sqrt(2f * _acceleration * left) : _maxSpeed);
         _speed = _acceleration > 0f ? EulerMath.MoveTowards(_speed, target, _acceleration * dt) : target;
         var budget = MathF.Min(_speed * dt, left);
+        if (left - budget <= FinalStep) budget = left;
         var p = new Vector3(start.X, 0f, start.Z);
         while (budget > 0f)
         {
@@ -202,6 +229,7 @@ public sealed class NavAgent : Behaviour
         PathStatus = nav.CalculatePath(Transform.Position, _destination, _corners);
         _tail.Clear();
         _arrived = false;
+        _beside = false;
         _next = Math.Min(1, _corners.Count - 1);
         if (PathStatus == NavPathStatus.Invalid) { _corners.Clear(); return; }
         for (var i = 0; i < _corners.Count; i++) _tail.Add(0f);
@@ -209,7 +237,7 @@ public sealed class NavAgent : Behaviour
             _tail[i] = _tail[i + 1] + FlatDistance(_corners[i], _corners[i + 1]);
     }
 
-    /// <summary>On the last leg, another agent standing on the end point and touching this one takes the spot.</summary>
+    /// <summary>On the last leg, a touching agent that stands on the end point has taken the spot.</summary>
     private bool EndTakenByOther(NavigationSystem nav, Vector3 position)
     {
         if (_next != _corners.Count - 1) return false;
@@ -218,16 +246,44 @@ public sealed class NavAgent : Behaviour
         for (var i = 0; i < agents.Count; i++)
         {
             var o = agents[i];
-            if (o == this || !o.IsStanding) continue;
-            var op = o.Transform.Position;
-            var reach = _radius + o._radius;
-            if (FlatDistance(op, end) >= reach || FlatDistance(op, position) > reach + CrowdSlack) continue;
+            if (o == this || !o.IsStanding || !Touches(o, position, end)) continue;
             // The path now ends here.
             _corners[_next] = new Vector3(position.X, end.Y, position.Z);
             _tail[_next] = 0f;
+            _beside = true;
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// On the last leg, waits for a touching agent that heads for the same spot and is nearer
+    /// to it (on a tie, the one made first goes), so the two do not push each other forever.
+    /// </summary>
+    private bool YieldsToOther(NavigationSystem nav, Vector3 position)
+    {
+        if (_next != _corners.Count - 1) return false;
+        var end = _corners[_next];
+        var mine = FlatDistance(position, end);
+        var agents = nav.Agents;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var o = agents[i];
+            if (o == this || o.IsStanding || o._next != o._corners.Count - 1 || !Touches(o, position, end)) continue;
+            var theirEnd = o._corners[o._next];
+            if (FlatDistance(theirEnd, end) >= _radius + o._radius) continue;
+            var theirs = FlatDistance(o.Transform.Position, theirEnd);
+            if (theirs < mine || (theirs == mine && o.Sequence < Sequence)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The other agent is on the end point and touching this one.</summary>
+    private bool Touches(NavAgent o, Vector3 position, Vector3 end)
+    {
+        var op = o.Transform.Position;
+        var reach = _radius + o._radius;
+        return FlatDistance(op, end) < reach && FlatDistance(op, position) <= reach + CrowdSlack;
     }
 
     private void Arrive()

@@ -67,7 +67,7 @@ internal sealed class NavigationSystem : EngineSubsystem
         foreach (var a in _agents) a.ResetPath();
     }
 
-    /// <summary>Pushes apart agents closer than their radii summed; one that stands still gives way only to another standing one.</summary>
+    /// <summary>Pushes apart agents closer than their radii summed; the less firm one moves, equals share the push.</summary>
     private void Separate()
     {
         var agents = _agents;
@@ -94,9 +94,9 @@ internal sealed class NavigationSystem : EngineSubsystem
                     dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
                 }
                 var overlap = reach - d;
-                var aStands = a.IsStanding;
-                var bStands = b.IsStanding;
-                var shareA = aStands == bStands ? 0.5f : aStands ? 0f : 1f;
+                var fa = a.Firmness;
+                var fb = b.Firmness;
+                var shareA = fa == fb ? 0.5f : fa > fb ? 0f : 1f;
                 Push(a, -dir * (overlap * shareA));
                 Push(b, dir * (overlap * (1f - shareA)));
             }
@@ -107,6 +107,12 @@ internal sealed class NavigationSystem : EngineSubsystem
     private void Push(NavAgent agent, Vector3 delta)
     {
         if (delta.LengthSquared() < 1e-12f) return;
+        Move(agent, delta);
+        agent.Pushed();
+    }
+
+    private void Move(NavAgent agent, Vector3 delta)
+    {
         var t = agent.Transform;
         var p = t.Position;
         var grid = _grid;
