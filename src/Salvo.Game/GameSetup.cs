@@ -1,0 +1,25 @@
+using Salvo.Engine;
+using Salvo.Game.Content.Scenes;
+using Salvo.Game.Progress;
+
+namespace Salvo.Game;
+
+/// <summary>What a host needs to run the game: the build list, where it starts, and the start options.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the game starts in: the first loading screen.</summary>
+    public const int StartSceneIndex = 1;
+    public const int MainMenuIndex = 0;
+    public const int LevelSceneIndex = 2;
+
+    /// <summary>The build list: 0 "MainMenu", 1 the start scene, 2 the level scene, then tools.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList() => new[]
+    {
+        MainMenuScene.Create(),
+        StartScene.Create(),
+        LevelPlaceholderScene.Create(),
+    };
+
+    /// <summary>Chooses the level to play, as the level select would.</summary>
+    public static void ApplyLevelOption(int level) => LevelHandler._levels = level;
+}

@@ -1,0 +1,22 @@
+using Salvo.Engine;
+
+namespace Salvo.Game.Menus;
+
+/// <summary>The menu's first-run defaults: automatic fire on and the default loadout, each only when absent.</summary>
+public sealed class FirstRunSeeds : Behaviour
+{
+    protected override void OnCreate()
+    {
+        if (!Prefs.HasKey(PrefKeys.AutoFire)) Prefs.SetInt(PrefKeys.AutoFire, 1);
+        if (!Prefs.HasKey(PrefKeys.Slot1))
+        {
+            Prefs.SetString(PrefKeys.Slot1, PrefKeys.DefaultPrimary);
+            Prefs.SetInt(PrefKeys.DefaultPrimary, 1);
+        }
+        if (!Prefs.HasKey(PrefKeys.Slot2))
+        {
+            Prefs.SetString(PrefKeys.Slot2, PrefKeys.DefaultSecondary);
+            Prefs.SetInt(PrefKeys.DefaultSecondary, 1);
+        }
+    }
+}

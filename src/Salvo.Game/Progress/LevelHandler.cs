@@ -1,0 +1,47 @@
+using Salvo.Engine;
+using Salvo.Engine.UI;
+
+namespace Salvo.Game.Progress;
+
+/// <summary>
+/// The level-select list of the menu. Holds the level to play across scenes in the static
+/// <see cref="_levels"/>, unlocks the buttons of the levels reached so far, and marks the
+/// one-time review point.
+/// </summary>
+public sealed class LevelHandler : Behaviour
+{
+    /// <summary>The number of the level to play, counted from 1; outlives scene changes.</summary>
+    public static int _levels;
+
+    public static LevelHandler? Instance;
+
+    /// <summary>Designer value: the buttons are unlocked only while it is at most 17.</summary>
+    public int i;
+
+    /// <summary>A scene reference the code does not use.</summary>
+    public SceneObject? _levelsObj;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        _levels = Prefs.GetInt(PrefKeys.CurrentLevel);
+        if (_levels > 15 && !Prefs.HasKey(PrefKeys.Reviewed))
+        {
+            Prefs.SetInt(PrefKeys.Reviewed, 1);
+            Log.Info("Reviewed Called");
+        }
+        if (i <= 17)
+        {
+            // Beyond the last button there is nothing left to unlock.
+            var count = Math.Min(_levels, Transform.ChildCount);
+            for (var k = 0; k < count; k++)
+            {
+                var button = Transform.GetChild(k)!.SceneObject.GetComponent<Button>();
+                if (button != null) button.Interactable = true;
+            }
+        }
+    }
+
+    /// <summary>Chooses the level to play; each level button passes its own number.</summary>
+    public void OnSelectLevel(int level) => _levels = level;
+}

@@ -1,0 +1,24 @@
+using Salvo.Engine;
+using Salvo.Engine.Hosting;
+using Salvo.Game.Menus;
+using Salvo.Game.Progress;
+
+namespace Salvo.Game.Tests;
+
+/// <summary>A headless run of the real game, with its static single instances reset.</summary>
+public static class GameHost
+{
+    public static HeadlessHost Create(string? profile = null, int seed = 7)
+    {
+        ResetStatics();
+        return new HeadlessHost(GameSetup.BuildList(), profile, seed);
+    }
+
+    /// <summary>A fresh process would start with these empty.</summary>
+    public static void ResetStatics()
+    {
+        UISoundController.Instance = null;
+        LevelHandler.Instance = null;
+        LevelHandler._levels = 0;
+    }
+}

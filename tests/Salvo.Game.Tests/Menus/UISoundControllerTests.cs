@@ -1,0 +1,38 @@
+using Salvo.Engine;
+using Salvo.Game.Menus;
+
+namespace Salvo.Game.Tests.Menus;
+
+public class UISoundControllerTests
+{
+    [Fact]
+    public void Sounds_overlap_and_only_exact_names_play()
+    {
+        using var host = GameHost.Create();
+        host.Start(GameSetup.StartSceneIndex);
+        host.Step();
+        var ui = UISoundController.Instance!;
+        ui.playSFX("click");
+        ui.playSFX("click");
+        ui.playSFX("Click");
+        ui.playSFX("victoryshot");
+        ui.playSFX("");
+        Assert.Equal(new[] { "click", "click", "victoryshot" }, host.Audio.Played.Select(p => p.Clip));
+        Assert.All(host.Audio.Played, p => Assert.Equal("oneshot", p.Kind));
+    }
+
+    [Fact]
+    public void Coming_back_to_the_start_scene_leaves_the_first_controller_in_charge()
+    {
+        using var host = GameHost.Create();
+        host.Start(GameSetup.StartSceneIndex);
+        host.Step();
+        var first = UISoundController.Instance;
+        Scenes.Load(GameSetup.StartSceneIndex);
+        host.Step(2);
+        Assert.Same(first, UISoundController.Instance);
+        Assert.Single(SceneObject.FindObjectsOfType<UISoundController>());
+        first!.playSFX("headShot");
+        Assert.Equal("headShot", host.Audio.Played.Single().Clip);
+    }
+}

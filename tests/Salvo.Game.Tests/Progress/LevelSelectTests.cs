@@ -1,0 +1,86 @@
+using Salvo.Engine;
+using Salvo.Engine.Hosting;
+using Salvo.Engine.UI;
+using Salvo.Game.Progress;
+
+namespace Salvo.Game.Tests.Progress;
+
+public class LevelSelectTests
+{
+    private static HeadlessHost Menu(Action<HeadlessHost>? before = null)
+    {
+        var host = GameHost.Create();
+        before?.Invoke(host);
+        host.Start(GameSetup.MainMenuIndex);
+        host.Step(2);
+        return host;
+    }
+
+    private static bool Open(int level) => SceneObject.Find($"Canvas/Levels/Level{level}")!.GetComponent<Button>()!.Interactable;
+    private static bool Badge(int level) => SceneObject.Find($"Canvas/Levels/Level{level}/Lock")!.ActiveSelf;
+
+    [Fact]
+    public void A_first_run_unlocks_nothing_by_code_and_writes_no_review_mark()
+    {
+        using var host = Menu();
+        Assert.Equal(0, LevelHandler._levels);
+        Assert.True(Open(1));
+        Assert.False(Open(2));
+        Assert.False(Prefs.HasKey("Reviewed"));
+        Assert.False(Badge(1));
+        Assert.True(Badge(2));
+    }
+
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(40, 18)] // beyond the last button: every button, and no further
+    public void Levels_up_to_the_saved_one_are_open_and_their_badges_gone(int current, int open)
+    {
+        using var host = Menu(h => Prefs.SetInt("CurrentLevel", current));
+        for (var n = 1; n <= 18; n++)
+        {
+            Assert.Equal(n <= open, Open(n));
+            Assert.Equal(n > open, Badge(n));
+        }
+        Assert.Equal(current, LevelHandler._levels);
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void The_review_mark_is_written_once_past_level_fifteen()
+    {
+        using var host = Menu(h => Prefs.SetInt("CurrentLevel", 16));
+        Assert.Equal(1, Prefs.GetInt("Reviewed"));
+        Assert.Single(host.LogLines.Infos, l => l == "Reviewed Called");
+        Scenes.Load(0);
+        host.Step(2);
+        Assert.Single(host.LogLines.Infos, l => l == "Reviewed Called");
+    }
+
+    [Fact]
+    public void The_loading_screen_opens_the_saved_mode_from_the_menu_and_the_menu_from_elsewhere()
+    {
+        using var host = Menu(h => Prefs.SetInt("Mode", 2));
+        Assert.True(host.Click("Canvas/Levels/Level1"));
+        host.Step();
+        Assert.True(host.Click("Canvas/PlayButton"));
+        var start = Time.RealTime;
+        Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 2, 5f));
+        // 2 s for the bar plus 0.1 s, however fast the load itself was.
+        Assert.InRange(Time.RealTime - start, 2.08f, 2.2f);
+        Assert.Equal(1, LevelHandler._levels);
+        host.Click("Canvas/MenuButton");
+        Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 0, 5f));
+    }
+
+    [Fact]
+    public void A_level_number_without_content_switches_nothing_on()
+    {
+        using var host = GameHost.Create();
+        GameSetup.ApplyLevelOption(19);
+        host.Start(GameSetup.LevelSceneIndex);
+        host.Step();
+        Assert.Contains(host.LogLines.Errors, e => e.Contains("no level 19"));
+        Assert.Null(SceneObject.Find("Level1"));
+    }
+}

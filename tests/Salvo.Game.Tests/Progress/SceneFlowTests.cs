@@ -1,0 +1,42 @@
+using Salvo.Engine;
+using Salvo.Game.Menus;
+using Salvo.Game.Progress;
+
+namespace Salvo.Game.Tests.Progress;
+
+public class SceneFlowTests
+{
+    [Fact]
+    public void The_game_goes_from_the_loading_screen_to_the_menu_to_level_one_and_back()
+    {
+        using var host = GameHost.Create();
+        host.Start(GameSetup.StartSceneIndex);
+        Assert.Equal("Start", Scenes.ActiveName);
+
+        // The bar fills in 2 s, then 0.1 s later the menu replaces the start scene.
+        host.Run(2.0f);
+        Assert.Equal("Start", Scenes.ActiveName);
+        Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 0, 0.5f));
+
+        Assert.True(SceneObject.Find("Canvas/Levels/Level1")!.GetComponent<Engine.UI.Button>()!.Interactable);
+        Assert.False(SceneObject.Find("Canvas/Levels/Level2")!.GetComponent<Engine.UI.Button>()!.Interactable);
+        host.Step(2);
+        Assert.True(SceneObject.Find("Canvas/Levels/Level2/Lock")!.ActiveSelf);
+        Assert.False(SceneObject.Find("Canvas/Levels/Level1/Lock")!.ActiveSelf);
+
+        Assert.True(host.Click("Canvas/Levels/Level1"));
+        Assert.Equal(1, LevelHandler._levels);
+        host.Step();
+        Assert.True(host.Click("Canvas/PlayButton"));
+        Assert.Equal(2, Prefs.GetInt("Mode"));
+        Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 2, 3f));
+        host.Step();
+        Assert.True(SceneObject.Find("Canvas/Levels/Level1")!.ActiveSelf);
+        Assert.False(SceneObject.Find("Canvas/Levels/Level2")!.ActiveSelf);
+
+        Assert.True(host.Click("Canvas/MenuButton"));
+        Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 0, 3f));
+        Assert.Single(SceneObject.FindObjectsOfType<UISoundController>());
+        Assert.Empty(host.LogLines.Errors);
+    }
+}
