@@ -25,7 +25,7 @@ public sealed class NavBakeSettings
     public float? FloorHeight { get; init; }
 
     /// <summary>Bakes that would make more cells than this are refused.</summary>
-    public const int MaxCells = 4_000_000;
+    public const int MaxCells = 1_000_000;
 
     public static NavBakeSettings Default { get; } = new();
 

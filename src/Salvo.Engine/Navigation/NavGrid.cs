@@ -142,7 +142,8 @@ public sealed partial class NavGrid
     public bool IsCellWalkable(int x, int z) =>
         (uint)x < (uint)Width && (uint)z < (uint)Depth && _walkable[z * Width + x];
 
-    internal bool IsIndexWalkable(int index) => _walkable[index];
+    /// <summary>The cells, row by row along X; for the path search only.</summary>
+    internal bool[] Walkable => _walkable;
 
     /// <summary>The cell containing a world point (it may lie outside the grid).</summary>
     public (int X, int Z) CellOf(Vector3 point) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Salvo.Engine;
 
@@ -9,27 +10,29 @@ namespace Salvo.Engine;
 /// </summary>
 internal sealed class NavPathfinder
 {
-    private const float Diagonal = 1.41421356f;
+    // Whole-number step costs keep sums exact, so ties in f stay ties and break toward the goal.
+    private const int Straight = 10;
+    private const int Diagonal = 14;
 
     private readonly NavGrid _grid;
-    private readonly float[] _g;
+    private readonly int[] _g;
     private readonly int[] _parent;
     private readonly int[] _seen;     // stamp: g and parent are this query's
     private readonly int[] _closed;   // stamp: expanded in this query
     private readonly int[] _cells;    // the raw path, start first
-    private readonly NodeHeap _open;
+    private readonly OpenBuckets _open;
     private int _stamp;
 
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
         var n = grid.CellCount;
-        _g = new float[n];
+        _g = new int[n];
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
         _cells = new int[n];
-        _open = new NodeHeap(n);
+        _open = new OpenBuckets(n);
     }
 
     public NavPathStatus Find(Vector3 from, Vector3 to, List<Vector3> corners)
@@ -75,9 +78,8 @@ internal sealed class NavPathfinder
     /// <summary>Runs A*; returns the goal, or when it cannot be reached the explored cell nearest to it.</summary>
     private int Search(int start, int goal, int gx, int gz)
     {
-        var grid = _grid;
-        var w = grid.Width;
-        var d = grid.Depth;
+        var w = _grid.Width;
+        var d = _grid.Depth;
         if (++_stamp == int.MaxValue)
         {
             Array.Clear(_seen);
@@ -85,80 +87,106 @@ internal sealed class NavPathfinder
             _stamp = 1;
         }
         var stamp = _stamp;
-        _open.Clear();
-        _g[start] = 0f;
+        var walkable = _grid.Walkable;
+        var open = _open;
+        open.Clear();
+        _g[start] = 0;
         _parent[start] = -1;
         _seen[start] = stamp;
-        _open.Push(start, Heuristic(start % w, start / w, gx, gz), 0f);
+        open.Push(start, Heuristic(start % w, start / w, gx, gz));
         var best = start;
-        var bestH = float.MaxValue;
+        var bestH = int.MaxValue;
 
-        while (_open.Count > 0)
+        while (open.Count > 0)
         {
-            var current = _open.Pop();
+            var current = open.Pop();
             if (current == goal) return goal;
             _closed[current] = stamp;
-            var cx = current % w;
             var cz = current / w;
+            var cx = current - cz * w;
             var h = Heuristic(cx, cz, gx, gz);
             if (h < bestH) { bestH = h; best = current; }
             var gCur = _g[current];
-
-            for (var dz = -1; dz <= 1; dz++)
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                if (dx == 0 && dz == 0) continue;
-                var nx = cx + dx;
-                var nz = cz + dz;
-                if ((uint)nx >= (uint)w || (uint)nz >= (uint)d) continue;
-                var n = nz * w + nx;
-                if (!grid.IsIndexWalkable(n) || _closed[n] == stamp) continue;
-                var cost = 1f;
-                if (dx != 0 && dz != 0)
-                {
-                    if (!grid.IsIndexWalkable(cz * w + nx) || !grid.IsIndexWalkable(nz * w + cx)) continue;
-                    cost = Diagonal;
-                }
-                var g = gCur + cost;
-                if (_seen[n] == stamp && g >= _g[n]) continue;
-                _g[n] = g;
-                _parent[n] = current;
-                var hn = Heuristic(nx, nz, gx, gz);
-                if (_seen[n] == stamp && _open.Contains(n)) _open.Decrease(n, g + hn, hn);
-                else _open.Push(n, g + hn, hn);
-                _seen[n] = stamp;
-            }
+            var west = cx > 0;
+            var east = cx < w - 1;
+            var south = cz > 0;
+            var north = cz < d - 1;
+            // Straight steps first; a diagonal needs both of its straight steps open.
+            var openW = west && walkable[current - 1];
+            var openE = east && walkable[current + 1];
+            var openS = south && walkable[current - w];
+            var openN = north && walkable[current + w];
+            if (openW) Relax(current, current - 1, cx - 1, cz, gCur + Straight, gx, gz);
+            if (openE) Relax(current, current + 1, cx + 1, cz, gCur + Straight, gx, gz);
+            if (openS) Relax(current, current - w, cx, cz - 1, gCur + Straight, gx, gz);
+            if (openN) Relax(current, current + w, cx, cz + 1, gCur + Straight, gx, gz);
+            if (openW && openS && walkable[current - w - 1]) Relax(current, current - w - 1, cx - 1, cz - 1, gCur + Diagonal, gx, gz);
+            if (openE && openS && walkable[current - w + 1]) Relax(current, current - w + 1, cx + 1, cz - 1, gCur + Diagonal, gx, gz);
+            if (openW && openN && walkable[current + w - 1]) Relax(current, current + w - 1, cx - 1, cz + 1, gCur + Diagonal, gx, gz);
+            if (openE && openN && walkable[current + w + 1]) Relax(current, current + w + 1, cx + 1, cz + 1, gCur + Diagonal, gx, gz);
         }
         return best;
     }
 
-    /// <summary>Octile distance in cells.</summary>
-    private static float Heuristic(int x, int z, int gx, int gz)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Relax(int from, int n, int nx, int nz, int g, int gx, int gz)
+    {
+        var stamp = _stamp;
+        if (_closed[n] == stamp) return;
+        var known = _seen[n] == stamp;
+        if (known && g >= _g[n]) return;
+        _g[n] = g;
+        _parent[n] = from;
+        var f = g + Heuristic(nx, nz, gx, gz);
+        // Seen and not closed means it is waiting in the open set.
+        if (known) _open.Decrease(n, f);
+        else
+        {
+            _seen[n] = stamp;
+            _open.Push(n, f);
+        }
+    }
+
+    /// <summary>Octile distance in step-cost units.</summary>
+    private static int Heuristic(int x, int z, int gx, int gz)
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
-        return dx > dz ? dx + (Diagonal - 1f) * dz : dz + (Diagonal - 1f) * dx;
+        return dx > dz ? Straight * dx + (Diagonal - Straight) * dz : Straight * dz + (Diagonal - Straight) * dx;
     }
 
-    /// <summary>String pulling: keeps a cell centre only where the line from the last corner would leave the walkable cells.</summary>
+    /// <summary>
+    /// String pulling: keeps a turning cell only where the line from the last corner to the
+    /// turning cell after it would leave the walkable cells. Only cells where the raw path
+    /// changes direction are candidates: between them it runs straight.
+    /// </summary>
     private void Smooth(Vector3 start, Vector3 goal, int end, List<Vector3> corners)
     {
         var grid = _grid;
         var w = grid.Width;
+        var cells = _cells;
         var count = 0;
         for (var c = end; c >= 0; c = _parent[c]) count++;
         var i = count;
-        for (var c = end; c >= 0; c = _parent[c]) _cells[--i] = c;
+        for (var c = end; c >= 0; c = _parent[c]) cells[--i] = c;
+
+        // Keep the first cell, the turning cells and the last cell.
+        var kept = 1;
+        for (var k = 1; k < count - 1; k++)
+            if (cells[k] - cells[k - 1] != cells[k + 1] - cells[k]) cells[kept++] = cells[k];
+        if (count > 1) cells[kept++] = cells[count - 1];
 
         corners.Add(start);
         var anchor = start;
-        for (var k = 1; k < count - 1; k++)
+        for (var k = 1; k < kept - 1; k++)
         {
-            var next = k + 1 == count - 1 ? goal : grid.CellCenter(_cells[k + 1] % w, _cells[k + 1] / w);
+            var next = k + 1 == kept - 1 ? goal : Center(cells[k + 1], w);
             if (grid.Clear(anchor, next)) continue;
-            anchor = grid.CellCenter(_cells[k] % w, _cells[k] / w);
+            anchor = Center(cells[k], w);
             corners.Add(anchor);
         }
         corners.Add(goal);
     }
+
+    private Vector3 Center(int cell, int w) => _grid.CellCenter(cell % w, cell / w);
 }

@@ -77,13 +77,15 @@ public class NavAgentTests
         Assert.Empty(host.LogLines.Errors);
     }
 
-    [Fact]
-    public void Two_agents_sent_to_one_point_never_overlap_and_both_settle_the_later_one_beside_the_first()
+    [Theory]
+    [InlineData(-4f)] // B has farther to go
+    [InlineData(-3f)] // a mirror image: the tie goes to the agent made first
+    public void Two_agents_sent_to_one_point_never_overlap_and_both_settle_the_later_one_beside_the_first(float bStartX)
     {
         using var host = Host();
         var grid = Navigation.Bake(new[] { Wall }, Area)!;
         var a = Agent(new Vector3(-3f, 0f, -1f), "A");
-        var b = Agent(new Vector3(-4f, 0f, 1f), "B");
+        var b = Agent(new Vector3(bStartX, 0f, 1f), "B");
         var goal = new Vector3(3f, 0f, 0f);
         a.SetDestination(goal);
         b.SetDestination(goal);
