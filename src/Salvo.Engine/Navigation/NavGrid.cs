@@ -11,6 +11,7 @@ namespace Salvo.Engine;
 public sealed partial class NavGrid
 {
     private readonly bool[] _walkable;
+    private readonly int[] _region; // connected areas of walkable cells, numbered from 1; 0 = blocked
     private readonly NavPathfinder _pathfinder;
 
     private NavGrid(float originX, float originZ, int width, int depth, float floor, NavBakeSettings settings)
@@ -23,6 +24,7 @@ public sealed partial class NavGrid
         Settings = settings;
         CellSize = settings.CellSize;
         _walkable = new bool[width * depth];
+        _region = new int[width * depth];
         _pathfinder = new NavPathfinder(this);
     }
 
@@ -81,8 +83,52 @@ public sealed partial class NavGrid
         var grid = new NavGrid(area.Min.X, area.Min.Z, w, d, settings.FloorHeight ?? area.Min.Y, settings);
         Array.Fill(grid._walkable, true);
         foreach (var box in obstacles) grid.Block(box);
+        grid.LabelRegions();
         return grid;
     }
+
+    /// <summary>
+    /// Numbers the connected areas, so a query can tell at once that its end cannot be
+    /// reached. Side neighbours suffice: a diagonal step needs both side cells open anyway.
+    /// </summary>
+    private void LabelRegions()
+    {
+        var w = Width;
+        var stack = new int[_walkable.Length];
+        var next = 0;
+        for (var seed = 0; seed < _walkable.Length; seed++)
+        {
+            if (!_walkable[seed] || _region[seed] != 0) continue;
+            var label = ++next;
+            var top = 0;
+            stack[top++] = seed;
+            _region[seed] = label;
+            while (top > 0)
+            {
+                var c = stack[--top];
+                var x = c % w;
+                if (x > 0) Visit(c - 1);
+                if (x < w - 1) Visit(c + 1);
+                if (c >= w) Visit(c - w);
+                if (c + w < _walkable.Length) Visit(c + w);
+
+                void Visit(int n)
+                {
+                    if (!_walkable[n] || _region[n] != 0) return;
+                    _region[n] = label;
+                    stack[top++] = n;
+                }
+            }
+        }
+        RegionCount = next;
+    }
+
+    /// <summary>How many separate walkable areas the grid has.</summary>
+    public int RegionCount { get; private set; }
+
+    /// <summary>The walkable area of a cell (from 1), or 0 for a blocked cell or one off the grid.</summary>
+    public int RegionOf(int x, int z) =>
+        (uint)x < (uint)Width && (uint)z < (uint)Depth ? _region[z * Width + x] : 0;
 
     /// <summary>True when an obstacle box of this height stands in an agent's way.</summary>
     public bool Blocks(Bounds box)
@@ -181,8 +227,8 @@ public sealed partial class NavGrid
         return true;
     }
 
-    /// <summary>Ring search outwards from the point's cell; stops once no farther ring can beat the best.</summary>
-    internal bool FindNearestWalkable(Vector3 point, float maxDistance, out int bestX, out int bestZ)
+    /// <summary>Ring search outwards from the point's cell, in one area when given; stops once no farther ring can beat the best.</summary>
+    internal bool FindNearestWalkable(Vector3 point, float maxDistance, out int bestX, out int bestZ, int region = 0)
     {
         var (cx, cz) = CellOf(point);
         bestX = bestZ = -1;
@@ -200,7 +246,7 @@ public sealed partial class NavGrid
                 var step = edgeRow ? 1 : Math.Max(1, 2 * r);
                 for (var x = cx - r; x <= cx + r; x += step)
                 {
-                    if (!IsCellWalkable(x, z)) continue;
+                    if (!IsCellWalkable(x, z) || (region != 0 && _region[z * Width + x] != region)) continue;
                     var c = CellCenter(x, z);
                     var dx = c.X - point.X;
                     var dz = c.Z - point.Z;

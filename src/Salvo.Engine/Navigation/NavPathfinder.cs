@@ -63,6 +63,15 @@ internal sealed class NavPathfinder
 
         var (ax, az) = grid.CellOf(start);
         var (bx, bz) = grid.CellOf(goal);
+        var region = grid.RegionOf(ax, az);
+        if (grid.RegionOf(bx, bz) != region)
+        {
+            // Unreachable: aim at the nearest cell of the start's own area instead of
+            // searching all of it.
+            grid.FindNearestWalkable(goal, float.PositiveInfinity, out bx, out bz, region);
+            goal = grid.CellCenter(bx, bz);
+            status = NavPathStatus.Partial;
+        }
         var startIndex = az * grid.Width + ax;
         var goalIndex = bz * grid.Width + bx;
         var end = Search(startIndex, goalIndex, bx, bz);
@@ -75,7 +84,7 @@ internal sealed class NavPathfinder
         return status;
     }
 
-    /// <summary>Runs A*; returns the goal, or when it cannot be reached the explored cell nearest to it.</summary>
+    /// <summary>Runs A*; returns the goal, or should it not be reached the explored cell nearest to it.</summary>
     private int Search(int start, int goal, int gx, int gz)
     {
         var w = _grid.Width;

@@ -107,6 +107,7 @@ public class NavGridTests
 
         var status = grid.CalculatePath(new Vector3(-5f, 0f, -5f), inside, corners);
 
+        Assert.Equal(2, grid.RegionCount);
         Assert.Equal(NavPathStatus.Partial, status);
         Assert.True(Walkable(grid, corners));
         Assert.True(grid.IsWalkable(corners[^1]));
