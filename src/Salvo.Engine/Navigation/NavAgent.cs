@@ -183,7 +183,7 @@ public sealed class NavAgent : Behaviour
         var t = Transform;
         var start = t.Position;
         var left = RemainingDistance - _stoppingDistance;
-        if (EndTakenByOther(nav, start))
+        if (left <= 0f || EndTakenByOther(nav, start))
         {
             Arrive();
             return;

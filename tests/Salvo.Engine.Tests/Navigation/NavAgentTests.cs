@@ -138,6 +138,22 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_already_within_its_stopping_distance_arrives_without_moving()
+    {
+        using var host = Host();
+        Navigation.Bake(new[] { Wall }, Area);
+        var agent = Agent(new Vector3(-3f, 0f, 0f));
+        agent.StoppingDistance = 2f;
+
+        agent.SetDestination(new Vector3(-3f, 0f, 1.5f));
+        host.Step(5);
+
+        Assert.Equal(new Vector3(-3f, 0f, 0f), agent.Transform.Position);
+        Assert.Equal(1.5f, agent.RemainingDistance, 4);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
     public void A_stopped_agent_holds_its_path_and_walks_on_when_released()
     {
         using var host = Host();
