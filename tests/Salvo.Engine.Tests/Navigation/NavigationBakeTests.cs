@@ -7,11 +7,12 @@ namespace Salvo.Engine.Tests.NavigationTests;
 
 public class NavigationBakeTests
 {
-    private static FixedBoundsCollider Solid(string name, Bounds box)
+    private static BoxCollider Solid(string name, Bounds box)
     {
         var o = new SceneObject(name);
-        var c = o.AddComponent<FixedBoundsCollider>();
-        c.Box = box;
+        o.Transform.Position = box.Center;
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = box.Size;
         return c;
     }
 
@@ -22,7 +23,7 @@ public class NavigationBakeTests
         Solid("Ground", Bounds.FromMinMax(new Vector3(-10f, -1f, -10f), new Vector3(10f, 0f, 10f)));
         Solid("Wall", Wall);
         Solid("Trigger", Box(3f, 3f, 4f, 4f)).IsTrigger = true;
-        Solid("Crate", Box(-4f, -4f, -3f, -3f)).Static = false;
+        Solid("Crate", Box(-4f, -4f, -3f, -3f)).SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
         Solid("Off", Box(-4f, 3f, -3f, 4f)).Enabled = false;
         Solid("Hidden", Box(3f, -4f, 4f, -3f)).SceneObject.SetActive(false);
 
