@@ -27,7 +27,31 @@ public sealed class LevelContent : Behaviour
 
     public bool IsBuilt { get; private set; }
 
+    private SceneObject? _content;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Bounds> _obstacles = new();
+
     protected override void OnCreate() => Build();
+
+    // The level switched on is the one the soldiers walk: its grid replaces any other.
+    protected override void OnEnable() => BakeNavigation();
+
+    /// <summary>Bakes the navigation grid from this level's walls, cover and solid props over its floor.</summary>
+    public NavGrid? BakeNavigation()
+    {
+        if (map == null || _content == null) return null;
+        _obstacles.Clear();
+        _colliders.Clear();
+        // Only the level's own solid blocks: the soldiers' bones are bodies, not obstacles.
+        // (While the level is being switched on its children do not count as active yet.)
+        _content.Transform.Find(LevelGeometry.Name)?.SceneObject.CollectInChildren(_colliders, includeInactive: true);
+        _content.Transform.Find(LevelProps.Name)?.SceneObject.CollectInChildren(_colliders, includeInactive: true);
+        foreach (var c in _colliders)
+            if (c.Enabled && !c.IsTrigger) _obstacles.Add(c.WorldBounds);
+        var size = new Vector3(map.Width * LevelMap.CellSize, LevelGeometry.WallHeight, map.Height * LevelMap.CellSize);
+        var area = new Bounds(Transform.Position + new Vector3(0f, size.Y / 2f, 0f), size);
+        return Navigation.Bake(_obstacles, area);
+    }
 
     /// <summary>Builds the level from its map once; a broken map leaves it empty and logs why.</summary>
     public void Build()
@@ -43,6 +67,7 @@ public sealed class LevelContent : Behaviour
     private SceneObject BuildContent(LevelMap m)
     {
         var root = new SceneObject("Content");
+        _content = root;
         LevelGeometry.Build(root.Transform, m);
         spawnPoint = BuildSpawn(root.Transform, m);
         BuildCoverSpots(root.Transform, m);

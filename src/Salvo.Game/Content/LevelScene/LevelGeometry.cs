@@ -11,9 +11,11 @@ public static class LevelGeometry
     public const float CoverHeight = 1.1f;
     public const float FloorThickness = 0.2f;
 
+    public const string Name = "Geometry";
+
     public static void Build(Transform parent, LevelMap m)
     {
-        var geometry = new SceneObject("Geometry", parent);
+        var geometry = new SceneObject(Name, parent);
         var size = new Vector3(m.Width * LevelMap.CellSize, FloorThickness, m.Height * LevelMap.CellSize);
         LevelBlocks.Box(geometry.Transform, "Floor", new Vector3(0, -FloorThickness / 2f, 0), size, LevelBlocks.Floor);
         for (var r = 0; r < m.Height; r++)

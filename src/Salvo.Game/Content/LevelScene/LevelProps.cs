@@ -11,9 +11,11 @@ namespace Salvo.Game.Content.LevelScene;
 /// </summary>
 public static class LevelProps
 {
+    public const string Name = "Props";
+
     public static void Build(Transform parent, LevelMap m)
     {
-        var props = new SceneObject("Props", parent);
+        var props = new SceneObject(Name, parent);
         for (var r = 0; r < m.Height; r++)
         for (var c = 0; c < m.Width; c++)
         {

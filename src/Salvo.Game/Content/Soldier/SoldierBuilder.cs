@@ -30,7 +30,10 @@ public static class SoldierBuilder
         var ragdoll = SoldierBody.Build(root.Transform, animator);
         var gun = SoldierLook.Build(ragdoll);
         var (bar, barFill, fade) = BuildHealthBar(root.Transform);
-        root.AddComponent<NavAgent>();
+        var agent = root.AddComponent<NavAgent>();
+        // The brain turns the body toward its target; the agent only walks it.
+        agent.UpdateRotation = false;
+        agent.Radius = 0.35f;
         var brain = root.AddComponent<EnemyBrain>();
         brain.sightRange = settings.Sight;
         brain.weaponProfile = new EnemyWeaponProfile
@@ -40,6 +43,7 @@ public static class SoldierBuilder
             shotSpread = 0.2f * (1f - settings.Accuracy),
         };
         brain.moveProfile = new EnemyMovementProfile();
+        agent.Speed = brain.moveProfile.approachSpeed;
         var vitals = root.AddComponent<EnemyVitals>();
         vitals.hitPoints = settings.Health;
         vitals.animator = animator;
