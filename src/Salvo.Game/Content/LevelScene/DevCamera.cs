@@ -1,5 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Content.Ui;
 using Salvo.Game.Progress;
 
 namespace Salvo.Game.Content.LevelScene;
@@ -33,8 +35,24 @@ public sealed class DevCamera : Behaviour
         camera.FieldOfView = FieldOfView;
         camera.Far = 300f;
         rig.AddComponent<DevCamera>().eye = eye.Transform;
-        if (developmentTools) rig.AddComponent<DevDamageKey>();
+        if (developmentTools)
+        {
+            rig.AddComponent<DevDamageKey>();
+            BuildCrosshair();
+        }
         return rig;
+    }
+
+    /// <summary>A small cross at the screen centre, where the damage key shoots.</summary>
+    private static void BuildCrosshair()
+    {
+        var canvas = UiKit.Canvas("DevCrosshair", sortOrder: 5);
+        foreach (var (name, size) in new[] { ("Horizontal", new Vector2(22, 3)), ("Vertical", new Vector2(3, 22)) })
+        {
+            var bar = UiKit.Panel(canvas.Transform, name, new Color(1f, 1f, 1f, 0.85f));
+            bar.GetComponent<UIRect>()!.At(UiKit.Middle, Vector2.Zero, size);
+            bar.GetComponent<Image>()!.RaycastTarget = false;
+        }
     }
 
     protected override void OnDisable()

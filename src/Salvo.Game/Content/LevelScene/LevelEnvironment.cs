@@ -8,7 +8,7 @@ internal static class LevelEnvironment
 {
     public static void Build()
     {
-        RenderSettings.AmbientColor = new Color(0.36f, 0.36f, 0.4f);
+        RenderSettings.AmbientColor = new Color(0.52f, 0.52f, 0.55f);
         RenderSettings.Fog = true;
         RenderSettings.FogColor = new Color(0.72f, 0.74f, 0.76f);
         RenderSettings.FogStart = 25f;
@@ -22,6 +22,6 @@ internal static class LevelEnvironment
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.95f, 0.84f);
-        light.Intensity = 1f;
+        light.Intensity = 0.8f;
     }
 }

@@ -93,24 +93,24 @@ public static class SoldierAnimation
             .Euler(RightLowerLeg, (0f, lowerLeg), (length, lowerLeg))
             .WithLength(length);
 
-    // Negative X swings a hanging limb forward; positive Z swings the right arm in, negative Z the left.
+    // Negative X swings a hanging limb forward; positive Z swings the left arm in, negative Z the right.
     private static KeyframeClip IdlePose() => BodyPose("Idle", 3f, StandingHips,
-        new(-25f, 0f, 8f), new(-50f, 0f, 0f), new(-40f, 0f, -28f), new(-45f, 0f, 0f), Vector3.Zero, Vector3.Zero, sway: 1f);
+        new(-25f, 0f, -8f), new(-50f, 0f, 0f), new(-40f, 0f, 28f), new(-45f, 0f, 0f), Vector3.Zero, Vector3.Zero, sway: 1f);
 
     private static KeyframeClip AimPose() => BodyPose("Aim", 2f, StandingHips,
-        new(-85f, 0f, 6f), new(-5f, 0f, 0f), new(-70f, 0f, -35f), new(-35f, 0f, 0f), Vector3.Zero, Vector3.Zero, sway: 0.3f);
+        new(-85f, 0f, -6f), new(-5f, 0f, 0f), new(-70f, 0f, 35f), new(-35f, 0f, 0f), Vector3.Zero, Vector3.Zero, sway: 0.3f);
 
     private static KeyframeClip CrouchPose() => BodyPose("Crouch", 2f, new Vector3(0f, 0.6f, 0f),
-        new(-80f, 0f, 6f), new(-10f, 0f, 0f), new(-65f, 0f, -35f), new(-35f, 0f, 0f), new(-75f, 0f, 0f), new(95f, 0f, 0f));
+        new(-80f, 0f, -6f), new(-10f, 0f, 0f), new(-65f, 0f, 35f), new(-35f, 0f, 0f), new(-60f, 0f, 0f), new(105f, 0f, 0f));
 
     private static KeyframeClip ShotKick() => new KeyframeClip("Shoot")
-        .Euler(RightUpperArm, (0f, new Vector3(-85f, 0f, 6f)), (0.05f, new Vector3(-92f, 0f, 6f)), (0.15f, new Vector3(-85f, 0f, 6f)))
+        .Euler(RightUpperArm, (0f, new Vector3(-85f, 0f, -6f)), (0.05f, new Vector3(-92f, 0f, -6f)), (0.15f, new Vector3(-85f, 0f, -6f)))
         .Euler(RightLowerArm, (0f, new Vector3(-5f, 0f, 0f)), (0.15f, new Vector3(-5f, 0f, 0f)));
 
     private static KeyframeClip ReloadMotion() => new KeyframeClip("Reload")
-        .Euler(RightUpperArm, (0f, new Vector3(-30f, 0f, 10f)), (1.5f, new Vector3(-30f, 0f, 10f)))
+        .Euler(RightUpperArm, (0f, new Vector3(-30f, 0f, -10f)), (1.5f, new Vector3(-30f, 0f, -10f)))
         .Euler(RightLowerArm, (0f, new Vector3(-60f, 0f, 0f)), (1.5f, new Vector3(-60f, 0f, 0f)))
-        .Euler(LeftUpperArm, (0f, new Vector3(-30f, 0f, -20f)), (0.5f, new Vector3(-10f, 0f, -10f)), (1f, new Vector3(-35f, 0f, -30f)), (1.5f, new Vector3(-30f, 0f, -20f)))
+        .Euler(LeftUpperArm, (0f, new Vector3(-30f, 0f, 20f)), (0.5f, new Vector3(-10f, 0f, 10f)), (1f, new Vector3(-35f, 0f, 30f)), (1.5f, new Vector3(-30f, 0f, 20f)))
         .Euler(LeftLowerArm, (0f, new Vector3(-60f, 0f, 0f)), (0.5f, new Vector3(-20f, 0f, 0f)), (1f, new Vector3(-70f, 0f, 0f)), (1.5f, new Vector3(-60f, 0f, 0f)));
 
     private static KeyframeClip WalkCycle() => new KeyframeClip("Walk", WrapMode.Loop)

@@ -53,7 +53,7 @@ public static class SoldierBuilder
         vitals.barRect = barFill;
         vitals.weaponRoot = gun;
         vitals.bloodEffect = SoldierEffects.Blood;
-        vitals._HeadshotFloatingText = SoldierEffects.HeadshotText;
+        vitals._HeadshotFloatingText = SoldierEffects.HeadshotFloatingText;
         return root;
     }
 
@@ -64,15 +64,14 @@ public static class SoldierBuilder
         bar.Transform.LocalPosition = new Vector3(0f, HealthBarHeight, 0f);
         var frame = bar.AddComponent<Billboard>();
         frame.Size = new Vector2(HealthBarWidth + 0.06f, 0.14f);
-        frame.Color = Color.Clear;
-        frame.BackgroundColor = HealthBarFrame;
+        frame.Color = HealthBarFrame;
         var fill = bar.AddComponent<Billboard>();
         fill.Size = new Vector2(HealthBarWidth, 0.08f);
         fill.Color = HealthBarColor;
         var fade = bar.AddComponent<FloatingHealthBar>();
         fade.AlphaChanged += a =>
         {
-            frame.BackgroundColor = HealthBarFrame with { A = HealthBarFrame.A * a };
+            frame.Color = HealthBarFrame with { A = HealthBarFrame.A * a };
             fill.Color = HealthBarColor with { A = a };
         };
         return (bar, fill, fade);
