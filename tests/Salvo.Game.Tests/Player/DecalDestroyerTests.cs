@@ -10,7 +10,7 @@ public class DecalDestroyerTests
     [InlineData(false)]
     public void A_decal_goes_after_its_lifetime_switched_off_when_pooled_and_removed_otherwise(bool pooled)
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         var decal = new SceneObject("Decal");
         decal.AddComponent(new DecalDestroyer { Pooled = pooled, lifeTime = 1f });
         host.Run(0.9f);
@@ -24,7 +24,7 @@ public class DecalDestroyerTests
     [Fact]
     public void A_pooled_decal_shown_again_counts_its_lifetime_afresh()
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         var decal = new SceneObject("Decal");
         decal.AddComponent(new DecalDestroyer { lifeTime = 1f });
         host.Run(1.1f);

@@ -11,7 +11,7 @@ public class HurtIndicatorTests
 {
     private static (HeadlessHost host, HurtIndicator indicator, SceneObject player) Rig()
     {
-        var host = GameHost.Create();
+        var host = PlayerFixture.Host();
         var player = new SceneObject("Player");
         var canvas = new SceneObject("Hud");
         canvas.AddComponent<UIRect>();

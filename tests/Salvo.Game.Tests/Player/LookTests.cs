@@ -9,7 +9,7 @@ public class LookTests
 {
     private static (HeadlessHost host, playerrotate body, camerarotate pitch) Rig()
     {
-        var host = GameHost.Create();
+        var host = PlayerFixture.Host();
         var body = new SceneObject("Body").AddComponent<playerrotate>();
         var holder = new SceneObject("Holder", body.Transform);
         var pitch = holder.AddComponent<camerarotate>();

@@ -9,7 +9,7 @@ public class OrbitCameraTests
     [Fact]
     public void Without_a_target_the_camera_makes_one_in_front_and_keeps_its_distance()
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         var cam = new SceneObject("Cam");
         cam.Transform.Position = new Vector3(0f, 2f, -10f);
         var orbit = cam.AddComponent(new CameraRotate { averageDistance = 4f });
@@ -25,7 +25,7 @@ public class OrbitCameraTests
     [Fact]
     public void Left_alone_it_spins_by_itself_after_about_fifty_frames_and_speeds_up_smoothly()
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         var orbit = new SceneObject("Cam").AddComponent<CameraRotate>();
         host.Step();
         var start = orbit.xDeg;
@@ -48,7 +48,7 @@ public class OrbitCameraTests
     [Fact]
     public void Dragging_with_the_left_button_turns_the_orbit_and_resets_the_idle_spin()
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         var target = new SceneObject("Target");
         var cam = new SceneObject("Cam");
         cam.Transform.Position = new Vector3(0f, 0f, -5f);
@@ -75,7 +75,7 @@ public class OrbitCameraTests
     [InlineData(-100f, 20f)]
     public void The_wheel_zooms_within_the_limits(float wheel, float limit)
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         var orbit = new SceneObject("Cam").AddComponent<CameraRotate>();
         host.Step();
         for (var i = 0; i < 200; i++)

@@ -11,7 +11,7 @@ public class SimplePlayerHealthTests
     [Fact]
     public void A_killing_hit_starts_the_failure_on_the_next_gui_pass_and_opens_the_panel_half_a_second_after_failedshot()
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         PlayerFixture.Sounds();
         var menu = PlayerFixture.LevelController();
         var player = PlayerFixture.Player();
@@ -45,7 +45,7 @@ public class SimplePlayerHealthTests
     [Fact]
     public void The_slider_shows_health_over_a_hundred_and_later_hits_do_not_fail_the_level_twice()
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         PlayerFixture.Sounds();
         PlayerFixture.LevelController();
         var player = PlayerFixture.Player();
@@ -68,7 +68,7 @@ public class SimplePlayerHealthTests
     [Fact]
     public void A_hit_from_an_enemy_shows_an_arrow_toward_it_and_a_hit_from_nowhere_shows_none()
     {
-        using var host = GameHost.Create();
+        using var host = PlayerFixture.Host();
         var player = PlayerFixture.Player();
         var enemy = new SceneObject("Enemy");
         enemy.Transform.Position = new Vector3(8f, 1f, 0f);
