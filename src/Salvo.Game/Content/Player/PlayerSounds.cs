@@ -12,7 +12,9 @@ public static class PlayerSounds
     public const string Climb = "climbloop";
     public const string Jump = "jump";
     public const string Land = "land";
-    public static readonly string[] PainNames = { "pain1", "pain2", "pain3" };
+    
+    /// <summary>The pain sounds; with a single one it plays every time, its pitch varied.</summary>
+    public static readonly string[] PainNames = { "playerpain" };
 
     /// <summary>A fresh array of the pain clips (the controller reorders its own).</summary>
     public static AudioClip?[] Pain()
