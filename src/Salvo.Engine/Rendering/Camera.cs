@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salvo.Engine.UI;
 
 namespace Salvo.Engine;
@@ -24,5 +25,15 @@ public sealed class Camera : Behaviour
                 if (c.IsActiveAndEnabled && c.CompareTag(MainCameraTag)) return c;
             return null;
         }
+    }
+
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel)
+    {
+        var e = GameEngine.Current;
+        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var aspect = e.ScreenHeight > 0 ? (float)e.ScreenWidth / e.ScreenHeight : 16f / 9f;
+        var x = (pixel.X / e.ScreenWidth * 2f - 1f) * tanHalf * aspect;
+        var y = (1f - pixel.Y / e.ScreenHeight * 2f) * tanHalf;
+        return (Transform.Position, Vector3.Transform(Vector3.Normalize(new Vector3(x, y, 1f)), Transform.Rotation));
     }
 }
