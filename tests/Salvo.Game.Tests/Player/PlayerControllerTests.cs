@@ -119,4 +119,36 @@ public class PlayerControllerTests
         for (var i = 1; i < pains.Count; i++) Assert.NotEqual(pains[i - 1], pains[i]);
         Assert.Equal("OneShotAudio", host.Audio.Played.First(p => p.Clip.StartsWith("pain")).Source);
     }
+
+    [Fact]
+    public void The_pain_flash_starts_clear_and_follows_the_lost_hit_points()
+    {
+        using var host = Host(1);
+        var control = PlayerFixture.Player().GetComponent<playercontroller>()!;
+        control.regen = 0f;
+        host.Step();
+        Assert.Equal(0f, control.painflashtexture!.Tint.A);
+        control.Damage(500f);
+        host.Run(0.25f);
+        var early = control.painflashtexture.Tint.A;
+        Assert.InRange(early, 0.1f, 0.4f);
+        host.Run(3f);
+        Assert.Equal(0.5f, control.painflashtexture.Tint.A, 2);
+    }
+
+    [Fact]
+    public void When_the_hit_points_run_out_the_player_is_replaced_by_the_body_left_behind()
+    {
+        using var host = Host(1);
+        var player = PlayerFixture.Player(new Vector3(3f, 0f, 2f));
+        var control = player.GetComponent<playercontroller>()!;
+        host.Step();
+        control.Damage(2000f);
+        host.Step();
+        Assert.True(player.IsDestroyed);
+        var body = SceneObject.Find("DeadPlayer");
+        Assert.NotNull(body);
+        Assert.Equal(3f, body!.Transform.Position.X, 2);
+        Assert.Same(body.Transform, Camera.Main!.Transform.Parent);
+    }
 }
