@@ -61,7 +61,7 @@ public static class PlayerBuilder
         eye.AddComponent<camerarotate>();
 
         var head = new SceneObject("Head", eye.Transform) { Layer = WeaponLayer };
-        head.AddComponent<Animator>();
+        head.AddComponent(new Animator { Controller = PlayerSway.Head });
         var weaponCamera = new SceneObject("WeaponCamera", head.Transform) { Layer = WeaponLayer };
         weaponCamera.AddComponent(new Camera
         {
@@ -69,7 +69,7 @@ public static class PlayerBuilder
             ClearFlags = CameraClearFlags.DepthOnly, CullingMask = 1 << WeaponLayer,
         });
         var weaponRoot = new SceneObject("weaponRoot", weaponCamera.Transform) { Layer = WeaponLayer };
-        weaponRoot.AddComponent<Animator>();
+        weaponRoot.AddComponent(new Animator { Controller = PlayerSway.Weapon });
 
         var target = new SceneObject("Target", player.Transform) { Tag = TargetTag, Layer = PlayerLayer };
         target.Transform.LocalPosition = new Vector3(0f, 1.35f, 0f);

@@ -119,12 +119,8 @@ public sealed partial class playercontroller
     {
         if (animator == null) return;
         animator.SetBool("grounded", grounded);
-        animator.SetFloat("speed", Damp(animator.GetFloat("speed"), localvelocity.Length(), dampTime, AnimatorDampStep));
+        animator.SetFloat("speed", localvelocity.Length(), dampTime, AnimatorDampStep);
     }
-
-    /// <summary>First-order damping toward a target over a damping time.</summary>
-    public static float Damp(float current, float target, float dampTime, float step) =>
-        dampTime <= 0f ? target : current + (target - current) * (step / (dampTime + step));
 
     // Changing the clip restarts the loop; the same clip keeps playing.
     private void PlayLoop(AudioClip? clip)
