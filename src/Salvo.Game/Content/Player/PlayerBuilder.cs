@@ -42,6 +42,9 @@ public static class PlayerBuilder
         return SceneObject.Spawn(Template, position, rotation)!;
     }
 
+    /// <summary>Makes the player on a spawn point (the level scene's player factory).</summary>
+    public static SceneObject AtSpawn(Transform spawn) => Build(spawn.Position, spawn.Rotation);
+
     private static SceneObject BuildTree()
     {
         var player = new SceneObject("Player") { Tag = PlayerTag, Layer = PlayerLayer };
