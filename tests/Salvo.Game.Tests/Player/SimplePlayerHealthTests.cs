@@ -30,11 +30,13 @@ public class SimplePlayerHealthTests
 
         host.Run(0.45f);
         Assert.False(menu._failedPanel!.ActiveSelf);
+        Assert.True(Screen.CursorLocked);
         Assert.True(hud.ActiveSelf);
 
         Assert.True(host.RunUntil(() => menu._failedPanel.ActiveSelf, 2f));
         Assert.Equal(0.5f, Time.GameTime - diedAt, 1);
         Assert.False(hud.ActiveSelf);
+        Assert.False(Screen.CursorLocked);
         var cam = Camera.Main!;
         Assert.Equal(CameraClearFlags.SolidColor, cam.ClearFlags);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), cam.BackgroundColor);

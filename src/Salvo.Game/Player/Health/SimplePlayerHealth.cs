@@ -64,6 +64,8 @@ public sealed class SimplePlayerHealth : HealthManager
             cam.CullingMask = 0;
         }
         var panel = GamePlaymenu.Instance?._failedPanel;
+        // The failure panel's buttons need the pointer.
+        Screen.CursorLocked = false;
         if (panel != null) panel.SetActive(true);
         else Log.Error("SimplePlayerHealth: the level has no failure panel.");
         yield return Wait.Seconds(4f);
