@@ -151,4 +151,22 @@ public class PlayerControllerTests
         Assert.Equal(3f, body!.Transform.Position.X, 2);
         Assert.Same(body.Transform, Camera.Main!.Transform.Parent);
     }
+
+    [Fact]
+    public void The_cursor_is_captured_for_play_left_to_the_pause_panel_and_taken_back_on_resume()
+    {
+        using var host = Host(1);
+        PlayerFixture.Player();
+        host.Step();
+        Assert.True(Screen.CursorLocked);
+
+        Time.TimeScale = 0f;
+        Screen.CursorLocked = false; // the pause panel frees it
+        host.Step(3);
+        Assert.False(Screen.CursorLocked);
+
+        Time.TimeScale = 1f;
+        host.Step();
+        Assert.True(Screen.CursorLocked);
+    }
 }
