@@ -13,7 +13,12 @@ public class PlayerBuilderTests
         using var host = PlayerFixture.Host();
         Transform? gotRoot = null;
         SceneObject? gotPlayer = null;
-        PlayerBuilder.WeaponsFactory = (root, p) => { gotRoot = root; gotPlayer = p; };
+        PlayerBuilder.WeaponsFactory = (root, p) =>
+        {
+            gotRoot = root;
+            gotPlayer = p;
+            new SceneObject("Gun", new SceneObject("Holder", root).Transform);
+        };
         try
         {
             var spawn = new SceneObject("Spawn").Transform;
@@ -39,6 +44,7 @@ public class PlayerBuilderTests
             Assert.Same(player, gotPlayer);
             Assert.Equal("weaponRoot", gotRoot!.SceneObject.Name);
             Assert.True(gotRoot.IsChildOf(weaponCamera.Transform));
+            Assert.Equal(PlayerBuilder.WeaponLayer, gotRoot.Find("Holder/Gun")!.SceneObject.Layer);
 
             var target = SceneObject.FindWithTag("Target")!;
             Assert.True(target.Transform.IsChildOf(player.Transform));

@@ -26,7 +26,7 @@ public static class PlayerBuilder
 
     public const float EyeHeight = 1.75f;
     public const float WorldFieldOfView = 65f;
-    public const float WeaponFieldOfView = 50f;
+    public const float WeaponFieldOfView = 32f;
 
     /// <summary>Puts the guns under the weapon holder; set by the weapon inventory's builder.</summary>
     public static Action<Transform, SceneObject>? WeaponsFactory;
@@ -100,7 +100,15 @@ public static class PlayerBuilder
         });
 
         WeaponsFactory?.Invoke(weaponRoot.Transform, player);
+        // Whatever went into the holder is drawn by the weapon camera alone, over the world.
+        SetLayer(weaponRoot.Transform, WeaponLayer);
         return player;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.SceneObject.Layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
     }
 
     private static AudioSource Audio(SceneObject player, string name)
