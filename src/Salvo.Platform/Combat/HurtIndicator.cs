@@ -13,10 +13,10 @@ namespace Salvo.Platform.Combat;
 public sealed class HurtIndicator : Behaviour
 {
     /// <summary>Distance of the arrows from the screen centre, in reference units.</summary>
-    public float RingRadius = 170f;
+    public float RingRadius = 200f;
 
     /// <summary>Spacing of the strokes along the chevron, in reference units.</summary>
-    public float StrokeSpacing = 14f;
+    public float StrokeSpacing = 8f;
 
     private readonly Dictionary<int, HurtMarker> _byKey = new();
     private readonly List<HurtMarker> _markers = new();

@@ -44,15 +44,15 @@ public static class PlayerHud
         return new Parts(canvas, slider, number, pain);
     }
 
-    /// <summary>One hurt arrow: five strokes the indicator lays out as a chevron.</summary>
+    /// <summary>One hurt arrow: nine strokes the indicator lays out as a chevron.</summary>
     public static readonly ObjectTemplate HurtArrow = new("HurtArrow", () =>
     {
         var arrow = new SceneObject("HurtArrow") { Layer = 5 };
         arrow.AddComponent<UIRect>().Size = new Vector2(80, 40);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 9; i++)
         {
             var stroke = UiKit.Node(arrow.Transform, "Stroke" + i, out var r);
-            r.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14));
+            r.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(13, 13));
             stroke.AddComponent(new Image { Color = ArrowColor, Roundness = 1f, RaycastTarget = false });
         }
         return arrow;
