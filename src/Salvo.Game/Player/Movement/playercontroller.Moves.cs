@@ -56,7 +56,8 @@ public sealed partial class playercontroller
         if (Input.GetButtonDown("Crouch")) crouchcheck();
         var height = crouching ? crouchHeight : normalHeight;
         canrun = canrun2 = canclimb = !crouching;
-        if (controller != null)
+        // Writing the same height again would rebuild the capsule every frame.
+        if (controller != null && controller.Height != height)
         {
             controller.Center = new Vector3(0f, height / 2f, 0f);
             controller.Height = height;
