@@ -17,7 +17,7 @@ public class PlayerBuilderTests
         {
             gotRoot = root;
             gotPlayer = p;
-            new SceneObject("Gun", new SceneObject("Holder", root).Transform);
+            _ = new SceneObject("Gun", new SceneObject("Holder", root).Transform);
         };
         try
         {
