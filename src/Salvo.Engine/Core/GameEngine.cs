@@ -117,7 +117,7 @@ public sealed class GameEngine : IDisposable
     {
         MakeCurrent();
         Clock.Advance(realSeconds);
-        Virtual.Smooth(Clock.UnscaledDeltaTime);
+        Virtual.Update(Clock.UnscaledDeltaTime);
 
         Behaviours.RunStarts();
 
@@ -155,12 +155,9 @@ public sealed class GameEngine : IDisposable
         FrameEnded?.Invoke();
     }
 
-    /// <summary>Start of a host frame: devices and virtual buttons move their states on.</summary>
-    public void BeginInput()
-    {
-        Devices.BeginFrame();
-        Virtual.BeginFrame();
-    }
+    /// <summary>Start of a host frame, before the devices are polled: they move their states on.
+    /// The virtual layer takes in its feeds at the start of <see cref="Frame"/>.</summary>
+    public void BeginInput() => Devices.BeginFrame();
 
     internal void NotifySceneUnloading()
     {

@@ -159,7 +159,8 @@ public sealed class PrefsStore
         }
     }
 
-    private static string? MoveAside(string path)
+    /// <summary>Renames a damaged file to NAME.corrupt[N]; the new name, or null when it cannot.</summary>
+    internal static string? MoveAside(string path)
     {
         try
         {

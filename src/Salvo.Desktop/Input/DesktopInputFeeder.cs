@@ -1,0 +1,46 @@
+using Raylib_cs;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Input;
+
+/// <summary>
+/// The desktop's feeder of the virtual layer: the bindings file of the profile, the
+/// keyboard and mouse the host polled into <c>engine.Devices</c>, and the first gamepad.
+/// It also captures the cursor while <see cref="Screen.CursorLocked"/> asks for it; Tab
+/// frees it during play so the on-screen controls can be used with the mouse.
+/// </summary>
+public sealed class DesktopInputFeeder
+{
+    private readonly BindingFeeder _feeder;
+    private bool _pointerMode;
+    private bool _captured;
+
+    /// <summary>Loads (or on first run writes) the bindings of a profile folder.</summary>
+    public DesktopInputFeeder(string? profileDirectory)
+    {
+        _feeder = new BindingFeeder(BindingsFile.Load(profileDirectory));
+    }
+
+    public InputBindings Bindings => _feeder.Bindings;
+
+    /// <summary>The key that switches between mouse look and the pointer during play.</summary>
+    public KeyCode PointerModeKey { get; set; } = KeyCode.Tab;
+
+    /// <summary>Each frame, after the devices were polled and before the engine frame.</summary>
+    public void Feed(GameEngine engine)
+    {
+        if (engine.Devices.GetKeyDown(PointerModeKey)) _pointerMode = !_pointerMode;
+        if (!engine.CursorLocked) _pointerMode = false;
+        var capture = engine.CursorLocked && !_pointerMode;
+        if (capture != _captured)
+        {
+            _captured = capture;
+            if (capture) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            // The jump of the cursor when it is captured or freed is not a look.
+            engine.Devices.MouseDelta = default;
+        }
+        var pad = RaylibGamepad.Read();
+        _feeder.Feed(engine.Devices, engine.Virtual, pad, capture, engine.UI.PointerOverUI);
+    }
+}

@@ -1,0 +1,47 @@
+using Raylib_cs;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Input;
+
+/// <summary>The engine's key codes and the Raylib keys they are read from.</summary>
+public static class RaylibKeys
+{
+    /// <summary>Every engine key the desktop reads, with its Raylib key.</summary>
+    public static readonly (KeyCode Code, KeyboardKey Key)[] Map = Build();
+
+    private static (KeyCode, KeyboardKey)[] Build()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Pause, KeyboardKey.Pause),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.RightArrow, KeyboardKey.Right), (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.Insert, KeyboardKey.Insert), (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.RightShift, KeyboardKey.RightShift), (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.RightControl, KeyboardKey.RightControl), (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.RightAlt, KeyboardKey.RightAlt), (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
+        };
+        for (var i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+
+    /// <summary>Reads the keyboard and mouse into the engine's devices; call after <see cref="GameEngine.BeginInput"/>.</summary>
+    public static void Poll(InputDevices d)
+    {
+        foreach (var (code, key) in Map) d.SetKey(code, Raylib.IsKeyDown(key));
+        d.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        d.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        d.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        d.MousePosition = Raylib.GetMousePosition();
+        d.MouseDelta = Raylib.GetMouseDelta();
+        d.MouseWheel = Raylib.GetMouseWheelMove();
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue) d.TypedChars.Add((char)c);
+    }
+}

@@ -1,0 +1,82 @@
+namespace Salvo.Engine;
+
+/// <summary>
+/// Turns the polled keyboard, mouse and gamepad into the virtual buttons and axes through
+/// the bindings, once a frame after the host has polled the devices. Mouse look only feeds
+/// while the cursor is captured; mouse buttons over an on-screen control are left to it.
+/// </summary>
+public sealed class BindingFeeder(InputBindings bindings)
+{
+    /// <summary>Look units per pixel of mouse motion, before the sensitivity factor.</summary>
+    public const float MouseScale = 0.1f;
+
+    public InputBindings Bindings { get; set; } = bindings;
+
+    public void Feed(GameEngine engine, in GamepadState pad) =>
+        Feed(engine.Devices, engine.Virtual, pad, engine.CursorLocked, engine.UI.PointerOverUI);
+
+    public void Feed(InputDevices d, VirtualInput v, in GamepadState pad, bool cursorLocked, bool pointerOverUI)
+    {
+        var b = Bindings;
+        var mouseOnUI = !cursorLocked && pointerOverUI;
+        foreach (var (name, keys) in b.Buttons)
+            if (AnyDown(d, keys, mouseOnUI)) v.FeedButton(name);
+        foreach (var (name, axis) in b.Axes)
+        {
+            var value = (AnyDown(d, axis.Positive, mouseOnUI) ? 1f : 0f) - (AnyDown(d, axis.Negative, mouseOnUI) ? 1f : 0f);
+            if (value != 0f) v.FeedAxis(name, value);
+        }
+        var ySign = b.InvertY ? -1f : 1f;
+        if (cursorLocked)
+        {
+            var scale = MouseScale * b.MouseSensitivity;
+            v.FeedAxis(VirtualInput.MouseX, d.MouseDelta.X * scale);
+            v.FeedAxis(VirtualInput.MouseY, -d.MouseDelta.Y * scale * ySign); // screen y grows downward
+        }
+        if (b.WheelCyclesWeapons && d.MouseWheel != 0f && !mouseOnUI) v.FeedAxis(VirtualInput.CycleWeapons, 1f);
+
+        var pause = AnyDown(d, b.PauseKeys, false);
+        if (pad.Connected)
+        {
+            foreach (var (name, controls) in b.GamepadButtons)
+                if (AnyDown(pad, controls)) v.FeedButton(name);
+            var move = DeadZone(pad.LeftStick.X, b.StickDeadZone);
+            if (move != 0f) v.FeedAxis(VirtualInput.Horizontal, move);
+            move = DeadZone(pad.LeftStick.Y, b.StickDeadZone);
+            if (move != 0f) v.FeedAxis(VirtualInput.Vertical, -move);
+            v.FeedAxis(VirtualInput.MouseX, DeadZone(pad.RightStick.X, b.StickDeadZone) * b.GamepadLookSpeed);
+            v.FeedAxis(VirtualInput.MouseY, -DeadZone(pad.RightStick.Y, b.StickDeadZone) * b.GamepadLookSpeed * ySign);
+            pause |= AnyDown(pad, b.GamepadPause);
+        }
+        // Another pause key reads as Escape; the host's poll writes Escape afresh each frame.
+        if (pause) d.SetKey(KeyCode.Escape, true);
+    }
+
+    private static bool AnyDown(InputDevices d, KeyCode[] keys, bool skipMouse)
+    {
+        foreach (var k in keys)
+        {
+            if (k is >= KeyCode.Mouse0 and <= KeyCode.Mouse2)
+            {
+                if (!skipMouse && d.GetMouseButton(k - KeyCode.Mouse0)) return true;
+            }
+            else if (d.GetKey(k)) return true;
+        }
+        return false;
+    }
+
+    private static bool AnyDown(in GamepadState pad, GamepadControl[] controls)
+    {
+        foreach (var c in controls)
+            if (pad.IsDown(c)) return true;
+        return false;
+    }
+
+    /// <summary>Rest inside the dead zone, then a rescaled 0…1 beyond it.</summary>
+    private static float DeadZone(float value, float zone)
+    {
+        var a = MathF.Abs(value);
+        if (a <= zone) return 0f;
+        return MathF.Sign(value) * MathF.Min(1f, (a - zone) / (1f - zone));
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using System.Text;
+using Salvo.Engine.Hosting;
+
+namespace Salvo.Engine.Tests.Input;
+
+public sealed class BindingsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "salvo-bindings-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(_dir, BindingsFile.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void First_run_writes_the_defaults_and_a_changed_file_reads_back_the_same()
+    {
+        using var host = new HeadlessHost();
+        var first = BindingsFile.Load(_dir);
+        Assert.True(File.Exists(FilePath));
+        Assert.Equal(new[] { KeyCode.C, KeyCode.LeftControl }, first.Buttons["Crouch"]);
+
+        first.Buttons["Jump"] = new[] { KeyCode.Space, KeyCode.J };
+        first.Axes["Horizontal"] = new AxisKeys(new[] { KeyCode.L }, new[] { KeyCode.H });
+        first.InvertY = true;
+        first.MouseSensitivity = 2.5f;
+        first.GamepadButtons["Reload"] = new[] { GamepadControl.FaceUp };
+        Assert.True(BindingsFile.Save(first, _dir));
+
+        var again = BindingsFile.Load(_dir);
+        Assert.Equal(Encoding.UTF8.GetString(BindingsJson.Write(first)), Encoding.UTF8.GetString(BindingsJson.Write(again)));
+        Assert.Equal(new[] { KeyCode.Space, KeyCode.J }, again.Buttons["Jump"]);
+        Assert.True(again.InvertY);
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Theory]
+    [InlineData("{ not json", "not valid JSON")]
+    [InlineData("{\"buttons\":{\"Jump\":[\"Spacebar\"]}}", "buttons.Jump has an unknown name \"Spacebar\"")]
+    [InlineData("{\"buttons\":{\"Jump\":[\"32\"]}}", "buttons.Jump has an unknown name")]
+    [InlineData("{\"axes\":{\"Vertical\":{\"positive\":\"W\"}}}", "axes.Vertical.positive is not a list")]
+    [InlineData("{\"mouseSensitivity\":-1}", "mouseSensitivity must be a number")]
+    [InlineData("{\"gamepad\":{\"Fire1\":[\"Trigger\"]}}", "gamepad.Fire1 has an unknown name")]
+    public void A_bad_file_gives_the_defaults_an_error_line_and_is_kept_aside(string content, string message)
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, content);
+        var b = BindingsFile.Load(_dir);
+        Assert.Equal(new[] { KeyCode.Space }, b.Buttons["Jump"]);
+        var error = Assert.Single(host.LogLines.Errors);
+        Assert.Contains(message, error);
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Equal(new[] { KeyCode.Space }, BindingsJson.Parse(File.ReadAllBytes(FilePath)).Buttons["Jump"]);
+    }
+
+    [Fact]
+    public void A_file_that_leaves_sections_out_keeps_their_defaults()
+    {
+        var b = BindingsJson.Parse("{\"invertY\":true,\"buttons\":{\"Reload\":[\"T\"]}}"u8);
+        Assert.True(b.InvertY);
+        Assert.Equal(new[] { KeyCode.T }, b.Buttons["Reload"]);
+        Assert.Equal(new[] { KeyCode.Mouse0 }, b.Buttons["Fire1"]);
+        Assert.Equal(new[] { KeyCode.W, KeyCode.UpArrow }, b.Axes["Vertical"].Positive);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.W, "Vertical", 1f)]
+    [InlineData(KeyCode.DownArrow, "Vertical", -1f)]
+    [InlineData(KeyCode.A, "Horizontal", -1f)]
+    [InlineData(KeyCode.RightArrow, "Horizontal", 1f)]
+    [InlineData(KeyCode.Q, "CycleWeapons", 1f)]
+    public void Default_keys_move_the_axes(KeyCode key, string axis, float expected)
+    {
+        using var host = new HeadlessHost();
+        var feeder = new BindingFeeder(InputBindings.Defaults());
+        host.Engine.Devices.SetKey(key, true);
+        feeder.Feed(host.Engine, default);
+        host.Engine.Frame(1f / 60f);
+        Assert.Equal(expected, host.Engine.Virtual.GetAxisRaw(axis));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.R, "Reload")]
+    [InlineData(KeyCode.G, "ThrowGrenade")]
+    [InlineData(KeyCode.Space, "Jump")]
+    [InlineData(KeyCode.C, "Crouch")]
+    [InlineData(KeyCode.LeftControl, "Crouch")]
+    [InlineData(KeyCode.Mouse0, "Fire1")]
+    [InlineData(KeyCode.Mouse1, "Aim")]
+    public void Default_keys_and_mouse_buttons_press_the_buttons(KeyCode key, string button)
+    {
+        using var host = new HeadlessHost();
+        var feeder = new BindingFeeder(InputBindings.Defaults());
+        if (key >= KeyCode.Mouse0) host.Engine.Devices.SetMouseButton(key - KeyCode.Mouse0, true);
+        else host.Engine.Devices.SetKey(key, true);
+        host.Engine.CursorLocked = true;
+        feeder.Feed(host.Engine, default);
+        host.Engine.Frame(1f / 60f);
+        Assert.True(host.Engine.Virtual.GetButtonDown(button));
+        Assert.Equal(new[] { button }, VirtualInput.ButtonNames.Where(host.Engine.Virtual.GetButton));
+    }
+
+    [Fact]
+    public void Mouse_motion_looks_only_while_the_cursor_is_captured_with_sensitivity_and_invert()
+    {
+        using var host = new HeadlessHost();
+        var bindings = InputBindings.Defaults();
+        var feeder = new BindingFeeder(bindings);
+        var e = host.Engine;
+        (float x, float y) Look(bool locked)
+        {
+            e.Devices.BeginFrame();
+            e.Devices.MouseDelta = new Vector2(10f, -4f); // right and up
+            e.CursorLocked = locked;
+            feeder.Feed(e, default);
+            e.Frame(1f / 60f);
+            return (e.Virtual.GetAxisRaw("Mouse X"), e.Virtual.GetAxisRaw("Mouse Y"));
+        }
+        Assert.Equal((0f, 0f), Look(false));
+        Assert.Equal((1f, 0.4f), Look(true));
+        bindings.MouseSensitivity = 2f;
+        bindings.InvertY = true;
+        Assert.Equal((2f, -0.8f), Look(true));
+    }
+
+    [Fact]
+    public void The_gamepad_moves_looks_and_presses_through_its_bindings()
+    {
+        using var host = new HeadlessHost();
+        var feeder = new BindingFeeder(InputBindings.Defaults());
+        var pad = new GamepadState
+        {
+            Connected = true,
+            LeftStick = new Vector2(1f, -1f),   // right and forward (stick y is down)
+            RightStick = new Vector2(0.1f, 0f), // inside the dead zone
+            RightTrigger = 0.9f,
+        };
+        pad.SetButton(GamepadControl.FaceDown, true);
+        pad.SetButton(GamepadControl.Start, true);
+        feeder.Feed(host.Engine, pad);
+        host.Engine.Frame(1f / 60f);
+        var v = host.Engine.Virtual;
+        Assert.Equal((1f, 1f, 0f), (v.GetAxisRaw("Horizontal"), v.GetAxisRaw("Vertical"), v.GetAxisRaw("Mouse X")));
+        Assert.True(v.GetButton("Fire1") && v.GetButton("Jump") && !v.GetButton("Aim"));
+        Assert.True(host.Engine.Devices.GetKey(KeyCode.Escape)); // Start is the pause key
+    }
+
+    [Fact]
+    public void A_click_on_an_on_screen_control_is_not_also_a_shot()
+    {
+        using var host = new HeadlessHost();
+        var feeder = new BindingFeeder(InputBindings.Defaults());
+        host.Engine.Devices.SetMouseButton(0, true);
+        feeder.Feed(host.Engine.Devices, host.Engine.Virtual, default, cursorLocked: false, pointerOverUI: true);
+        host.Engine.Frame(1f / 60f);
+        Assert.False(host.Engine.Virtual.GetButton("Fire1"));
+    }
+}
