@@ -1,3 +1,4 @@
+using Salvo.Game.Content.Sounds;
 using static Salvo.Game.Content.Weapons.GunCategory;
 using static Salvo.Game.Content.Weapons.WeaponBehaviour;
 
@@ -16,42 +17,42 @@ public static class GunCatalogue
     private static readonly GunFeel Pistol = new()
     {
         Damage = 45f, ShotInterval = 0.35f, SpreadNormal = 0.05f, SpreadAim = 0.012f, Recoil = 6f,
-        Magazine = 6, Reserve = 60, ReloadSeconds = 1.8f, Sound = "shot_pistol", SemiAuto = true,
+        Magazine = 6, Reserve = 60, ReloadSeconds = 1.8f, Sound = SoundBank.Pistol, SemiAuto = true,
     };
 
     private static readonly GunFeel Smg = new()
     {
         Damage = 22f, ShotInterval = 0.075f, SpreadNormal = 0.07f, SpreadAim = 0.03f, Recoil = 2.5f,
-        Magazine = 30, Reserve = 240, ReloadSeconds = 1.5f, Sound = "shot_smg",
+        Magazine = 30, Reserve = 240, ReloadSeconds = 1.5f, Sound = SoundBank.Smg,
     };
 
     private static readonly GunFeel Shotgun = new()
     {
         Damage = 18f, ShotInterval = 0.8f, SpreadNormal = 0.12f, SpreadAim = 0.08f, Recoil = 12f,
-        Magazine = 6, Reserve = 48, Pellets = 8, Range = 40f, ReloadSeconds = 2.2f, Sound = "shot_shotgun", SemiAuto = true,
+        Magazine = 6, Reserve = 48, Pellets = 8, Range = 40f, ReloadSeconds = 2.2f, Sound = SoundBank.Shotgun, SemiAuto = true,
     };
 
     private static readonly GunFeel Rifle = new()
     {
         Damage = 34f, ShotInterval = 0.11f, SpreadNormal = 0.06f, SpreadAim = 0.015f, Recoil = 3.5f,
-        Magazine = 30, Reserve = 210, ReloadSeconds = 1.9f, Sound = "shot_rifle",
+        Magazine = 30, Reserve = 210, ReloadSeconds = 1.9f, Sound = SoundBank.AssaultRifle,
     };
 
     private static readonly GunFeel Sniper = new()
     {
         Damage = 150f, ShotInterval = 1.2f, SpreadNormal = 0.1f, SpreadAim = 0.001f, Recoil = 14f,
-        Magazine = 5, Reserve = 40, Range = 300f, AimFov = 15f, ReloadSeconds = 2.6f, Sound = "shot_sniper", SemiAuto = true,
+        Magazine = 5, Reserve = 40, Range = 300f, AimFov = 15f, ReloadSeconds = 2.6f, Sound = SoundBank.Sniper, SemiAuto = true,
     };
 
     private static readonly GunFeel Heavy = new()
     {
         Damage = 30f, ShotInterval = 0.09f, SpreadNormal = 0.08f, SpreadAim = 0.04f, Recoil = 3f,
-        Magazine = 100, Reserve = 400, ReloadSeconds = 3f, Sound = "shot_heavy",
+        Magazine = 100, Reserve = 400, ReloadSeconds = 3f, Sound = SoundBank.MachineGun,
     };
 
     /// <summary>All guns, in inventory order (the first has inventory index 1).</summary>
     public static readonly IReadOnlyList<GunEntry> All = Build(
-        ("Revolver", Pistols, "A six-shot revolver. Slow, loud and reliable.", 0, revolver, Pistol),
+        ("Revolver", Pistols, "A six-shot revolver. Slow, loud and reliable.", 0, revolver, Pistol with { Sound = SoundBank.Revolver }),
         ("Desert Hawk", Pistols, "A heavy semi-automatic pistol with a punch beyond its size.", 150,
             revolver, Pistol with { Damage = 70f, ShotInterval = 0.45f, Magazine = 7, Recoil = 9f }),
         ("Riot Shield", Pistols, "A pistol behind a steel shield: aim to raise the shield, lower it to shoot.", 400,
@@ -77,7 +78,7 @@ public static class GunCatalogue
         ("Barrett 50", Snipers, "An anti-materiel rifle with the deepest zoom.", 1200,
             sniper, Sniper with { Damage = 250f, ShotInterval = 1.6f, AimFov = 10f, Recoil = 20f, Magazine = 4 }),
         ("Minigun", MachineGuns, "Six barrels. Aim to spin them up, then hold the line.", 1500,
-            minigun, Heavy with { ShotInterval = 0.05f, Damage = 25f, Magazine = 200, Reserve = 800 }),
+            minigun, Heavy with { Sound = SoundBank.Minigun, ShotInterval = 0.05f, Damage = 25f, Magazine = 200, Reserve = 800 }),
         ("M249 SAW", MachineGuns, "A light machine gun with a belt of a hundred rounds.", 900, machinegun, Heavy),
         ("PKM", MachineGuns, "A heavy machine gun: slow, brutal and hungry.", 1100,
             machinegun, Heavy with { Damage = 38f, ShotInterval = 0.11f, Recoil = 4.5f }));

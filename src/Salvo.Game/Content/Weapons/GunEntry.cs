@@ -30,7 +30,7 @@ public sealed record GunFeel
     public float ReloadSeconds { get; init; } = 1.6f;
 
     /// <summary>Shot sound of the sound bank.</summary>
-    public string Sound { get; init; } = "shot_rifle";
+    public string Sound { get; init; } = Sounds.SoundBank.AssaultRifle;
 
     /// <summary>One shot per press of fire; automatic fire still fires it.</summary>
     public bool SemiAuto { get; init; }
