@@ -1,18 +1,40 @@
 namespace Salvo.Engine;
 
-// Stand-in until the animation lands on main.
+/// <summary>One named clip of a <see cref="ClipPlayer"/>: its speed, wrap mode and playhead.</summary>
 public sealed class ClipState
 {
+    private float _speed = 1f;
+
     internal ClipState(string name, KeyframeClip clip)
     {
         Name = name;
         Clip = clip;
+        WrapMode = clip.WrapMode;
     }
 
     public string Name { get; }
     public KeyframeClip Clip { get; }
+
+    /// <summary>The clip's length in seconds at speed 1.</summary>
     public float Length => Clip.Length;
-    public float Speed { get; set; } = 1f;
+
+    /// <summary>Playback speed of this clip (1 is as authored); a value that is not finite is ignored.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set { if (float.IsFinite(value)) _speed = value; }
+    }
+
+    public WrapMode WrapMode { get; set; }
+
+    /// <summary>Seconds into the clip.</summary>
     public float Time { get; set; }
+
+    public float NormalizedTime => Length > 0f ? Time / Length : 1f;
+
     public bool IsPlaying { get; internal set; }
+
+    internal bool Fresh;
+    internal int PlayId;
+    internal ClipBinding? Binding;
 }

@@ -45,6 +45,10 @@ public sealed class HeadlessHost : IDisposable
         _pendingKeys.Clear();
         foreach (var (b, down) in _pendingMouse) Engine.Devices.SetMouseButton(b, down);
         _pendingMouse.Clear();
+        Engine.Devices.TypedChars.AddRange(_pendingText);
+        _pendingText.Clear();
+        Engine.Devices.MouseWheel = _pendingWheel;
+        _pendingWheel = 0f;
         Engine.Frame(FrameTime);
     }
 
@@ -94,17 +98,27 @@ public sealed class HeadlessHost : IDisposable
 
     public void SetKey(KeyCode key, bool down) => _pendingKeys.Add((key, down));
 
-    /// <summary>Presses a key for one frame.</summary>
+    /// <summary>Presses a key for one frame and releases it in the next, so taps in a row stay apart.</summary>
     public void TapKey(KeyCode key)
     {
         SetKey(key, true);
         Step();
         SetKey(key, false);
+        Step();
     }
 
     public void MoveMouse(Vector2 pixels) => Engine.Devices.MousePosition = pixels;
 
     public void SetMouseButton(int button, bool down) => _pendingMouse.Add((button, down));
+
+    private readonly List<char> _pendingText = new();
+    private float _pendingWheel;
+
+    /// <summary>Types characters in the next frame, as the keyboard's text input would.</summary>
+    public void TypeText(string text) => _pendingText.AddRange(text);
+
+    /// <summary>Turns the mouse wheel in the next frame (positive: away from the user).</summary>
+    public void ScrollWheel(float notches) => _pendingWheel += notches;
 
     /// <summary>Clicks the button at an object path, as a player would.</summary>
     public bool Click(string path)

@@ -2,13 +2,24 @@ using System.Numerics;
 
 namespace Salvo.Engine;
 
-// Stand-in until the physics lands on main; only the members the weapons use.
+/// <summary>What a ray cast hit.</summary>
 public struct RaycastHit
 {
+    /// <summary>The collider that was hit.</summary>
     public Collider Collider;
+
+    /// <summary>The rigid body the collider moves with, or null for static geometry.</summary>
     public Rigidbody? Rigidbody;
+
+    /// <summary>The world point where the ray met the surface.</summary>
     public Vector3 Point;
+
+    /// <summary>The unit surface normal at <see cref="Point"/>, facing the ray.</summary>
     public Vector3 Normal;
+
+    /// <summary>Distance from the ray's origin to <see cref="Point"/>.</summary>
     public float Distance;
+
+    /// <summary>The transform of the hit collider's object.</summary>
     public Transform Transform;
 }

@@ -3,9 +3,15 @@ using System.Numerics;
 namespace Salvo.Engine.UI;
 
 /// <summary>
-/// The canvases of the scene and the pointer: once a frame, in the GUI pass, it finds
-/// the topmost raycast-target graphic under the pointer, hovers the selectable that
-/// owns it, presses on button down and clicks on release over the same control.
+/// The canvases of the scene, the pointer and the keyboard focus. Once a frame, in the GUI
+/// pass, it finds the topmost raycast-target graphic under the pointer (inside every
+/// <see cref="RectMask"/> above it), hovers the selectable that owns it, presses on button
+/// down and clicks on release over the same control. The wheel scrolls the scroll view under
+/// the pointer; a drag that starts in one scrolls it (and cancels the press of a button in it).
+/// Then the focus: Tab, Shift+Tab and the arrow keys (or the virtual buttons <see cref="NavigateUp"/>
+/// and the rest) move it among the interactable selectables of the topmost canvas that has any,
+/// Enter or Space submits the focused one, and a focused input field takes the typed text.
+/// Keys are left alone while the cursor is locked for play.
 /// </summary>
 public sealed class UISystem
 {
@@ -14,6 +20,18 @@ public sealed class UISystem
     private Selectable? _hovered;
     private Selectable? _pressed;
     private bool _sortDirty = true;
+    private readonly FocusNavigator _focus = new();
+    private readonly ScrollDrag _drag = new();
+
+    /// <summary>Virtual buttons that move the focus and submit, for gamepads.</summary>
+    public const string NavigateUp = "UI Up", NavigateDown = "UI Down", NavigateLeft = "UI Left", NavigateRight = "UI Right",
+        SubmitButton = "UI Submit";
+
+    /// <summary>The selectable with the keyboard focus, or null.</summary>
+    public Selectable? Focused => _focus.Focused;
+
+    /// <summary>Gives a selectable the focus (an input field starts an edit), or takes it away with null.</summary>
+    public void SetFocus(Selectable? selectable) => _focus.Set(selectable);
 
     /// <summary>Canvases in draw order (lowest sort order first, then creation order).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -51,13 +69,13 @@ public sealed class UISystem
     /// <summary>Converts a screen pixel position to reference units.</summary>
     public static Vector2 ScreenToReference(Vector2 pixels) => pixels / Canvas.ScaleFactor;
 
-    /// <summary>Processes the pointer for this frame.</summary>
+    /// <summary>Processes the pointer, then the keyboard focus, for this frame.</summary>
     internal void ProcessPointer(InputDevices devices)
     {
         var point = ScreenToReference(devices.MousePosition);
-        var hit = HitTest(point);
-        PointerOverUI = hit != null;
-        var target = hit?.GetComponentInParent<Selectable>();
+        var hitObject = HitObject(point);
+        PointerOverUI = hitObject != null;
+        var target = hitObject?.GetComponentInParent<Selectable>();
         if (target != null && !target.IsActiveAndEnabled) target = null;
 
         if (target != _hovered)
@@ -67,6 +85,15 @@ public sealed class UISystem
             if (_hovered != null) { _hovered.IsHovered = true; _hovered.ApplyLook(); }
         }
 
+        if (devices.MouseWheel != 0f) ScrollDrag.ViewAt(hitObject)?.Wheel(devices.MouseWheel);
+
+        if (devices.GetMouseButtonDown(0))
+        {
+            _drag.Begin(hitObject, point);
+            // The mouse takes the focus: onto a field it can type in, off anything else.
+            SetFocus(target is InputField && target.Interactable ? target : null);
+        }
+
         if (devices.GetMouseButtonDown(0) && target != null && target.Interactable)
         {
             _pressed = target;
@@ -74,10 +101,12 @@ public sealed class UISystem
             _pressed.ApplyLook();
             _pressed.PointerDown(point);
         }
-        else if (_pressed != null && devices.GetMouseButton(0))
+        else if (devices.GetMouseButton(0))
         {
-            if (!_pressed.IsDestroyed) _pressed.PointerDrag(point);
+            if (_drag.Update(point, _pressed)) CancelPress();
+            else if (_pressed != null && !_pressed.IsDestroyed) _pressed.PointerDrag(point);
         }
+        if (!devices.GetMouseButton(0)) _drag.End();
         if (_pressed != null && !devices.GetMouseButton(0))
         {
             var p = _pressed;
@@ -89,10 +118,29 @@ public sealed class UISystem
                 if (p.IsActiveAndEnabled) p.PointerUp(point, target == p);
             }
         }
+
+        var engine = GameEngine.Current;
+        _focus.Process(devices, engine.Virtual, !engine.CursorLocked, Canvases);
+    }
+
+    private void CancelPress()
+    {
+        if (_pressed == null) return;
+        var p = _pressed;
+        _pressed = null;
+        if (p.IsDestroyed) return;
+        p.IsPressed = false;
+        p.ApplyLook();
     }
 
     /// <summary>The topmost active raycast-target graphic under a point in reference units.</summary>
-    public Graphic? HitTest(Vector2 point)
+    public Graphic? HitTest(Vector2 point) => HitObject(point)?.GetComponent<Graphic>();
+
+    /// <summary>
+    /// The topmost object the pointer would hit at a point: a raycast-target graphic, or a
+    /// slider (drawn without a graphic of its own), inside every rect mask above it.
+    /// </summary>
+    public SceneObject? HitObject(Vector2 point)
     {
         var canvases = Canvases;
         for (var i = canvases.Count - 1; i >= 0; i--)
@@ -105,9 +153,13 @@ public sealed class UISystem
         return null;
     }
 
-    private static Graphic? HitTestTree(Transform t, Vector2 point)
+    private static SceneObject? HitTestTree(Transform t, Vector2 point)
     {
-        if (!t.SceneObject.ActiveInHierarchy) return null;
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy) return null;
+        var rect = obj.GetComponent<UIRect>();
+        if (rect != null && obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && !rect.ScreenRect.Contains(point))
+            return null;
         // Later siblings draw over earlier ones, so test them first.
         var children = t.Children;
         for (var i = children.Count - 1; i >= 0; i--)
@@ -115,17 +167,20 @@ public sealed class UISystem
             var hit = HitTestTree(children[i], point);
             if (hit != null) return hit;
         }
-        var g = t.SceneObject.GetComponent<Graphic>();
-        if (g == null || !g.RaycastTarget || !g.IsActiveAndEnabled) return null;
-        var rect = t.SceneObject.GetComponent<UIRect>();
         if (rect == null) return null;
-        return rect.ScreenRect.Contains(point) ? g : null;
+        var g = obj.GetComponent<Graphic>();
+        var hittable = g != null
+            ? g.RaycastTarget && g.IsActiveAndEnabled
+            : obj.GetComponent<Slider>() is { IsActiveAndEnabled: true };
+        return hittable && rect.ScreenRect.Contains(point) ? obj : null;
     }
 
     internal void Clear()
     {
         _hovered = null;
         _pressed = null;
+        _focus.Set(null);
+        _drag.End();
     }
 }
 
