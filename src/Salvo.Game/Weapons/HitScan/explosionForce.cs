@@ -52,6 +52,7 @@ public sealed class explosionForce : Behaviour
     private void Blast()
     {
         var center = Transform.Position;
+        ParticleBurst.Emit(ParticleKind.Explosion, center, Vector3.UnitY);
         var mode = Prefs.GetInt(PrefKeys.Mode);
         Found.Clear();
         Physics.OverlapSphere(center, radius, Found);
