@@ -104,6 +104,18 @@ public abstract class WeaponBase : Behaviour
         inventory?.InitCurrentWeaponAmmo(firstReserve);
     }
 
+    /// <summary>Hands this weapon's shot settings to the hit-scan component.</summary>
+    protected void CopyShotSettings(int projectiles)
+    {
+        weaponfirer ??= rayfirer?.GetComponent<raycastfire>();
+        if (weaponfirer == null) return;
+        weaponfirer.inaccuracy = inaccuracy;
+        weaponfirer.range = range;
+        weaponfirer.force = force;
+        weaponfirer.damage = damage;
+        weaponfirer.projectilecount = projectiles;
+    }
+
     protected void ShowAim(bool show) => inventory?.showAIM(show);
 
     protected static void PlayOn(AudioSource? source, AudioClip? clip)

@@ -138,7 +138,7 @@ public abstract partial class Firearm : WeaponBase
     {
         myAudioSource?.Stop();
         fireAudioSource?.Stop();
-        if (UsesHitScan) CopyShotSettings();
+        if (UsesHitScan) CopyShotSettings(projectilecount);
         EnsureInventory(ammo);
         ShowAim(false);
         myanimation?.Stop();
@@ -159,17 +159,6 @@ public abstract partial class Firearm : WeaponBase
 
     /// <summary>"pickAmmo": the reserve after a pickup.</summary>
     public void pickAmmo(int amount) => ammo = amount;
-
-    protected void CopyShotSettings()
-    {
-        weaponfirer ??= rayfirer?.GetComponent<raycastfire>();
-        if (weaponfirer == null) return;
-        weaponfirer.inaccuracy = inaccuracy;
-        weaponfirer.range = range;
-        weaponfirer.force = force;
-        weaponfirer.damage = damage;
-        weaponfirer.projectilecount = projectilecount;
-    }
 
     protected float ClipLength(string clip) => myanimation?[clip]?.Length ?? 0f;
 

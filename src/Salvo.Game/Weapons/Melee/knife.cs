@@ -52,15 +52,7 @@ public sealed class knife : WeaponBase
         fireAudioSource?.Stop();
         retract = false;
         myanimation?.Stop();
-        weaponfirer ??= rayfirer?.GetComponent<raycastfire>();
-        if (weaponfirer != null)
-        {
-            weaponfirer.inaccuracy = inaccuracy;
-            weaponfirer.range = range;
-            weaponfirer.force = force;
-            weaponfirer.damage = damage;
-            weaponfirer.projectilecount = 1;
-        }
+        CopyShotSettings(1);
         EnsureInventory(NoAmmo);
         ShowAim(false);
         PlayOn(myAudioSource, readySound);
