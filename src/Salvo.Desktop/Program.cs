@@ -1,2 +1,70 @@
-// Replaced by the desktop host.
-return 0;
+using Salvo.Desktop.Hosting;
+using Salvo.Engine;
+using Salvo.Game;
+using Salvo.Game.Content.Gallery;
+
+namespace Salvo.Desktop;
+
+/// <summary>The desktop game: reads the options, opens the window and runs until it is closed.</summary>
+public static class Program
+{
+    public const int BadOptions = 2;
+    public const int NoDisplay = 3;
+
+    public static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return BadOptions;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        var buildList = BuildList();
+        var start = GameSetup.StartSceneIndex;
+        if (options.Scene != null && !TryFindScene(buildList, options.Scene, out start))
+        {
+            Console.Error.WriteLine($"No scene \"{options.Scene}\". The scenes are: " +
+                string.Join(", ", buildList.Select((s, i) => $"{i} {s.Name}")) + ".");
+            return BadOptions;
+        }
+        if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+
+        if (!DesktopHost.TryOpenWindow(options.Fullscreen)) return NoDisplay;
+        var profile = ProfilePaths.Resolve(options.Profile);
+        var engine = new GameEngine(new EngineOptions
+        {
+            ProfileDirectory = profile,
+            Seed = options.Seed ?? 12345,
+            Audio = DesktopHost.CreateAudioOutput(),
+            BuildList = buildList,
+            ScreenWidth = DesktopHost.DefaultWidth,
+            ScreenHeight = DesktopHost.DefaultHeight,
+        });
+        engine.LogSinks.Add(new ConsoleLogSink());
+        using var host = DesktopHost.Create(engine, profile);
+        engine.Start(start);
+        return host.Run(options.Frames, options.Screenshot);
+    }
+
+    /// <summary>The game's scenes, with the gallery at the end when the game's list lacks it.</summary>
+    private static List<SceneDefinition> BuildList()
+    {
+        var list = new List<SceneDefinition>(GameSetup.BuildList());
+        if (!list.Exists(s => s.Name == GalleryScene.Name)) list.Add(GalleryScene.Create());
+        return list;
+    }
+
+    private static bool TryFindScene(List<SceneDefinition> list, string scene, out int index)
+    {
+        if (int.TryParse(scene, out index)) return index >= 0 && index < list.Count;
+        index = list.FindIndex(s => string.Equals(s.Name, scene, StringComparison.OrdinalIgnoreCase));
+        return index >= 0;
+    }
+}

@@ -9,7 +9,7 @@ namespace Salvo.Desktop.Input;
 /// It also captures the cursor while <see cref="Screen.CursorLocked"/> asks for it; Tab
 /// frees it during play so the on-screen controls can be used with the mouse.
 /// </summary>
-public sealed class DesktopInputFeeder
+public sealed class DesktopInputFeeder : IDesktopInputFeeder
 {
     private readonly BindingFeeder _feeder;
     private bool _pointerMode;

@@ -38,6 +38,7 @@ public static class RaylibKeys
         d.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         d.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         d.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        for (var b = 0; b < 3; b++) d.SetKey(KeyCode.Mouse0 + b, d.GetMouseButton(b));
         d.MousePosition = Raylib.GetMousePosition();
         d.MouseDelta = Raylib.GetMouseDelta();
         d.MouseWheel = Raylib.GetMouseWheelMove();

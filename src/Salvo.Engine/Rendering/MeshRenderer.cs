@@ -2,18 +2,46 @@ using Salvo.Engine.UI;
 
 namespace Salvo.Engine;
 
-// Stand-in until the renderer's data lands on main; only the members the weapon models use.
+/// <summary>The built-in meshes. Cube and Quad are 1 unit; Sphere is 1 across; Cylinder and
+/// Capsule are 2 high and 1 across; Plane is 10×10 facing up; Quad faces −Z.</summary>
 public enum PrimitiveMesh { Cube, Sphere, Cylinder, Capsule, Plane, Quad }
 
+/// <summary>How a surface looks: a colour, light it gives off, and whether lights affect it.</summary>
 public sealed class Material
 {
     public Color Color = Color.White;
+
+    /// <summary>Added after lighting (glowing parts, muzzle flashes).</summary>
     public Color Emission = Color.Black;
+
+    /// <summary>Drawn in its flat colour, ignoring lights and fog.</summary>
     public bool Unlit;
+
+    public Material() { }
+
+    public Material(Color color, bool unlit = false)
+    {
+        Color = color;
+        Unlit = unlit;
+    }
 }
 
+/// <summary>Draws a primitive mesh at the object's transform.</summary>
 public sealed class MeshRenderer : Behaviour
 {
-    public PrimitiveMesh Mesh;
+    public PrimitiveMesh Mesh = PrimitiveMesh.Cube;
     public Material Material = new();
+
+    /// <summary>Radius of a sphere around the mesh's centre that holds it at unit scale.</summary>
+    public static float BoundingRadius(PrimitiveMesh mesh) => mesh switch
+    {
+        PrimitiveMesh.Cube => 0.8661f,
+        PrimitiveMesh.Sphere => 0.5f,
+        PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule => 1.1181f,
+        PrimitiveMesh.Plane => 7.0711f,
+        _ => 0.7072f,
+    };
+
+    protected internal override void OnEnable() => RenderWorld.Of(GameEngine.Current).Renderers.Add(this);
+    protected internal override void OnDisable() => RenderWorld.Of(GameEngine.Current).Renderers.Remove(this);
 }

@@ -57,6 +57,12 @@ public sealed class InputBindings
         b.GamepadButtons[VirtualInput.Crouch] = new[] { GamepadControl.FaceRight };
         b.GamepadButtons[VirtualInput.ThrowGrenade] = new[] { GamepadControl.FaceUp };
         b.GamepadButtons[VirtualInput.CycleWeapons] = new[] { GamepadControl.LeftShoulder, GamepadControl.RightShoulder };
+        // Menus: the d-pad moves the focus and the bottom face button presses it.
+        b.GamepadButtons[UI.UISystem.NavigateUp] = new[] { GamepadControl.DpadUp };
+        b.GamepadButtons[UI.UISystem.NavigateDown] = new[] { GamepadControl.DpadDown };
+        b.GamepadButtons[UI.UISystem.NavigateLeft] = new[] { GamepadControl.DpadLeft };
+        b.GamepadButtons[UI.UISystem.NavigateRight] = new[] { GamepadControl.DpadRight };
+        b.GamepadButtons[UI.UISystem.SubmitButton] = new[] { GamepadControl.FaceDown };
         return b;
     }
 }

@@ -1,0 +1,103 @@
+using System.Globalization;
+
+namespace Salvo.Desktop.Hosting;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed class HostOptions
+{
+    public const string Usage = """
+        Usage: Salvo [options]
+          --profile DIR       keep preferences and screenshots in DIR
+          --seed N            seed of the game's random numbers
+          --scene N|NAME      start in this scene (build index or name) instead of the start scene
+          --level N           the level to play (1 and up)
+          --frames N          run N frames, then exit (with --screenshot, save the last one)
+          --screenshot FILE   the PNG file for the last of --frames
+          --windowed          start in a window (the default)
+          --fullscreen        start fullscreen (F11 toggles)
+          --help              show this text
+        """;
+
+    public string? Profile { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Level { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; on a mistake, null and a message that says what is wrong.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var o = new HostOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--windowed": o.Fullscreen = false; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--profile":
+                    if (!Value(args, ref i, a, out var dir, ref error)) return null;
+                    o.Profile = dir;
+                    break;
+                case "--scene":
+                    if (!Value(args, ref i, a, out var scene, ref error)) return null;
+                    o.Scene = scene;
+                    break;
+                case "--screenshot":
+                    if (!Value(args, ref i, a, out var file, ref error)) return null;
+                    o.Screenshot = file;
+                    break;
+                case "--seed":
+                    if (!Int(args, ref i, a, int.MinValue, out var seed, ref error)) return null;
+                    o.Seed = seed;
+                    break;
+                case "--level":
+                    if (!Int(args, ref i, a, 1, out var level, ref error)) return null;
+                    o.Level = level;
+                    break;
+                case "--frames":
+                    if (!Int(args, ref i, a, 1, out var frames, ref error)) return null;
+                    o.Frames = frames;
+                    break;
+                default:
+                    error = $"Unknown option \"{a}\".";
+                    return null;
+            }
+        }
+        if (o.Screenshot != null && o.Frames == null)
+        {
+            error = "--screenshot needs --frames N (the screenshot is of the last frame).";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, string name, out string value, ref string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{name} needs a value.";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool Int(IReadOnlyList<string> args, ref int i, string name, int min, out int value, ref string error)
+    {
+        value = 0;
+        if (!Value(args, ref i, name, out var text, ref error)) return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = min == int.MinValue ? $"{name} needs a whole number, not \"{text}\"." : $"{name} needs a whole number of at least {min}, not \"{text}\".";
+            return false;
+        }
+        return true;
+    }
+}

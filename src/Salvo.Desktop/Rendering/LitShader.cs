@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// The one lighting shader: a directional light with ambient, up to eight point lights,
+/// emission, an unlit switch and linear distance fog. Positions are in Raylib's space.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxPointLights = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;      // rgb added after lighting; a > 0.5 means unlit
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;  // the way the light travels
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec4 pointPositionRange[8];
+        uniform vec3 pointColor[8];
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;      // start, end; end <= start means no fog
+        out vec4 finalColor;
+        void main()
+        {
+            if (emission.a > 0.5) { finalColor = colDiffuse; return; }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPositionRange[i].xyz - fragPosition;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * (fall * fall) * max(dot(n, d / max(dist, 0.0001)), 0.0);
+            }
+            vec3 c = colDiffuse.rgb * light + emission.rgb;
+            if (fogRange.y > fogRange.x)
+            {
+                float f = clamp((length(fragPosition - viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+                c = mix(c, fogColor, f);
+            }
+            finalColor = vec4(c, colDiffuse.a);
+        }
+        """;
+
+    private readonly int _emission, _ambient, _sunDirection, _sunColor, _pointCount, _pointPositionRange,
+        _pointColor, _viewPosition, _fogColor, _fogRange;
+    private Vector4 _lastEmission = new(float.NaN);
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        _pointPositionRange = Raylib.GetShaderLocation(Shader, "pointPositionRange");
+        _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The material every lit mesh is drawn with; its diffuse colour is set per draw.</summary>
+    public Material Material;
+
+    public bool IsValid => Shader.Id > 0 && _emission >= 0;
+
+    public void SetScene(Vector3 ambient, Vector3 sunDirection, Vector3 sunColor, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+    {
+        Set(_ambient, ambient);
+        Set(_sunDirection, sunDirection);
+        Set(_sunColor, sunColor);
+        Set(_viewPosition, viewPosition);
+        Set(_fogColor, fogColor);
+        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public void SetPointLights(ReadOnlySpan<Vector4> positionRange, ReadOnlySpan<Vector3> colors, int count)
+    {
+        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* p = positionRange) Raylib.SetShaderValueV(Shader, _pointPositionRange, p, ShaderUniformDataType.Vec4, count);
+        fixed (Vector3* c = colors) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
+    }
+
+    /// <summary>Sets the emission and unlit switch when they differ from the last draw's.</summary>
+    public void SetEmission(Vector4 emission)
+    {
+        if (emission == _lastEmission) return;
+        _lastEmission = emission;
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetDiffuse(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Raylib_cs;
+using Salvo.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled camera in depth order into the current target: clear as the camera
+/// says, sky, lit meshes bucketed by primitive, then lines, billboards and particles.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly EffectsRenderer _effects = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly MeshRenderer[][] _buckets = new MeshRenderer[6][];
+    private readonly int[] _bucketCounts = new int[6];
+    private readonly Vector4[] _pointPositionRange = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] _pointScore = new float[LitShader.MaxPointLights];
+
+    public WorldRenderer()
+    {
+        for (var i = 0; i < _buckets.Length; i++) _buckets[i] = new MeshRenderer[64];
+        if (!_shader.IsValid) Log.Warning("The lighting shader did not compile; meshes are drawn flat.");
+    }
+
+    /// <summary>Meshes drawn in the last frame, over all cameras (for benchmarks and the overlay).</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        var world = RenderWorld.Of(engine);
+        world.CamerasInDrawOrder(_cameras);
+        DrawnMeshes = 0;
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(RColor.Black);
+            return;
+        }
+        var aspect = height > 0 ? (float)width / height : 1f;
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var view = CameraView.From(camera, aspect, QualitySettings.DrawDistance);
+            Clear(camera, view, width, height);
+            Begin3D(view);
+            DrawMeshes(world, camera, view);
+            _effects.Draw(world, camera, view);
+            Raylib.EndMode3D();
+        }
+    }
+
+    private static void Clear(Camera camera, in CameraView view, int width, int height)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRl());
+                SkyPainter.Draw(view, width, height);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(camera.BackgroundColor.ToRl());
+                break;
+            case CameraClearFlags.DepthOnly:
+                // glClear honours the colour mask: this clears depth alone.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearFlags.Nothing:
+                break;
+        }
+    }
+
+    private static void Begin3D(in CameraView view)
+    {
+        // Raylib sets up its matrix stack; the camera's own projection and view replace its defaults.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+    }
+
+    private void DrawMeshes(RenderWorld world, Camera camera, in CameraView view)
+    {
+        Array.Clear(_bucketCounts);
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!camera.Draws(r.SceneObject.Layer) || r.Material.Color.A <= 0f) continue;
+            var t = r.Transform;
+            var s = t.LossyScale;
+            var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            if (!view.SeesSphere(t.Position, radius)) continue;
+            var k = (int)r.Mesh;
+            if (_bucketCounts[k] == _buckets[k].Length) Array.Resize(ref _buckets[k], _buckets[k].Length * 2);
+            _buckets[k][_bucketCounts[k]++] = r;
+        }
+
+        SetLights(world, view);
+        // Solid ones first, then the see-through ones over them.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var k = 0; k < _buckets.Length; k++)
+            {
+                if (_bucketCounts[k] == 0) continue;
+                var doubleSided = k is (int)PrimitiveMesh.Quad or (int)PrimitiveMesh.Plane;
+                if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+                var mesh = _meshes[(PrimitiveMesh)k];
+                var bucket = _buckets[k];
+                for (var j = 0; j < _bucketCounts[k]; j++)
+                {
+                    var r = bucket[j];
+                    var m = r.Material;
+                    if ((m.Color.A < 0.999f) != (pass == 1)) continue;
+                    var t = r.Transform;
+                    _shader.SetDiffuse(m.Color.ToRl());
+                    _shader.SetEmission(new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
+                    Raylib.DrawMesh(mesh, _shader.Material, Handedness.Model(t.Position, t.Rotation, t.LossyScale));
+                    DrawnMeshes++;
+                }
+                if (doubleSided) Rlgl.EnableBackfaceCulling();
+            }
+        }
+    }
+
+    private void SetLights(RenderWorld world, in CameraView view)
+    {
+        Light? sun = null;
+        var points = 0;
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Type == LightType.Directional)
+            {
+                if (sun == null || l.Intensity > sun.Intensity) sun = l;
+                continue;
+            }
+            var pos = l.Transform.Position;
+            if (l.Range <= 0f || !view.SeesSphere(pos, l.Range)) continue;
+            // Keep the eight that reach nearest the camera.
+            var score = Vector3.Distance(pos, view.Position) - l.Range;
+            var at = points < LitShader.MaxPointLights ? points++ : -1;
+            if (at < 0)
+            {
+                var worst = 0;
+                for (var j = 1; j < points; j++) if (_pointScore[j] > _pointScore[worst]) worst = j;
+                if (score >= _pointScore[worst]) continue;
+                at = worst;
+            }
+            _pointScore[at] = score;
+            var rp = Handedness.ToRaylib(pos);
+            _pointPositionRange[at] = new Vector4(rp, l.Range);
+            _pointColor[at] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+        }
+        var sunDir = sun != null ? Handedness.ToRaylib(sun.Transform.Forward) : -Vector3.UnitY;
+        var sunColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.Zero;
+        var a = RenderSettings.AmbientColor;
+        var f = RenderSettings.FogColor;
+        var fog = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
+        _shader.SetScene(new Vector3(a.R, a.G, a.B), sunDir, sunColor, Handedness.ToRaylib(view.Position), new Vector3(f.R, f.G, f.B), fog);
+        _shader.SetPointLights(_pointPositionRange, _pointColor, points);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+        _effects.Dispose();
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Salvo.Engine.Hosting;
+using Salvo.Engine.UI;
+
+namespace Salvo.Engine.Tests.Rendering;
+
+public class RenderDataTests
+{
+    [Fact]
+    public void Renderers_are_listed_while_enabled_and_active_only()
+    {
+        using var host = new HeadlessHost();
+        var list = RenderWorld.Of(host.Engine).Renderers;
+        var a = new SceneObject("A").AddComponent<MeshRenderer>();
+        var parent = new SceneObject("Parent");
+        var b = new SceneObject("B", parent.Transform).AddComponent<MeshRenderer>();
+        Assert.Equal(2, list.Count);
+        parent.SetActive(false);
+        a.Enabled = false;
+        Assert.Equal(0, list.Count);
+        parent.SetActive(true);
+        Assert.Same(b, list[0]);
+        SceneObject.Destroy(b.SceneObject);
+        host.Step();
+        Assert.Equal(0, list.Count);
+    }
+
+    [Fact]
+    public void The_quality_level_is_clamped_and_announces_only_real_changes()
+    {
+        var heard = new List<int>();
+        void Listen(int level) => heard.Add(level);
+        QualitySettings.LevelChanged += Listen;
+        try
+        {
+            QualitySettings.Level = 2;
+            QualitySettings.Level = 7;
+            QualitySettings.Level = -3;
+            QualitySettings.Level = 0;
+            Assert.Equal(new[] { 0 }, heard);
+            Assert.Equal(0.6f, QualitySettings.RenderScale);
+            Assert.False(QualitySettings.Multisampling);
+        }
+        finally
+        {
+            QualitySettings.LevelChanged -= Listen;
+            QualitySettings.Level = 2;
+        }
+    }
+
+    [Fact]
+    public void Render_settings_return_to_the_defaults_when_a_scene_is_left()
+    {
+        var scenes = new[]
+        {
+            new SceneDefinition("Foggy", () => { RenderSettings.FogEnd = 30f; RenderSettings.SkyTop = Color.Red; }),
+            new SceneDefinition("Plain", () => { }),
+        };
+        using var host = new HeadlessHost(scenes).Start(0);
+        RenderWorld.Of(host.Engine); // the render world exists once anything draws
+        Assert.Equal(30f, RenderSettings.FogEnd);
+        Scenes.Load(1);
+        host.Step();
+        Assert.NotEqual(30f, RenderSettings.FogEnd);
+        Assert.NotEqual(Color.Red, RenderSettings.SkyTop);
+        Assert.Equal(0f, RenderSettings.FogAmount(RenderSettings.FogStart));
+        Assert.Equal(1f, RenderSettings.FogAmount(RenderSettings.FogEnd + 1f));
+    }
+
+    [Fact]
+    public void Line_positions_follow_the_object_unless_they_are_in_world_space()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("Line");
+        o.Transform.Position = new Vector3(5, 0, 0);
+        var line = o.AddComponent<LineRenderer>();
+        line.SetPositions(new[] { Vector3.Zero, new Vector3(0, 0, 1), new Vector3(0, 0, 2) });
+        Assert.Equal(3, line.PositionCount);
+        Assert.Equal(new Vector3(0, 0, 2), line.WorldPosition(2));
+        line.UseWorldSpace = false;
+        Assert.Equal(new Vector3(5, 0, 2), line.WorldPosition(2));
+        line.SetPosition(9, Vector3.One); // out of range: ignored
+        Assert.Equal(Vector3.Zero, line.GetPosition(9));
+    }
+}
