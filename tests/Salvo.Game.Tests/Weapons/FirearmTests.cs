@@ -199,4 +199,19 @@ public class FirearmTests
         Assert.Equal(200, rig.Selector.WeaponsAmmo[0]);
         Assert.Equal("20 / 200", rig.AmmoText.Value);
     }
+
+    [Fact]
+    public void A_gun_put_away_during_a_reload_gives_back_the_switch_and_climb_locks()
+    {
+        using var rig = OneGun<machinegun>();
+        var gun = rig.Weapon<machinegun>(0);
+        gun.currentammo = 4;
+        PressReload(rig);
+        rig.Selector.HideCurrentWeapon();
+        rig.Host.Run(0.3f);
+        Assert.False(rig.Weapons[0].ActiveSelf);
+        Assert.True(rig.Selector.canswitch && rig.Controller.canclimb);
+        Assert.False(gun.isreloading);
+        Assert.Equal(4, gun.currentammo);
+    }
 }

@@ -133,6 +133,13 @@ public abstract partial class Firearm : WeaponBase
         onstart();
     }
 
+    // Put away mid-reload, the reload sequence is gone: give back the locks it held, or the
+    // player could never switch or climb again. The magazine keeps what it had.
+    protected override void OnDisable()
+    {
+        if (isreloading) UnlockAfterReload();
+    }
+
     /// <summary>Readies the weapon: on its first start and on "doNormal".</summary>
     public void onstart()
     {

@@ -20,5 +20,9 @@ public sealed class sniper : Firearm
         if (scope != null && scope.ActiveSelf != scoped) scope.SetActive(scoped);
     }
 
-    protected override void OnDisable() => scope?.SetActive(false);
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        scope?.SetActive(false);
+    }
 }
