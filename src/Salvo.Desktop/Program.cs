@@ -1,7 +1,6 @@
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Game;
-using Salvo.Game.Content.Gallery;
 
 namespace Salvo.Desktop;
 
@@ -53,13 +52,7 @@ public static class Program
         return host.Run(options.Frames, options.Screenshot);
     }
 
-    /// <summary>The game's scenes, with the gallery at the end when the game's list lacks it.</summary>
-    private static List<SceneDefinition> BuildList()
-    {
-        var list = new List<SceneDefinition>(GameSetup.BuildList());
-        if (!list.Exists(s => s.Name == GalleryScene.Name)) list.Add(GalleryScene.Create());
-        return list;
-    }
+    private static List<SceneDefinition> BuildList() => new(GameSetup.BuildList());
 
     private static bool TryFindScene(List<SceneDefinition> list, string scene, out int index)
     {

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Content.Gallery;
 using Salvo.Game.Content.Scenes;
 using Salvo.Game.Progress;
 
@@ -12,12 +13,13 @@ public static class GameSetup
     public const int MainMenuIndex = 0;
     public const int LevelSceneIndex = 2;
 
-    /// <summary>The build list: 0 "MainMenu", 1 the start scene, 2 the level scene, then tools.</summary>
+    /// <summary>The build list: 0 "MainMenu", 1 the start scene, 2 the level scene, then the gallery.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList() => new[]
     {
         MainMenuScene.Create(),
         StartScene.Create(),
         LevelPlaceholderScene.Create(),
+        GalleryScene.Create(),
     };
 
     /// <summary>Chooses the level to play, as the level select would.</summary>
