@@ -25,15 +25,24 @@ public static class WeaponInventoryBuilder
         var ray = new SceneObject("RayFirer", weaponRoot);
         var firer = ray.AddComponent<raycastfire>();
         firer.shotOrigin = ray;
-        firer.mask = Layers.DefaultRaycastMask;
+        // Shots start inside the player: never hit the player's own body or the guns.
+        firer.mask = Layers.DefaultRaycastMask & ~LayerBit("Player") & ~LayerBit("Weapon");
 
-        var weaponCamera = new SceneObject("WeaponCamera", weaponRoot).AddComponent<Camera>();
-        weaponCamera.FieldOfView = 32f;
-        weaponCamera.Depth = 1f;
-        weaponCamera.ClearFlags = CameraClearFlags.DepthOnly;
-        weaponCamera.Near = 0.01f;
+        // The player template carries its own weapon camera above the root; a bare root gets one.
+        var weaponCamera = weaponRoot.SceneObject.GetComponentInParent<Camera>();
+        if (weaponCamera == null)
+        {
+            weaponCamera = new SceneObject("WeaponCamera", weaponRoot).AddComponent<Camera>();
+            weaponCamera.FieldOfView = 32f;
+            weaponCamera.Depth = 1f;
+            weaponCamera.ClearFlags = CameraClearFlags.DepthOnly;
+            weaponCamera.Near = 0.01f;
+        }
+        Camera? mainCamera = null;
+        foreach (var cam in player.GetComponentsInChildren<Camera>(true))
+            if (cam.CompareTag("MainCamera")) { mainCamera = cam; break; }
 
-        var context = new Context(player, ray, weaponCamera, weaponRoot.SceneObject.GetComponentInParent<Camera>(),
+        var context = new Context(player, ray, weaponCamera, mainCamera,
             player.GetComponentInChildren<camerarotate>(true)?.SceneObject);
         var weapons = new List<SceneObject> { Knife(weaponRoot, context) };
         foreach (var gun in GunCatalogue.All) weapons.Add(Gun(weaponRoot, gun, context));
@@ -52,6 +61,12 @@ public static class WeaponInventoryBuilder
         player.AddComponent<LadderClimberLink>();
         hud.Slots.weaponselector = selector;
         return selector;
+    }
+
+    private static int LayerBit(string name)
+    {
+        var layer = Layers.FromName(name);
+        return layer >= 0 ? 1 << layer : 0;
     }
 
     private sealed record Context(SceneObject Player, SceneObject RayFirer, Camera WeaponCamera, Camera? MainCamera, SceneObject? RecoilCamera);
