@@ -1,6 +1,8 @@
 using Salvo.Engine;
 using Salvo.Game.Content.Gallery;
 using Salvo.Game.Content.LevelScene;
+using Salvo.Game.Content.Player;
+using Salvo.Game.Content.Weapons;
 using Salvo.Game.Content.Scenes;
 using Salvo.Game.Progress;
 
@@ -15,13 +17,23 @@ public static class GameSetup
     public const int LevelSceneIndex = 2;
 
     /// <summary>The build list: 0 "MainMenu", 1 the start scene, 2 the level scene, then the gallery.</summary>
-    public static IReadOnlyList<SceneDefinition> BuildList() => new[]
+    public static IReadOnlyList<SceneDefinition> BuildList()
     {
-        MainMenuScene.Create(),
-        StartScene.Create(),
-        LevelScene.Create(),
-        GalleryScene.Create(),
-    };
+        Wire();
+        return new[]
+        {
+            MainMenuScene.Create(),
+            StartScene.Create(),
+            LevelScene.Create(),
+            GalleryScene.Create(),
+        };
+    }
+
+    /// <summary>Connects the shared builders: the player carries the weapon inventory.</summary>
+    private static void Wire()
+    {
+        PlayerBuilder.WeaponsFactory = (root, player) => WeaponInventoryBuilder.Build(root, player);
+    }
 
     /// <summary>Chooses the level to play, as the level select would.</summary>
     public static void ApplyLevelOption(int level) => LevelHandler._levels = level;

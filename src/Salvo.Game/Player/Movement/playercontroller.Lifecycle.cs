@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Progress;
@@ -90,9 +91,20 @@ public sealed partial class playercontroller
         Land(controller.IsGrounded, now);
 
         if (hitpoints < maxhitpoints) hitpoints += regen * dt;
-        if (healthtext != null)
-            healthtext.Value = ((int)MathF.Round(hitpoints / 10f, MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowHitPoints();
         FadePainFlash(1f - hitpoints / 1000f, dt);
+    }
+
+    private int _shownHitPoints = int.MinValue;
+
+    // The text is only rebuilt when the number changes.
+    private void ShowHitPoints()
+    {
+        if (healthtext == null) return;
+        var shown = (int)MathF.Round(hitpoints / 10f, MidpointRounding.ToEven);
+        if (shown == _shownHitPoints && healthtext.Value.Length > 0) return;
+        _shownHitPoints = shown;
+        healthtext.Value = shown.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The main camera's transform, whose local height is the eye height.</summary>

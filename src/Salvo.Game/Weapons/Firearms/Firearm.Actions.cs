@@ -1,0 +1,96 @@
+using System.Collections;
+using System.Numerics;
+using Salvo.Engine;
+
+namespace Salvo.Game.Weapons;
+
+public abstract partial class Firearm
+{
+    /// <summary>One shot, when no clip plays: kick, recoil, flash, the shot, sound, fire clip, a round.</summary>
+    public void fire()
+    {
+        if (Animating) return;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { Z = p.Z + Rng.Range(-0.05f, -0.01f) };
+        cameracontroller?.dorecoil(recoil);
+        var flash = MuzzleForShot();
+        if (flash != null) StartSequence(flashthemuzzle(flash));
+        Shoot();
+        if (fireAudioSource != null)
+        {
+            fireAudioSource.Clip = fireSound;
+            fireAudioSource.Pitch = 0.9f + 0.1f * Rng.Value;
+            fireAudioSource.Play();
+        }
+        var clip = myanimation?[fireAnim];
+        if (clip != null) clip.Speed = fireAnimSpeed;
+        myanimation?.Play(fireAnim);
+        currentammo--;
+        if (ShellPush != null) StartSequence(ejectshell(shellejectdelay));
+        if (currentammo <= 0) reload();
+    }
+
+    /// <summary>Starts a reload unless a clip plays, reloading is barred or one is under way.</summary>
+    public void reload()
+    {
+        if (Animating || !canreload || isreloading) return;
+        StartReload();
+    }
+
+    /// <summary>Takes the lock a reload holds: no switching, no climbing, no aiming.</summary>
+    protected void LockForReload()
+    {
+        if (playercontrol != null) playercontrol.canclimb = false;
+        if (inventory != null) inventory.canswitch = false;
+        isreloading = true;
+        canaim = false;
+    }
+
+    protected void UnlockAfterReload()
+    {
+        isreloading = false;
+        canaim = true;
+        if (inventory != null) inventory.canswitch = true;
+        if (playercontrol != null) playercontrol.canclimb = true;
+    }
+
+    /// <summary>The full-magazine arithmetic: rounds left are dropped and a whole magazine is taken.</summary>
+    public static (int Magazine, int Reserve) Refill(int reserve, int clipSize, bool keepReserve) =>
+        (Math.Min(reserve, clipSize), keepReserve ? reserve : Math.Max(reserve - clipSize, 0));
+
+    protected IEnumerator setreload(float length)
+    {
+        LockForReload();
+        yield return Wait.Seconds(0.5f * length);
+        (currentammo, ammo) = Refill(ammo, clipSize, ReloadKeepsReserve);
+        inventory?.UpdateCurrentWeaponAmmo(ammo);
+        yield return Wait.Seconds(0.5f * length);
+        UnlockAfterReload();
+    }
+
+    protected IEnumerator deactivateShell(float seconds)
+    {
+        clipShell?.SetActive(false);
+        yield return Wait.Seconds(seconds);
+        clipShell?.SetActive(true);
+    }
+
+    private static IEnumerator flashthemuzzle(SceneObject flash)
+    {
+        flash.Transform.LocalEulerAngles = new Vector3(0f, 0f, Rng.Range(0f, 360f));
+        flash.SetActive(true);
+        yield return Wait.Seconds(0.05f);
+        flash.SetActive(false);
+    }
+
+    private IEnumerator ejectshell(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (shellPos == null) yield break;
+        var spent = Spawn(shell, shellPos.Position, shellPos.Rotation);
+        var body = spent?.GetComponent<Rigidbody>();
+        if (body == null || ShellPush is not { } push) yield break;
+        body.AddRelativeForce(push.Force);
+        body.AddRelativeTorque(push.Torque);
+    }
+}

@@ -1,0 +1,18 @@
+using Salvo.Engine;
+using Salvo.Platform.WeaponKit;
+
+namespace Salvo.Game.Weapons;
+
+/// <summary>What a slug does when it hits: the hit-scan rules of damage, with the slug's own damage.</summary>
+public static class SlugImpact
+{
+    public static void Hit(SlugProjectile slug, RaycastHit hit)
+    {
+        var target = raycastfire.HitObject(hit);
+        var forward = slug.Transform.Forward;
+        hit.Rigidbody?.AddForceAtPosition(forward * 800f, hit.Point);
+        if (raycastfire.IsDamageMode())
+            target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(hit.Point, forward, slug.damage, hit.Collider, null));
+        target.SendMessageUpwards("Damage", slug.damage);
+    }
+}

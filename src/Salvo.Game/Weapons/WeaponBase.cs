@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Game.Player;
+
+namespace Salvo.Game.Weapons;
+
+/// <summary>
+/// What every hand-held weapon shares: the rest, run and grenade poses, the two camera
+/// fields of view, the grenade throw, and the links to the player, the inventory and the
+/// hit-scan component.
+/// </summary>
+public abstract class WeaponBase : Behaviour
+{
+    public Vector3 normalposition;
+    public Vector3 retractPos;
+    public Vector3 runposition;
+    public float speed = 1f;
+    public float normalFOV = 65f;
+    public float weaponnormalFOV = 32f;
+    public float runXrotation = 20f;
+    public float runYrotation;
+    public Vector3 wantedrotation;
+    public bool retract;
+    public AudioSource? myAudioSource;
+    public AudioSource? fireAudioSource;
+    public AudioClip? readySound;
+    public float inaccuracy = 0.02f;
+    public float force = 500f;
+    public float damage = 50f;
+    public float range = 100f;
+    public float fireAnimSpeed = 1.1f;
+
+    /// <summary>Child holding the grenade thrower and its "throwAnim" clip.</summary>
+    public SceneObject? grenadethrower;
+    public SceneObject? rayfirer;
+
+    /// <summary>The player object (carries the controller and the inventory).</summary>
+    public SceneObject? player;
+    public Camera? weaponcamera;
+
+    /// <summary>The world camera whose field of view the weapon blends.</summary>
+    public Camera? maincamera;
+    public raycastfire? weaponfirer;
+    public playercontroller? playercontrol;
+    public weaponselector? inventory;
+    public ClipPlayer? myanimation;
+
+    /// <summary>Name of the thrower's clip that times a throw.</summary>
+    public const string ThrowClip = "throwAnim";
+
+    /// <summary>Seconds of level clock between two grenades, across every weapon.</summary>
+    public const float GrenadeCooldown = 1f;
+
+    protected bool Running => playercontrol != null && playercontrol.running;
+    protected bool Animating => myanimation != null && myanimation.IsPlaying();
+
+    protected override void OnCreate()
+    {
+        playercontrol = player?.GetComponent<playercontroller>();
+        myanimation = GetComponent<ClipPlayer>();
+        maincamera ??= Camera.Main;
+    }
+
+    /// <summary>Blends both cameras toward their targets at t = 2 × frame time.</summary>
+    protected void BlendFov(float mainTarget, float weaponTarget)
+    {
+        var t = Math.Clamp(2f * Time.DeltaTime, 0f, 1f);
+        if (maincamera != null) maincamera.FieldOfView += (mainTarget - maincamera.FieldOfView) * t;
+        if (weaponcamera != null) weaponcamera.FieldOfView += (weaponTarget - weaponcamera.FieldOfView) * t;
+    }
+
+    /// <summary>Starts a throw when the button is held, nothing plays and the shared cooldown has passed.</summary>
+    protected void TryThrowGrenade()
+    {
+        if (inventory == null || !WeaponInput.ThrowGrenade || Animating) return;
+        if (inventory.grenade <= 0 || Time.LevelTime - inventory.lastGrenade <= GrenadeCooldown) return;
+        inventory.lastGrenade = Time.LevelTime;
+        StartSequence(setThrowGrenade());
+    }
+
+    /// <summary>Moves the model straight toward a local point by at most a distance.</summary>
+    protected void MoveToward(Vector3 point, float distance)
+    {
+        var p = Transform.LocalPosition;
+        var d = point - p;
+        var len = d.Length();
+        Transform.LocalPosition = len <= distance || len < 1e-9f ? point : p + d / len * distance;
+    }
+
+    /// <summary>Turns the model toward <see cref="wantedrotation"/> by 3 × step.</summary>
+    protected void BlendRotation(float step)
+    {
+        var target = EulerMath.FromEuler(wantedrotation);
+        var f = Math.Clamp(3f * step, 0f, 1f);
+        Transform.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(Transform.LocalRotation, target, f));
+    }
+
+    /// <summary>The inventory on the player; the first call reports the weapon's first reserve.</summary>
+    protected void EnsureInventory(int firstReserve)
+    {
+        if (inventory != null) return;
+        inventory = player?.GetComponent<weaponselector>();
+        inventory?.InitCurrentWeaponAmmo(firstReserve);
+    }
+
+    /// <summary>Hands this weapon's shot settings to the hit-scan component.</summary>
+    protected void CopyShotSettings(int projectiles)
+    {
+        weaponfirer ??= rayfirer?.GetComponent<raycastfire>();
+        if (weaponfirer == null) return;
+        weaponfirer.inaccuracy = inaccuracy;
+        weaponfirer.range = range;
+        weaponfirer.force = force;
+        weaponfirer.damage = damage;
+        weaponfirer.projectilecount = projectiles;
+    }
+
+    protected void ShowAim(bool show) => inventory?.showAIM(show);
+
+    protected static void PlayOn(AudioSource? source, AudioClip? clip)
+    {
+        if (source == null) return;
+        source.Clip = clip;
+        source.Loop = false;
+        source.Volume = 1f;
+        source.Play();
+    }
+
+    /// <summary>The end of a throw, before the thrower is put away.</summary>
+    protected virtual void OnThrowEnded() { }
+
+    private IEnumerator setThrowGrenade()
+    {
+        retract = true;
+        var thrower = grenadethrower;
+        if (thrower == null) { retract = false; yield break; }
+        thrower.SetActive(true);
+        thrower.BroadcastMessage("throwstuff", null, true);
+        var clip = thrower.GetComponentInChildren<ClipPlayer>();
+        yield return Wait.Seconds(clip?[ThrowClip]?.Length ?? 0f);
+        retract = false;
+        OnThrowEnded();
+        thrower.SetActive(false);
+    }
+}

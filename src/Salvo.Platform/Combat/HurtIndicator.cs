@@ -1,0 +1,144 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+
+namespace Salvo.Platform.Combat;
+
+/// <summary>
+/// The shooter framework's directional hurt indicator: for each damage source an arrow on
+/// the HUD, on a ring around the screen centre, pointing the way the hit came from. It
+/// follows the player's turning and fades at the decay factor. The template's child
+/// images are the arrow's strokes; they are laid out as a chevron pointing outward.
+/// </summary>
+public sealed class HurtIndicator : Behaviour
+{
+    /// <summary>Distance of the arrows from the screen centre, in reference units.</summary>
+    public float RingRadius = 200f;
+
+    /// <summary>Spacing of the strokes along the chevron, in reference units.</summary>
+    public float StrokeSpacing = 8f;
+
+    private readonly Dictionary<int, HurtMarker> _byKey = new();
+    private readonly List<HurtMarker> _markers = new();
+    private Transform? _canvas;
+    private ObjectTemplate? _template;
+    private float _decay = 0.8f;
+    private Transform? _player;
+
+    /// <summary>The arrows made so far, shown or faded.</summary>
+    public IReadOnlyList<HurtMarker> Markers => _markers;
+
+    /// <summary>Sets the HUD canvas the arrows go on, their template, the fade speed and the player they are relative to.</summary>
+    public void Setup(Transform? canvas, ObjectTemplate? hurtPrefab, float decayFactor, Transform player)
+    {
+        _canvas = canvas;
+        _template = hurtPrefab;
+        _decay = decayFactor;
+        _player = player;
+    }
+
+    /// <summary>Shows (or renews) the arrow of a damage source; the key tells sources apart.</summary>
+    public void DrawHurtUI(Transform? source, int key)
+    {
+        if (source == null || _canvas == null || _template == null) return;
+        if (!_byKey.TryGetValue(key, out var marker) || marker.Object.IsDestroyed)
+        {
+            var obj = Spawn(_template, Vector3.Zero, Quaternion.Identity, _canvas);
+            if (obj == null) return;
+            marker = new HurtMarker(obj);
+            _byKey[key] = marker;
+            _markers.Add(marker);
+        }
+        marker.Source = source;
+        marker.SourcePosition = source.Position;
+        marker.Alpha = 1f;
+        marker.Object.SetActive(true);
+        Place(marker);
+    }
+
+    protected override void OnUpdate()
+    {
+        var dt = Time.DeltaTime;
+        for (var i = 0; i < _markers.Count; i++)
+        {
+            var m = _markers[i];
+            if (m.Alpha <= 0f || m.Object.IsDestroyed) continue;
+            m.Alpha = MathF.Max(0f, m.Alpha - _decay * dt);
+            if (m.Alpha <= 0f)
+            {
+                m.Object.SetActive(false);
+                continue;
+            }
+            if (m.Source != null && !m.Source.SceneObject.IsDestroyed) m.SourcePosition = m.Source.Position;
+            Place(m);
+        }
+    }
+
+    private void Place(HurtMarker m)
+    {
+        m.Angle = _player == null ? 0f : AngleTo(_player, m.SourcePosition);
+        var rad = m.Angle * EulerMath.Deg2Rad;
+        var outward = new Vector2(MathF.Sin(rad), -MathF.Cos(rad));
+        var along = new Vector2(-outward.Y, outward.X);
+        if (m.Rect != null)
+        {
+            m.Rect.AnchorMin = m.Rect.AnchorMax = m.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            m.Rect.Position = outward * RingRadius;
+        }
+        var n = m.Strokes.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var s = m.Strokes[i];
+            var t = i - (n - 1) * 0.5f;
+            var r = s.Rect;
+            if (r != null && r != m.Rect) r.Position = along * (t * StrokeSpacing) - outward * (MathF.Abs(t) * StrokeSpacing);
+            s.Color = s.Color.WithAlpha(m.BaseAlpha[i] * m.Alpha);
+        }
+    }
+
+    /// <summary>Degrees from the player's flat heading to a point: 0 ahead, positive to the right.</summary>
+    public static float AngleTo(Transform player, Vector3 point)
+    {
+        var d = point - player.Position;
+        var f = player.Forward;
+        f.Y = 0f;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-8f || f.LengthSquared() < 1e-8f) return 0f;
+        var right = EulerMath.RightOfHeading(f);
+        return MathF.Atan2(Vector3.Dot(d, right), Vector3.Dot(d, f)) * EulerMath.Rad2Deg;
+    }
+}
+
+/// <summary>One arrow of the hurt indicator.</summary>
+public sealed class HurtMarker
+{
+    internal HurtMarker(SceneObject obj)
+    {
+        Object = obj;
+        Rect = obj.GetComponent<UIRect>();
+        var strokes = new List<Image>();
+        foreach (var child in obj.Transform.Children)
+        {
+            var img = child.SceneObject.GetComponent<Image>();
+            if (img != null) strokes.Add(img);
+        }
+        if (strokes.Count == 0 && obj.GetComponent<Image>() is { } own) strokes.Add(own);
+        Strokes = strokes.ToArray();
+        BaseAlpha = new float[Strokes.Length];
+        for (var i = 0; i < Strokes.Length; i++) BaseAlpha[i] = Strokes[i].Color.A;
+    }
+
+    /// <summary>The arrow's object on the canvas.</summary>
+    public SceneObject Object { get; }
+    internal UIRect? Rect { get; }
+    internal Image[] Strokes { get; }
+    internal float[] BaseAlpha { get; }
+    internal Transform? Source { get; set; }
+    internal Vector3 SourcePosition { get; set; }
+
+    /// <summary>Degrees from the player's heading to the source: 0 ahead, 90 right, ±180 behind.</summary>
+    public float Angle { get; internal set; }
+
+    /// <summary>1 when just hit, falling to 0 at the decay factor per second.</summary>
+    public float Alpha { get; internal set; }
+}
