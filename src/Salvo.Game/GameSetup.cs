@@ -29,10 +29,11 @@ public static class GameSetup
         };
     }
 
-    /// <summary>Connects the shared builders: the player carries the weapon inventory.</summary>
+    /// <summary>Connects the shared builders: the level puts the player on its spawn point, and the player carries the weapon inventory.</summary>
     private static void Wire()
     {
         PlayerBuilder.WeaponsFactory = (root, player) => WeaponInventoryBuilder.Build(root, player);
+        LevelScene.PlayerFactory = PlayerBuilder.AtSpawn;
     }
 
     /// <summary>Chooses the level to play, as the level select would.</summary>

@@ -20,5 +20,7 @@ public static class GameHost
         UISoundController.Instance = null;
         LevelHandler.Instance = null;
         LevelHandler._levels = 0;
+        GamePlaymenu.Instance = null;
+        EnemyStrategy.Instance = null;
     }
 }

@@ -10,13 +10,12 @@ namespace Salvo.Game.Tests.Campaign;
 /// <summary>Starts the real level scene headless, with the interface sounds of the start scene.</summary>
 internal static class LevelFixture
 {
-    public static HeadlessHost Start(int level, Action? beforeLoad = null)
+    /// <summary>The level with the development camera in place of the player, unless asked for the player.</summary>
+    public static HeadlessHost Start(int level, Action? beforeLoad = null, bool withPlayer = false)
     {
-        LevelScene.PlayerFactory = null;
-        UISoundController.Instance = null;
-        EnemyStrategy.Instance = null;
-        GamePlaymenu.Instance = null;
+        GameHost.ResetStatics();
         var host = new HeadlessHost(GameSetup.BuildList());
+        if (!withPlayer) LevelScene.PlayerFactory = null;
         host.Start(GameSetup.StartSceneIndex);
         beforeLoad?.Invoke();
         LevelHandler._levels = level;
