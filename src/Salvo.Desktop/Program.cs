@@ -48,6 +48,7 @@ public static class Program
         });
         engine.LogSinks.Add(new ConsoleLogSink());
         using var host = DesktopHost.Create(engine, profile);
+        GameSetup.PrepareStart(start);
         engine.Start(start);
         return host.Run(options.Frames, options.Screenshot);
     }

@@ -4,6 +4,7 @@ using Salvo.Game.Content.LevelScene;
 using Salvo.Game.Content.Player;
 using Salvo.Game.Content.Weapons;
 using Salvo.Game.Content.Scenes;
+using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 
 namespace Salvo.Game;
@@ -34,6 +35,15 @@ public static class GameSetup
     {
         PlayerBuilder.WeaponsFactory = (root, player) => WeaponInventoryBuilder.Build(root, player);
         LevelScene.PlayerFactory = PlayerBuilder.AtSpawn;
+    }
+
+    /// <summary>
+    /// Before the engine loads its first scene: a run that starts past the menu gets the menu's
+    /// first-run defaults (the loadout, automatic fire), which it would otherwise never see.
+    /// </summary>
+    public static void PrepareStart(int sceneIndex)
+    {
+        if (sceneIndex != StartSceneIndex && sceneIndex != MainMenuIndex) FirstRunSeeds.Apply();
     }
 
     /// <summary>Chooses the level to play, as the level select would.</summary>

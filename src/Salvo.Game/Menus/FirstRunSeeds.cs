@@ -5,7 +5,10 @@ namespace Salvo.Game.Menus;
 /// <summary>The menu's first-run defaults: automatic fire on and the default loadout, each only when absent.</summary>
 public sealed class FirstRunSeeds : Behaviour
 {
-    protected override void OnCreate()
+    protected override void OnCreate() => Apply();
+
+    /// <summary>Writes the defaults that are absent; also used when a run starts past the menu.</summary>
+    public static void Apply()
     {
         if (!Prefs.HasKey(PrefKeys.AutoFire)) Prefs.SetInt(PrefKeys.AutoFire, 1);
         if (!Prefs.HasKey(PrefKeys.Slot1))
