@@ -39,11 +39,13 @@ public static class GameSetup
 
     /// <summary>
     /// Before the engine loads its first scene: a run that starts past the menu gets the menu's
-    /// first-run defaults (the loadout, automatic fire), which it would otherwise never see.
+    /// first-run defaults (the loadout, automatic fire), which it would otherwise never see;
+    /// one that starts in the level plays as the menu's PLAY button would have it (shots hurt).
     /// </summary>
     public static void PrepareStart(int sceneIndex)
     {
         if (sceneIndex != StartSceneIndex && sceneIndex != MainMenuIndex) FirstRunSeeds.Apply();
+        if (sceneIndex == LevelSceneIndex) Prefs.SetInt(PrefKeys.Mode, 2);
     }
 
     /// <summary>Chooses the level to play, as the level select would.</summary>

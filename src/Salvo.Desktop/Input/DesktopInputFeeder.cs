@@ -23,6 +23,8 @@ public sealed class DesktopInputFeeder : IDesktopInputFeeder
 
     public InputBindings Bindings => _feeder.Bindings;
 
+    private static readonly System.Numerics.Vector2 CapturedPointer = new(-10000f, -10000f);
+
     /// <summary>The key that switches between mouse look and the pointer during play.</summary>
     public KeyCode PointerModeKey { get; set; } = KeyCode.Tab;
 
@@ -40,6 +42,9 @@ public sealed class DesktopInputFeeder : IDesktopInputFeeder
             // The jump of the cursor when it is captured or freed is not a look.
             engine.Devices.MouseDelta = default;
         }
+        // A captured cursor is hidden and wanders off anywhere: it must not press the HUD's
+        // buttons (pause, slots) under it, so it points at nothing.
+        if (capture) engine.Devices.MousePosition = CapturedPointer;
         var pad = RaylibGamepad.Read();
         _feeder.Feed(engine.Devices, engine.Virtual, pad, capture, engine.UI.PointerOverUI);
     }

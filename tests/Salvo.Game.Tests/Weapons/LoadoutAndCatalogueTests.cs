@@ -45,7 +45,7 @@ public class LoadoutAndCatalogueTests
         Assert.True(SceneObject.Find("WeaponHud/Slot2Guns/MP-9")!.ActiveSelf);
         Assert.False(SceneObject.Find("WeaponHud/Slot1Guns/MP-9")!.ActiveSelf);
         host.Run(0.6f);
-        Assert.Equal("6 / 60", SceneObject.Find("WeaponHud/AmmoText")!.GetComponent<Salvo.Engine.UI.Text>()!.Value);
+        Assert.Equal("6 / 60", SceneObject.Find("WeaponHud/Ammo/AmmoText")!.GetComponent<Salvo.Engine.UI.Text>()!.Value);
 
         host.Run(2f);
         Assert.True(host.Click("WeaponHud/Slot2Guns/MP-9"));

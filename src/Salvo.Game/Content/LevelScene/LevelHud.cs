@@ -7,7 +7,7 @@ using Salvo.Game.Progress;
 namespace Salvo.Game.Content.LevelScene;
 
 /// <summary>
-/// The in-level canvas: the kill counter, the pause button and the panels of the level
+/// The in-level canvas: the on-screen controls, the kill counter, the pause button and the panels of the level
 /// states, wired to the level controller. Cards keep a fixed reference size at the centre
 /// and the dim backgrounds stretch, so every panel reads the same at any window size.
 /// </summary>
@@ -35,6 +35,7 @@ public static class LevelHud
     {
         var hud = UiKit.Node(root, "Hud", out var hudRect);
         hudRect.Stretch();
+        LevelHudControls.Build(hud.Transform);
         var counter = UiKit.Panel(hud.Transform, "KillCounter", UiKit.PanelColor, 0.3f);
         counter.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0, 16), new Vector2(220, 64));
         counter.GetComponent<Image>()!.RaycastTarget = false;

@@ -14,10 +14,13 @@ namespace Salvo.Game.Content.Weapons;
 /// </summary>
 public static class WeaponInventoryBuilder
 {
-    private static readonly Vector3 RestPosition = new(0.18f, -0.2f, 0.35f);
-    private static readonly Vector3 AimOffset = new(-0.18f, 0.08f, 0f);
-    private static readonly Vector3 RunPosition = new(0.1f, -0.28f, 0.3f);
-    private static readonly Vector3 RetractPosition = new(0.18f, -0.6f, 0.2f);
+    // Poses in the weapon camera's space: the models are life-size, so they stand well out
+    // from the eye to fill a hand's share of the screen, low right, with the sights just
+    // under the centre when aiming.
+    private static readonly Vector3 RestPosition = new(0.25f, -0.17f, 0.95f);
+    private static readonly Vector3 AimOffset = new(-0.25f, 0.11f, -0.15f);
+    private static readonly Vector3 RunPosition = new(0.17f, -0.3f, 0.9f);
+    private static readonly Vector3 RetractPosition = new(0.25f, -0.75f, 0.8f);
 
     /// <summary>Builds every weapon under <paramref name="weaponRoot"/> and the inventory on <paramref name="player"/>.</summary>
     public static weaponselector Build(Transform weaponRoot, SceneObject player)

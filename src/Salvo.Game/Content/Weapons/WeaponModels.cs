@@ -8,7 +8,7 @@ namespace Salvo.Game.Content.Weapons;
 public static class WeaponModels
 {
     private static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
-    private static readonly Color Dark = new(0.1f, 0.1f, 0.11f);
+    private static readonly Color Dark = new(0.17f, 0.17f, 0.19f);
     private static readonly Color Wood = new(0.45f, 0.28f, 0.14f);
     private static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
 
@@ -106,13 +106,30 @@ public static class WeaponModels
         return obj;
     }
 
+    private static readonly Color FlashColor = new(1f, 0.72f, 0.3f, 0.85f);
+    private static readonly Color FlashCore = new(1f, 0.95f, 0.75f);
+
+    // A glowing, stretched blob with a bright core and a brief light on the surroundings;
+    // on only for the few frames of a shot.
     private static SceneObject Flash(Transform parent, string name, Vector3 at)
     {
-        var flash = Part(parent, name, PrimitiveMesh.Quad, at, new(0.14f, 0.14f, 0.14f), new Color(1f, 0.8f, 0.35f));
-        var r = flash.GetComponent<MeshRenderer>()!;
-        r.Material.Emission = new Color(1f, 0.7f, 0.25f);
-        r.Material.Unlit = true;
+        var flash = Glow(parent, name, at + new Vector3(0f, 0f, 0.05f), new(0.075f, 0.075f, 0.12f), FlashColor);
+        Glow(flash.Transform, "Core", new(0f, 0f, -0.15f), new(0.6f, 0.6f, 0.6f), FlashCore);
+        var light = flash.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.75f, 0.4f);
+        light.Intensity = 2f;
+        light.Range = 6f;
         flash.SetActive(false);
         return flash;
+    }
+
+    private static SceneObject Glow(Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var obj = Part(parent, name, PrimitiveMesh.Sphere, at, size, color);
+        var r = obj.GetComponent<MeshRenderer>()!;
+        r.Material.Emission = new Color(color.R, color.G, color.B);
+        r.Material.Unlit = true;
+        return obj;
     }
 }

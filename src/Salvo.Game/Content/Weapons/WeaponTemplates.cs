@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Content.Player;
 using Salvo.Game.Content.Sounds;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
@@ -10,11 +11,15 @@ namespace Salvo.Game.Content.Weapons;
 /// <summary>The objects weapons spawn: spent cases, grenades, blasts and slugs.</summary>
 public static class WeaponTemplates
 {
-    /// <summary>A spent case; it falls and is gone after a second.</summary>
+    /// <summary>
+    /// A spent case; it falls and is gone after a second. It is drawn by the weapon camera,
+    /// like the gun it leaves, so it comes out of the ejection port on screen.
+    /// </summary>
     public static readonly ObjectTemplate Shell = new("Shell", () =>
     {
-        var obj = new SceneObject("Shell");
-        WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.012f, 0.02f, 0.012f), new Color(0.8f, 0.62f, 0.2f));
+        var obj = new SceneObject("Shell") { Layer = PlayerBuilder.WeaponLayer };
+        WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.012f, 0.02f, 0.012f), new Color(0.8f, 0.62f, 0.2f))
+            .Layer = PlayerBuilder.WeaponLayer;
         obj.AddComponent<Rigidbody>().Mass = 0.01f;
         SceneObject.Destroy(obj, 1.2f);
         return obj;

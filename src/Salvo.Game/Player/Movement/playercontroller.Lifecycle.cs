@@ -125,11 +125,14 @@ public sealed partial class playercontroller
         Scenes.Load(0);
     }
 
-    // The cursor is the player's while the game runs; the pause panel frees it at time scale 0.
+    // The cursor is the player's while the level is played; every in-level panel (pause,
+    // victory, reward, failure, loading) frees it so its buttons take the mouse. Without a
+    // level controller, it is captured again whenever the time scale comes back from 0.
     private void KeepCursorCaptured()
     {
         var paused = Time.TimeScale <= 0f;
-        if (_wasPaused && !paused) Screen.CursorLocked = true;
+        if (GamePlaymenu.Instance is { IsDestroyed: false } menu) Screen.CursorLocked = menu.IsPlaying;
+        else if (_wasPaused && !paused) Screen.CursorLocked = true;
         _wasPaused = paused;
     }
 }

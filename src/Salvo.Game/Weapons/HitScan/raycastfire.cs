@@ -75,6 +75,13 @@ public sealed class raycastfire : Behaviour
             target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(hit.Point, origin.Forward, damage, hit.Collider, null));
         target.SendMessageUpwards("Damage", BoxedDamage());
         if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", hit.Point);
+        Spark(hit, target);
+    }
+
+    // Bodies show their own blood; anything else the bullet meets throws sparks.
+    private static void Spark(in RaycastHit hit, SceneObject target)
+    {
+        if (target.GetComponentInParent<HealthManager>() == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
     }
 
     /// <summary>The knife's hit: 3 units, a push of 500 and "Damage" 50; no "HitCallback", no alert.</summary>
