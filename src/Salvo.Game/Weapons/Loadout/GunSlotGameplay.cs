@@ -5,7 +5,8 @@ namespace Salvo.Game.Weapons;
 /// <summary>
 /// The two in-level slot buttons: shows the button of each carried gun ("Slot1", "Slot2") and
 /// asks the inventory for the slot-1 gun when the level starts, or for a slot's gun when its
-/// button is pressed.
+/// button is pressed. Each new press of the cycle input asks for the next of slot 1, slot 2
+/// and the knife (weapon 0), which the inventory's own cycle rule then brings out.
 /// </summary>
 public sealed class GunSlotGameplay : Behaviour
 {
@@ -19,6 +20,8 @@ public sealed class GunSlotGameplay : Behaviour
     public int i = -1;
     public int j = -1;
 
+    private bool _cyclingBefore;
+
     protected override void OnStart()
     {
         slot1 = Prefs.GetString(PrefKeys.Slot1);
@@ -26,6 +29,36 @@ public sealed class GunSlotGameplay : Behaviour
         i = Show(gunslistSlot1, slot1);
         j = Show(gunslistSlot2, slot2);
         SelectGunSlot1();
+    }
+
+    // Runs before the inventory's update (it is made first), so the inventory's cycle
+    // selection in the same frame already takes the other slot.
+    protected override void OnUpdate()
+    {
+        var cycling = Input.GetAxis(CycleInput) > 0f;
+        if (cycling && !_cyclingBefore && weaponselector != null)
+        {
+            var next = NextInCycle(weaponselector.SelectedIndexByBtn, Requested(gunslistSlot1, i), Requested(gunslistSlot2, j));
+            weaponselector.SelectGunBtnClicked(next);
+        }
+        _cyclingBefore = cycling;
+    }
+
+    public const string CycleInput = "CycleWeapons";
+
+    /// <summary>The inventory index of the knife, last in the cycle.</summary>
+    public const int KnifeIndex = 0;
+
+    /// <summary>The weapon after <paramref name="last"/> in the cycle slot 1 → slot 2 → knife; an empty slot (-1) is skipped.</summary>
+    public static int NextInCycle(int last, int slot1, int slot2)
+    {
+        Span<int> order = stackalloc int[3];
+        var n = 0;
+        foreach (var weapon in stackalloc[] { slot1, slot2, KnifeIndex })
+            if (weapon >= 0 && !order[..n].Contains(weapon)) order[n++] = weapon;
+        for (var k = 0; k < n; k++)
+            if (order[k] == last) return order[(k + 1) % n];
+        return order[0];
     }
 
     /// <summary>Slot 1's button.</summary>
@@ -48,8 +81,10 @@ public sealed class GunSlotGameplay : Behaviour
     // A saved name that matches no button leaves its slot without a gun.
     private void Request(SceneObject[] list, int position)
     {
-        if ((uint)position >= (uint)list.Length || weaponselector == null) return;
-        var entry = list[position].GetComponent<Slot1GunListIndex>();
-        if (entry != null) weaponselector.SelectGunBtnClicked(entry.index);
+        var index = Requested(list, position);
+        if (index >= 0 && weaponselector != null) weaponselector.SelectGunBtnClicked(index);
     }
+
+    private static int Requested(SceneObject[] list, int position) =>
+        (uint)position < (uint)list.Length && list[position].GetComponent<Slot1GunListIndex>() is { } entry ? entry.index : -1;
 }
