@@ -97,11 +97,18 @@ public abstract class WeaponBase : Behaviour
     }
 
     /// <summary>The inventory on the player; the first call reports the weapon's first reserve.</summary>
+    /// <remarks>
+    /// The reserve goes to this weapon's own entry: at a level's start the knife is readied
+    /// just after the slot-1 gun became current, and would otherwise write its -1 there.
+    /// </remarks>
     protected void EnsureInventory(int firstReserve)
     {
         if (inventory != null) return;
         inventory = player?.GetComponent<weaponselector>();
-        inventory?.InitCurrentWeaponAmmo(firstReserve);
+        if (inventory == null) return;
+        var own = Array.IndexOf(inventory.Weapons, SceneObject);
+        if (own >= 0) inventory.InitWeaponAmmo(own, firstReserve);
+        else inventory.InitCurrentWeaponAmmo(firstReserve);
     }
 
     /// <summary>Hands this weapon's shot settings to the hit-scan component.</summary>

@@ -55,4 +55,16 @@ public class LoadoutAndCatalogueTests
         Assert.Empty(host.LogLines.Errors);
         Assert.False(host.LogLines.Contains("has no target"));
     }
+
+    [Theory]
+    [InlineData(1, 1, 4, 4)]   // slot 1 → slot 2
+    [InlineData(4, 1, 4, 0)]   // slot 2 → knife
+    [InlineData(0, 1, 4, 1)]   // knife → slot 1
+    [InlineData(7, 1, 4, 1)]   // anything else → slot 1
+    [InlineData(4, -1, 4, 0)]  // no slot-1 gun: slot 2 ↔ knife
+    [InlineData(0, -1, 4, 4)]
+    [InlineData(1, 1, 1, 0)]   // the same gun in both slots counts once
+    [InlineData(0, -1, -1, 0)] // no guns at all: the knife stays
+    public void The_cycle_input_steps_through_slot_1_slot_2_and_the_knife(int last, int slot1, int slot2, int next) =>
+        Assert.Equal(next, GunSlotGameplay.NextInCycle(last, slot1, slot2));
 }

@@ -11,11 +11,20 @@ public static class SoldierBody
     private static readonly RagdollOptions Options = new() { Height = Height, TotalMass = Mass };
     private static readonly HumanBone[] Bones = Enum.GetValues<HumanBone>();
 
-    /// <summary>Builds the bones under the soldier's root (kinematic until released) and gives the animator their map.</summary>
+    /// <summary>
+    /// Builds the bones under the soldier's root (kinematic until released) and gives the
+    /// animator their map. Each bone carries the root's tag: a ray or a blast meets a bone's
+    /// body, and the player's automatic fire and the enemy-only blasts go by that body's tag.
+    /// </summary>
     public static Ragdoll Build(Transform root, Animator animator)
     {
         var ragdoll = Ragdoll.BuildHumanoid(root, Options);
-        foreach (var bone in Bones) animator.SetBoneTransform(bone, ragdoll.Bone(bone));
+        foreach (var bone in Bones)
+        {
+            var t = ragdoll.Bone(bone);
+            animator.SetBoneTransform(bone, t);
+            if (t != null) t.SceneObject.Tag = root.SceneObject.Tag;
+        }
         return ragdoll;
     }
 }

@@ -103,10 +103,13 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
     }
 
     /// <summary>Adds a weapon's first reserve; every weapon calls it once, when first readied.</summary>
-    public void InitCurrentWeaponAmmo(int amountAmmo)
+    public void InitCurrentWeaponAmmo(int amountAmmo) => InitWeaponAmmo(currentWeapon, amountAmmo);
+
+    /// <summary>Adds a weapon's first reserve to the entry of the weapon at <paramref name="weaponNumber"/>.</summary>
+    public void InitWeaponAmmo(int weaponNumber, int amountAmmo)
     {
         if (WeaponsAmmo.Length == 0) WeaponsAmmo = new int[Weapons.Length];
-        if ((uint)currentWeapon < (uint)WeaponsAmmo.Length) WeaponsAmmo[currentWeapon] += amountAmmo;
+        if ((uint)weaponNumber < (uint)WeaponsAmmo.Length) WeaponsAmmo[weaponNumber] += amountAmmo;
     }
 
     /// <summary>Sets the current weapon's reserve.</summary>
