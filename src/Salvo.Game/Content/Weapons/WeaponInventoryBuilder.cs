@@ -18,7 +18,7 @@ public static class WeaponInventoryBuilder
     // from the eye to fill a hand's share of the screen, low right, with the sights just
     // under the centre when aiming.
     private static readonly Vector3 RestPosition = new(0.25f, -0.17f, 0.95f);
-    private static readonly Vector3 AimOffset = new(-0.25f, 0.11f, -0.15f);
+    private static readonly Vector3 AimOffset = new(-0.25f, 0.1f, 0.2f);
     private static readonly Vector3 RunPosition = new(0.17f, -0.3f, 0.9f);
     private static readonly Vector3 RetractPosition = new(0.25f, -0.75f, 0.8f);
 
