@@ -44,7 +44,7 @@ internal static class PickupProps
         var root = new SceneObject(name, parent);
         root.Transform.LocalPosition = at;
         root.AddComponent(new BoxCollider { IsTrigger = true, Size = TriggerSize, Center = new Vector3(0f, TriggerSize.Y / 2f, 0f) });
-        PropParts.Part(root.Transform, "Glow", PrimitiveMesh.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(0.8f, 0.01f, 0.8f), glow);
+        PropParts.Part(root.Transform, "Glow", PrimitiveMesh.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(0.65f, 0.01f, 0.65f), glow);
         var model = new SceneObject("Model", root.Transform);
         model.Transform.LocalPosition = new Vector3(0f, ModelHeight, 0f);
         root.AddComponent<PickupSpin>().model = model.Transform;
