@@ -17,9 +17,9 @@ internal static class HeldWeaponAmmo
     {
         if (inventory is not weaponselector selector) return;
         var index = selector.currentWeapon;
-        var holdsRounds = (uint)index < (uint)selector.WeaponsAmmo.Length && selector.WeaponsAmmo[index] >= 0;
-        pickup.weaponNumber = holdsRounds ? index : -1;
         var gun = (uint)index < (uint)selector.Weapons.Length ? selector.Weapons[index]?.GetComponent<Firearm>() : null;
+        var holdsRounds = gun != null && (uint)index < (uint)selector.WeaponsAmmo.Length && selector.WeaponsAmmo[index] >= 0;
+        pickup.weaponNumber = holdsRounds ? index : -1;
         pickup.amountAmmo = gun is { clipSize: > 0 } ? gun.clipSize * Magazines : FallbackRounds;
     };
 }
