@@ -31,6 +31,10 @@ public sealed class LadderVolume : Behaviour
     /// <summary>The least cosine between the climber's heading and <see cref="facing"/> that counts as facing the rungs.</summary>
     public float mountFacing = 0.5f;
 
+    // The climber of the last body reported: a climb reports the same body every step.
+    private Collider? _lastOther;
+    private ILadderClimber? _lastClimber;
+
     protected override void OnTriggerEnter(Collider other) => Report(other);
     protected override void OnTriggerStay(Collider other) => Report(other);
 
@@ -43,7 +47,12 @@ public sealed class LadderVolume : Behaviour
     private void Report(Collider other)
     {
         if (!other.SceneObject.CompareTag(PlayerTag)) return;
-        var climber = other.SceneObject.GetComponentInParent<ILadderClimber>();
+        if (other != _lastOther)
+        {
+            _lastOther = other;
+            _lastClimber = other.SceneObject.GetComponentInParent<ILadderClimber>();
+        }
+        var climber = _lastClimber;
         if (climber == null) return;
         var at = Transform.Position;
         at.Y = other.Transform.Position.Y;

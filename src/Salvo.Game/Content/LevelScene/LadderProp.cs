@@ -35,7 +35,7 @@ internal static class LadderProp
         const float off = -0.12f; // the rails stand a hand's breadth off the wall
         foreach (var side in new[] { -1f, 1f })
             PropParts.Part(t, "Rail", PrimitiveMesh.Cube, new Vector3(side * Width / 2f, RailHeight / 2f, off),
-                new Vector3(0.07f, RailHeight, 0.09f), PropParts.Rail);
+                new Vector3(0.09f, RailHeight, 0.1f), PropParts.Rail);
         var rungs = 0;
         for (var y = RungStep; y < RailHeight - 0.1f; y += RungStep)
             PropParts.Part(t, "Rung" + rungs++, PrimitiveMesh.Cylinder, new Vector3(0f, y, off),
