@@ -27,13 +27,25 @@ public sealed class CharacterMover : Collider
     public float Height
     {
         get => _height;
-        set { _height = float.IsFinite(value) ? MathF.Max(0f, value) : _height; ShapeChanged(); }
+        set
+        {
+            var h = float.IsFinite(value) ? MathF.Max(0f, value) : _height;
+            if (h == _height) return; // callers set it every frame; rebuild only on a change
+            _height = h;
+            ShapeChanged();
+        }
     }
 
     public float Radius
     {
         get => _radius;
-        set { _radius = float.IsFinite(value) ? MathF.Max(PhysicsMath.MinExtent, value) : _radius; ShapeChanged(); }
+        set
+        {
+            var r = float.IsFinite(value) ? MathF.Max(PhysicsMath.MinExtent, value) : _radius;
+            if (r == _radius) return;
+            _radius = r;
+            ShapeChanged();
+        }
     }
 
     /// <summary>The tallest step the mover climbs while walking on the ground.</summary>

@@ -9,13 +9,23 @@ public abstract class Pickup : Behaviour
 
     private bool _taken;
 
+    public bool IsTaken => _taken;
+
     protected abstract void Give(IWeaponInventory inventory);
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>False leaves the pickup lying for later (it is offered again while the player stays on it).</summary>
+    protected virtual bool Accepts(IWeaponInventory inventory) => true;
+
+    protected override void OnTriggerEnter(Collider other) => Offer(other);
+
+    // A pickup refused on entering (say, rounds while the knife is out) is taken once it fits.
+    protected override void OnTriggerStay(Collider other) => Offer(other);
+
+    private void Offer(Collider other)
     {
         if (_taken || !other.SceneObject.CompareTag(PlayerTag)) return;
         var inventory = other.SceneObject.GetComponentInParent<IWeaponInventory>();
-        if (inventory == null) return;
+        if (inventory == null || !Accepts(inventory)) return;
         _taken = true;
         Give(inventory);
         inventory.playSwithSound();

@@ -11,11 +11,7 @@ internal static class LevelBlocks
     public static readonly Material Floor = new(new Color(0.46f, 0.44f, 0.4f));
     public static readonly Material Wall = new(new Color(0.76f, 0.69f, 0.56f));
     public static readonly Material Cover = new(new Color(0.5f, 0.43f, 0.28f));
-    public static readonly Material Ladder = new(new Color(0.55f, 0.35f, 0.18f));
-    public static readonly Material Ammo = new(new Color(0.3f, 0.45f, 0.2f));
-    public static readonly Material Grenade = new(new Color(0.25f, 0.3f, 0.2f));
     public static readonly Color FloorLine = new(0.3f, 0.29f, 0.26f, 0.55f);
-    public static readonly Material Barrel = new(new Color(0.8f, 0.15f, 0.1f));
 
     /// <summary>
     /// A box scaled to <paramref name="size"/> at a local position, drawn with

@@ -1,13 +1,12 @@
-using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Content.Levels;
 
 namespace Salvo.Game.Content.LevelScene;
 
 /// <summary>
-/// The ladders, pickups and explosive props a map places. For now they are markers of the
-/// right size and colour; the weapon kit's ladder volume, pickups and breakable props take
-/// their places when they arrive (only the barrel is solid meanwhile).
+/// The ladders, pickups, explosive barrels and crates a map places, under one object the
+/// navigation bake reads: the solid props (barrels, crates, the ladder landings' parapets)
+/// are obstacles; ladder volumes and pickups are triggers and block nothing.
 /// </summary>
 public static class LevelProps
 {
@@ -16,6 +15,8 @@ public static class LevelProps
     public static void Build(Transform parent, LevelMap m)
     {
         var props = new SceneObject(Name, parent);
+        var landings = new LadderLanding.Plan();
+        var crates = 0;
         for (var r = 0; r < m.Height; r++)
         for (var c = 0; c < m.Width; c++)
         {
@@ -23,19 +24,25 @@ public static class LevelProps
             switch (m[c, r])
             {
                 case MapCell.Ladder:
-                    LevelBlocks.Box(props.Transform, "Ladder", at + new Vector3(0, LevelGeometry.WallHeight / 2f, 0),
-                        new Vector3(0.8f, LevelGeometry.WallHeight, 0.15f), LevelBlocks.Ladder, solid: false);
+                    // The parser makes sure a ladder stands beside a wall.
+                    if (LadderProp.WallSide(m, c, r) is not { } side) break;
+                    LadderProp.Build(props.Transform, m, c, r, side);
+                    landings.Add(m, c + side.dc, r + side.dr);
                     break;
                 case MapCell.AmmoPickup:
-                    LevelBlocks.Box(props.Transform, "AmmoPickup", at + new Vector3(0, 0.2f, 0), new Vector3(0.6f, 0.4f, 0.4f), LevelBlocks.Ammo, solid: false);
+                    PickupProps.Ammo(props.Transform, at);
                     break;
                 case MapCell.GrenadePickup:
-                    LevelBlocks.Box(props.Transform, "GrenadePickup", at + new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 0.4f), LevelBlocks.Grenade, solid: false);
+                    PickupProps.Grenade(props.Transform, at);
                     break;
                 case MapCell.ExplosiveProp:
-                    LevelBlocks.Box(props.Transform, "ExplosiveBarrel", at + new Vector3(0, 0.6f, 0), new Vector3(0.8f, 1.2f, 0.8f), LevelBlocks.Barrel);
+                    BarrelProp.Build(props.Transform, at);
+                    break;
+                case MapCell.Crate:
+                    CrateProp.Build(props.Transform, at, crates++);
                     break;
             }
         }
+        LadderLanding.Build(props.Transform, m, landings);
     }
 }

@@ -15,6 +15,7 @@ public enum MapCell
     AmmoPickup,
     GrenadePickup,
     ExplosiveProp,
+    Crate,
 }
 
 /// <summary>A soldier of the map: its cell, its wave (1–5) and the map line it came from.</summary>
@@ -70,7 +71,7 @@ public sealed class LevelMap
 
     /// <summary>True for cells a walker can stand on.</summary>
     public static bool IsWalkable(MapCell cell) =>
-        cell is not (MapCell.Wall or MapCell.LowCover or MapCell.ExplosiveProp);
+        cell is not (MapCell.Wall or MapCell.LowCover or MapCell.ExplosiveProp or MapCell.Crate);
 
     /// <summary>The world position of a cell's centre on the floor.</summary>
     public Vector3 CellCenter(int column, int row) =>

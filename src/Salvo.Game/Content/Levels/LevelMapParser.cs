@@ -129,11 +129,18 @@ public static class LevelMapParser
         for (var r = 0; r < rows; r++)
         for (var c = 0; c < width; c++)
         {
+            if (cells[c, r] == MapCell.Ladder && !BesideWall(cells, c, r))
+                throw new LevelMapException(file, start + r + 1, $"the ladder 'L' at column {c + 1} has no wall '#' beside it to lean on");
             if (reach[c, r] || !MapNeedsReach(cells[c, r])) continue;
             throw new LevelMapException(file, start + r + 1, $"'{lines[start + r][c]}' at column {c + 1} cannot be reached from the spawn point");
         }
         return map;
     }
+
+    // Ladders are never on the edge, so the four neighbours exist.
+    private static bool BesideWall(MapCell[,] cells, int c, int r) =>
+        cells[c - 1, r] == MapCell.Wall || cells[c + 1, r] == MapCell.Wall ||
+        cells[c, r - 1] == MapCell.Wall || cells[c, r + 1] == MapCell.Wall;
 
     private static bool MapNeedsReach(MapCell cell) =>
         cell is MapCell.Soldier or MapCell.CoverSpot or MapCell.Ladder or MapCell.AmmoPickup or MapCell.GrenadePickup;
@@ -151,6 +158,7 @@ public static class LevelMapParser
         'a' => MapCell.AmmoPickup,
         'g' => MapCell.GrenadePickup,
         'x' => MapCell.ExplosiveProp,
+        'b' => MapCell.Crate,
         _ => null,
     };
 }
