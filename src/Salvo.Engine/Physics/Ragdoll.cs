@@ -94,13 +94,13 @@ public sealed class Ragdoll : Behaviour
 
     // ---- building ---------------------------------------------------------------
 
-    private readonly record struct BoneSpec(
+    private readonly record struct BoneLayout(
         HumanBone Bone, HumanBone? Parent, Vector3 Pivot, int Shape, Vector3 Size, Vector3 Center,
         float MassShare, float Swing, float Twist);
 
     // Shape: 0 box (Size), 1 sphere (Size.X radius), 2 capsule along Y (Size.X radius, Size.Y height).
     // Pivots are heights of a 1.8 m body standing on the root, arms hanging; left is −X.
-    private static readonly BoneSpec[] Specs =
+    private static readonly BoneLayout[] Layouts =
     {
         new(HumanBone.Hips, null, new(0f, 0.95f, 0f), 0, new(0.32f, 0.22f, 0.2f), Vector3.Zero, 0.15f, 0f, 0f),
         new(HumanBone.Chest, HumanBone.Hips, new(0f, 1.07f, 0f), 0, new(0.36f, 0.38f, 0.22f), new(0f, 0.2f, 0f), 0.25f, 35f, 25f),
@@ -128,52 +128,52 @@ public sealed class Ragdoll : Behaviour
         var limitScale = float.IsFinite(options.LimitScale) ? Math.Clamp(options.LimitScale, 0f, 2f) : 1f;
         var layer = options.Layer is >= 0 and < 32 ? options.Layer : root.SceneObject.Layer;
         var shareSum = 0f;
-        foreach (var s in Specs) shareSum += s.MassShare;
+        foreach (var s in Layouts) shareSum += s.MassShare;
 
         var ragdoll = root.SceneObject.GetComponent<Ragdoll>() ?? root.SceneObject.AddComponent<Ragdoll>();
-        foreach (var spec in Specs)
+        foreach (var layout in Layouts)
         {
-            var parent = spec.Parent is { } p ? ragdoll._bones[(int)p]! : root;
-            var parentPivot = spec.Parent is { } pp ? Specs[(int)pp].Pivot : Vector3.Zero;
-            var obj = new SceneObject(spec.Bone.ToString(), parent) { Layer = layer };
-            obj.Transform.LocalPosition = (spec.Pivot - parentPivot) * scale;
+            var parent = layout.Parent is { } p ? ragdoll._bones[(int)p]! : root;
+            var parentPivot = layout.Parent is { } pp ? Layouts[(int)pp].Pivot : Vector3.Zero;
+            var obj = new SceneObject(layout.Bone.ToString(), parent) { Layer = layer };
+            obj.Transform.LocalPosition = (layout.Pivot - parentPivot) * scale;
             obj.Transform.LocalRotation = Quaternion.Identity;
-            AddShape(obj, spec, scale);
+            AddShape(obj, layout, scale);
             var rb = obj.AddComponent<Rigidbody>();
             rb.IsKinematic = true;
-            rb.Mass = totalMass * spec.MassShare / shareSum;
+            rb.Mass = totalMass * layout.MassShare / shareSum;
             rb.Drag = options.Drag;
             rb.AngularDrag = options.AngularDrag;
-            ragdoll._bones[(int)spec.Bone] = obj.Transform;
+            ragdoll._bones[(int)layout.Bone] = obj.Transform;
             ragdoll._bodies.Add(rb);
-            if (spec.Parent is { } jp)
+            if (layout.Parent is { } jp)
             {
-                var axis = spec.Center.LengthSquared() > 0f ? Vector3.Normalize(spec.Center) : Vector3.UnitY;
-                ragdoll._joints.Add(new RagdollJoint(spec.Bone, jp, spec.Swing * limitScale, spec.Twist * limitScale, axis));
+                var axis = layout.Center.LengthSquared() > 0f ? Vector3.Normalize(layout.Center) : Vector3.UnitY;
+                ragdoll._joints.Add(new RagdollJoint(layout.Bone, jp, layout.Swing * limitScale, layout.Twist * limitScale, axis));
             }
         }
         return ragdoll;
     }
 
-    private static void AddShape(SceneObject obj, in BoneSpec spec, float scale)
+    private static void AddShape(SceneObject obj, in BoneLayout layout, float scale)
     {
-        switch (spec.Shape)
+        switch (layout.Shape)
         {
             case 0:
                 var box = obj.AddComponent<BoxCollider>();
-                box.Size = spec.Size * scale;
-                box.Center = spec.Center * scale;
+                box.Size = layout.Size * scale;
+                box.Center = layout.Center * scale;
                 break;
             case 1:
                 var sphere = obj.AddComponent<SphereCollider>();
-                sphere.Radius = spec.Size.X * scale;
-                sphere.Center = spec.Center * scale;
+                sphere.Radius = layout.Size.X * scale;
+                sphere.Center = layout.Center * scale;
                 break;
             default:
                 var capsule = obj.AddComponent<CapsuleCollider>();
-                capsule.Radius = spec.Size.X * scale;
-                capsule.Height = spec.Size.Y * scale;
-                capsule.Center = spec.Center * scale;
+                capsule.Radius = layout.Size.X * scale;
+                capsule.Height = layout.Size.Y * scale;
+                capsule.Center = layout.Center * scale;
                 break;
         }
     }
