@@ -75,6 +75,8 @@ public class MinigunLevel18Benchmarks
         _body.LocalEulerAngles = new Vector3(0f, _yaw, 0f);
         _pitch.rotationY = _pitchUp;
         _host.Step();
+        // The headless host records every sound for tests; a real host keeps no such list.
+        _host.Audio.Clear();
     }
 
     /// <summary>One frame of sustained minigun fire into level 18's first wave.</summary>

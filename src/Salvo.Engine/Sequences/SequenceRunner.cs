@@ -12,6 +12,7 @@ internal sealed class SequenceRunner
     private readonly GameEngine _engine;
     private readonly List<Sequence> _sequences = new();
     private readonly List<DelayedCall> _calls = new();
+    private readonly Stack<DelayedCall> _spareCalls = new(); // calls are internal: safe to reuse
     private static readonly Dictionary<(Type, string), Action<Behaviour>?> CallCache = new();
 
     public SequenceRunner(GameEngine engine) => _engine = engine;
@@ -48,7 +49,9 @@ internal sealed class SequenceRunner
             return;
         }
         if (!owner.SceneObject.ActiveInHierarchy) return;
-        _calls.Add(new DelayedCall(owner, method, action, _engine.Clock.GameTime + Math.Max(0f, delay), repeatRate));
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        call.Set(owner, method, action, _engine.Clock.GameTime + Math.Max(0f, delay), repeatRate);
+        _calls.Add(call);
     }
 
     public void CancelInvoke(Behaviour owner, string? method)
@@ -88,13 +91,33 @@ internal sealed class SequenceRunner
             try { c.Action(c.Owner); }
             catch (Exception ex) { Log.Exception(ex, $"{c.Owner.GetType().Name}.{c.Method} (delayed call)"); }
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        RemoveCancelledCalls();
     }
 
     public void Clear()
     {
         _sequences.Clear();
+        foreach (var c in _calls) Recycle(c);
         _calls.Clear();
+    }
+
+    // Keeps the order of the calls left; the ones removed are kept for later calls.
+    private void RemoveCancelledCalls()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled) Recycle(c);
+            else _calls[kept++] = c;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+    }
+
+    private void Recycle(DelayedCall c)
+    {
+        c.Set(null!, "", null!, 0d, 0f); // lets go of the owner
+        _spareCalls.Push(c);
     }
 
     private bool IsDue(Sequence s)
@@ -186,13 +209,23 @@ internal sealed class SequenceRunner
         }
     }
 
-    private sealed class DelayedCall(Behaviour owner, string method, Action<Behaviour> action, double due, float repeatRate)
+    private sealed class DelayedCall
     {
-        public readonly Behaviour Owner = owner;
-        public readonly string Method = method;
-        public readonly Action<Behaviour> Action = action;
-        public readonly float RepeatRate = repeatRate;
-        public double Due = due;
+        public Behaviour Owner = null!;
+        public string Method = "";
+        public Action<Behaviour> Action = null!;
+        public float RepeatRate;
+        public double Due;
         public bool Cancelled;
+
+        public void Set(Behaviour owner, string method, Action<Behaviour> action, double due, float repeatRate)
+        {
+            Owner = owner;
+            Method = method;
+            Action = action;
+            Due = due;
+            RepeatRate = repeatRate;
+            Cancelled = false;
+        }
     }
 }

@@ -11,6 +11,9 @@ namespace Salvo.Game.Content.Weapons;
 /// <summary>The objects weapons spawn: spent cases, grenades, blasts and slugs.</summary>
 public static class WeaponTemplates
 {
+    private static readonly Color CaseBrass = new(0.8f, 0.62f, 0.2f);
+    private static readonly Material CaseMaterial = new() { Color = CaseBrass };
+
     /// <summary>
     /// A spent case; it falls and is gone after a second. It is drawn by the weapon camera,
     /// like the gun it leaves, so it comes out of the ejection port on screen.
@@ -18,10 +21,11 @@ public static class WeaponTemplates
     public static readonly ObjectTemplate Shell = new("Shell", () =>
     {
         var obj = new SceneObject("Shell") { Layer = PlayerBuilder.WeaponLayer };
-        WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.012f, 0.02f, 0.012f), new Color(0.8f, 0.62f, 0.2f))
-            .Layer = PlayerBuilder.WeaponLayer;
+        var look = WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.012f, 0.02f, 0.012f), CaseBrass);
+        look.Layer = PlayerBuilder.WeaponLayer;
+        look.GetComponent<MeshRenderer>()!.Material = CaseMaterial; // all cases look alike: one material
         obj.AddComponent<Rigidbody>().Mass = 0.01f;
-        SceneObject.Destroy(obj, 1.2f);
+        obj.AddComponent<SpentCase>().Lifetime = SpentCase.DefaultLifetime;
         return obj;
     });
 

@@ -14,7 +14,7 @@ public abstract partial class Firearm
         Transform.LocalPosition = p with { Z = p.Z + Rng.Range(-0.05f, -0.01f) };
         cameracontroller?.dorecoil(recoil);
         var flash = MuzzleForShot();
-        if (flash != null) StartSequence(flashthemuzzle(flash));
+        if (flash != null) flashthemuzzle(flash);
         Shoot();
         if (fireAudioSource != null)
         {
@@ -26,7 +26,7 @@ public abstract partial class Firearm
         if (clip != null) clip.Speed = fireAnimSpeed;
         myanimation?.Play(fireAnim);
         currentammo--;
-        if (ShellPush != null) StartSequence(ejectshell(shellejectdelay));
+        if (ShellPush != null) Invoke(nameof(ejectshell), shellejectdelay);
         if (currentammo <= 0) reload();
     }
 
@@ -75,21 +75,28 @@ public abstract partial class Firearm
         clipShell?.SetActive(true);
     }
 
-    private static IEnumerator flashthemuzzle(SceneObject flash)
+    // Each shot lights its flash for 0.05 s; delayed calls, not sequences, so a shot allocates nothing.
+    private void flashthemuzzle(SceneObject flash)
     {
+        if (!IsInvoking(nameof(muzzleout))) _litFlashes.Clear(); // calls cut off by a put-away
         flash.Transform.LocalEulerAngles = new Vector3(0f, 0f, Rng.Range(0f, 360f));
         flash.SetActive(true);
-        yield return Wait.Seconds(0.05f);
-        flash.SetActive(false);
+        _litFlashes.Enqueue(flash);
+        Invoke(nameof(muzzleout), FlashSeconds);
     }
 
-    private IEnumerator ejectshell(float delay)
+    private void muzzleout()
     {
-        yield return Wait.Seconds(delay);
-        if (shellPos == null) yield break;
-        var spent = Spawn(shell, shellPos.Position, shellPos.Rotation);
+        if (_litFlashes.TryDequeue(out var flash)) flash.SetActive(false);
+    }
+
+    // The case of a shot, after the eject delay, from the pool of this gun's cases.
+    private void ejectshell()
+    {
+        if (shellPos == null) return;
+        var spent = _spentCases.Throw(shell, shellPos.Position, shellPos.Rotation);
         var body = spent?.GetComponent<Rigidbody>();
-        if (body == null || ShellPush is not { } push) yield break;
+        if (body == null || ShellPush is not { } push) return;
         body.AddRelativeForce(push.Force);
         body.AddRelativeTorque(push.Torque);
     }

@@ -61,6 +61,9 @@ public abstract partial class Firearm : WeaponBase
     public float nextshot;
 
     private bool _fireHeldBefore;
+    private readonly Queue<SceneObject> _litFlashes = new();
+    private readonly SpentCasePool _spentCases = new();
+    private const float FlashSeconds = 0.05f;
 
     protected Firearm()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Salvo.Engine;
 
 namespace Salvo.Game.Weapons;
@@ -39,6 +40,11 @@ public sealed class raycastfire : Behaviour
     private object? _boxedDamage;
     private static readonly object BoxedMeleeDamage = MeleeDamage;
 
+    // Boxed once and refilled per shot: the receivers of these messages take a Vector3 by value,
+    // so none keeps the box.
+    private readonly object _alertOrigin = Vector3.Zero;
+    private readonly object _hitPoint = Vector3.Zero;
+
     protected override void OnCreate() => Instance = this;
 
     protected override void OnDestroy()
@@ -67,14 +73,14 @@ public sealed class raycastfire : Behaviour
         var dir = SafeNormalize(forward + t.Up * Rng.Range(-inaccuracy, inaccuracy) + t.Right * Rng.Range(-inaccuracy, inaccuracy));
         var damaging = IsDamageMode();
         var origin = shotOrigin != null ? shotOrigin.Transform : t;
-        if (damaging) GameController()?.SendMessage("RootAlertNearby", origin.Position);
+        if (damaging) GameController()?.SendMessage("RootAlertNearby", Boxed(_alertOrigin, origin.Position));
         if (!Physics.Raycast(t.Position, dir, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * force, hit.Point);
         var target = HitObject(hit);
         if (damaging)
             target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(hit.Point, origin.Forward, damage, hit.Collider, null));
         target.SendMessageUpwards("Damage", BoxedDamage());
-        if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", hit.Point);
+        if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", Boxed(_hitPoint, hit.Point));
         Spark(hit, target);
     }
 
@@ -117,6 +123,12 @@ public sealed class raycastfire : Behaviour
         if (_gameController == null || _gameController.IsDestroyed || !_gameController.CompareTag(WeaponTags.GameController))
             _gameController = SceneObject.FindWithTag(WeaponTags.GameController);
         return _gameController;
+    }
+
+    private static object Boxed(object box, Vector3 value)
+    {
+        Unsafe.Unbox<Vector3>(box) = value;
+        return box;
     }
 
     // One boxed value per damage figure, not one per shot.

@@ -44,6 +44,7 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
     public const int StartGrenades = 10000000;
 
     private int _shownGrenades = int.MinValue;
+    private readonly AmmoCounterText _ammoTexts = new();
 
     protected override void OnCreate()
     {
@@ -138,7 +139,7 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
         if (currentammo == oldAmmo && reserve == oldTotalAmmo) return;
         oldAmmo = currentammo;
         oldTotalAmmo = reserve;
-        if (ammotext != null) ammotext.Value = reserve == -1 ? "" : $"{currentammo} / {reserve}";
+        if (ammotext != null) ammotext.Value = _ammoTexts.For(currentammo, reserve);
     }
 
     // The text only changes with the count, so the string is made only then.
