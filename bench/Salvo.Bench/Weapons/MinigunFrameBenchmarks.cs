@@ -69,5 +69,9 @@ public class MinigunFrameBenchmarks
 
     /// <summary>One frame of sustained minigun fire.</summary>
     [Benchmark]
-    public void FrameFiringMinigun() => _host.Step();
+    public void FrameFiringMinigun()
+    {
+        _host.Step();
+        _host.Audio.Clear(); // the headless host records every sound for tests; a real host keeps no such list
+    }
 }

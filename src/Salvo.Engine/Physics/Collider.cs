@@ -57,8 +57,9 @@ public abstract class Collider : Behaviour
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (c is Rigidbody rb && rb.IsActiveAndEnabled) return rb;
+            var components = t.SceneObject.Components; // by index: no boxed enumerator per hit
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && rb.IsActiveAndEnabled) return rb;
         }
         return null;
     }

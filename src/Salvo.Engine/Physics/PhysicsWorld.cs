@@ -235,8 +235,11 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
     private static int RagdollGroupOf(Transform t)
     {
         for (var p = t; p != null; p = p.Parent)
-            foreach (var comp in p.SceneObject.Components)
-                if (comp is Ragdoll r) return r.GroupId;
+        {
+            var components = p.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Ragdoll r) return r.GroupId;
+        }
         return 0;
     }
 

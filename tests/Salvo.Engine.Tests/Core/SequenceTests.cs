@@ -92,4 +92,35 @@ public class SequenceTests
         host.Step(5);
         Assert.Contains(host.LogLines.Errors, e => e.Contains("NoSuchMethod"));
     }
+
+    [Fact]
+    public void Sequences_waiting_the_same_seconds_from_different_frames_each_resume_on_their_own_time()
+    {
+        var (host, timer) = Make();
+        using var _ = host;
+        timer.StartSequence(timer.Steps("a", 0.2f));
+        host.Step(2);
+        timer.StartSequence(timer.Steps("b", 0.2f)); // the same shared wait, begun 0.1 s later
+        host.Step(6);
+        Assert.Equal(new[] { "a:begin", "b:begin", "a:end@0.20", "b:end@0.30" }, timer.Log);
+    }
+
+    [Fact]
+    public void A_delayed_call_made_after_others_ended_runs_for_its_own_owner_only()
+    {
+        var (host, first) = Make();
+        using var _ = host;
+        var second = new SceneObject("u").AddComponent<Timer>();
+        first.Invoke(nameof(Timer.Tick), 0f);
+        first.Invoke(nameof(Timer.Tick), 0f);
+        host.Step(); // both ran and ended
+        second.Invoke(nameof(Timer.Tick), 0.1f);
+        first.Invoke(nameof(Timer.Tick), 0.1f);
+        first.CancelInvoke();
+        Assert.True(second.IsInvoking(nameof(Timer.Tick)));
+        Assert.False(first.IsInvoking());
+        host.Step(4);
+        Assert.Equal((2, 1), (first.Ticks, second.Ticks));
+        Assert.False(second.IsInvoking());
+    }
 }

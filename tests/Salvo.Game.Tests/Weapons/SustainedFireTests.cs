@@ -1,0 +1,92 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Game.Content.Weapons;
+using Salvo.Game.Weapons;
+
+namespace Salvo.Game.Tests.Weapons;
+
+/// <summary>A machine gun held on fire at a wall, with a flash, spent cases and a magazine that lasts.</summary>
+public class SustainedFireTests
+{
+    private static (WeaponRig Rig, machinegun Gun, SceneObject Flash) FiringAtAWall()
+    {
+        SceneObject flash = null!;
+        var rig = new WeaponRig((r, p) => WeaponRig.Gun<machinegun>(r, p, g =>
+        {
+            g.currentammo = 1000; // the magazine size: no reload in these runs
+            g.unlimited_Ammo = true;
+            g.shell = WeaponTemplates.Shell;
+            g.shellejectdelay = 0.05f;
+        }));
+        var gun = rig.Weapon<machinegun>(0);
+        flash = new SceneObject("Muzzle", gun.Transform);
+        flash.SetActive(false);
+        gun.muzzle = flash;
+        gun.shellPos = new SceneObject("ShellPos", gun.Transform).Transform;
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.7f, 10f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 10f, 1f);
+        Prefs.SetInt(PrefKeys.Mode, 1);
+        rig.BringOut(0);
+        return (rig, gun, flash);
+    }
+
+    private static int Cases() => SceneObject.FindObjectsOfType<SpentCase>().Count;
+
+    [Fact]
+    public void Sustained_fire_throws_its_cases_again_instead_of_making_new_ones()
+    {
+        var (rig, gun, flash) = FiringAtAWall();
+        using var _ = rig;
+        rig.Host.Hold("Fire1");
+        rig.Host.Run(3f);
+        var made = Cases();
+        Assert.InRange(made, 2, 20); // about 1.2 s of cases at ten shots a second
+        rig.Host.Run(3f);
+        Assert.Equal(made, Cases());
+        Assert.Contains(SceneObject.FindObjectsOfType<SpentCase>(), c => !c.Resting);
+        Assert.True(gun.currentammo < 1000 - 50);
+
+        rig.Host.Release("Fire1");
+        rig.Host.Run(1.5f);
+        Assert.False(flash.ActiveSelf);
+        Assert.All(SceneObject.FindObjectsOfType<SpentCase>(), c => Assert.True(c.Resting));
+    }
+
+    [Fact]
+    public void A_case_spawned_outside_a_pool_is_gone_after_its_lifetime()
+    {
+        var (rig, _, _) = FiringAtAWall();
+        using var __ = rig;
+        var spent = SceneObject.Spawn(WeaponTemplates.Shell)!;
+        rig.Host.Run(1f);
+        Assert.False(spent.IsDestroyed);
+        rig.Host.Run(0.4f);
+        Assert.True(spent.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_sustained_fire_allocates_nothing()
+    {
+        var (rig, gun, _) = FiringAtAWall();
+        using var _ = rig;
+        rig.Host.Hold("Fire1");
+        for (var i = 0; i < 300; i++) Frame(); // every path of a shot and a returning case has run
+        var shots = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) shots += Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(shots > 10, "the gun stopped firing");
+        Assert.Equal(0, allocated);
+
+        int Frame()
+        {
+            // Magazines come round again, as in play, without the reload (a timed sequence).
+            if (gun.currentammo < 980) gun.currentammo = 1000;
+            var left = gun.currentammo;
+            rig.Host.Step();
+            rig.Host.Audio.Clear(); // the headless host records every sound for tests; a real host keeps no such list
+            return left - gun.currentammo;
+        }
+    }
+}
