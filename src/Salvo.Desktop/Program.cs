@@ -57,7 +57,7 @@ public static class Program
 
     private static bool TryFindScene(List<SceneDefinition> list, string scene, out int index)
     {
-        if (int.TryParse(scene, out index)) return index >= 0 && index < list.Count;
+        if (int.TryParse(scene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out index)) return index >= 0 && index < list.Count;
         index = list.FindIndex(s => string.Equals(s.Name, scene, StringComparison.OrdinalIgnoreCase));
         return index >= 0;
     }

@@ -15,6 +15,8 @@ public static class GameSetup
     /// <summary>The scene the game starts in: the first loading screen.</summary>
     public const int StartSceneIndex = 1;
     public const int MainMenuIndex = 0;
+
+    /// <summary>The campaign's level scene, the only one with a spawn point, victory and rewards.</summary>
     public const int LevelSceneIndex = 2;
 
     /// <summary>The build list: 0 "MainMenu", 1 the start scene, 2 the level scene, then the gallery.</summary>
@@ -45,7 +47,7 @@ public static class GameSetup
     public static void PrepareStart(int sceneIndex)
     {
         if (sceneIndex != StartSceneIndex && sceneIndex != MainMenuIndex) FirstRunSeeds.Apply();
-        if (sceneIndex == LevelSceneIndex) Prefs.SetInt(PrefKeys.Mode, 2);
+        if (sceneIndex == LevelSceneIndex) Prefs.SetInt(PrefKeys.Mode, LevelSceneIndex);
     }
 
     /// <summary>Chooses the level to play, as the level select would.</summary>

@@ -19,6 +19,26 @@ internal static class PhysicsMath
 
     public static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
+    /// <summary>
+    /// Stable in-place sort by a key, for the short lists of queries and bodies; it allocates
+    /// nothing, unlike <see cref="List{T}.Sort()"/> with a comparison, and keeps equal keys in order.
+    /// </summary>
+    public static void SortBy<T, TKey>(List<T> list, Func<T, TKey> key) where TKey : IComparable<TKey>
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            var k = key(x);
+            var j = i - 1;
+            while (j >= 0 && key(list[j]).CompareTo(k) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = x;
+        }
+    }
+
     public static Vector3 Axis(int i) => i == 0 ? Vector3.UnitX : i == 2 ? Vector3.UnitZ : Vector3.UnitY;
 
     /// <summary>The turn that brings the Y axis onto axis <paramref name="i"/>.</summary>

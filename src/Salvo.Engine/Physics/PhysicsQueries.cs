@@ -78,18 +78,7 @@ internal sealed partial class PhysicsWorld
             results.Add(MakeHit(s.Collider, origin + direction * lambda, PhysicsMath.ToV(normal), lambda));
         }
         _candidates.Clear();
-        // Insertion sort: stable, and the lists are short.
-        for (var i = 1; i < results.Count; i++)
-        {
-            var x = results[i];
-            var j = i - 1;
-            while (j >= 0 && results[j].Distance > x.Distance)
-            {
-                results[j + 1] = results[j];
-                j--;
-            }
-            results[j + 1] = x;
-        }
+        PhysicsMath.SortBy(results, static h => h.Distance);
     }
 
     private static RaycastHit MakeHit(Collider c, Vector3 point, Vector3 normal, float distance) => new()
@@ -138,18 +127,5 @@ internal sealed partial class PhysicsWorld
         SortById(results);
     }
 
-    private static void SortById(List<Collider> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var x = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].Id > x.Id)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = x;
-        }
-    }
+    private static void SortById(List<Collider> list) => PhysicsMath.SortBy(list, static c => c.Id);
 }

@@ -358,17 +358,7 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
         foreach (var b in _bodies)
             if (b.Owner != null) _writeOrder.Add(b);
         // Parents before children, so writing a parent never moves a child already written.
-        for (var i = 1; i < _writeOrder.Count; i++)
-        {
-            var x = _writeOrder[i];
-            var j = i - 1;
-            while (j >= 0 && _writeOrder[j].Depth > x.Depth)
-            {
-                _writeOrder[j + 1] = _writeOrder[j];
-                j--;
-            }
-            _writeOrder[j + 1] = x;
-        }
+        PhysicsMath.SortBy(_writeOrder, static b => b.Depth);
     }
 
     private void WriteBack()

@@ -11,11 +11,8 @@ namespace Salvo.Game.Progress;
 /// </summary>
 public sealed class GamePlaymenu : Behaviour
 {
-    /// <summary>Build index of the level scene, the only scene with victory and rewards.</summary>
-    public const int LevelSceneIndex = 2;
-
     /// <summary>The level after which the chapter-complete panel shows.</summary>
-    public const int LastLevel = 18;
+    public const int LastLevel = Content.Levels.LevelMaps.Count;
 
     public const int CoinsPerKill = 30;
     public const int CoinsPerHeadshot = 30;
@@ -70,7 +67,7 @@ public sealed class GamePlaymenu : Behaviour
 
     protected override void OnStart()
     {
-        if (_thisScene != LevelSceneIndex) return;
+        if (_thisScene != GameSetup.LevelSceneIndex) return;
         var waves = EnemyStrategy.Instance;
         if (waves == null || waves.IsDestroyed)
         {
@@ -85,7 +82,7 @@ public sealed class GamePlaymenu : Behaviour
     protected override void OnUpdate()
     {
         _areAllEnemiesDead = _enemiescount == 0;
-        if (_enemiescount != 0 || _thisScene != LevelSceneIndex || _once) return;
+        if (_enemiescount != 0 || _thisScene != GameSetup.LevelSceneIndex || _once) return;
         _victoryPanel?.SetActive(true);
         PlaySound("victoryshot");
         Invoke(nameof(CompleteGame), RewardDelay);
@@ -126,7 +123,7 @@ public sealed class GamePlaymenu : Behaviour
 
     private static bool IsUp(SceneObject? panel) => panel != null && panel.ActiveSelf;
 
-    /// <summary>Does nothing; kept for the scene wiring.</summary>
+    /// <summary>Does nothing: victory is checked every frame in <see cref="OnUpdate"/>.</summary>
     public void CheckAllEnemiesDead()
     {
     }
@@ -170,7 +167,7 @@ public sealed class GamePlaymenu : Behaviour
     public void RestartClicked()
     {
         Time.TimeScale = 1f;
-        if (_thisScene == LevelSceneIndex) LevelHandler._levels = _currentLevel;
+        if (_thisScene == GameSetup.LevelSceneIndex) LevelHandler._levels = _currentLevel;
         PlaySound("click");
         pausePanel?.SetActive(false);
         Scenes.Load(Scenes.ActiveIndex);

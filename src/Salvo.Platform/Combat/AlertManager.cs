@@ -5,7 +5,7 @@ namespace Salvo.Platform.Combat;
 
 /// <summary>
 /// The alert manager on the object tagged "GameController". Shots report where they went
-/// off; for now it only keeps the latest point and how many alerts came in.
+/// off; it keeps the latest point and how many alerts came in.
 /// </summary>
 public sealed class AlertManager : Behaviour
 {

@@ -4,8 +4,9 @@ using Salvo.Engine;
 namespace Salvo.Platform.Combat;
 
 /// <summary>
-/// The per-enemy controller. Until the state machine arrives it only keeps the fields the
-/// game reads and writes, and turns the body toward its target; it never moves or shoots.
+/// The per-enemy controller: keeps the combat fields the game reads and writes (profiles,
+/// ammunition, sight, cover, memory, aim point) and turns the body toward its target. It
+/// neither moves nor shoots.
 /// </summary>
 public class EnemyBrain : Behaviour
 {
@@ -40,7 +41,7 @@ public class EnemyBrain : Behaviour
     /// <summary>Where the enemy aims, in world space.</summary>
     public Vector3 aimPoint;
 
-    /// <summary>Degrees per second of the placeholder turn toward the target.</summary>
+    /// <summary>Degrees per second of the turn toward the target.</summary>
     public float turnSpeed = 180f;
 
     protected override void OnCreate()

@@ -260,15 +260,19 @@ public static class GalleryScene
     private sealed class Float : Behaviour
     {
         private Vector3 _start;
+        private BillboardText? _text;
 
-        protected override void OnStart() => _start = Transform.Position;
+        protected override void OnStart()
+        {
+            _start = Transform.Position;
+            _text = GetComponent<BillboardText>();
+        }
 
         protected override void OnUpdate()
         {
             var t = Time.LevelTime % 2f / 2f;
             Transform.Position = _start + new Vector3(0f, t * 0.8f, 0f);
-            var text = GetComponent<BillboardText>()!;
-            text.Color = text.Color.WithAlpha(1f - t * t);
+            if (_text != null) _text.Color = _text.Color.WithAlpha(1f - t * t);
         }
     }
 
@@ -276,17 +280,23 @@ public static class GalleryScene
     private sealed class Ease : Behaviour
     {
         private Vector2 _home;
+        private UIRect? _rect;
+        private Image? _image;
 
-        protected override void OnStart() => _home = GetComponent<UIRect>()!.Position;
+        protected override void OnStart()
+        {
+            _rect = GetComponent<UIRect>();
+            _image = GetComponent<Image>();
+            if (_rect != null) _home = _rect.Position;
+        }
 
         protected override void OnUpdate()
         {
             var phase = Time.LevelTime % 3f / 3f;
             var t = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
             var eased = t * t * (3f - 2f * t);
-            GetComponent<UIRect>()!.Position = _home + new Vector2((eased - 0.5f) * 100f, 0f);
-            var image = GetComponent<Image>()!;
-            image.Color = image.Color.WithAlpha(0.45f + 0.55f * eased);
+            if (_rect != null) _rect.Position = _home + new Vector2((eased - 0.5f) * 100f, 0f);
+            if (_image != null) _image.Color = _image.Color.WithAlpha(0.45f + 0.55f * eased);
         }
     }
 }

@@ -147,7 +147,7 @@ public static class LevelHud
     private static SceneObject BuildSettings(Transform root, GamePlaymenu menu)
     {
         var (panel, card) = LevelPanels.Create(root, "SettingPanel", "SETTINGS", new Vector2(760, 520));
-        // The settings controls are built into this node.
+        // The area of the settings controls; it is empty, so the panel only closes.
         UiKit.Node(card, "Content", out var contentRect);
         contentRect.At(UiKit.Top, new Vector2(0, 110), new Vector2(700, 300));
         LevelPanels.RowButton(card, "CloseButton", "CLOSE", 0, 1, menu.SettingClose, UiKit.AccentColor);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Content.Levels;
 using Salvo.Game.Content.Ui;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
@@ -11,7 +12,6 @@ namespace Salvo.Game.Content.Scenes;
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
-    public const int LevelCount = 18;
 
     public static SceneDefinition Create() => new(Name, Build);
 
@@ -29,7 +29,7 @@ public static class MainMenuScene
         levelsRect.At(UiKit.Middle, new Vector2(0, 10), new Vector2(6 * 150 - 20, 3 * 120 - 20));
         var handler = levels.AddComponent<LevelHandler>();
         handler.i = 0;
-        for (var n = 1; n <= LevelCount; n++)
+        for (var n = 1; n <= LevelMaps.Count; n++)
         {
             var level = n;
             var col = (n - 1) % 6;

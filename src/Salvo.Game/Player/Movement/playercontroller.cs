@@ -99,7 +99,4 @@ public sealed partial class playercontroller : Behaviour
 
     /// <summary>Length of the head-room ray of <see cref="crouchcheck"/>.</summary>
     public const float HeadRoom = 2.2f;
-
-    /// <summary>Build index of the level scene, where the player starts on the spawn point.</summary>
-    public const int LevelSceneIndex = 2;
 }
