@@ -22,11 +22,11 @@ public static class MainMenuScene
         UiKit.Panel(root, "Background", new Color(0.08f, 0.09f, 0.11f));
         var title = UiKit.Label(root, "Title", "SALVO", 84f, color: UiKit.AccentColor);
         title.Bold = true;
-        UiKit.Place(title, UiKit.Top, new Vector2(0, 30), new Vector2(800, 110));
-        UiKit.Place(UiKit.Label(root, "Subtitle", "SELECT A LEVEL", 30f, color: UiKit.DimTextColor), UiKit.Top, new Vector2(0, 140), new Vector2(800, 40));
+        UiKit.Place(title, UiKit.Top, new Vector2(0, 16), new Vector2(800, 110));
+        UiKit.Place(UiKit.Label(root, "Subtitle", "SELECT A LEVEL", 30f, color: UiKit.DimTextColor), UiKit.Top, new Vector2(0, 122), new Vector2(800, 40));
 
         var levels = UiKit.Node(root, "Levels", out var levelsRect);
-        levelsRect.At(UiKit.Middle, new Vector2(0, 10), new Vector2(6 * 150 - 20, 3 * 120 - 20));
+        levelsRect.At(UiKit.Middle, new Vector2(0, -10), new Vector2(6 * 150 - 20, 3 * 120 - 20));
         var handler = levels.AddComponent<LevelHandler>();
         handler.i = 0;
         for (var n = 1; n <= LevelMaps.Count; n++)
@@ -52,7 +52,7 @@ public static class MainMenuScene
         }
 
         var chosen = UiKit.Label(root, "SelectedLevel", "", 32f);
-        UiKit.Place(chosen, UiKit.Bottom, new Vector2(0, -150), new Vector2(600, 44));
+        UiKit.Place(chosen, UiKit.Bottom, new Vector2(0, -140), new Vector2(600, 44));
         var loading = LoadingScreen.Build(root, active: false);
         var play = UiKit.Button(root, "PlayButton", "PLAY", null, UiKit.Bottom, new Vector2(0, -40), new Vector2(320, 90), UiKit.AccentColor, 44f);
         play.OnClick.AddListener(() =>
