@@ -17,12 +17,12 @@ if ! command -v xvfb-run >/dev/null 2>&1 || ! command -v python3 >/dev/null 2>&1
 fi
 if ! command -v xvfb-run >/dev/null 2>&1; then
     echo "smoke: FAILED: xvfb-run is missing and could not be installed; no virtual display can be made."
-    echo "0 passed, 1 failed"
+    echo "smoke: 0 checks passed, 1 failed"
     exit 1
 fi
 if ! command -v python3 >/dev/null 2>&1; then
     echo "smoke: FAILED: python3 is missing; the screenshot cannot be checked."
-    echo "0 passed, 1 failed"
+    echo "smoke: 0 checks passed, 1 failed"
     exit 1
 fi
 
@@ -30,7 +30,7 @@ echo "smoke: building the desktop app"
 if ! dotnet build src/Salvo.Desktop/Salvo.Desktop.csproj -c Release -nologo -v quiet >/tmp/salvo-smoke-build.log 2>&1; then
     tail -n 30 /tmp/salvo-smoke-build.log
     echo "smoke: FAILED: the desktop app does not build."
-    echo "0 passed, 1 failed"
+    echo "smoke: 0 checks passed, 1 failed"
     exit 1
 fi
 APP="$ROOT/src/Salvo.Desktop/bin/Release/net10.0/Salvo.dll"
@@ -73,5 +73,5 @@ check "the gallery screenshot shows a lit scene" gallery_screenshot
 check "a bad option prints a message and exits 2" bad_option_exits_2
 check "with no display the app says so and exits" no_display_fails_fast
 
-echo "$passed passed, $failed failed"
+echo "smoke: $passed checks passed, $failed failed"
 [ $failed -eq 0 ]
