@@ -1,0 +1,74 @@
+using Salvo.Engine;
+using Salvo.Game.Progress;
+using Salvo.Game.Tests.Campaign;
+
+namespace Salvo.Game.Tests.Scenarios;
+
+/// <summary>The busiest level under sustained play: the frame loop must keep going without a single error line.</summary>
+public sealed class Level18SoakTests
+{
+    [Fact]
+    public void A_minute_of_automatic_fire_and_grenades_on_level_eighteen_kills_soldiers_and_logs_no_error()
+    {
+        using var host = LevelFixture.Start(18, () =>
+        {
+            Prefs.SetInt(PrefKeys.Mode, 2);
+            Prefs.SetInt(PrefKeys.AutoFire, 1);
+            Prefs.SetString(PrefKeys.Slot1, "Revolver");
+            Prefs.SetString(PrefKeys.Slot2, "MP-9");
+        }, withPlayer: true);
+        var player = new FirstPersonPlayer(host);
+        Assert.True(player.WaitUntilReady("Revolver", 4f));
+        Assert.True(host.Click("WeaponHud/Slot2Guns/MP-9"));
+
+        var frames = (int)(60f / host.FrameTime);
+        var corners = new List<System.Numerics.Vector3>();
+        for (var frame = 0; frame < frames && LevelFixture.Menu._enemiescount > 0; frame++)
+        {
+            var target = Nearest(player, visibleOnly: true);
+            if (target != null)
+            {
+                // In sight: stand and let automatic fire work.
+                host.SetAxis("Vertical", 0f);
+                player.LookAt(() => target.animator!.GetBoneTransform(HumanBone.Chest)!.Position, 1);
+            }
+            else if (Nearest(player, visibleOnly: false) is { } far)
+            {
+                // Out of sight: walk the navigation path toward the nearest soldier.
+                Navigation.CalculatePath(player.Body.Transform.Position, far.Transform.Position, corners);
+                var next = corners.Count > 1 ? corners[1] : far.Transform.Position;
+                host.SetAxis("Vertical", 1f);
+                player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1);
+            }
+            else host.Step();
+            if (frame % 180 == 90) host.Press("ThrowGrenade");
+        }
+        host.SetAxis("Vertical", 0f);
+
+        Assert.True(LevelFixture.Menu._kills > 0, $"a minute of play should kill someone (ammo {player.AmmoText}, alive {LevelFixture.Alive().Count})");
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    // The nearest living soldier, or the nearest in plain sight of the gun's ray.
+    private static EnemyVitals? Nearest(FirstPersonPlayer player, bool visibleOnly)
+    {
+        var from = player.Ray.Position;
+        EnemyVitals? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var v in LevelFixture.Alive())
+        {
+            var chest = v.animator!.GetBoneTransform(HumanBone.Chest)!.Position;
+            var d = (chest - from).LengthSquared();
+            if (d >= bestDistance) continue;
+            var mask = Layers.DefaultRaycastMask & ~(1 << Layers.FromName("Player")) & ~(1 << Layers.FromName("Weapon"));
+            if (visibleOnly && !InSight(from, chest, v, mask)) continue;
+            bestDistance = d;
+            best = v;
+        }
+        return best;
+    }
+
+    private static bool InSight(System.Numerics.Vector3 from, System.Numerics.Vector3 to, EnemyVitals soldier, int mask) =>
+        Physics.Raycast(from, to - from, out var hit, 500f, mask) &&
+        hit.Transform.SceneObject.GetComponentInParent<EnemyVitals>() == soldier;
+}
