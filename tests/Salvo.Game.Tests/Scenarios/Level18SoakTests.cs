@@ -53,6 +53,7 @@ public sealed class Level18SoakTests
     private static EnemyVitals? Nearest(FirstPersonPlayer player, bool visibleOnly)
     {
         var from = player.Ray.Position;
+        var mask = Layers.DefaultRaycastMask & ~Layers.Mask("Player", "Weapon");
         EnemyVitals? best = null;
         var bestDistance = float.MaxValue;
         foreach (var v in LevelFixture.Alive())
@@ -60,7 +61,6 @@ public sealed class Level18SoakTests
             var chest = v.animator!.GetBoneTransform(HumanBone.Chest)!.Position;
             var d = (chest - from).LengthSquared();
             if (d >= bestDistance) continue;
-            var mask = Layers.DefaultRaycastMask & ~(1 << Layers.FromName("Player")) & ~(1 << Layers.FromName("Weapon"));
             if (visibleOnly && !InSight(from, chest, v, mask)) continue;
             bestDistance = d;
             best = v;

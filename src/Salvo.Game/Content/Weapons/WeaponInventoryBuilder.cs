@@ -29,7 +29,7 @@ public static class WeaponInventoryBuilder
         var firer = ray.AddComponent<raycastfire>();
         firer.shotOrigin = ray;
         // Shots start inside the player: never hit the player's own body or the guns.
-        firer.mask = Layers.DefaultRaycastMask & ~LayerBit("Player") & ~LayerBit("Weapon");
+        firer.mask = Layers.DefaultRaycastMask & ~Layers.Mask("Player", "Weapon");
 
         // The player template carries its own weapon camera above the root; a bare root gets one.
         var weaponCamera = weaponRoot.SceneObject.GetComponentInParent<Camera>();
@@ -64,12 +64,6 @@ public static class WeaponInventoryBuilder
         player.AddComponent<LadderClimberLink>();
         hud.Slots.weaponselector = selector;
         return selector;
-    }
-
-    private static int LayerBit(string name)
-    {
-        var layer = Layers.FromName(name);
-        return layer >= 0 ? 1 << layer : 0;
     }
 
     private sealed record Context(SceneObject Player, SceneObject RayFirer, Camera WeaponCamera, Camera? MainCamera, SceneObject? RecoilCamera);
