@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
         // Bindings and gamepad into the virtual layer; it also captures the cursor while
         // the engine asks for it (CursorLocked), with Tab to free it during play.
         InputFeeders.Add(new DesktopInputFeeder(profileDirectory));
+        Application.LinkHandler = DesktopLinks.Open;
     }
 
     public GameEngine Engine => _engine;

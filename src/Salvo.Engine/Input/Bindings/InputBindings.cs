@@ -63,6 +63,7 @@ public sealed class InputBindings
         b.GamepadButtons[UI.UISystem.NavigateLeft] = new[] { GamepadControl.DpadLeft };
         b.GamepadButtons[UI.UISystem.NavigateRight] = new[] { GamepadControl.DpadRight };
         b.GamepadButtons[UI.UISystem.SubmitButton] = new[] { GamepadControl.FaceDown };
+        b.GamepadButtons[UI.UISystem.CancelButton] = new[] { GamepadControl.FaceRight };
         return b;
     }
 }
