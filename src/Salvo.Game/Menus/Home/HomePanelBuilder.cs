@@ -46,7 +46,9 @@ public static class HomePanelBuilder
         MenuUi.Button(c, "RateUsButton", "RATE US", menu.RateUs, UiKit.BottomLeft, new Vector2(20f, -20f), new Vector2(142f, 56f), fontSize: 22f);
         MenuUi.Button(c, "QuitButton", "QUIT", quit, UiKit.BottomRight, new Vector2(-20f, -20f), new Vector2(142f, 56f), new Color(0.45f, 0.14f, 0.12f), 22f);
 
-        var showcase = MenuUi.Text(t, "Showcase", "", 24f, UiKit.Bottom, new Vector2(0f, -36f), new Vector2(460f, 40f), color: UiKit.DimTextColor);
+        var plate = MenuUi.Card(t, "Showcase", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(400f, 48f), new Color(0f, 0f, 0f, 0.6f));
+        plate.GetComponent<Image>()!.Roundness = 0.5f;
+        var showcase = MenuUi.Text(plate.Transform, "Text", "", 22f, UiKit.Middle, Vector2.Zero, new Vector2(380f, 40f), bold: true);
         SceneObject? shown = null;
         var hooks = home.AddComponent<PanelHooks>();
         hooks.opened = () =>

@@ -44,10 +44,13 @@ public static class TopBarBuilder
             r.Stretch();
             if (i == MenuUIController.HomePanel)
             {
-                MenuUi.Icon(top.Transform, "Avatar", "star", UiKit.TopLeft, new Vector2(22f, 14f), 56f);
+                var avatar = MenuUi.Card(top.Transform, "Avatar", UiKit.TopLeft, new Vector2(22f, 14f), new Vector2(56f, 56f), UiKit.AccentColor);
+                avatar.GetComponent<Image>()!.Roundness = 1f;
+                var initial = MenuUi.Text(avatar.Transform, "Initial", "", 30f, UiKit.Middle, Vector2.Zero, new Vector2(56f, 56f), color: new Color(0.08f, 0.08f, 0.1f), bold: true);
                 userName = MenuUi.Text(top.Transform, "UserName", "", 30f, UiKit.TopLeft, new Vector2(92f, 10f), new Vector2(330f, 38f), TextAlign.MiddleLeft, bold: true);
                 level = MenuUi.Text(top.Transform, "Level", "Lv. 0", 22f, UiKit.TopLeft, new Vector2(92f, 46f), new Vector2(200f, 28f), TextAlign.MiddleLeft, UiKit.AccentColor);
-                rename = MenuUi.Button(top.Transform, "RenameButton", "EDIT", () => { }, UiKit.TopLeft, new Vector2(430f, 20f), new Vector2(96f, 44f), fontSize: 20f);
+                avatar.AddComponent<NameInitial>().Bind(userName, initial);
+                rename = MenuUi.Button(top.Transform, "RenameButton", "EDIT", () => { }, UiKit.TopLeft, new Vector2(400f, 20f), new Vector2(96f, 44f), fontSize: 20f);
             }
             else
             {

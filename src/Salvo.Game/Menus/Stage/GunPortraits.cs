@@ -19,6 +19,9 @@ public static class GunPortraits
     private static readonly Dictionary<string, Texture> Cache = new(StringComparer.Ordinal);
     private static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(0.55f, 0.75f, 0.35f));
 
+    // From the gun's right, a little above and ahead of it, so flat parts (a shield) still show a face.
+    private static readonly Vector3 ViewDir = Vector3.Normalize(new Vector3(-1f, -0.28f, -0.32f));
+
     /// <summary>The picture of a gun from its model; the same texture for the same name all run.</summary>
     public static Texture Of(string gunName, Transform model)
     {
@@ -39,11 +42,15 @@ public static class GunPortraits
             return texture;
         }
         var (min, max) = ModelParts.Bounds(parts);
-        // Image x follows the barrel (+Z), image y goes down (−Y); the eye looks along −X.
-        var spanZ = Math.Max(max.Z - min.Z, 1e-3f);
-        var spanY = Math.Max(max.Y - min.Y, 1e-3f);
-        var scale = Math.Min(Width * (1f - 2f * Margin) / spanZ, Height * (1f - 2f * Margin) / spanY);
+        // Image x runs along the view's right (mostly the barrel), image y down its up.
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, ViewDir));
+        var up = Vector3.Cross(ViewDir, right);
+        var (lowU, highU, lowV, highV) = Extent(min, max, right, up);
+        var scale = Math.Min(Width * (1f - 2f * Margin) / Math.Max(highU - lowU, 1e-3f), Height * (1f - 2f * Margin) / Math.Max(highV - lowV, 1e-3f));
         var centre = (min + max) / 2f;
+        var midU = (lowU + highU) / 2f - Vector3.Dot(centre, right);
+        var midV = (lowV + highV) / 2f - Vector3.Dot(centre, up);
+        var back = centre - ViewDir * (Vector3.Distance(min, max) + 1f);
         var shapes = new Shape[parts.Count];
         for (var i = 0; i < parts.Count; i++)
         {
@@ -51,8 +58,6 @@ public static class GunPortraits
             Matrix4x4.Invert(m, out var inverse);
             shapes[i] = new Shape(r.Mesh, inverse, Matrix4x4.Transpose(inverse), r.Material.Color);
         }
-        var eyeX = max.X + 1f;
-        var dir = -Vector3.UnitX;
         for (var py = 0; py < Height; py++)
         {
             for (var px = 0; px < Width; px++)
@@ -62,10 +67,9 @@ public static class GunPortraits
                 {
                     for (var sx = 0; sx < Samples; sx++)
                     {
-                        var ix = px + (sx + 0.5f) / Samples;
-                        var iy = py + (sy + 0.5f) / Samples;
-                        var origin = new Vector3(eyeX, centre.Y - (iy - Height / 2f) / scale, centre.Z + (ix - Width / 2f) / scale);
-                        if (!Trace(shapes, origin, dir, out var color)) continue;
+                        var u = midU + (px + (sx + 0.5f) / Samples - Width / 2f) / scale;
+                        var v = midV - (py + (sy + 0.5f) / Samples - Height / 2f) / scale;
+                        if (!Trace(shapes, back + right * u + up * v, ViewDir, out var color)) continue;
                         r += color.R; g += color.G; b += color.B; a += 1f;
                     }
                 }
@@ -76,6 +80,23 @@ public static class GunPortraits
         }
         texture.Apply();
         return texture;
+    }
+
+    // The box's spread along the two image axes.
+    private static (float LowU, float HighU, float LowV, float HighV) Extent(Vector3 min, Vector3 max, Vector3 right, Vector3 up)
+    {
+        float lowU = float.MaxValue, highU = float.MinValue, lowV = float.MaxValue, highV = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var u = Vector3.Dot(corner, right);
+            var v = Vector3.Dot(corner, up);
+            lowU = MathF.Min(lowU, u);
+            highU = MathF.Max(highU, u);
+            lowV = MathF.Min(lowV, v);
+            highV = MathF.Max(highV, v);
+        }
+        return (lowU, highU, lowV, highV);
     }
 
     private readonly record struct Shape(PrimitiveMesh Mesh, Matrix4x4 ToLocal, Matrix4x4 NormalToRoot, Color Color);

@@ -18,7 +18,7 @@ public sealed class MenuStage
     private static readonly Color Wall = new(0.07f, 0.08f, 0.1f);
 
     /// <summary>Metres the longest side of a gun takes on the stand.</summary>
-    private const float GunLength = 1.15f;
+    private const float GunLength = 0.95f;
 
     public required Transform Turntable { get; init; }
     public required Dictionary<string, SceneObject> Guns { get; init; }
@@ -33,8 +33,8 @@ public sealed class MenuStage
         var root = new SceneObject("Stage").Transform;
 
         var camera = new SceneObject("MenuCamera", root) { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 1.5f, -3.5f);
-        camera.Transform.LookAt(new Vector3(0f, 1.02f, 0f));
+        camera.Transform.Position = new Vector3(0f, 1.3f, -3.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.68f, 0f));
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 34f;
         cam.ClearFlags = CameraClearFlags.SolidColor;
@@ -53,11 +53,12 @@ public sealed class MenuStage
         Box(root, "BackWall", new Vector3(0f, 3f, 4.5f), new Vector3(30f, 6f, 0.2f), Wall);
         for (var i = -2; i <= 2; i++)
             Glow(root, "Strip" + (i + 2), new Vector3(i * 2.2f, 2.9f, 4.35f), new Vector3(0.06f, 3.2f, 0.04f), UiKit.AccentColor * new Color(0.7f, 0.7f, 0.7f));
-        Part(root, "Plinth", PrimitiveMesh.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(1.7f, 0.2f, 1.7f), Plinth);
-        Glow(root, "PlinthRing", new Vector3(0f, 0.41f, 0f), new Vector3(1.74f, 0.012f, 1.74f), UiKit.AccentColor, PrimitiveMesh.Cylinder);
+        Part(root, "Plinth", PrimitiveMesh.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(1.15f, 0.15f, 1.15f), Plinth);
+        // A glowing band round the plinth's top edge: the plinth's top hides the rest of the disc.
+        Glow(root, "PlinthRing", new Vector3(0f, 0.26f, 0f), new Vector3(1.19f, 0.025f, 1.19f), UiKit.AccentColor, PrimitiveMesh.Cylinder);
 
         var table = new SceneObject("Turntable", root);
-        table.Transform.Position = new Vector3(0f, 1.02f, 0f);
+        table.Transform.Position = new Vector3(0f, 0.74f, 0f);
         table.AddComponent<Turntable>();
         var guns = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var gun in GunCatalogue.All) guns[gun.Name] = GunDisplay(table.Transform, gun);
@@ -90,7 +91,7 @@ public sealed class MenuStage
     {
         var garage = new SceneObject("Garage", root);
         var truck = new SceneObject("Vehicle", garage.Transform);
-        truck.Transform.Position = new Vector3(0f, 0.42f, 0f);
+        truck.Transform.Position = new Vector3(0f, 0.37f, 0f);
         truck.AddComponent<Turntable>().degreesPerSecond = 16f;
         var t = truck.Transform;
         var paint = new Color(0.62f, 0.16f, 0.12f);
