@@ -47,6 +47,7 @@ public static class GameSetup
     public static void PrepareStart(int sceneIndex)
     {
         if (sceneIndex != StartSceneIndex && sceneIndex != MainMenuIndex) FirstRunSeeds.Apply();
+        GameSetting.SeedFirstRun();
         if (sceneIndex == LevelSceneIndex) Prefs.SetInt(PrefKeys.Mode, LevelSceneIndex);
     }
 

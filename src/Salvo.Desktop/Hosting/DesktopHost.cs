@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameEngine _engine;
     private readonly FrameRenderer _renderer;
     private readonly string _profileDirectory;
+    private readonly WindowDisplay _display;
     private bool _heldForFocus;
     private float _timeScaleBeforeBlur = 1f;
     private bool _audioPausedBeforeBlur;
@@ -34,9 +35,13 @@ public sealed class DesktopHost : IDisposable
         _engine = engine;
         _profileDirectory = profileDirectory;
         _renderer = new FrameRenderer();
+        var opened = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? DisplayMode.Borderless : DisplayMode.Windowed;
+        engine.Display.Mode = opened;
+        _display = new WindowDisplay(opened);
         // Bindings and gamepad into the virtual layer; it also captures the cursor while
         // the engine asks for it (CursorLocked), with Tab to free it during play.
-        InputFeeders.Add(new DesktopInputFeeder(profileDirectory));
+        engine.Bindings = BindingsFile.Load(profileDirectory);
+        InputFeeders.Add(new DesktopInputFeeder());
     }
 
     public GameEngine Engine => _engine;
@@ -76,7 +81,9 @@ public sealed class DesktopHost : IDisposable
             if (!scripted && Raylib.WindowShouldClose()) break;
             var last = scripted && frame >= frames!.Value;
             string? capture = last ? screenshot : null;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                _engine.Display.Mode = _engine.Display.Mode == DisplayMode.Windowed ? DisplayMode.Borderless : DisplayMode.Windowed;
+            _display.Follow(_engine.Display);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) capture ??= NextScreenshotPath();
             if (!scripted) FollowFocus();
 

@@ -22,6 +22,12 @@ public sealed class InputDevices
     /// <summary>Characters typed this frame, for text fields.</summary>
     public readonly List<char> TypedChars = new();
 
+    /// <summary>The first gamepad as the host last read it (not connected headless unless a test sets it).</summary>
+    public GamepadState Gamepad;
+
+    /// <summary>True when a keyboard key (not a mouse button) went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     /// <summary>Start of a frame: what was down becomes the previous state.</summary>
     public void BeginFrame()
     {
@@ -30,12 +36,15 @@ public sealed class InputDevices
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
         TypedChars.Clear();
+        AnyKeyDown = false;
     }
 
     public void SetKey(KeyCode key, bool down)
     {
         var i = (int)key;
-        if ((uint)i < KeyCount) _keys[i] = down;
+        if ((uint)i >= KeyCount) return;
+        if (down && !_prevKeys[i] && key is not (>= KeyCode.Mouse0 and <= KeyCode.Mouse2)) AnyKeyDown = true;
+        _keys[i] = down;
     }
 
     public void SetMouseButton(int button, bool down)

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Content.Levels;
+using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 
@@ -29,6 +30,7 @@ public static class LevelScene
 
     private static void Build()
     {
+        SettingsKeeper.Ensure();
         LevelEnvironment.Build();
 
         var controller = new SceneObject("GameController") { Tag = ControllerTag };
