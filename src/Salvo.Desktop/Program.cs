@@ -1,6 +1,7 @@
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Game;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
 

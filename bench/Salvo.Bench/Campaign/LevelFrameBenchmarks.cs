@@ -4,6 +4,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Bench.Campaign;
 

@@ -3,9 +3,9 @@ using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
-using Salvo.Game.Content.Weapons;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
+using Salvo.Game.Progress;
 
 namespace Salvo.Bench.Weapons;
 

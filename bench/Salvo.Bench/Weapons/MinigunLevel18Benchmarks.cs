@@ -3,11 +3,11 @@ using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
-using Salvo.Game.Content.Weapons;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Bench.Weapons;
 

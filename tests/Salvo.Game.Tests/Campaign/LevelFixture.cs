@@ -1,9 +1,9 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.LevelScene;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Campaign;
 
@@ -19,7 +19,7 @@ internal static class LevelFixture
         host.Start(GameSetup.StartSceneIndex);
         beforeLoad?.Invoke();
         LevelHandler._levels = level;
-        Scenes.Load(GameSetup.LevelSceneIndex);
+        Engine.Scenes.Load(GameSetup.LevelSceneIndex);
         host.Step(2);
         return host;
     }

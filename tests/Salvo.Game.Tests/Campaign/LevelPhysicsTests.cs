@@ -1,10 +1,11 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.Levels;
-using Salvo.Game.Content.LevelScene;
 using Salvo.Game.Progress;
 using static Salvo.Game.Tests.Campaign.LevelFixture;
+using Salvo.Game.Dev;
+using Salvo.Game.Levels;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Campaign;
 

@@ -1,7 +1,7 @@
 using Salvo.Engine;
-using Salvo.Game.Content.Soldier;
 using Salvo.Game.Progress;
 using static Salvo.Game.Tests.Campaign.LevelFixture;
+using Salvo.Game.EnemyAI;
 
 namespace Salvo.Game.Tests.Campaign;
 

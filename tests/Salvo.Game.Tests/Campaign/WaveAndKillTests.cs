@@ -1,11 +1,11 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Content.Levels;
-using Salvo.Game.Content.LevelScene;
-using Salvo.Game.Content.Soldier;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 using static Salvo.Game.Tests.Campaign.LevelFixture;
+using Salvo.Game.EnemyAI;
+using Salvo.Game.Levels;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Campaign;
 

@@ -1,6 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.Gallery;
+using Salvo.Game.Dev;
 
 namespace Salvo.Game.Tests.Content;
 

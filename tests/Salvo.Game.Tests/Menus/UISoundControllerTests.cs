@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Menus;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Menus;
 
@@ -28,7 +29,7 @@ public class UISoundControllerTests
         host.Start(GameSetup.StartSceneIndex);
         host.Step();
         var first = UISoundController.Instance;
-        Scenes.Load(GameSetup.StartSceneIndex);
+        Engine.Scenes.Load(GameSetup.StartSceneIndex);
         host.Step(2);
         Assert.Same(first, UISoundController.Instance);
         Assert.Single(SceneObject.FindObjectsOfType<UISoundController>());

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Content.Player;
 using Salvo.Game.Player;
 
 namespace Salvo.Game.Tests.Player;

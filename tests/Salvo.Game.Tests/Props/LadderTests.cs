@@ -1,8 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Content.LevelScene;
 using Salvo.Platform.WeaponKit;
 using static Salvo.Game.Tests.Props.PropFixture;
+using Salvo.Game.Levels;
 
 namespace Salvo.Game.Tests.Props;
 

@@ -4,6 +4,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
 using Salvo.Game.Tests.Campaign;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Tests.Props;
 
@@ -34,7 +35,7 @@ internal static class PropFixture
     public static List<SceneObject> Named(string name)
     {
         var found = new List<SceneObject>();
-        var props = SceneObject.FindObjectsOfType<Salvo.Game.Content.LevelScene.LevelContent>()
+        var props = SceneObject.FindObjectsOfType<Salvo.Game.Levels.LevelContent>()
             .First(l => l.IsActiveAndEnabled).Transform.Find("Content/Props");
         foreach (var child in props!.Children)
             if (child.SceneObject.Name == name) found.Add(child.SceneObject);

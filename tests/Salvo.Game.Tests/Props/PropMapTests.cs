@@ -1,4 +1,4 @@
-using Salvo.Game.Content.Levels;
+using Salvo.Game.Levels;
 
 namespace Salvo.Game.Tests.Props;
 

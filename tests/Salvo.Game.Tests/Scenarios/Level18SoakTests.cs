@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Game.Progress;
 using Salvo.Game.Tests.Campaign;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Tests.Scenarios;
 

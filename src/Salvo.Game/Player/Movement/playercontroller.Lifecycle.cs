@@ -3,6 +3,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Player;
 
@@ -122,7 +123,7 @@ public sealed partial class playercontroller
         }
         // Without a loading screen the menu still has to open.
         Log.Error("playercontroller: no loading panel; opening the main menu directly.");
-        Scenes.Load(0);
+        Engine.Scenes.Load(0);
     }
 
     // The cursor is the player's while the level is played; every in-level panel (pause,
