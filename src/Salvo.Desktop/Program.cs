@@ -27,7 +27,7 @@ public static class Program
         }
 
         var buildList = BuildList();
-        var start = GameSetup.StartSceneIndex;
+        var start = BuildIndex.Start;
         if (options.Scene != null && !TryFindScene(buildList, options.Scene, out start))
         {
             Console.Error.WriteLine($"No scene \"{options.Scene}\". The scenes are: " +

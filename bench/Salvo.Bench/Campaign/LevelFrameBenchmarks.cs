@@ -18,7 +18,7 @@ public class LevelFrameBenchmarks
     {
         var host = new HeadlessHost(GameSetup.BuildList());
         LevelHandler._levels = level;
-        host.Start(GameSetup.LevelSceneIndex);
+        host.Start(BuildIndex.Level);
         host.Step(3);
         return host;
     }

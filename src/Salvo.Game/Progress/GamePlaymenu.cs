@@ -69,7 +69,7 @@ public sealed class GamePlaymenu : Behaviour
 
     protected override void OnStart()
     {
-        if (_thisScene != GameSetup.LevelSceneIndex) return;
+        if (_thisScene != BuildIndex.Level) return;
         var waves = EnemyStrategy.Instance;
         if (waves == null || waves.IsDestroyed)
         {
@@ -84,7 +84,7 @@ public sealed class GamePlaymenu : Behaviour
     protected override void OnUpdate()
     {
         _areAllEnemiesDead = _enemiescount == 0;
-        if (_enemiescount != 0 || _thisScene != GameSetup.LevelSceneIndex || _once) return;
+        if (_enemiescount != 0 || _thisScene != BuildIndex.Level || _once) return;
         _victoryPanel?.SetActive(true);
         PlaySound("victoryshot");
         Invoke(nameof(CompleteGame), RewardDelay);
@@ -169,7 +169,7 @@ public sealed class GamePlaymenu : Behaviour
     public void RestartClicked()
     {
         Time.TimeScale = 1f;
-        if (_thisScene == GameSetup.LevelSceneIndex) LevelHandler._levels = _currentLevel;
+        if (_thisScene == BuildIndex.Level) LevelHandler._levels = _currentLevel;
         PlaySound("click");
         pausePanel?.SetActive(false);
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);

@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
-using Salvo.Game.Dev;
 using Salvo.Game.Levels;
 
 namespace Salvo.Game.Scenes;
@@ -17,18 +16,10 @@ public static class LevelScene
     public const string LevelsName = "Levels";
     public const string ControllerTag = AlertManager.ControllerTag;
 
-    /// <summary>
-    /// Builds the player at the spawn point when set; otherwise the development camera
-    /// stands there. Called during the scene build, after the level exists.
-    /// </summary>
-    public static Func<Transform, SceneObject>? PlayerFactory;
+    /// <summary>The level scene; <paramref name="onSpawn"/> puts the player (or a stand-in) on the chosen level's spawn point.</summary>
+    public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
 
-    /// <summary>Development tools of the development camera (the damage key on "Fire1"); on with SALVO_DEV=1.</summary>
-    public static bool DevelopmentTools = Environment.GetEnvironmentVariable("SALVO_DEV") == "1";
-
-    public static SceneDefinition Create() => new(Name, Build);
-
-    private static void Build()
+    private static void Build(Func<Transform, SceneObject> onSpawn)
     {
         LevelEnvironment.Build();
 
@@ -63,7 +54,6 @@ public static class LevelScene
             Log.Error($"Level scene: level {LevelHandler._levels} has no spawn point.");
             spawn = new SceneObject(LevelContent.SpawnTag) { Tag = LevelContent.SpawnTag }.Transform;
         }
-        if (PlayerFactory != null) PlayerFactory(spawn);
-        else DevCamera.Build(spawn, DevelopmentTools);
+        onSpawn(spawn);
     }
 }

@@ -58,7 +58,7 @@ public static class MainMenuScene
         play.OnClick.AddListener(() =>
         {
             UISoundController.Instance?.playSFX("click");
-            Prefs.SetInt(PrefKeys.Mode, 2);
+            Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
             loading.SetActive(true);
         });
         var display = canvas.AddComponent<SelectedLevelDisplay>();

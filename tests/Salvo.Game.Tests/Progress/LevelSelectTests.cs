@@ -12,7 +12,7 @@ public class LevelSelectTests
     {
         var host = GameHost.Create();
         before?.Invoke(host);
-        host.Start(GameSetup.MainMenuIndex);
+        host.Start(BuildIndex.MainMenu);
         host.Step(2);
         return host;
     }
@@ -81,7 +81,7 @@ public class LevelSelectTests
     {
         using var host = GameHost.Create();
         GameSetup.ApplyLevelOption(19);
-        host.Start(GameSetup.LevelSceneIndex);
+        host.Start(BuildIndex.Level);
         host.Step();
         Assert.Contains(host.LogLines.Errors, e => e.Contains("no level 19"));
         var levels = SceneObject.Find("Levels")!.Transform;

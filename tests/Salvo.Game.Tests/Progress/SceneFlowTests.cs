@@ -11,7 +11,7 @@ public class SceneFlowTests
     public void The_game_goes_from_the_loading_screen_to_the_menu_to_level_one_and_back()
     {
         using var host = GameHost.Create();
-        host.Start(GameSetup.StartSceneIndex);
+        host.Start(BuildIndex.Start);
         Assert.Equal("Start", Engine.Scenes.ActiveName);
 
         // The bar fills in 2 s, then 0.1 s later the menu replaces the start scene.

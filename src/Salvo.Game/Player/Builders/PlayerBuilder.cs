@@ -28,24 +28,23 @@ public static class PlayerBuilder
     public const float WorldFieldOfView = 65f;
     public const float WeaponFieldOfView = 32f;
 
-    /// <summary>Puts the guns under the weapon holder; set by the weapon inventory's builder.</summary>
-    public static Action<Transform, SceneObject>? WeaponsFactory;
-
-    /// <summary>The whole player as a template, so every part is made before any starts.</summary>
-    public static readonly ObjectTemplate Template = new("Player", BuildTree);
-
-    /// <summary>Makes the player standing at a point, facing a way.</summary>
-    public static SceneObject Build(Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Makes the player standing at a point, facing a way; <paramref name="weapons"/> puts the
+    /// guns under the weapon holder (none when null). The whole player is one template, so
+    /// every part is made before any starts.
+    /// </summary>
+    public static SceneObject Build(Vector3 position, Quaternion rotation, Action<Transform, SceneObject>? weapons = null)
     {
         Layers.Define(WeaponLayer, WeaponLayerName);
         Layers.Define(PlayerLayer, PlayerLayerName);
-        return SceneObject.Spawn(Template, position, rotation)!;
+        return SceneObject.Spawn(new ObjectTemplate("Player", () => BuildTree(weapons)), position, rotation)!;
     }
 
-    /// <summary>Makes the player on a spawn point (the level scene's player factory).</summary>
-    public static SceneObject AtSpawn(Transform spawn) => Build(spawn.Position, spawn.Rotation);
+    /// <summary>Makes the player on a spawn point.</summary>
+    public static SceneObject AtSpawn(Transform spawn, Action<Transform, SceneObject>? weapons = null) =>
+        Build(spawn.Position, spawn.Rotation, weapons);
 
-    private static SceneObject BuildTree()
+    private static SceneObject BuildTree(Action<Transform, SceneObject>? weapons)
     {
         var player = new SceneObject("Player") { Tag = PlayerTag, Layer = PlayerLayer };
         var mover = player.AddComponent(new CharacterMover
@@ -99,7 +98,7 @@ public static class PlayerBuilder
             Deadplayer = DeadPlayer,
         });
 
-        WeaponsFactory?.Invoke(weaponRoot.Transform, player);
+        weapons?.Invoke(weaponRoot.Transform, player);
         // Whatever went into the holder is drawn by the weapon camera alone, over the world.
         SetLayer(weaponRoot.Transform, WeaponLayer);
         return player;

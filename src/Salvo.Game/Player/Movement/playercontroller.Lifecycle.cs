@@ -20,7 +20,7 @@ public sealed partial class playercontroller
     protected override void OnStart()
     {
         FindParts();
-        if (GamePlaymenu.Instance is { } menu && menu._thisScene == GameSetup.LevelSceneIndex)
+        if (GamePlaymenu.Instance is { } menu && menu._thisScene == BuildIndex.Level)
         {
             var spawn = SceneObject.FindWithTag("PlayerPos");
             if (spawn != null) Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);

@@ -2,7 +2,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Dev;
 
-namespace Salvo.Game.Tests.Content;
+namespace Salvo.Game.Tests.Dev;
 
 public class GalleryTests
 {

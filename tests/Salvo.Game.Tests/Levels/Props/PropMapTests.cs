@@ -1,6 +1,6 @@
 using Salvo.Game.Levels;
 
-namespace Salvo.Game.Tests.Props;
+namespace Salvo.Game.Tests.Levels;
 
 public class PropMapTests
 {

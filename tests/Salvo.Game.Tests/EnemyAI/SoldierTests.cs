@@ -1,9 +1,9 @@
 using Salvo.Engine;
 using Salvo.Game.Progress;
-using static Salvo.Game.Tests.Campaign.LevelFixture;
+using static Salvo.Game.Tests.Progress.LevelFixture;
 using Salvo.Game.EnemyAI;
 
-namespace Salvo.Game.Tests.Campaign;
+namespace Salvo.Game.Tests.EnemyAI;
 
 public class SoldierTests
 {

@@ -5,21 +5,23 @@ using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 
-namespace Salvo.Game.Tests.Campaign;
+namespace Salvo.Game.Tests.Progress;
 
 /// <summary>Starts the real level scene headless, with the interface sounds of the start scene.</summary>
 internal static class LevelFixture
 {
-    /// <summary>The level with the development camera in place of the player, unless asked for the player.</summary>
-    public static HeadlessHost Start(int level, Action? beforeLoad = null, bool withPlayer = false)
+    /// <summary>
+    /// The level with the development camera in place of the player (its damage key too with
+    /// <paramref name="devTools"/>), unless asked for the player.
+    /// </summary>
+    public static HeadlessHost Start(int level, Action? beforeLoad = null, bool withPlayer = false, bool devTools = false)
     {
         GameHost.ResetStatics();
-        var host = new HeadlessHost(GameSetup.BuildList());
-        if (!withPlayer) LevelScene.PlayerFactory = null;
-        host.Start(GameSetup.StartSceneIndex);
+        var host = new HeadlessHost(GameSetup.BuildList(withPlayer ? GameSetup.Player : GameSetup.DevCameraOnSpawn(devTools)));
+        host.Start(BuildIndex.Start);
         beforeLoad?.Invoke();
         LevelHandler._levels = level;
-        Engine.Scenes.Load(GameSetup.LevelSceneIndex);
+        Engine.Scenes.Load(BuildIndex.Level);
         host.Step(2);
         return host;
     }

@@ -3,10 +3,10 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
-using Salvo.Game.Tests.Campaign;
+using Salvo.Game.Tests.Progress;
 using Salvo.Game.Progress;
 
-namespace Salvo.Game.Tests.Props;
+namespace Salvo.Game.Tests.Levels;
 
 /// <summary>The real level scene with the real player, and ways to put the player somewhere.</summary>
 internal static class PropFixture

@@ -2,21 +2,16 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Progress;
-using static Salvo.Game.Tests.Campaign.LevelFixture;
+using static Salvo.Game.Tests.Progress.LevelFixture;
 using Salvo.Game.Dev;
 using Salvo.Game.Levels;
 using Salvo.Game.Scenes;
 
-namespace Salvo.Game.Tests.Campaign;
+namespace Salvo.Game.Tests.Levels;
 
 public class LevelPhysicsTests
 {
-    private static HeadlessHost StartWithTools(int level)
-    {
-        LevelScene.DevelopmentTools = true;
-        try { return Start(level); }
-        finally { LevelScene.DevelopmentTools = false; }
-    }
+    private static HeadlessHost StartWithTools(int level) => Start(level, devTools: true);
 
     /// <summary>Turns the development camera level toward a point, as the mouse would.</summary>
     private static void Face(Vector3 point)

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Tests.Campaign;
+using Salvo.Game.Tests.Progress;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
-using static Salvo.Game.Tests.Props.PropFixture;
+using static Salvo.Game.Tests.Levels.PropFixture;
 
-namespace Salvo.Game.Tests.Props;
+namespace Salvo.Game.Tests.Levels;
 
 public class BreakablePropTests
 {

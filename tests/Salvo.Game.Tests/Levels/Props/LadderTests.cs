@@ -1,10 +1,10 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Platform.WeaponKit;
-using static Salvo.Game.Tests.Props.PropFixture;
+using static Salvo.Game.Tests.Levels.PropFixture;
 using Salvo.Game.Levels;
 
-namespace Salvo.Game.Tests.Props;
+namespace Salvo.Game.Tests.Levels;
 
 public class LadderTests
 {

@@ -1,9 +1,9 @@
 using Salvo.Engine;
 using Salvo.Game.Progress;
-using static Salvo.Game.Tests.Campaign.LevelFixture;
+using static Salvo.Game.Tests.Progress.LevelFixture;
 using Salvo.Game.Scenes;
 
-namespace Salvo.Game.Tests.Campaign;
+namespace Salvo.Game.Tests.Progress;
 
 public class LevelFlowTests
 {
@@ -132,7 +132,7 @@ public class LevelFlowTests
         Assert.True(host.Click("LevelCanvas/PausePanel/Card/MainMenuButton"));
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Menu.LoadingPanel!.ActiveSelf);
-        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == GameSetup.MainMenuIndex, 5f));
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 5f));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Salvo.Game.Levels;
 
-namespace Salvo.Game.Tests.Campaign;
+namespace Salvo.Game.Tests.Levels;
 
 public class LevelMapParserTests
 {

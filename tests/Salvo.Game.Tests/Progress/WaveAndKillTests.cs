@@ -2,12 +2,12 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
-using static Salvo.Game.Tests.Campaign.LevelFixture;
+using static Salvo.Game.Tests.Progress.LevelFixture;
 using Salvo.Game.EnemyAI;
 using Salvo.Game.Levels;
 using Salvo.Game.Scenes;
 
-namespace Salvo.Game.Tests.Campaign;
+namespace Salvo.Game.Tests.Progress;
 
 public class WaveAndKillTests
 {

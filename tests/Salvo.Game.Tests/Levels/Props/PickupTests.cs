@@ -2,9 +2,9 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
-using static Salvo.Game.Tests.Props.PropFixture;
+using static Salvo.Game.Tests.Levels.PropFixture;
 
-namespace Salvo.Game.Tests.Props;
+namespace Salvo.Game.Tests.Levels;
 
 public class PickupTests
 {
@@ -46,7 +46,7 @@ public class PickupTests
     {
         using var host = Start(6);
         var pickup = Named("GrenadePickup").Single();
-        var soldier = Campaign.LevelFixture.Alive().First();
+        var soldier = Progress.LevelFixture.Alive().First();
         soldier.Transform.Position = pickup.Transform.Position;
         host.Step(3);
         Assert.False(pickup.IsDestroyed);
