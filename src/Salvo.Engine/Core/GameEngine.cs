@@ -12,6 +12,9 @@ public sealed class EngineOptions
     public IReadOnlyList<SceneDefinition> BuildList { get; init; } = Array.Empty<SceneDefinition>();
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>The game's control names and default bindings.</summary>
+    public ControlLayout Controls { get; init; } = ControlLayout.None;
 }
 
 /// <summary>
@@ -40,6 +43,7 @@ public sealed class GameEngine : IDisposable
         Prefs = new PrefsStore(options.ProfileDirectory);
         Audio = options.Audio ?? new RecordingAudioOutput();
         UI = new UISystem();
+        Virtual = new VirtualInput(options.Controls);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scenes.SetBuildList(options.BuildList);
@@ -62,7 +66,7 @@ public sealed class GameEngine : IDisposable
     public IAudioOutput Audio { get; set; }
     public AudioMixer Mixer { get; } = new();
     public InputDevices Devices { get; } = new();
-    public VirtualInput Virtual { get; } = new();
+    public VirtualInput Virtual { get; }
     public UISystem UI { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }

@@ -10,14 +10,14 @@ public static class BindingsFile
     public const string FileName = "bindings.json";
 
     /// <summary>The bindings of a profile folder; the defaults when the folder is null.</summary>
-    public static InputBindings Load(string? directory)
+    public static InputBindings Load(string? directory, Func<InputBindings> defaults)
     {
-        if (directory == null) return InputBindings.Defaults();
+        if (directory == null) return defaults();
         var path = Path.Combine(directory, FileName);
         string? error = null;
         try
         {
-            if (File.Exists(path)) return BindingsJson.Parse(File.ReadAllBytes(path));
+            if (File.Exists(path)) return BindingsJson.Parse(File.ReadAllBytes(path), defaults);
         }
         catch (FormatException ex) { error = ex.Message; }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { error = ex.Message; }
@@ -28,11 +28,11 @@ public static class BindingsFile
             Log.Error($"The bindings file {path} could not be read ({error}); " +
                       (aside != null ? $"it was kept as {aside}; " : "") + "using the default bindings.");
             // Unreadable but unmovable (permissions): leave it as it is rather than overwrite it.
-            if (aside == null && File.Exists(path)) return InputBindings.Defaults();
+            if (aside == null && File.Exists(path)) return defaults();
         }
-        var defaults = InputBindings.Defaults();
-        Save(defaults, directory);
-        return defaults;
+        var fresh = defaults();
+        Save(fresh, directory);
+        return fresh;
     }
 
     /// <summary>Writes the bindings through a temporary file, so a crash never leaves half a file.</summary>

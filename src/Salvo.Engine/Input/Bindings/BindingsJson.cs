@@ -45,8 +45,11 @@ public static class BindingsJson
         return ms.ToArray();
     }
 
-    /// <summary>Reads a bindings file; throws <see cref="FormatException"/> naming what is wrong.</summary>
-    public static InputBindings Parse(ReadOnlySpan<byte> utf8)
+    /// <summary>
+    /// Reads a bindings file over the defaults (what the file leaves out keeps its default);
+    /// throws <see cref="FormatException"/> naming what is wrong.
+    /// </summary>
+    public static InputBindings Parse(ReadOnlySpan<byte> utf8, Func<InputBindings>? defaults = null)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(utf8.ToArray()); }
@@ -55,7 +58,7 @@ public static class BindingsJson
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
-            var b = InputBindings.Defaults();
+            var b = defaults?.Invoke() ?? new InputBindings();
             if (root.TryGetProperty("buttons", out var buttons))
                 foreach (var p in Entries(buttons, "buttons")) b.Buttons[p.Name] = List<KeyCode>(p.Value, "buttons." + p.Name);
             if (root.TryGetProperty("axes", out var axes))

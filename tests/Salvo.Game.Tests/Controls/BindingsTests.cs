@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
+using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Game.Controls;
 
-namespace Salvo.Engine.Tests.Input;
+namespace Salvo.Game.Tests.Controls;
 
 public sealed class BindingsTests : IDisposable
 {
@@ -17,8 +19,8 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void First_run_writes_the_defaults_and_a_changed_file_reads_back_the_same()
     {
-        using var host = new HeadlessHost();
-        var first = BindingsFile.Load(_dir);
+        using var host = new HeadlessHost(controls: GameControls.Layout);
+        var first = BindingsFile.Load(_dir, GameControls.DefaultBindings);
         Assert.True(File.Exists(FilePath));
         Assert.Equal(new[] { KeyCode.C, KeyCode.LeftControl }, first.Buttons["Crouch"]);
 
@@ -29,7 +31,7 @@ public sealed class BindingsTests : IDisposable
         first.GamepadButtons["Reload"] = new[] { GamepadControl.FaceUp };
         Assert.True(BindingsFile.Save(first, _dir));
 
-        var again = BindingsFile.Load(_dir);
+        var again = BindingsFile.Load(_dir, GameControls.DefaultBindings);
         Assert.Equal(Encoding.UTF8.GetString(BindingsJson.Write(first)), Encoding.UTF8.GetString(BindingsJson.Write(again)));
         Assert.Equal(new[] { KeyCode.Space, KeyCode.J }, again.Buttons["Jump"]);
         Assert.True(again.InvertY);
@@ -45,21 +47,21 @@ public sealed class BindingsTests : IDisposable
     [InlineData("{\"gamepad\":{\"Fire1\":[\"Trigger\"]}}", "gamepad.Fire1 has an unknown name")]
     public void A_bad_file_gives_the_defaults_an_error_line_and_is_kept_aside(string content, string message)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(controls: GameControls.Layout);
         Directory.CreateDirectory(_dir);
         File.WriteAllText(FilePath, content);
-        var b = BindingsFile.Load(_dir);
+        var b = BindingsFile.Load(_dir, GameControls.DefaultBindings);
         Assert.Equal(new[] { KeyCode.Space }, b.Buttons["Jump"]);
         var error = Assert.Single(host.LogLines.Errors);
         Assert.Contains(message, error);
         Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
-        Assert.Equal(new[] { KeyCode.Space }, BindingsJson.Parse(File.ReadAllBytes(FilePath)).Buttons["Jump"]);
+        Assert.Equal(new[] { KeyCode.Space }, BindingsJson.Parse(File.ReadAllBytes(FilePath), GameControls.DefaultBindings).Buttons["Jump"]);
     }
 
     [Fact]
     public void A_file_that_leaves_sections_out_keeps_their_defaults()
     {
-        var b = BindingsJson.Parse("{\"invertY\":true,\"buttons\":{\"Reload\":[\"T\"]}}"u8);
+        var b = BindingsJson.Parse("{\"invertY\":true,\"buttons\":{\"Reload\":[\"T\"]}}"u8, GameControls.DefaultBindings);
         Assert.True(b.InvertY);
         Assert.Equal(new[] { KeyCode.T }, b.Buttons["Reload"]);
         Assert.Equal(new[] { KeyCode.Mouse0 }, b.Buttons["Fire1"]);
@@ -74,8 +76,8 @@ public sealed class BindingsTests : IDisposable
     [InlineData(KeyCode.Q, "CycleWeapons", 1f)]
     public void Default_keys_move_the_axes(KeyCode key, string axis, float expected)
     {
-        using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        using var host = new HeadlessHost(controls: GameControls.Layout);
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
         host.Engine.Devices.SetKey(key, true);
         feeder.Feed(host.Engine, default);
         host.Engine.Frame(1f / 60f);
@@ -92,22 +94,22 @@ public sealed class BindingsTests : IDisposable
     [InlineData(KeyCode.Mouse1, "Aim")]
     public void Default_keys_and_mouse_buttons_press_the_buttons(KeyCode key, string button)
     {
-        using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        using var host = new HeadlessHost(controls: GameControls.Layout);
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
         if (key >= KeyCode.Mouse0) host.Engine.Devices.SetMouseButton(key - KeyCode.Mouse0, true);
         else host.Engine.Devices.SetKey(key, true);
         host.Engine.CursorLocked = true;
         feeder.Feed(host.Engine, default);
         host.Engine.Frame(1f / 60f);
         Assert.True(host.Engine.Virtual.GetButtonDown(button));
-        Assert.Equal(new[] { button }, VirtualInput.ButtonNames.Where(host.Engine.Virtual.GetButton));
+        Assert.Equal(new[] { button }, GameControls.ButtonNames.Where(host.Engine.Virtual.GetButton));
     }
 
     [Fact]
     public void Mouse_motion_looks_only_while_the_cursor_is_captured_with_sensitivity_and_invert()
     {
-        using var host = new HeadlessHost();
-        var bindings = InputBindings.Defaults();
+        using var host = new HeadlessHost(controls: GameControls.Layout);
+        var bindings = GameControls.DefaultBindings();
         var feeder = new BindingFeeder(bindings);
         var e = host.Engine;
         (float x, float y) Look(bool locked)
@@ -129,8 +131,8 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void The_gamepad_moves_looks_and_presses_through_its_bindings()
     {
-        using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        using var host = new HeadlessHost(controls: GameControls.Layout);
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
         var pad = new GamepadState
         {
             Connected = true,
@@ -151,8 +153,8 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void A_click_on_an_on_screen_control_is_not_also_a_shot()
     {
-        using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        using var host = new HeadlessHost(controls: GameControls.Layout);
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
         host.Engine.Devices.SetMouseButton(0, true);
         feeder.Feed(host.Engine.Devices, host.Engine.Virtual, default, cursorLocked: false, pointerOverUI: true);
         host.Engine.Frame(1f / 60f);
