@@ -117,7 +117,7 @@ public sealed class GameEngine : IDisposable
     {
         MakeCurrent();
         Clock.Advance(realSeconds);
-        Virtual.Update(Clock.UnscaledDeltaTime);
+        Virtual.Update(Clock.UnscaledDeltaTime, Clock.DeltaTime);
 
         Behaviours.RunStarts();
 

@@ -117,13 +117,14 @@ public sealed class BindingsTests : IDisposable
             e.CursorLocked = locked;
             feeder.Feed(e, default);
             e.Frame(1f / 60f);
-            return (e.Virtual.GetAxisRaw("Mouse X"), e.Virtual.GetAxisRaw("Mouse Y"));
+            var dt = 1f / 60f / BindingFeeder.MouseScale; // a rate over the frame, back to counts
+            return (MathF.Round(e.Virtual.GetAxisRaw("Mouse X") * dt, 3), MathF.Round(e.Virtual.GetAxisRaw("Mouse Y") * dt, 3));
         }
         Assert.Equal((0f, 0f), Look(false));
-        Assert.Equal((1f, 0.4f), Look(true));
+        Assert.Equal((10f, 4f), Look(true));
         bindings.MouseSensitivity = 2f;
         bindings.InvertY = true;
-        Assert.Equal((2f, -0.8f), Look(true));
+        Assert.Equal((20f, -8f), Look(true));
     }
 
     [Fact]
