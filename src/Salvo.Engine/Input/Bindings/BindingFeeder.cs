@@ -37,7 +37,8 @@ public sealed class BindingFeeder(InputBindings bindings)
             v.FeedLookMotion(VirtualInput.MouseX, d.MouseDelta.X * scale);
             v.FeedLookMotion(VirtualInput.MouseY, -d.MouseDelta.Y * scale * ySign); // screen y grows downward
         }
-        if (b.WheelCyclesWeapons && d.MouseWheel != 0f && !mouseOnUI) v.FeedAxis(VirtualInput.CycleWeapons, 1f);
+        // The wheel turned toward the player steps on, away from the player steps back.
+        if (b.WheelCyclesWeapons && d.MouseWheel != 0f && !mouseOnUI) v.FeedAxis(VirtualInput.CycleWeapons, d.MouseWheel < 0f ? 1f : -1f);
 
         var pause = AnyDown(d, b.PauseKeys, false);
         if (pad.Connected)
