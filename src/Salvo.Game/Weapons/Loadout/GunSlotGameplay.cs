@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Weapons;
 
