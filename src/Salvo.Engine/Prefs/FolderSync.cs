@@ -14,7 +14,7 @@ internal static class FolderSync
     public static void Sync(string directory)
     {
         if (OperatingSystem.IsWindows()) return;
-        var fd = open(directory, 0 /* O_RDONLY */);
+        var fd = open(System.Text.Encoding.UTF8.GetBytes(directory + "\0"), 0 /* O_RDONLY */);
         if (fd < 0)
         {
             Log.Warning($"Could not open the folder {directory} to sync it (error {Marshal.GetLastPInvokeError()}).");
@@ -28,7 +28,7 @@ internal static class FolderSync
     }
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int open(byte[] nulTerminatedPath, int flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);

@@ -13,6 +13,7 @@ internal static class NoReadAccess
 
     public static T Run<T>(string file, Func<T> action)
     {
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("file modes are Unix ones");
         File.SetUnixFileMode(file, UnixFileMode.None);
         if (Environment.UserName != "root" && geteuid() != 0) return action();
         T result = default!;
@@ -31,8 +32,11 @@ internal static class NoReadAccess
     }
 
     /// <summary>Gives the file back to its owner for reading and writing.</summary>
-    public static void Restore(string file) =>
+    public static void Restore(string file)
+    {
+        if (OperatingSystem.IsWindows()) return;
         File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setfsuid(int fsuid);

@@ -79,7 +79,7 @@ public sealed class PrefsStoreTests : IDisposable
         var loaded = new PrefsStore(_dir);
         Assert.Equal(1801, loaded.GetInt("Coins"));
         Assert.Contains(_log.Errors, e => e.Contains("could not be read"));
-        Assert.Equal(bytes, File.ReadAllBytes(MainFile + ".corrupt"));
+        Assert.True(bytes.SequenceEqual(File.ReadAllBytes(MainFile + ".corrupt")), kind);
     }
 
     [Fact]
