@@ -48,8 +48,8 @@ public static class Program
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
             Controls = GameControls.Layout,
+            LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
-        engine.LogSinks.Add(new ConsoleLogSink());
         using var host = DesktopHost.Create(engine, profile);
         GameSetup.PrepareStart(start);
         engine.Start(start);

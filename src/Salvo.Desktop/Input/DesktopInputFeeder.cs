@@ -18,7 +18,7 @@ public sealed class DesktopInputFeeder : IDesktopInputFeeder
     /// <summary>Loads (or on first run writes) the bindings of a profile folder, over the game's defaults.</summary>
     public DesktopInputFeeder(string? profileDirectory, ControlLayout controls)
     {
-        _feeder = new BindingFeeder(BindingsFile.Load(profileDirectory, controls.DefaultBindings));
+        _feeder = new BindingFeeder(BindingsFile.Load(profileDirectory, controls));
     }
 
     public InputBindings Bindings => _feeder.Bindings;

@@ -15,6 +15,9 @@ public sealed class EngineOptions
 
     /// <summary>The game's control names and default bindings.</summary>
     public ControlLayout Controls { get; init; } = ControlLayout.None;
+
+    /// <summary>Log sinks attached before anything runs, so the preferences store's own errors are seen.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
 }
 
 /// <summary>
@@ -33,7 +36,7 @@ public sealed class GameEngine : IDisposable
     {
         _current = this;
         _global = this;
-        LogSinks = new List<ILogSink>();
+        LogSinks = new List<ILogSink>(options.LogSinks);
         Clock = new Clock();
         Random = new RandomSource(options.Seed);
         Behaviours = new BehaviourRegistry();
@@ -127,7 +130,7 @@ public sealed class GameEngine : IDisposable
     {
         MakeCurrent();
         Clock.Advance(realSeconds);
-        Virtual.Update(Clock.UnscaledDeltaTime);
+        Virtual.Update(Clock.UnscaledDeltaTime, Clock.DeltaTime);
 
         Behaviours.RunStarts();
 
@@ -156,10 +159,12 @@ public sealed class GameEngine : IDisposable
         Objects.ProcessRemovals();
         Behaviours.Compact();
         var before = Scenes.Generation;
-        Scenes.EndOfFrame();
+        try { Scenes.EndOfFrame(); }
+        catch (Exception ex) { Log.Exception(ex, "Scene switch"); }
         if (Scenes.Generation != before) UI.Clear();
 
-        Prefs.Tick(Clock.UnscaledDeltaTime);
+        try { Prefs.Tick(Clock.UnscaledDeltaTime); }
+        catch (Exception ex) { Log.Exception(ex, "Preferences autosave"); }
         try { Audio.Update(); }
         catch (Exception ex) { Log.Exception(ex, "Audio update"); }
         FrameEnded?.Invoke();

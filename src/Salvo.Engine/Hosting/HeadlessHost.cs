@@ -21,8 +21,8 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
             Audio = Audio,
             Controls = controls ?? ControlLayout.None,
+            LogSinks = new ILogSink[] { LogLines },
         });
-        Engine.LogSinks.Add(LogLines);
     }
 
     public GameEngine Engine { get; }

@@ -25,11 +25,11 @@ public class ControlLayoutTests
     {
         using var host = new HeadlessHost(controls: Layout);
         var e = host.Engine;
-        var bindings = BindingsJson.Parse("{\"invertY\":true}"u8, Layout.DefaultBindings);
+        var bindings = BindingsJson.Parse("{\"invertY\":true}"u8, Layout);
         Assert.Equal(new[] { KeyCode.Mouse0 }, bindings.Buttons["Shoot"]);
 
         var feeder = new BindingFeeder(bindings);
-        e.Devices.MouseWheel = 1f;
+        e.Devices.MouseWheel = -1f; // toward the player
         feeder.Feed(e, new GamepadState { Connected = true, LeftStick = new Vector2(1f, -1f) });
         e.Frame(1f / 60f);
         Assert.Equal((1f, 1f, 1f), (e.Virtual.GetAxisRaw("MoveX"), e.Virtual.GetAxisRaw("MoveY"), e.Virtual.GetAxisRaw("Next")));
