@@ -1,6 +1,7 @@
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Game;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
 
@@ -26,7 +27,7 @@ public static class Program
         }
 
         var buildList = BuildList();
-        var start = GameSetup.StartSceneIndex;
+        var start = BuildIndex.Start;
         if (options.Scene != null && !TryFindScene(buildList, options.Scene, out start))
         {
             Console.Error.WriteLine($"No scene \"{options.Scene}\". The scenes are: " +

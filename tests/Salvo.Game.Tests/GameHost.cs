@@ -2,6 +2,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests;
 

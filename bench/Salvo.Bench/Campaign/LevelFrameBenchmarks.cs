@@ -4,6 +4,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Bench.Campaign;
 
@@ -17,7 +18,7 @@ public class LevelFrameBenchmarks
     {
         var host = new HeadlessHost(GameSetup.BuildList());
         LevelHandler._levels = level;
-        host.Start(GameSetup.LevelSceneIndex);
+        host.Start(BuildIndex.Level);
         host.Step(3);
         return host;
     }

@@ -71,6 +71,12 @@ public sealed class GameEngine : IDisposable
     public Transform? Listener { get; set; }
     public bool Quit { get; private set; }
 
+    /// <summary>The graphics quality level and what it costs (<see cref="QualitySettings"/>).</summary>
+    public QualityState Quality { get; } = new();
+
+    /// <summary>The current scene's ambient light, fog and sky (<see cref="RenderSettings"/>).</summary>
+    public SceneLook Look { get; } = new();
+
     /// <summary>The scene objects alive now, in creation order.</summary>
     public IReadOnlyList<SceneObject> AllObjects => Objects.All;
 

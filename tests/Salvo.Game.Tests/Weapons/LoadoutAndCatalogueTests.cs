@@ -1,8 +1,8 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.Weapons;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Tests.Weapons;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Salvo.Engine;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Weapons;
 
