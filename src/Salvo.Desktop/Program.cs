@@ -46,8 +46,8 @@ public static class Program
             BuildList = buildList,
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
+            LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
-        engine.LogSinks.Add(new ConsoleLogSink());
         using var host = DesktopHost.Create(engine, profile);
         GameSetup.PrepareStart(start);
         engine.Start(start);

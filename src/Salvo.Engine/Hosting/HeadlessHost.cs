@@ -20,8 +20,8 @@ public sealed class HeadlessHost : IDisposable
             ProfileDirectory = profileDirectory,
             Seed = seed,
             Audio = Audio,
+            LogSinks = new ILogSink[] { LogLines },
         });
-        Engine.LogSinks.Add(LogLines);
     }
 
     public GameEngine Engine { get; }

@@ -15,8 +15,13 @@ namespace Salvo.Engine;
 /// Everything fed is taken in at the start of the next engine frame (<see cref="Update"/>),
 /// so every reader of a frame sees the same state and a press is seen as "down" in exactly
 /// one frame. A button is held when any holder or feed holds it; axis contributions sum and
-/// clamp to −1…1, except the look axes, which are deltas and stay unclamped. A held button
+/// clamp to −1…1, except the look axes, which are rates and stay unclamped. A held button
 /// also reads as 1 on the axis of the same name ("Fire1" above 0.1, "CycleWeapons" above 0).
+///
+/// The look axes are rates, like a stick's deflection: readers multiply them by the frame
+/// time. Motion that comes as an amount per frame (mouse counts, drags) goes in through
+/// <see cref="FeedLookMotion"/> and is divided by the frame time it is read in, so the turn
+/// per count does not depend on the frame rate.
 /// </summary>
 public sealed class VirtualInput
 {
@@ -53,7 +58,7 @@ public sealed class VirtualInput
         foreach (var n in AxisNames) Axis(n);
     }
 
-    /// <summary>Look axes are per-frame deltas: summed without clamping and never smoothed.</summary>
+    /// <summary>Look axes are rates: summed without clamping and never smoothed.</summary>
     public static bool IsLookAxis(string name) => name is MouseX or MouseY;
 
     // ---- holds ------------------------------------------------------------------
@@ -107,6 +112,16 @@ public sealed class VirtualInput
         if (float.IsFinite(value)) Axis(name).Fed += value;
     }
 
+    /// <summary>
+    /// Adds motion of this frame (mouse counts times a scale, a drag) to a look axis for the
+    /// next frame; it reads as that motion divided by the frame's time, so that a reader's
+    /// rate × frame time gives the motion back whatever the frame rate.
+    /// </summary>
+    public void FeedLookMotion(string name, float amount)
+    {
+        if (float.IsFinite(amount)) Axis(name).Motion += amount;
+    }
+
     // ---- reading ----------------------------------------------------------------
 
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
@@ -118,8 +133,14 @@ public sealed class VirtualInput
 
     // ---- the frame --------------------------------------------------------------
 
+    /// <summary>Start of a frame whose look readers use the same time as the smoothing.</summary>
+    public void Update(float dt) => Update(dt, dt);
+
     /// <summary>Start of an engine frame: takes in what was fed and held, then smooths the axes.</summary>
-    public void Update(float dt)
+    /// <param name="dt">Real frame time, for the smoothing.</param>
+    /// <param name="lookFrameTime">The frame time the look readers multiply by (scaled); look
+    /// motion is divided by it, and dropped in a frame without time (paused).</param>
+    public void Update(float dt, float lookFrameTime)
     {
         foreach (var b in _buttons.Values)
         {
@@ -132,7 +153,9 @@ public sealed class VirtualInput
             var sum = a.Fed;
             foreach (var v in a.Holds.Values) sum += v;
             if (_buttons.TryGetValue(name, out var b) && b.Held) sum += 1f;
+            if (a.Motion != 0f && lookFrameTime > 0f) sum += a.Motion / lookFrameTime;
             a.Fed = 0f;
+            a.Motion = 0f;
             var look = IsLookAxis(name);
             a.Raw = look ? sum : Math.Clamp(sum, -1f, 1f);
             a.Smoothed = look ? a.Raw : SmoothTowards(a.Smoothed, a.Raw, SmoothingSpeed * dt);
@@ -167,6 +190,6 @@ public sealed class VirtualInput
     private sealed class AxisState
     {
         public readonly Dictionary<object, float> Holds = new(ReferenceEqualityComparer.Instance);
-        public float Raw, Smoothed, Fed;
+        public float Raw, Smoothed, Fed, Motion;
     }
 }

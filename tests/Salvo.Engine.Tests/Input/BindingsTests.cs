@@ -38,12 +38,8 @@ public sealed class BindingsTests : IDisposable
 
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
-    [InlineData("{\"buttons\":{\"Jump\":[\"Spacebar\"]}}", "buttons.Jump has an unknown name \"Spacebar\"")]
-    [InlineData("{\"buttons\":{\"Jump\":[\"32\"]}}", "buttons.Jump has an unknown name")]
-    [InlineData("{\"axes\":{\"Vertical\":{\"positive\":\"W\"}}}", "axes.Vertical.positive is not a list")]
-    [InlineData("{\"mouseSensitivity\":-1}", "mouseSensitivity must be a number")]
-    [InlineData("{\"gamepad\":{\"Fire1\":[\"Trigger\"]}}", "gamepad.Fire1 has an unknown name")]
-    public void A_bad_file_gives_the_defaults_an_error_line_and_is_kept_aside(string content, string message)
+    [InlineData("[\"W\"]", "not a JSON object")]
+    public void A_file_that_is_not_a_bindings_object_gives_the_defaults_an_error_line_and_is_kept_aside(string content, string message)
     {
         using var host = new HeadlessHost();
         Directory.CreateDirectory(_dir);
@@ -54,6 +50,73 @@ public sealed class BindingsTests : IDisposable
         Assert.Contains(message, error);
         Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
         Assert.Equal(new[] { KeyCode.Space }, BindingsJson.Parse(File.ReadAllBytes(FilePath)).Buttons["Jump"]);
+    }
+
+    [Theory]
+    [InlineData("\"Reload\":[\"Spacebar\"]", "", "buttons.Reload has an unknown name \"Spacebar\"")]
+    [InlineData("\"Reload\":[\"32\"]", "", "buttons.Reload has an unknown name")]
+    [InlineData("\"Reload\":\"T\"", "", "buttons.Reload is not a list")]
+    [InlineData("\"Relaod\":[\"T\"]", "", "buttons.Relaod is not an action")]
+    [InlineData("", "\"axes\":{\"Vertical\":{\"positive\":\"W\"}}", "axes.Vertical.positive is not a list")]
+    [InlineData("", "\"axes\":{\"Sideways\":{\"positive\":[\"W\"]}}", "axes.Sideways is not an axis")]
+    [InlineData("", "\"mouseSensitivity\":-1", "mouseSensitivity must be a number")]
+    [InlineData("", "\"gamepad\":{\"Fire1\":[\"Trigger\"]}", "gamepad.Fire1 has an unknown name")]
+    [InlineData("", "\"gamepad\":{\"Fly\":[\"FaceUp\"]}", "gamepad.Fly is not an action")]
+    public void One_bad_entry_keeps_the_other_custom_bindings_and_is_named(string badButton, string badSection, string message)
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(_dir);
+        var buttons = "\"Jump\":[\"J\"]" + (badButton.Length > 0 ? "," + badButton : "");
+        var content = "{\"buttons\":{" + buttons + "},\"invertY\":true" + (badSection.Length > 0 ? "," + badSection : "") + "}";
+        File.WriteAllText(FilePath, content);
+        var b = BindingsFile.Load(_dir);
+        Assert.Equal(new[] { KeyCode.J }, b.Buttons["Jump"]);
+        Assert.True(b.InvertY);
+        Assert.Equal(new[] { KeyCode.R }, b.Buttons["Reload"]);
+        Assert.Equal(new[] { KeyCode.W, KeyCode.UpArrow }, b.Axes["Vertical"].Positive);
+        Assert.Equal(1f, b.MouseSensitivity);
+        Assert.Equal(new[] { GamepadControl.RightTrigger }, b.GamepadButtons["Fire1"]);
+        Assert.DoesNotContain(b.Buttons.Keys, k => k == "Relaod");
+        Assert.DoesNotContain(b.GamepadButtons.Keys, k => k == "Fly");
+        var error = Assert.Single(host.LogLines.Errors);
+        Assert.Contains(message, error);
+        Assert.Equal(content, File.ReadAllText(FilePath)); // left for the player to mend
+    }
+
+    [Fact]
+    public void A_list_keeps_its_good_names_when_one_is_unknown()
+    {
+        using var host = new HeadlessHost();
+        var b = BindingsJson.Read("{\"buttons\":{\"Crouch\":[\"X\",\"Ctrl\"]}}"u8, out var problems);
+        Assert.Equal(new[] { KeyCode.X }, b.Buttons["Crouch"]);
+        Assert.Contains("buttons.Crouch has an unknown name \"Ctrl\"", Assert.Single(problems));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(_dir);
+        var bytes = Encoding.UTF8.GetPreamble().Concat("{\"buttons\":{\"Jump\":[\"J\"]}}"u8.ToArray()).ToArray();
+        File.WriteAllBytes(FilePath, bytes);
+        Assert.Equal(new[] { KeyCode.J }, BindingsFile.Load(_dir).Buttons["Jump"]);
+        Assert.Empty(host.LogLines.Errors);
+        Assert.False(File.Exists(FilePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_left_as_it_is_and_the_defaults_are_used()
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(_dir);
+        const string content = "{\"buttons\":{\"Jump\":[\"J\"]}}";
+        File.WriteAllText(FilePath, content);
+        var b = Prefs.NoReadAccess.Run(FilePath, () => BindingsFile.Load(_dir));
+        Prefs.NoReadAccess.Restore(FilePath);
+        Assert.Equal(new[] { KeyCode.Space }, b.Buttons["Jump"]);
+        Assert.Contains("cannot be read", Assert.Single(host.LogLines.Errors));
+        Assert.Equal(content, File.ReadAllText(FilePath));
+        Assert.False(File.Exists(FilePath + ".corrupt"));
     }
 
     [Fact]
@@ -117,13 +180,14 @@ public sealed class BindingsTests : IDisposable
             e.CursorLocked = locked;
             feeder.Feed(e, default);
             e.Frame(1f / 60f);
-            return (e.Virtual.GetAxisRaw("Mouse X"), e.Virtual.GetAxisRaw("Mouse Y"));
+            var dt = 1f / 60f / BindingFeeder.MouseScale; // a rate over the frame, back to counts
+            return (MathF.Round(e.Virtual.GetAxisRaw("Mouse X") * dt, 3), MathF.Round(e.Virtual.GetAxisRaw("Mouse Y") * dt, 3));
         }
         Assert.Equal((0f, 0f), Look(false));
-        Assert.Equal((1f, 0.4f), Look(true));
+        Assert.Equal((10f, 4f), Look(true));
         bindings.MouseSensitivity = 2f;
         bindings.InvertY = true;
-        Assert.Equal((2f, -0.8f), Look(true));
+        Assert.Equal((20f, -8f), Look(true));
     }
 
     [Fact]

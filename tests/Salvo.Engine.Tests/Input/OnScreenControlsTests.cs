@@ -83,7 +83,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void Dragging_on_the_look_pad_gives_look_deltas_for_the_frames_it_moves()
+    public void Dragging_on_the_look_pad_gives_look_motion_for_the_frames_it_moves()
     {
         var (host, root) = Hud();
         using var _ = host;
@@ -94,7 +94,10 @@ public class OnScreenControlsTests
         host.Step();
         host.MoveMouse(start + new Vector2(30f, -20f));
         host.Step(2);
-        Assert.Equal((3f, 2f), (v.GetAxisRaw("Mouse X"), v.GetAxisRaw("Mouse Y")));
+        // Motion, read as a rate over the frame it is taken in.
+        var pad = root.GetComponentInChildren<OnScreenLookPad>()!;
+        var perUnit = host.FrameTime / pad.Sensitivity;
+        Assert.Equal((30f, 20f), (MathF.Round(v.GetAxisRaw("Mouse X") * perUnit, 3), MathF.Round(v.GetAxisRaw("Mouse Y") * perUnit, 3)));
         host.Step(); // held still: no more turning
         Assert.Equal(0f, v.GetAxisRaw("Mouse X"));
     }

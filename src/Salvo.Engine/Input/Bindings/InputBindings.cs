@@ -31,8 +31,9 @@ public sealed class InputBindings
     /// <summary>The mouse wheel cycles weapons.</summary>
     public bool WheelCyclesWeapons { get; set; } = true;
 
-    /// <summary>Look axis units a frame at full right-stick deflection.</summary>
-    public float GamepadLookSpeed { get; set; } = 1.5f;
+    /// <summary>Look axis rate at full right-stick deflection: 40 turns 120° a second at the
+    /// default sensitivity.</summary>
+    public float GamepadLookSpeed { get; set; } = 40f;
 
     /// <summary>Stick deflection below this reads as rest.</summary>
     public float StickDeadZone { get; set; } = 0.15f;
