@@ -40,7 +40,7 @@ public sealed class DesktopHost : IDisposable
         _display = new WindowDisplay(opened);
         // Bindings and gamepad into the virtual layer; it also captures the cursor while
         // the engine asks for it (CursorLocked), with Tab to free it during play.
-        engine.Bindings = BindingsFile.Load(profileDirectory);
+        engine.Bindings = BindingsFile.Load(profileDirectory, engine.Virtual.Layout);
         InputFeeders.Add(new DesktopInputFeeder());
     }
 

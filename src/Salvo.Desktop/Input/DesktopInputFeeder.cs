@@ -12,7 +12,7 @@ namespace Salvo.Desktop.Input;
 /// </summary>
 public sealed class DesktopInputFeeder : IDesktopInputFeeder
 {
-    private readonly BindingFeeder _feeder = new(InputBindings.Defaults());
+    private readonly BindingFeeder _feeder = new(new InputBindings());
     private bool _pointerMode;
     private bool _captured;
 

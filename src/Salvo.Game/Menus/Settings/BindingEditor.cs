@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Controls;
 
 namespace Salvo.Game.Menus;
 
@@ -59,7 +60,7 @@ public static class BindingEditor
     /// <summary>Every action's keys and gamepad buttons back to the defaults; the look options stay.</summary>
     public static void ResetToDefaults(InputBindings b)
     {
-        var d = InputBindings.Defaults();
+        var d = GameControls.DefaultBindings();
         b.Buttons.Clear();
         foreach (var (name, keys) in d.Buttons) b.Buttons[name] = keys;
         b.Axes.Clear();

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Controls;
 
 namespace Salvo.Game.Menus;
 
@@ -19,16 +20,16 @@ public sealed record BindingSlot(string Label, BindingKind Kind, string Name)
     /// <summary>Every action of the control layout, in the page's order.</summary>
     public static readonly BindingSlot[] All =
     {
-        new("FIRE", BindingKind.Button, VirtualInput.Fire1),
-        new("AIM", BindingKind.Button, VirtualInput.Aim),
-        new("RELOAD", BindingKind.Button, VirtualInput.Reload),
-        new("GRENADE", BindingKind.Button, VirtualInput.ThrowGrenade),
-        new("NEXT WEAPON", BindingKind.Button, VirtualInput.CycleWeapons),
-        new("JUMP", BindingKind.Button, VirtualInput.Jump),
-        new("CROUCH", BindingKind.Button, VirtualInput.Crouch),
-        new("FORWARD", BindingKind.AxisPositive, VirtualInput.Vertical),
-        new("BACK", BindingKind.AxisNegative, VirtualInput.Vertical),
-        new("LEFT", BindingKind.AxisNegative, VirtualInput.Horizontal),
-        new("RIGHT", BindingKind.AxisPositive, VirtualInput.Horizontal),
+        new("FIRE", BindingKind.Button, GameControls.Fire1),
+        new("AIM", BindingKind.Button, GameControls.Aim),
+        new("RELOAD", BindingKind.Button, GameControls.Reload),
+        new("GRENADE", BindingKind.Button, GameControls.ThrowGrenade),
+        new("NEXT WEAPON", BindingKind.Button, GameControls.CycleWeapons),
+        new("JUMP", BindingKind.Button, GameControls.Jump),
+        new("CROUCH", BindingKind.Button, GameControls.Crouch),
+        new("FORWARD", BindingKind.AxisPositive, GameControls.Vertical),
+        new("BACK", BindingKind.AxisNegative, GameControls.Vertical),
+        new("LEFT", BindingKind.AxisNegative, GameControls.Horizontal),
+        new("RIGHT", BindingKind.AxisPositive, GameControls.Horizontal),
     };
 }

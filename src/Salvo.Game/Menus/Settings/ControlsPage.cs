@@ -1,8 +1,10 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Game.Progress;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Ui;
+using Salvo.Game.UI;
 using Salvo.Game.Player;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Menus;
 
@@ -90,6 +92,6 @@ internal static class ControlsPage
     private static void FieldOfViewChanged(float degrees)
     {
         Prefs.SetFloat(PrefKeys.FieldOfView, degrees);
-        if (Scenes.ActiveIndex != GameSetup.MainMenuIndex && Camera.Main is { } camera) camera.FieldOfView = degrees;
+        if (Engine.Scenes.ActiveIndex != BuildIndex.MainMenu && Camera.Main is { } camera) camera.FieldOfView = degrees;
     }
 }

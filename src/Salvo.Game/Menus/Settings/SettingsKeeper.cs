@@ -1,8 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Sounds;
-using Salvo.Game.Content.Ui;
+using Salvo.Game.Sounds;
+using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;
 

@@ -1,6 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Ui;
+using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Salvo.Engine;
+using Salvo.Game.Progress;
 using Salvo.Engine.UI;
 using Salvo.Game.Player;
 
