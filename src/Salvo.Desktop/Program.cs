@@ -29,7 +29,7 @@ public static class Program
         if (options.Benchmark)
         {
             if (!DesktopHost.TryOpenWindow(options.Fullscreen, DesktopHost.WantsMultisampling(2, RememberedGlRenderer(options.Profile)))) return NoDisplay;
-            return LevelBenchmark.RunFromCommandLine(options.Frames ?? LevelBenchmark.DefaultFrames);
+            return LevelBenchmark.RunFromCommandLine(options.Frames ?? LevelBenchmark.DefaultFrames, options.Screenshot);
         }
 
         var buildList = BuildList();

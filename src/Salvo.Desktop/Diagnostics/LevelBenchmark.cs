@@ -108,7 +108,7 @@ public sealed class LevelBenchmark : IDisposable
     }
 
     /// <summary>The --benchmark run: every quality, a line each, then the recommended preset. Returns the exit code.</summary>
-    public static int RunFromCommandLine(int frames)
+    public static int RunFromCommandLine(int frames, string? screenshot)
     {
         using var bench = Create();
         Console.WriteLine($"Benchmark: level {BenchmarkScenario.Level}, {frames} frames a quality at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL: {DesktopHost.GlRenderer}");
@@ -118,12 +118,21 @@ public sealed class LevelBenchmark : IDisposable
             var round = bench.Measure(q, frames);
             rounds.Add(round.Stats);
             Console.WriteLine(Describe(round));
+            if (screenshot != null) bench.Screenshot(ShotPath(screenshot, q));
         }
         var budget = DisplayFrameMs();
         var best = FrameStats.RecommendedLevel(rounds, budget);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Recommended: quality {0} ({1}): the highest whose p99 stays under {2:F1} ms.",
             best, QualitySettings.Names[best], budget));
         return 0;
+    }
+
+    /// <summary>shot.png → shot-1.png for quality 1.</summary>
+    public static string ShotPath(string file, int quality)
+    {
+        var ext = Path.GetExtension(file);
+        if (ext.Length == 0) ext = ".png";
+        return Path.Combine(Path.GetDirectoryName(file) ?? "", Path.GetFileNameWithoutExtension(file) + "-" + quality + ext);
     }
 
     public static string Describe(Round r)

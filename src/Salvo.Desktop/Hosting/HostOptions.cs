@@ -12,7 +12,8 @@ public sealed class HostOptions
           --scene N|NAME      start in this scene (build index or name) instead of the start scene
           --level N           the level to play (1 and up)
           --frames N          run N frames, then exit (with --screenshot, save the last one)
-          --screenshot FILE   the PNG file for the last of --frames
+          --screenshot FILE   the PNG file for the last of --frames (with --benchmark, one a
+                              quality: FILE-0.png, FILE-1.png, FILE-2.png)
           --benchmark         time level 18 at each quality (with --frames N, N frames each) and
                               print the preset that keeps this machine at the display's rate
           --windowed          start in a window (the default)
@@ -73,12 +74,7 @@ public sealed class HostOptions
                     return null;
             }
         }
-        if (o.Benchmark && o.Screenshot != null)
-        {
-            error = "--benchmark takes no --screenshot.";
-            return null;
-        }
-        if (o.Screenshot != null && o.Frames == null)
+        if (o.Screenshot != null && o.Frames == null && !o.Benchmark)
         {
             error = "--screenshot needs --frames N (the screenshot is of the last frame).";
             return null;

@@ -22,8 +22,11 @@ public sealed class BenchmarkScenario
     public const string Gun = "Minigun";
 
     /// <summary>Degrees either side of the wave that the view sweeps, and frames a sweep takes.</summary>
-    private const float SweepDegrees = 28f;
+    private const float SweepDegrees = 20f;
     private const int SweepFrames = 480;
+
+    // Hit points that no fight of a few thousand frames can use up, yet small enough that a hit still shows in a float.
+    public const float Tough = 1e6f;
 
     private readonly Transform _body;
     private readonly camerarotate _pitch;
@@ -78,7 +81,7 @@ public sealed class BenchmarkScenario
             gun.ammo = int.MaxValue / 2;
         }
         var health = player.GetComponent<SimplePlayerHealth>();
-        if (health != null) health.health = 1e9f;
+        if (health != null) health.health = Tough;
         var pitch = player.GetComponentInChildren<camerarotate>();
         if (pitch == null) return null;
 
@@ -86,16 +89,30 @@ public sealed class BenchmarkScenario
         if (wave.Count == 0) return null;
         var eye = pitch.Transform.Position;
         var centre = wave.Aggregate(Vector3.Zero, (sum, v) => sum + v.Transform.Position) / wave.Count;
-        var to = Vector3.Normalize(centre + new Vector3(0f, 1.3f, 0f) - eye);
+        var to = Vector3.Normalize(AimPoint(wave, eye) ?? centre + new Vector3(0f, 1.3f, 0f) - eye);
         var run = new BenchmarkScenario(player.Transform, pitch, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Asin(to.Y) * 180f / MathF.PI);
         run._soldiers.AddRange(wave);
         if (extraSoldiers > 0) run.AddSoldiers(wave[0].Transform.Parent!, centre, to, extraSoldiers);
-        foreach (var soldier in run._soldiers) soldier.hitPoints = 1e9f;
+        foreach (var soldier in run._soldiers) soldier.hitPoints = Tough;
 
         var input = GameEngine.Current.Virtual;
         input.SetButton(VirtualInput.Aim, true); // aiming spins the barrels up
         input.SetButton(VirtualInput.Fire1, true);
         return run;
+    }
+
+    /// <summary>The chest of the first soldier in plain sight of the eye, so the sweep passes through the fight.</summary>
+    private static Vector3? AimPoint(List<EnemyVitals> wave, Vector3 eye)
+    {
+        Engine.Physics.SyncTransforms();
+        foreach (var soldier in wave)
+        {
+            var chest = soldier.animator?.GetBoneTransform(HumanBone.Chest);
+            if (chest == null) continue;
+            var p = chest.Position;
+            if (Engine.Physics.Raycast(eye, Vector3.Normalize(p - eye), out var hit) && hit.Transform.SceneObject.CompareTag(SoldierBuilder.EnemyTag)) return p;
+        }
+        return null;
     }
 
     /// <summary>Puts the view where the path has it at frame <paramref name="frame"/>; call before each engine frame.</summary>
