@@ -72,7 +72,7 @@ public sealed class LevelBenchmark : IDisposable
             _host.Frame(FrameTime);
             fight = BenchmarkScenario.Begin(extraSoldiers);
         }
-        if (fight == null) throw new InvalidOperationException("The benchmark's level never had the minigun out.");
+        if (fight == null) throw new InvalidOperationException("The benchmark's level never had the rifle out.");
 
         var times = new double[frames];
         var phases = new double[FramePhases.Names.Length][];

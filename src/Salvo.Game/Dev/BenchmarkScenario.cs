@@ -12,14 +12,14 @@ namespace Salvo.Game.Dev;
 
 /// <summary>
 /// The fixed firefight the frame-rate benchmark draws: level 18, its first wave, the player
-/// aiming the minigun and holding fire while the view sweeps across the soldiers. Soldiers
+/// firing an assault rifle from the hip while the view sweeps across the soldiers. Soldiers
 /// and player cannot fall, so every round sees the same fight; the path is a function of
 /// the frame number alone, so runs at a fixed frame time are the same every time.
 /// </summary>
 public sealed class BenchmarkScenario
 {
     public const int Level = 18;
-    public const string Gun = "Minigun";
+    public const string Gun = "AR-15";
 
     /// <summary>Degrees either side of the wave that the view sweeps, and frames a sweep takes.</summary>
     private const float SweepDegrees = 20f;
@@ -44,7 +44,7 @@ public sealed class BenchmarkScenario
     /// <summary>The soldiers in the fight.</summary>
     public IReadOnlyList<EnemyVitals> Soldiers => _soldiers;
 
-    /// <summary>Saved values for the run (call before loading the level scene): level 18, the minigun, campaign mode.</summary>
+    /// <summary>Saved values for the run (call before loading the level scene): level 18, the rifle, campaign mode.</summary>
     public static void Prepare()
     {
         LevelHandler._levels = Level;
@@ -53,7 +53,7 @@ public sealed class BenchmarkScenario
         Prefs.SetInt(PrefKeys.Mode, GameSetup.LevelSceneIndex);
     }
 
-    /// <summary>Whether the level's player has the minigun in hand, so <see cref="Begin"/> can start the fight.</summary>
+    /// <summary>Whether the level's player has the rifle in hand, so <see cref="Begin"/> can start the fight.</summary>
     public static bool Ready()
     {
         var player = SceneObject.FindWithTag("Player");
@@ -65,21 +65,17 @@ public sealed class BenchmarkScenario
     }
 
     /// <summary>
-    /// Starts the fight in a level scene whose minigun is out: every soldier and the player
+    /// Starts the fight in a level scene whose rifle is out: every soldier and the player
     /// made too tough to fall, <paramref name="extraSoldiers"/> more soldiers stood in rows
-    /// behind the wave, aim and fire held. Null when the level is not ready.
+    /// behind the wave, the trigger held. Null when the level is not ready.
     /// </summary>
     public static BenchmarkScenario? Begin(int extraSoldiers = 0)
     {
         if (!Ready()) return null;
         var player = SceneObject.FindWithTag("Player")!;
         var selector = player.GetComponent<weaponselector>()!;
-        var gun = selector.Weapons[GunCatalogue.Find(Gun)!.InventoryIndex].GetComponent<minigun>();
-        if (gun != null)
-        {
-            gun.unlimited_Ammo = true;
-            gun.ammo = int.MaxValue / 2;
-        }
+        var gun = selector.Weapons[GunCatalogue.Find(Gun)!.InventoryIndex].GetComponent<Firearm>();
+        if (gun != null) gun.unlimited_Ammo = true;
         var health = player.GetComponent<SimplePlayerHealth>();
         if (health != null) health.health = Tough;
         var pitch = player.GetComponentInChildren<camerarotate>();
@@ -95,9 +91,7 @@ public sealed class BenchmarkScenario
         if (extraSoldiers > 0) run.AddSoldiers(wave[0].Transform.Parent!, centre, to, extraSoldiers);
         foreach (var soldier in run._soldiers) soldier.hitPoints = Tough;
 
-        var input = GameEngine.Current.Virtual;
-        input.SetButton(VirtualInput.Aim, true); // aiming spins the barrels up
-        input.SetButton(VirtualInput.Fire1, true);
+        GameEngine.Current.Virtual.SetButton(VirtualInput.Fire1, true);
         return run;
     }
 
@@ -124,12 +118,10 @@ public sealed class BenchmarkScenario
         _pitch.rotationY = _pitchUp;
     }
 
-    /// <summary>Releases the held buttons.</summary>
+    /// <summary>Releases the trigger.</summary>
     public static void End()
     {
-        var input = GameEngine.Current.Virtual;
-        input.SetButton(VirtualInput.Aim, false);
-        input.SetButton(VirtualInput.Fire1, false);
+        GameEngine.Current.Virtual.SetButton(VirtualInput.Fire1, false);
     }
 
     private void AddSoldiers(Transform group, Vector3 centre, Vector3 toward, int count)

@@ -14,7 +14,7 @@ public class BenchmarkScenarioTests
         BenchmarkScenario.Prepare();
         host.Start(GameSetup.LevelSceneIndex);
         BenchmarkScenario? fight = null;
-        Assert.True(host.RunUntil(() => (fight = BenchmarkScenario.Begin(extraSoldiers)) != null, 10f), "the minigun never came out");
+        Assert.True(host.RunUntil(() => (fight = BenchmarkScenario.Begin(extraSoldiers)) != null, 10f), "the rifle never came out");
         for (var i = 0; i < frames; i++)
         {
             fight!.Frame(i);
