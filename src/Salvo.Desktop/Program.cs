@@ -2,6 +2,9 @@ using Salvo.Desktop.Diagnostics;
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Game;
+using Salvo.Game.Controls;
+using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
 
@@ -33,7 +36,7 @@ public static class Program
         }
 
         var buildList = BuildList();
-        var start = GameSetup.StartSceneIndex;
+        var start = BuildIndex.Start;
         if (options.Scene != null && !TryFindScene(buildList, options.Scene, out start))
         {
             Console.Error.WriteLine($"No scene \"{options.Scene}\". The scenes are: " +
@@ -50,8 +53,9 @@ public static class Program
             BuildList = buildList,
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
+            Controls = GameControls.Layout,
+            LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
-        engine.LogSinks.Add(new ConsoleLogSink());
         // The saved quality decides the window's multisampling, which is fixed once it is open.
         var quality = SavedQuality.Apply();
         if (!DesktopHost.TryOpenWindow(options.Fullscreen, DesktopHost.WantsMultisampling(quality, engine.Prefs.GetString(DesktopHost.GlRendererKey))))

@@ -5,7 +5,9 @@ using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Engine.Diagnostics;
 using Salvo.Game;
+using Salvo.Game.Controls;
 using Salvo.Game.Dev;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop.Diagnostics;
 
@@ -43,8 +45,9 @@ public sealed class LevelBenchmark : IDisposable
             Audio = DesktopHost.CreateAudioOutput(),
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
+            Controls = GameControls.Layout,
+            LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
-        engine.LogSinks.Add(new ConsoleLogSink());
         // The display's frame rate must not pace what we time.
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         return new LevelBenchmark(DesktopHost.CreateScripted(engine));
@@ -63,8 +66,8 @@ public sealed class LevelBenchmark : IDisposable
         _engine.Quality.Level = quality;
         _engine.Random.Seed(Seed);
         BenchmarkScenario.Prepare();
-        if (_engine.Scenes.ActiveIndex < 0) _engine.Start(GameSetup.LevelSceneIndex);
-        else Scenes.Load(GameSetup.LevelSceneIndex);
+        if (_engine.Scenes.ActiveIndex < 0) _engine.Start(BuildIndex.Level);
+        else Scenes.Load(BuildIndex.Level);
         _host.Frame(FrameTime);
         BenchmarkScenario? fight = null;
         for (var i = 0; i < 600 && fight == null; i++)

@@ -44,7 +44,7 @@ public sealed class DesktopHost : IDisposable
         _overlay = new DevOverlay(_phases, _renderer);
         // Bindings and gamepad into the virtual layer; it also captures the cursor while
         // the engine asks for it (CursorLocked), with Tab to free it during play.
-        if (input && profileDirectory != null) InputFeeders.Add(new DesktopInputFeeder(profileDirectory));
+        if (input && profileDirectory != null) InputFeeders.Add(new DesktopInputFeeder(profileDirectory, engine.Virtual.Layout));
     }
 
     public GameEngine Engine => _engine;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Salvo.Desktop.Diagnostics;
-using Salvo.Desktop.Ui;
+using Salvo.Desktop.UI;
 using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;

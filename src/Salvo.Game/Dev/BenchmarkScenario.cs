@@ -1,11 +1,12 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Content.Levels;
-using Salvo.Game.Content.Soldier;
-using Salvo.Game.Content.Weapons;
+using Salvo.Game.Controls;
+using Salvo.Game.EnemyAI;
+using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Dev;
@@ -50,7 +51,7 @@ public sealed class BenchmarkScenario
         LevelHandler._levels = Level;
         FirstRunSeeds.Apply();
         Prefs.SetString(PrefKeys.Slot1, Gun);
-        Prefs.SetInt(PrefKeys.Mode, GameSetup.LevelSceneIndex);
+        Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
     }
 
     /// <summary>Whether the level's player has the rifle in hand, so <see cref="Begin"/> can start the fight.</summary>
@@ -91,7 +92,7 @@ public sealed class BenchmarkScenario
         if (extraSoldiers > 0) run.AddSoldiers(wave[0].Transform.Parent!, centre, to, extraSoldiers);
         foreach (var soldier in run._soldiers) soldier.hitPoints = Tough;
 
-        GameEngine.Current.Virtual.SetButton(VirtualInput.Fire1, true);
+        GameEngine.Current.Virtual.SetButton(GameControls.Fire1, true);
         return run;
     }
 
@@ -121,7 +122,7 @@ public sealed class BenchmarkScenario
     /// <summary>Releases the trigger.</summary>
     public static void End()
     {
-        GameEngine.Current.Virtual.SetButton(VirtualInput.Fire1, false);
+        GameEngine.Current.Virtual.SetButton(GameControls.Fire1, false);
     }
 
     private void AddSoldiers(Transform group, Vector3 centre, Vector3 toward, int count)

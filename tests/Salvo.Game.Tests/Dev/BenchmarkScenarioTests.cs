@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Dev;
+using Salvo.Game.Scenes;
 using Salvo.Game.Player;
 
 namespace Salvo.Game.Tests.Dev;
@@ -12,7 +13,7 @@ public class BenchmarkScenarioTests
     {
         using var host = new HeadlessHost(GameSetup.BuildList());
         BenchmarkScenario.Prepare();
-        host.Start(GameSetup.LevelSceneIndex);
+        host.Start(BuildIndex.Level);
         BenchmarkScenario? fight = null;
         Assert.True(host.RunUntil(() => (fight = BenchmarkScenario.Begin(extraSoldiers)) != null, 10f), "the rifle never came out");
         for (var i = 0; i < frames; i++)
