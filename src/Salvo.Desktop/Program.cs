@@ -1,6 +1,8 @@
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Game;
+using Salvo.Game.Controls;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
 
@@ -26,7 +28,7 @@ public static class Program
         }
 
         var buildList = BuildList();
-        var start = GameSetup.StartSceneIndex;
+        var start = BuildIndex.Start;
         if (options.Scene != null && !TryFindScene(buildList, options.Scene, out start))
         {
             Console.Error.WriteLine($"No scene \"{options.Scene}\". The scenes are: " +
@@ -45,8 +47,9 @@ public static class Program
             BuildList = buildList,
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
+            Controls = GameControls.Layout,
+            LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
-        engine.LogSinks.Add(new ConsoleLogSink());
         using var host = DesktopHost.Create(engine, profile);
         GameSetup.PrepareStart(start);
         engine.Start(start);

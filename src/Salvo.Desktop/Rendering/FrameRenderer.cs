@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Salvo.Desktop.Ui;
+using Salvo.Desktop.UI;
 using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;

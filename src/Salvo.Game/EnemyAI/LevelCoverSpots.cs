@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Content.LevelScene;
-using Salvo.Game.Content.Levels;
+using Salvo.Game.Levels;
 using Salvo.Platform.Combat;
 
 namespace Salvo.Game.EnemyAI;

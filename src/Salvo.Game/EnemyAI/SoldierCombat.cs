@@ -1,6 +1,6 @@
 using Salvo.Engine;
-using Salvo.Game.Content.Levels;
-using Salvo.Game.Content.Sounds;
+using Salvo.Game.Levels;
+using Salvo.Game.Sounds;
 using Salvo.Platform.Combat;
 
 namespace Salvo.Game.EnemyAI;

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Menus;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Menus;
 
@@ -9,7 +10,7 @@ public class UISoundControllerTests
     public void Sounds_overlap_and_only_exact_names_play()
     {
         using var host = GameHost.Create();
-        host.Start(GameSetup.StartSceneIndex);
+        host.Start(BuildIndex.Start);
         host.Step();
         var ui = UISoundController.Instance!;
         ui.playSFX("click");
@@ -25,10 +26,10 @@ public class UISoundControllerTests
     public void Coming_back_to_the_start_scene_leaves_the_first_controller_in_charge()
     {
         using var host = GameHost.Create();
-        host.Start(GameSetup.StartSceneIndex);
+        host.Start(BuildIndex.Start);
         host.Step();
         var first = UISoundController.Instance;
-        Scenes.Load(GameSetup.StartSceneIndex);
+        Engine.Scenes.Load(BuildIndex.Start);
         host.Step(2);
         Assert.Same(first, UISoundController.Instance);
         Assert.Single(SceneObject.FindObjectsOfType<UISoundController>());

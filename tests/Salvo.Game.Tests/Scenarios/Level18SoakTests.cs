@@ -1,6 +1,8 @@
 using Salvo.Engine;
 using Salvo.Game.Progress;
-using Salvo.Game.Tests.Campaign;
+using Salvo.Game.Tests.Progress;
+using Salvo.Game.Weapons;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Scenarios;
 
@@ -12,14 +14,14 @@ public sealed class Level18SoakTests
     {
         using var host = LevelFixture.Start(18, () =>
         {
-            Prefs.SetInt(PrefKeys.Mode, 2);
+            Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
             Prefs.SetInt(PrefKeys.AutoFire, 1);
             Prefs.SetString(PrefKeys.Slot1, "Revolver");
             Prefs.SetString(PrefKeys.Slot2, "MP-9");
         }, withPlayer: true);
         var player = new FirstPersonPlayer(host);
         // The soldiers fight back; this minute is about the frame loop, so the player outlasts it.
-        player.Body.GetComponent<Player.SimplePlayerHealth>()!.health = 1e6f;
+        player.Body.GetComponent<Salvo.Game.Player.SimplePlayerHealth>()!.health = 1e6f;
         Assert.True(player.WaitUntilReady("Revolver", 4f));
         Assert.True(host.Click("WeaponHud/Slot2Guns/MP-9"));
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.LevelScene;
-using Salvo.Game.Content.Sounds;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 using Salvo.Platform.Combat;
-using static Salvo.Game.Tests.Campaign.LevelFixture;
+using static Salvo.Game.Tests.Progress.LevelFixture;
+using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Tests.Scenarios;
 
@@ -47,15 +47,15 @@ public sealed class LevelOneScenarioTests : IDisposable
 
     private void StartTheGameAndPlayLevelOneFromTheMenu()
     {
-        _host.Start(GameSetup.StartSceneIndex);
-        Assert.True(_host.RunUntil(() => Scenes.ActiveIndex == GameSetup.MainMenuIndex, 4f));
+        _host.Start(BuildIndex.Start);
+        Assert.True(_host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 4f));
         _host.Step(2);
         // Automatic fire is the menu's default; this player fires by hand until the last step.
         Prefs.SetInt(PrefKeys.AutoFire, 0);
         Assert.True(_host.Click("Canvas/Levels/Level1"));
         _host.Step();
         Assert.True(_host.Click("Canvas/PlayButton"));
-        Assert.True(_host.RunUntil(() => Scenes.ActiveIndex == GameSetup.LevelSceneIndex, 4f));
+        Assert.True(_host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.Level, 4f));
     }
 
     private void TheRevolverIsInHandWithTheHudAndTheCursorCaptured()
