@@ -14,8 +14,9 @@ namespace Salvo.Game.Menus;
 /// </summary>
 internal static class ControlsPage
 {
-    public const float MinPadLook = 0.2f;
-    public const float MaxPadLook = 5f;
+    /// <summary>The right stick's look rate (40 by default: a third of a turn a second at the default sensitivity).</summary>
+    public const float MinPadLook = 5f;
+    public const float MaxPadLook = 100f;
 
     public static void Build(Transform page, GameSetting setting, BindingsSaver saver)
     {
@@ -28,7 +29,7 @@ internal static class ControlsPage
         aim.OnValueChanged.AddListener(_ => setting.SetAIMSEN(aim));
         setting.aimSenSlider = aim;
 
-        var pad = SettingsWidgets.SliderRow(page, "PadLookSlider", "GAMEPAD LOOK", 2, MinPadLook, MaxPadLook, 0.1f, SettingsWidgets.Decimals);
+        var pad = SettingsWidgets.SliderRow(page, "PadLookSlider", "GAMEPAD LOOK", 2, MinPadLook, MaxPadLook, 1f, SettingsWidgets.Whole);
         pad.SetValueWithoutNotify(Input.Bindings.GamepadLookSpeed);
         pad.OnValueChanged.AddListener(v =>
         {
