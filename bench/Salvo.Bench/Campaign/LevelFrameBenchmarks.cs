@@ -4,6 +4,8 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
+using Salvo.Game.Controls;
 
 namespace Salvo.Bench.Campaign;
 
@@ -15,9 +17,9 @@ public class LevelFrameBenchmarks
 
     private static HeadlessHost StartLevel(int level)
     {
-        var host = new HeadlessHost(GameSetup.BuildList());
+        var host = new HeadlessHost(GameSetup.BuildList(), controls: GameControls.Layout);
         LevelHandler._levels = level;
-        host.Start(GameSetup.LevelSceneIndex);
+        host.Start(BuildIndex.Level);
         host.Step(3);
         return host;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.Player;
 using Salvo.Game.Player;
 
 namespace Salvo.Bench.Player;

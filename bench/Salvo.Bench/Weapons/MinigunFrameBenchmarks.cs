@@ -3,9 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
-using Salvo.Game.Content.Weapons;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
+using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Bench.Weapons;
 
@@ -49,7 +50,7 @@ public class MinigunFrameBenchmarks
                 }
             }),
         });
-        Prefs.SetInt(PrefKeys.Mode, 2);
+        Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
         Prefs.SetInt(PrefKeys.AutoFire, 1);
         Prefs.SetString(PrefKeys.Slot1, "Minigun");
         _host.Start(0);

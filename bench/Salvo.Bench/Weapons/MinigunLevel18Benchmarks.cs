@@ -3,11 +3,12 @@ using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
-using Salvo.Game.Content.Weapons;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
+using Salvo.Game.Scenes;
+using Salvo.Game.Controls;
 
 namespace Salvo.Bench.Weapons;
 
@@ -29,13 +30,13 @@ public class MinigunLevel18Benchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(GameSetup.BuildList());
+        _host = new HeadlessHost(GameSetup.BuildList(), controls: GameControls.Layout);
         LevelHandler._levels = 18;
-        _host.Start(GameSetup.StartSceneIndex);
+        _host.Start(BuildIndex.Start);
         FirstRunSeeds.Apply();
         Prefs.SetString(PrefKeys.Slot1, "Minigun");
-        Prefs.SetInt(PrefKeys.Mode, 2);
-        Scenes.Load(GameSetup.LevelSceneIndex);
+        Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
+        Scenes.Load(BuildIndex.Level);
         _host.Step(2);
 
         var player = SceneObject.FindWithTag("Player")!;

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Salvo.Engine;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Desktop.Audio;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Game.Levels;
 
 namespace Salvo.Desktop.Rendering;
 

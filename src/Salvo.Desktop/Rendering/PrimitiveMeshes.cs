@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Salvo.Engine;
 using Mesh = Raylib_cs.Mesh;
+using Salvo.Game.Levels;
 
 namespace Salvo.Desktop.Rendering;
 

@@ -12,6 +12,12 @@ public sealed class EngineOptions
     public IReadOnlyList<SceneDefinition> BuildList { get; init; } = Array.Empty<SceneDefinition>();
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>The game's control names and default bindings.</summary>
+    public ControlLayout Controls { get; init; } = ControlLayout.None;
+
+    /// <summary>Log sinks attached before anything runs, so the preferences store's own errors are seen.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
 }
 
 /// <summary>
@@ -30,7 +36,7 @@ public sealed class GameEngine : IDisposable
     {
         _current = this;
         _global = this;
-        LogSinks = new List<ILogSink>();
+        LogSinks = new List<ILogSink>(options.LogSinks);
         Clock = new Clock();
         Random = new RandomSource(options.Seed);
         Behaviours = new BehaviourRegistry();
@@ -40,6 +46,8 @@ public sealed class GameEngine : IDisposable
         Prefs = new PrefsStore(options.ProfileDirectory);
         Audio = options.Audio ?? new RecordingAudioOutput();
         UI = new UISystem();
+        Virtual = new VirtualInput(options.Controls);
+        Bindings = options.Controls.DefaultBindings();
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scenes.SetBuildList(options.BuildList);
@@ -62,14 +70,26 @@ public sealed class GameEngine : IDisposable
     public IAudioOutput Audio { get; set; }
     public AudioMixer Mixer { get; } = new();
     public InputDevices Devices { get; } = new();
-    public VirtualInput Virtual { get; } = new();
+    public VirtualInput Virtual { get; }
     public UISystem UI { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public bool CursorLocked { get; set; }
+
+    /// <summary>The desktop bindings in force; the host loads them from the profile, tests use the defaults.</summary>
+    public InputBindings Bindings { get; set; }
+
+    /// <summary>How the window is shown, with vsync and a frame-rate cap; the desktop host follows changes at once.</summary>
+    public DisplaySettings Display { get; } = new();
     public bool AudioPaused { get; set; }
     public Transform? Listener { get; set; }
     public bool Quit { get; private set; }
+
+    /// <summary>The graphics quality level and what it costs (<see cref="QualitySettings"/>).</summary>
+    public QualityState Quality { get; } = new();
+
+    /// <summary>The current scene's ambient light, fog and sky (<see cref="RenderSettings"/>).</summary>
+    public SceneLook Look { get; } = new();
 
     /// <summary>The scene objects alive now, in creation order.</summary>
     public IReadOnlyList<SceneObject> AllObjects => Objects.All;
@@ -117,7 +137,7 @@ public sealed class GameEngine : IDisposable
     {
         MakeCurrent();
         Clock.Advance(realSeconds);
-        Virtual.Update(Clock.UnscaledDeltaTime);
+        Virtual.Update(Clock.UnscaledDeltaTime, Clock.DeltaTime);
 
         Behaviours.RunStarts();
 
@@ -146,10 +166,12 @@ public sealed class GameEngine : IDisposable
         Objects.ProcessRemovals();
         Behaviours.Compact();
         var before = Scenes.Generation;
-        Scenes.EndOfFrame();
+        try { Scenes.EndOfFrame(); }
+        catch (Exception ex) { Log.Exception(ex, "Scene switch"); }
         if (Scenes.Generation != before) UI.Clear();
 
-        Prefs.Tick(Clock.UnscaledDeltaTime);
+        try { Prefs.Tick(Clock.UnscaledDeltaTime); }
+        catch (Exception ex) { Log.Exception(ex, "Preferences autosave"); }
         try { Audio.Update(); }
         catch (Exception ex) { Log.Exception(ex, "Audio update"); }
         FrameEnded?.Invoke();

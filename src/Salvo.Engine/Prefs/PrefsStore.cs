@@ -1,24 +1,26 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 
 namespace Salvo.Engine;
 
 /// <summary>
 /// The preferences store: typed int, float and string values by key, held in memory and
 /// persisted as one JSON file. A save writes a temporary file, flushes it to disk and
-/// renames it over the store, keeping the previous store as a backup, so a crash at any
-/// moment leaves a complete file. A corrupt store is moved aside and the backup (or an
-/// empty store) is used, with an error line.
+/// renames it over the store, keeping the previous store as a backup, then syncs the
+/// folder, so a crash or a power cut at any moment leaves a complete file.
+/// Damage costs as little as it can: a bad entry is dropped alone (the file is copied aside
+/// first), a file that is no store at all is moved aside for the backup, and a file that
+/// cannot be read is left untouched and never saved over. Each case writes an error line.
 /// </summary>
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
     public const float AutoSaveDelay = 2f;
 
-    private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefsValue> _values = new(StringComparer.Ordinal);
     private readonly string? _directory;
     private float _sinceChange = -1f;
+    private string? _lastSaveError;
 
     /// <summary>A store persisted in a folder, or in memory only when the folder is null.</summary>
     public PrefsStore(string? directory)
@@ -29,31 +31,48 @@ public sealed class PrefsStore
 
     public string? Directory => _directory;
     public string? FilePath => _directory == null ? null : Path.Combine(_directory, FileName);
+
+    /// <summary>Changes wait to be written; stays set until a save succeeds.</summary>
     public bool IsDirty => _sinceChange >= 0f;
+
+    /// <summary>The file on disk could not be read, so this run never writes over it.</summary>
+    public bool SavingBlocked { get; private set; }
+
     public int Count => _values.Count;
     public IEnumerable<string> Keys => _values.Keys;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.I : fallback;
+        _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Int ? v.I : fallback;
 
     public float GetFloat(string key, float fallback = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.F : fallback;
+        _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Float ? v.F : fallback;
 
     public string GetString(string key, string fallback = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.S! : fallback;
+        _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.String ? v.S! : fallback;
 
-    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0f, null));
-    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, null));
-    public void SetString(string key, string value) => Set(key, new Value(Kind.String, 0, 0f, value ?? ""));
+    public void SetInt(string key, int value) => Set(key, new PrefsValue(PrefsKind.Int, value, 0f, null));
+
+    /// <summary>Stores a float; NaN and the infinities have no JSON form and are refused with an error line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Preferences: \"{key}\" cannot be set to {value.ToString(CultureInfo.InvariantCulture)}; it keeps its value.");
+            return;
+        }
+        Set(key, new PrefsValue(PrefsKind.Float, 0, value, null));
+    }
+
+    public void SetString(string key, string value) => Set(key, new PrefsValue(PrefsKind.String, 0, 0f, value ?? ""));
 
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) _sinceChange = 0f;
     }
 
-    /// <summary>Counts real time toward the save that follows a change.</summary>
+    /// <summary>Counts real time toward the save that follows a change; a failed save is tried again as late.</summary>
     public void Tick(float unscaledSeconds)
     {
         if (_sinceChange < 0f) return;
@@ -61,42 +80,34 @@ public sealed class PrefsStore
         if (_sinceChange >= AutoSaveDelay) Save();
     }
 
-    /// <summary>Writes the store to disk now (the explicit flush).</summary>
+    /// <summary>Writes the store to disk now (the explicit flush); false, with an error line, when it could not. Never throws.</summary>
     public bool Save()
     {
-        _sinceChange = -1f;
-        if (_directory == null) return true;
+        if (_directory == null || SavingBlocked)
+        {
+            _sinceChange = -1f;
+            return _directory == null;
+        }
         var path = FilePath!;
-        var temp = path + ".tmp";
-        var backup = path + ".bak";
         try
         {
-            System.IO.Directory.CreateDirectory(_directory);
-            var bytes = Serialize();
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(path))
-            {
-                // The current store becomes the backup through a rename, never a partial copy.
-                var backupTemp = backup + ".tmp";
-                File.Copy(path, backupTemp, overwrite: true);
-                using (var bs = new FileStream(backupTemp, FileMode.Open, FileAccess.ReadWrite)) bs.Flush(true);
-                File.Move(backupTemp, backup, overwrite: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
+            PrefsFile.Write(_directory, path, _values);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            Log.Error($"Saving preferences to {path} failed: {ex.Message}");
+            _sinceChange = 0f; // still due: the autosave tries again after the same delay
+            // A fault that lasts (a full disk, a read-only folder) is reported once, not every retry.
+            if (ex.Message != _lastSaveError) Log.Error($"Saving preferences to {path} failed: {ex.Message}");
+            _lastSaveError = ex.Message;
             return false;
         }
+        _sinceChange = -1f;
+        if (_lastSaveError != null) Log.Info($"Preferences saved to {path} again.");
+        _lastSaveError = null;
+        return true;
     }
 
-    private void Set(string key, Value v)
+    private void Set(string key, PrefsValue v)
     {
         if (key == null) return;
         _values[key] = v;
@@ -107,135 +118,66 @@ public sealed class PrefsStore
     {
         var path = FilePath!;
         var backup = path + ".bak";
-        if (TryRead(path, out var error)) return;
-        if (error == null && !File.Exists(backup)) return; // first run: no store yet
-
-        if (error != null)
+        var problems = new List<(string Key, string Problem)>();
+        switch (PrefsFile.Read(path, _values, problems, out var error))
         {
-            var aside = MoveAside(path);
-            Log.Error($"The preferences file {path} could not be read ({error}); " +
-                      (aside != null ? $"it was kept as {aside}. " : "") +
-                      (File.Exists(backup) ? "Trying the backup." : "Starting with empty preferences."));
-        }
-        if (File.Exists(backup))
-        {
-            _values.Clear();
-            if (TryRead(backup, out var backupError))
-            {
-                if (error != null) Log.Error($"Preferences restored from the backup {backup}.");
-                _sinceChange = 0f; // write a good main file again soon
+            case PrefsReadOutcome.Read:
+                if (problems.Count > 0) ReportDroppedEntries(path, problems, PrefsFile.CopyAside(path));
                 return;
-            }
-            _values.Clear();
-            Log.Error($"The preferences backup {backup} could not be read either ({backupError}); starting with empty preferences.");
+            case PrefsReadOutcome.Missing:
+                if (File.Exists(backup)) LoadBackup(backup, null);
+                return; // else the first run: no store yet
+            case PrefsReadOutcome.Unreadable:
+                SavingBlocked = true;
+                LoadBackup(backup, $"The preferences file {path} cannot be read ({error}). It is left as it is, and nothing " +
+                    "will be saved over it in this run; check its permissions. ");
+                return;
+            default:
+                var aside = PrefsFile.MoveAside(path);
+                LoadBackup(backup, $"The preferences file {path} could not be read ({error}); " +
+                    (aside != null ? $"it was kept as {aside}. " : ""));
+                return;
         }
     }
 
-    private bool TryRead(string path, out string? error)
+    /// <summary>Takes the values of the backup, after the error line that says why (none when the main file is just missing).</summary>
+    private void LoadBackup(string backup, string? why)
     {
-        error = null;
-        byte[] bytes;
-        try
+        _values.Clear();
+        if (!File.Exists(backup))
         {
-            if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
+            if (why != null) Log.Error(why + "Starting with empty preferences.");
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (why != null) Log.Error(why + $"Playing on from the backup {backup}.");
+        var problems = new List<(string Key, string Problem)>();
+        var outcome = PrefsFile.Read(backup, _values, problems, out var backupError);
+        if (outcome == PrefsReadOutcome.Read)
         {
-            error = ex.Message;
-            return false;
+            ReportDroppedEntries(backup, problems, aside: null);
+            if (!SavingBlocked) _sinceChange = 0f; // write a good main file again soon
+            return;
         }
-        try
-        {
-            var parsed = Parse(bytes);
-            _values.Clear();
-            foreach (var (k, v) in parsed) _values[k] = v;
-            return true;
-        }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
-        {
-            error = ex.Message;
-            return false;
-        }
+        _values.Clear();
+        Log.Error($"The preferences backup {backup} could not be read either ({backupError}); starting with empty preferences.");
+    }
+
+    private void ReportDroppedEntries(string path, List<(string Key, string Problem)> problems, string? aside)
+    {
+        if (problems.Count == 0) return;
+        var kept = aside != null ? $" (the whole file was kept as {aside})" : "";
+        foreach (var (key, problem) in problems)
+            Log.Error($"Preferences: the entry \"{key}\" in {path} {problem}; it was dropped{kept}.");
+        _sinceChange = 0f; // write the cleaned store soon
     }
 
     /// <summary>Renames a damaged file to NAME.corrupt[N]; the new name, or null when it cannot.</summary>
-    internal static string? MoveAside(string path)
-    {
-        try
-        {
-            if (!File.Exists(path)) return null;
-            var aside = path + ".corrupt";
-            for (var n = 1; File.Exists(aside); n++) aside = path + ".corrupt" + n.ToString(CultureInfo.InvariantCulture);
-            File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private byte[] Serialize()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("values");
-            foreach (var (k, v) in _values)
-            {
-                w.WriteStartObject(k);
-                switch (v.Kind)
-                {
-                    case Kind.Int: w.WriteNumber("int", v.I); break;
-                    case Kind.Float: w.WriteNumber("float", v.F); break;
-                    default: w.WriteString("string", v.S); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
-    }
-
-    private static List<(string, Value)> Parse(byte[] bytes)
-    {
-        var list = new List<(string, Value)>();
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) ||
-            values.ValueKind != JsonValueKind.Object)
-            throw new FormatException("no \"values\" object");
-        foreach (var p in values.EnumerateObject())
-        {
-            if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry \"{p.Name}\" is not an object");
-            var prop = p.Value.EnumerateObject().FirstOrDefault();
-            Value v = prop.Name switch
-            {
-                "int" when prop.Value.ValueKind == JsonValueKind.Number && prop.Value.TryGetInt32(out var i) =>
-                    new Value(Kind.Int, i, 0f, null),
-                "float" when prop.Value.ValueKind == JsonValueKind.Number =>
-                    new Value(Kind.Float, 0, prop.Value.GetSingle(), null),
-                "string" when prop.Value.ValueKind == JsonValueKind.String =>
-                    new Value(Kind.String, 0, 0f, prop.Value.GetString() ?? ""),
-                _ => throw new FormatException($"entry \"{p.Name}\" has no valid typed value"),
-            };
-            list.Add((p.Name, v));
-        }
-        return list;
-    }
-
-    private enum Kind : byte { Int, Float, String }
-
-    private readonly record struct Value(Kind Kind, int I, float F, string? S);
+    internal static string? MoveAside(string path) => PrefsFile.MoveAside(path);
 
     public override string ToString()
     {
         var sb = new StringBuilder();
-        foreach (var (k, v) in _values) sb.Append(k).Append('=').Append(v.Kind switch { Kind.Int => v.I.ToString(CultureInfo.InvariantCulture), Kind.Float => v.F.ToString(CultureInfo.InvariantCulture), _ => v.S }).Append("; ");
+        foreach (var (k, v) in _values) sb.Append(k).Append('=').Append(v.Kind switch { PrefsKind.Int => v.I.ToString(CultureInfo.InvariantCulture), PrefsKind.Float => v.F.ToString(CultureInfo.InvariantCulture), _ => v.S }).Append("; ");
         return sb.ToString();
     }
 }

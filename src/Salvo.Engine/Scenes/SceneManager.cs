@@ -109,7 +109,9 @@ internal sealed class SceneManager
         }
         if (ActiveIndex >= 0)
         {
-            Unloading?.Invoke(ActiveIndex);
+            // A fault while leaving must not keep the next scene from loading.
+            try { Unloading?.Invoke(ActiveIndex); }
+            catch (Exception ex) { Log.Exception(ex, $"Leaving scene \"{ActiveName}\""); }
             _engine.NotifySceneUnloading();
             _engine.Objects.UnloadScene();
             _engine.Prefs.Save();
@@ -132,6 +134,7 @@ internal sealed class SceneManager
             _engine.Objects.Resume();
         }
         _engine.NotifySceneLoaded();
-        Loaded?.Invoke(index);
+        try { Loaded?.Invoke(index); }
+        catch (Exception ex) { Log.Exception(ex, $"Starting scene \"{ActiveName}\""); }
     }
 }

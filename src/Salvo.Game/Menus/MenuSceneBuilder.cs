@@ -1,8 +1,10 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Levels;
-using Salvo.Game.Content.Ui;
+using Salvo.Game.Levels;
+using Salvo.Game.UI;
 using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
+using Salvo.Game.Services;
 
 namespace Salvo.Game.Menus;
 
@@ -83,10 +85,12 @@ public static class MenuSceneBuilder
         var login = AccountPanelsBuilder.Login(modal.Transform, menu);
         var (rename, renameField) = AccountPanelsBuilder.Rename(modal.Transform, menu);
         top.RenameButton.OnClick.AddListener(() => menu.OpenRename(renameField));
-        settings = SlotPanelsBuilder.Settings(modal.Transform, CloseSettings);
+        settings = SettingsPanel.Build(CloseSettings);
+        settings.SetActive(false);
         loading.Transform.SetSiblingIndex(modal.Transform.ChildCount - 1);
         keys.overlays.Add((rename, menu.CloseRename));
-        keys.overlays.Add((settings, CloseSettings));
+        // The settings panel answers Escape itself; the menu only keeps it from going back a panel too.
+        keys.overlays.Add((settings, static () => { }));
 
         menu.allPanels = panels;
         menu.allPanelsTops = top.Tops;
@@ -97,8 +101,8 @@ public static class MenuSceneBuilder
         menu.loginPanel = login;
         menu.MenuPanel = menuRoot;
         menu.RenamePanel = rename;
-        menu.adsController = MenuSlots.Advertising;
-        menu.gameServices = MenuSlots.GameServices;
+        menu.adsController = ServicesTemplates.Advertising;
+        menu.gameServices = ServicesTemplates.GameServices;
         menu.rateuslink = RateUsLink;
         menu.comingSoonPanel = ComingSoon;
         menu.comingSoonText = soonText;
@@ -115,10 +119,10 @@ public static class MenuSceneBuilder
             if (m.SceneIndex == mode && ModePanelBuilder.Available(m)) known = true;
         if (!known)
         {
-            mode = GameSetup.LevelSceneIndex;
+            mode = BuildIndex.Level;
             menu.SetMode(mode);
         }
-        if (mode == GameSetup.LevelSceneIndex && (LevelHandler._levels < 1 || LevelHandler._levels > LevelMaps.Count))
+        if (mode == BuildIndex.Level && (LevelHandler._levels < 1 || LevelHandler._levels > LevelMaps.Count))
             LevelHandler._levels = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel), 1, LevelMaps.Count);
         loading.SetActive(true);
     }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Levels;
 using Salvo.Game.Menus;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Progress;
 
@@ -12,7 +14,7 @@ namespace Salvo.Game.Progress;
 public sealed class GamePlaymenu : Behaviour
 {
     /// <summary>The level after which the chapter-complete panel shows.</summary>
-    public const int LastLevel = Content.Levels.LevelMaps.Count;
+    public const int LastLevel = LevelMaps.Count;
 
     public const int CoinsPerKill = 30;
     public const int CoinsPerHeadshot = 30;
@@ -57,7 +59,7 @@ public sealed class GamePlaymenu : Behaviour
     {
         Instance = this;
         _currentLevel = LevelHandler._levels;
-        _thisScene = Scenes.ActiveIndex;
+        _thisScene = Engine.Scenes.ActiveIndex;
     }
 
     protected override void OnDestroy()
@@ -67,7 +69,7 @@ public sealed class GamePlaymenu : Behaviour
 
     protected override void OnStart()
     {
-        if (_thisScene != GameSetup.LevelSceneIndex) return;
+        if (_thisScene != BuildIndex.Level) return;
         var waves = EnemyStrategy.Instance;
         if (waves == null || waves.IsDestroyed)
         {
@@ -82,7 +84,7 @@ public sealed class GamePlaymenu : Behaviour
     protected override void OnUpdate()
     {
         _areAllEnemiesDead = _enemiescount == 0;
-        if (_enemiescount != 0 || _thisScene != GameSetup.LevelSceneIndex || _once) return;
+        if (_enemiescount != 0 || _thisScene != BuildIndex.Level || _once) return;
         _victoryPanel?.SetActive(true);
         PlaySound("victoryshot");
         Invoke(nameof(CompleteGame), RewardDelay);
@@ -167,10 +169,10 @@ public sealed class GamePlaymenu : Behaviour
     public void RestartClicked()
     {
         Time.TimeScale = 1f;
-        if (_thisScene == GameSetup.LevelSceneIndex) LevelHandler._levels = _currentLevel;
+        if (_thisScene == BuildIndex.Level) LevelHandler._levels = _currentLevel;
         PlaySound("click");
         pausePanel?.SetActive(false);
-        Scenes.Load(Scenes.ActiveIndex);
+        Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }
 
     /// <summary>Reloads the scene; the reward step already advanced the level number.</summary>
@@ -178,7 +180,7 @@ public sealed class GamePlaymenu : Behaviour
     {
         Time.TimeScale = 1f;
         PlaySound("click");
-        Scenes.Load(Scenes.ActiveIndex);
+        Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }
 
     public void GameOver() => _failedPanel?.SetActive(true);

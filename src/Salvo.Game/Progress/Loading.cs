@@ -23,7 +23,7 @@ public sealed class Loading : Behaviour
     private IEnumerator LoadScene()
     {
         yield return null;
-        var op = Scenes.LoadAsync(TargetScene);
+        var op = Engine.Scenes.LoadAsync(TargetScene);
         if (op == null) yield break;
         op.AllowSceneActivation = false;
         Log.Info("Pro :" + op.Progress.ToString(CultureInfo.InvariantCulture));

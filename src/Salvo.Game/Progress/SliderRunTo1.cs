@@ -1,6 +1,7 @@
 using System.Collections;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Progress;
 
@@ -25,8 +26,8 @@ public sealed class SliderRunTo1 : Behaviour
     protected override void OnStart()
     {
         slider = GetComponent<Slider>();
-        var target = Scenes.ActiveName == MainMenuScene ? Prefs.GetInt(PrefKeys.Mode) : 0;
-        async = Scenes.LoadAsync(target);
+        var target = Engine.Scenes.ActiveName == MainMenuScene ? Prefs.GetInt(PrefKeys.Mode) : 0;
+        async = Engine.Scenes.LoadAsync(target);
         if (async != null) async.AllowSceneActivation = false;
     }
 

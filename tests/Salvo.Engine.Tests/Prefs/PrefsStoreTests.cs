@@ -63,7 +63,6 @@ public sealed class PrefsStoreTests : IDisposable
     {
         new object[] { "garbage", new byte[] { 0xff, 0x00, 0x13, 0x37 } },
         new object[] { "truncated", "{\"version\":1,\"values\":{\"Coins\":{\"int\":5"u8.ToArray() },
-        new object[] { "wrong types", "{\"version\":1,\"values\":{\"Coins\":{\"int\":\"lots\"}}}"u8.ToArray() },
         new object[] { "wrong shape", "[1,2,3]"u8.ToArray() },
         new object[] { "empty", Array.Empty<byte>() },
     };
@@ -80,7 +79,7 @@ public sealed class PrefsStoreTests : IDisposable
         var loaded = new PrefsStore(_dir);
         Assert.Equal(1801, loaded.GetInt("Coins"));
         Assert.Contains(_log.Errors, e => e.Contains("could not be read"));
-        Assert.Equal(bytes, File.ReadAllBytes(MainFile + ".corrupt"));
+        Assert.True(bytes.SequenceEqual(File.ReadAllBytes(MainFile + ".corrupt")), kind);
     }
 
     [Fact]

@@ -28,23 +28,42 @@ public class RenderDataTests
     [Fact]
     public void The_quality_level_is_clamped_and_announces_only_real_changes()
     {
+        using var host = new HeadlessHost();
         var heard = new List<int>();
-        void Listen(int level) => heard.Add(level);
-        QualitySettings.LevelChanged += Listen;
-        try
+        QualitySettings.LevelChanged += heard.Add;
+        QualitySettings.Level = 2;
+        QualitySettings.Level = 7;
+        QualitySettings.Level = -3;
+        QualitySettings.Level = 0;
+        Assert.Equal(new[] { 0 }, heard);
+        Assert.Equal(0.6f, QualitySettings.RenderScale);
+        Assert.False(QualitySettings.AntiAliasing);
+    }
+
+    [Fact]
+    public void Quality_and_scene_look_belong_to_one_engine()
+    {
+        using (new HeadlessHost())
         {
-            QualitySettings.Level = 2;
-            QualitySettings.Level = 7;
-            QualitySettings.Level = -3;
             QualitySettings.Level = 0;
-            Assert.Equal(new[] { 0 }, heard);
-            Assert.Equal(0.6f, QualitySettings.RenderScale);
-            Assert.False(QualitySettings.Multisampling);
+            RenderSettings.FogEnd = 12f;
         }
-        finally
+        using var fresh = new HeadlessHost();
+        Assert.Equal(2, QualitySettings.Level);
+        Assert.Equal(220f, RenderSettings.FogEnd);
+    }
+
+    [Fact]
+    public void Each_quality_level_costs_less_than_the_one_above()
+    {
+        var q = new QualityState();
+        for (var level = 1; level <= 2; level++)
         {
-            QualitySettings.LevelChanged -= Listen;
-            QualitySettings.Level = 2;
+            q.Level = level - 1;
+            var (scale, distance, fraction, budget, detail) = (q.RenderScale, q.DrawDistance, q.ParticleFraction, q.ParticleBudget, q.DetailFactor);
+            q.Level = level;
+            Assert.True(scale < q.RenderScale && distance < q.DrawDistance && fraction < q.ParticleFraction && budget < q.ParticleBudget);
+            Assert.True(detail > q.DetailFactor, "a lower level drops detail at a larger screen size");
         }
     }
 

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Menus;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Menus;
 
@@ -9,7 +10,7 @@ public class UISoundControllerTests
     public void Sounds_overlap_and_only_exact_names_play()
     {
         using var host = GameHost.Create();
-        host.Start(GameSetup.StartSceneIndex);
+        host.Start(BuildIndex.Start);
         host.Step();
         var ui = UISoundController.Instance!;
         ui.playSFX("click");
@@ -17,22 +18,24 @@ public class UISoundControllerTests
         ui.playSFX("Click");
         ui.playSFX("victoryshot");
         ui.playSFX("");
-        Assert.Equal(new[] { "click", "click", "victoryshot" }, host.Audio.Played.Select(p => p.Clip));
-        Assert.All(host.Audio.Played, p => Assert.Equal("oneshot", p.Kind));
+        // The start scene's music loop is the one plain play; the interface sounds are one-shots.
+        var shots = host.Audio.Played.Where(p => p.Clip != "music").ToList();
+        Assert.Equal(new[] { "click", "click", "victoryshot" }, shots.Select(p => p.Clip));
+        Assert.All(shots, p => Assert.Equal("oneshot", p.Kind));
     }
 
     [Fact]
     public void Coming_back_to_the_start_scene_leaves_the_first_controller_in_charge()
     {
         using var host = GameHost.Create();
-        host.Start(GameSetup.StartSceneIndex);
+        host.Start(BuildIndex.Start);
         host.Step();
         var first = UISoundController.Instance;
-        Scenes.Load(GameSetup.StartSceneIndex);
+        Engine.Scenes.Load(BuildIndex.Start);
         host.Step(2);
         Assert.Same(first, UISoundController.Instance);
         Assert.Single(SceneObject.FindObjectsOfType<UISoundController>());
         first!.playSFX("headShot");
-        Assert.Equal("headShot", host.Audio.Played.Single().Clip);
+        Assert.Equal("headShot", host.Audio.Played.Single(p => p.Clip != "music").Clip);
     }
 }

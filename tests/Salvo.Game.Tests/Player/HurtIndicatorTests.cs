@@ -2,8 +2,8 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Player;
 using Salvo.Platform.Combat;
+using Salvo.Game.Player;
 
 namespace Salvo.Game.Tests.Player;
 

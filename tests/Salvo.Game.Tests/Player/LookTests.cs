@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Tests.Player;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Content.Player;
 using Salvo.Game.Player;
 
 namespace Salvo.Game.Tests.Player;
@@ -13,48 +12,41 @@ public class PlayerBuilderTests
         using var host = PlayerFixture.Host();
         Transform? gotRoot = null;
         SceneObject? gotPlayer = null;
-        PlayerBuilder.WeaponsFactory = (root, p) =>
+        void Weapons(Transform root, SceneObject p)
         {
             gotRoot = root;
             gotPlayer = p;
             _ = new SceneObject("Gun", new SceneObject("Holder", root).Transform);
-        };
-        try
-        {
-            var spawn = new SceneObject("Spawn").Transform;
-            spawn.SetPositionAndRotation(new Vector3(2f, 0f, 5f), EulerMath.FromEuler(0f, 180f, 0f));
-            var player = PlayerBuilder.AtSpawn(spawn);
-            Assert.Equal(new Vector3(2f, 0f, 5f), player.Transform.Position);
-            Assert.Equal(180f, player.Transform.EulerAngles.Y, 2);
-            host.Step();
-
-            Assert.Equal("Player", player.Tag);
-            var world = Camera.Main!;
-            Assert.Same(player.GetComponent<playercontroller>()!.mycamera, world.Transform);
-            Assert.NotNull(world.GetComponent<camerarotate>());
-            Assert.Equal(0, world.CullingMask & (1 << PlayerBuilder.WeaponLayer));
-
-            var weaponCamera = player.Transform.FindDeep("WeaponCamera")!.SceneObject.GetComponent<Camera>()!;
-            Assert.True(weaponCamera.Depth > world.Depth);
-            Assert.Equal(CameraClearFlags.DepthOnly, weaponCamera.ClearFlags);
-            Assert.Equal(1 << PlayerBuilder.WeaponLayer, weaponCamera.CullingMask);
-            Assert.NotEqual(world.FieldOfView, weaponCamera.FieldOfView);
-            Assert.Equal(PlayerBuilder.WeaponLayerName, Layers.NameOf(PlayerBuilder.WeaponLayer));
-
-            Assert.Same(player, gotPlayer);
-            Assert.Equal("weaponRoot", gotRoot!.SceneObject.Name);
-            Assert.True(gotRoot.IsChildOf(weaponCamera.Transform));
-            Assert.Equal(PlayerBuilder.WeaponLayer, gotRoot.Find("Holder/Gun")!.SceneObject.Layer);
-
-            var target = SceneObject.FindWithTag("Target")!;
-            Assert.True(target.Transform.IsChildOf(player.Transform));
-            Assert.InRange(target.Transform.LocalPosition.Y, 1f, 1.6f);
-            Assert.True(Screen.CursorLocked);
-            Assert.Empty(host.LogLines.Errors);
         }
-        finally
-        {
-            PlayerBuilder.WeaponsFactory = null;
-        }
+        var spawn = new SceneObject("Spawn").Transform;
+        spawn.SetPositionAndRotation(new Vector3(2f, 0f, 5f), EulerMath.FromEuler(0f, 180f, 0f));
+        var player = PlayerBuilder.AtSpawn(spawn, Weapons);
+        Assert.Equal(new Vector3(2f, 0f, 5f), player.Transform.Position);
+        Assert.Equal(180f, player.Transform.EulerAngles.Y, 2);
+        host.Step();
+
+        Assert.Equal("Player", player.Tag);
+        var world = Camera.Main!;
+        Assert.Same(player.GetComponent<playercontroller>()!.mycamera, world.Transform);
+        Assert.NotNull(world.GetComponent<camerarotate>());
+        Assert.Equal(0, world.CullingMask & (1 << PlayerBuilder.WeaponLayer));
+
+        var weaponCamera = player.Transform.FindDeep("WeaponCamera")!.SceneObject.GetComponent<Camera>()!;
+        Assert.True(weaponCamera.Depth > world.Depth);
+        Assert.Equal(CameraClearFlags.DepthOnly, weaponCamera.ClearFlags);
+        Assert.Equal(1 << PlayerBuilder.WeaponLayer, weaponCamera.CullingMask);
+        Assert.NotEqual(world.FieldOfView, weaponCamera.FieldOfView);
+        Assert.Equal(PlayerBuilder.WeaponLayerName, Layers.NameOf(PlayerBuilder.WeaponLayer));
+
+        Assert.Same(player, gotPlayer);
+        Assert.Equal("weaponRoot", gotRoot!.SceneObject.Name);
+        Assert.True(gotRoot.IsChildOf(weaponCamera.Transform));
+        Assert.Equal(PlayerBuilder.WeaponLayer, gotRoot.Find("Holder/Gun")!.SceneObject.Layer);
+
+        var target = SceneObject.FindWithTag("Target")!;
+        Assert.True(target.Transform.IsChildOf(player.Transform));
+        Assert.InRange(target.Transform.LocalPosition.Y, 1f, 1.6f);
+        Assert.True(Screen.CursorLocked);
+        Assert.Empty(host.LogLines.Errors);
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.Player;
-using Salvo.Game.Content.Scenes;
-using Salvo.Game.Content.Ui;
 using Salvo.Game.Player;
+using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
+using Salvo.Game.UI;
 
 namespace Salvo.Game.Tests.Player;
 
@@ -39,7 +39,7 @@ public class PlayerControllerTests
         host.Step();
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Mode));
         Assert.True(control.LoadingPanel.ActiveSelf);
-        Assert.True(host.RunUntil(() => Scenes.ActiveName == "MainMenu", 5f));
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveName == "MainMenu", 5f));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class PlayerControllerTests
         host.Step();
         host.SetKey(KeyCode.Pause, true);
         host.Step(2);
-        Assert.Equal("MainMenu", Scenes.ActiveName);
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveName);
         Assert.Contains(host.LogLines.Errors, e => e.Contains("no loading panel"));
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Content.Player;
-using Salvo.Game.Content.Sounds;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Player;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Tests.Player;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Player;
 using Salvo.Game.Player;
 
 namespace Salvo.Game.Tests.Player;

@@ -3,6 +3,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
 using Salvo.Game.Progress;
 using Salvo.Game.Tests.Menus;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Progress;
 
@@ -15,7 +16,7 @@ public class LevelSelectTests
     {
         var host = GameHost.Create();
         before?.Invoke(host);
-        host.Start(GameSetup.MainMenuIndex);
+        host.Start(BuildIndex.MainMenu);
         host.Step(2);
         OpenLevelSelect(host);
         return host;
@@ -64,7 +65,7 @@ public class LevelSelectTests
         using var host = Menu(h => Prefs.SetInt("CurrentLevel", 16));
         Assert.Equal(1, Prefs.GetInt("Reviewed"));
         Assert.Single(host.LogLines.Infos, l => l == "Reviewed Called");
-        Scenes.Load(0);
+        Engine.Scenes.Load(0);
         host.Step(2);
         OpenLevelSelect(host);
         Assert.Single(host.LogLines.Infos, l => l == "Reviewed Called");
@@ -81,14 +82,14 @@ public class LevelSelectTests
         MenuDriver.Click(host, MenuDriver.Loadout + "SecondaryList/Viewport/Content/MP-9", 0.05f);
         Assert.True(host.Click(MenuDriver.Loadout + "StartButton"));
         var start = Time.RealTime;
-        Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 2, 5f));
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == 2, 5f));
         // 2 s for the bar plus 0.1 s, however fast the load itself was.
         Assert.InRange(Time.RealTime - start, 2.08f, 2.2f);
         Assert.Equal(1, LevelHandler._levels);
         Assert.True(host.Click("LevelCanvas/Hud/PauseButton"));
         host.Step();
         Assert.True(host.Click("LevelCanvas/PausePanel/Card/MainMenuButton"));
-        Assert.True(host.RunUntil(() => Scenes.ActiveIndex == 0, 5f));
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == 0, 5f));
     }
 
     [Fact]
@@ -96,7 +97,7 @@ public class LevelSelectTests
     {
         using var host = GameHost.Create();
         GameSetup.ApplyLevelOption(19);
-        host.Start(GameSetup.LevelSceneIndex);
+        host.Start(BuildIndex.Level);
         host.Step();
         Assert.Contains(host.LogLines.Errors, e => e.Contains("no level 19"));
         var levels = SceneObject.Find("Levels")!.Transform;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.Weapons;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
 

@@ -1,6 +1,8 @@
 using Salvo.Engine;
 using Salvo.Game.Progress;
-using Salvo.Game.Tests.Campaign;
+using Salvo.Game.Tests.Progress;
+using Salvo.Game.Weapons;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Scenarios;
 
@@ -12,17 +14,21 @@ public sealed class Level18SoakTests
     {
         using var host = LevelFixture.Start(18, () =>
         {
-            Prefs.SetInt(PrefKeys.Mode, 2);
+            Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
             Prefs.SetInt(PrefKeys.AutoFire, 1);
             Prefs.SetString(PrefKeys.Slot1, "Revolver");
             Prefs.SetString(PrefKeys.Slot2, "MP-9");
         }, withPlayer: true);
         var player = new FirstPersonPlayer(host);
+        // The soldiers fight back; this minute is about the frame loop, so the player outlasts it.
+        player.Body.GetComponent<Salvo.Game.Player.SimplePlayerHealth>()!.health = 1e6f;
         Assert.True(player.WaitUntilReady("Revolver", 4f));
         Assert.True(host.Click("WeaponHud/Slot2Guns/MP-9"));
 
         var frames = (int)(60f / host.FrameTime);
         var corners = new List<System.Numerics.Vector3>();
+        var last = player.Body.Transform.Position;
+        var sidestep = 0;
         for (var frame = 0; frame < frames && LevelFixture.Menu._enemiescount > 0; frame++)
         {
             var target = Nearest(player, visibleOnly: true);
@@ -38,12 +44,19 @@ public sealed class Level18SoakTests
                 Navigation.CalculatePath(player.Body.Transform.Position, far.Transform.Position, corners);
                 var next = corners.Count > 1 ? corners[1] : far.Transform.Position;
                 host.SetAxis("Vertical", 1f);
+                // The path is the soldiers' (narrower than the player): caught on a corner, step aside a while.
+                var here = player.Body.Transform.Position;
+                if (sidestep == 0 && System.Numerics.Vector3.Distance(here, last) < 0.001f) sidestep = 40;
+                last = here;
+                host.SetAxis("Horizontal", sidestep-- > 0 ? 1f : 0f);
+                sidestep = Math.Max(sidestep, 0);
                 player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1);
             }
             else host.Step();
             if (frame % 180 == 90) host.Press("ThrowGrenade");
         }
         host.SetAxis("Vertical", 0f);
+        host.SetAxis("Horizontal", 0f);
 
         Assert.True(LevelFixture.Menu._kills > 0, $"a minute of play should kill someone (ammo {player.AmmoText}, alive {LevelFixture.Alive().Count})");
         Assert.Empty(host.LogLines.Errors);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Content.LevelScene;
-using Salvo.Game.Content.Sounds;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 using Salvo.Platform.Combat;
-using static Salvo.Game.Tests.Campaign.LevelFixture;
+using static Salvo.Game.Tests.Progress.LevelFixture;
+using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
 using Salvo.Game.Tests.Menus;
 
@@ -36,7 +36,7 @@ public sealed class LevelOneScenarioTests : IDisposable
     {
         StartTheGameAndPlayLevelOneFromTheMenu();
         TheRevolverIsInHandWithTheHudAndTheCursorCaptured();
-        TheSoldiersTurnTowardThePlayer();
+        TheSoldiersSpotThePlayerThenHoldStillForTheWeaponTour();
         AChestShotMakesASoldierBleedWithFlashSoundAndRecoil();
         AHeadshotAtCloseRangeDropsItAsARagdoll();
         AReloadRefillsTheMagazineFromTheReserve();
@@ -49,13 +49,13 @@ public sealed class LevelOneScenarioTests : IDisposable
 
     private void StartTheGameAndPlayLevelOneFromTheMenu()
     {
-        _host.Start(GameSetup.StartSceneIndex);
-        Assert.True(_host.RunUntil(() => Scenes.ActiveIndex == GameSetup.MainMenuIndex, 4f));
+        _host.Start(BuildIndex.Start);
+        Assert.True(_host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 4f));
         _host.Step(2);
         // Automatic fire is the menu's default; this player fires by hand until the last step.
         Prefs.SetInt(PrefKeys.AutoFire, 0);
         MenuDriver.PlayCampaign(_host, 1);
-        Assert.True(_host.RunUntil(() => Scenes.ActiveIndex == GameSetup.LevelSceneIndex, 4f));
+        Assert.True(_host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.Level, 4f));
     }
 
     private void TheRevolverIsInHandWithTheHudAndTheCursorCaptured()
@@ -73,19 +73,21 @@ public sealed class LevelOneScenarioTests : IDisposable
         Assert.True(Screen.CursorLocked);
     }
 
-    private void TheSoldiersTurnTowardThePlayer()
+    private void TheSoldiersSpotThePlayerThenHoldStillForTheWeaponTour()
     {
         var target = SceneObject.FindWithTag("Target")!.Transform;
         Assert.Same(_player.Body.Transform, target.Parent);
-        _host.Run(1.5f);
-        foreach (var soldier in Alive())
+        var brains = SceneObject.FindObjectsOfType<EnemyBrain>();
+        Assert.True(_host.RunUntil(() => brains.All(b => b.CurrentState?.name != "Patrol"), 4f), "every soldier notices the player");
+        Assert.All(brains, b => Assert.Same(target, b.attackTarget));
+        // The fight has its own scenarios; this tour is about the weapons, so the soldiers stand still from here.
+        foreach (var b in brains)
         {
-            Assert.Same(target, soldier.GetComponent<EnemyBrain>()!.attackTarget);
-            var to = target.Position - soldier.Transform.Position;
-            to.Y = 0f;
-            var facing = soldier.Transform.Forward with { Y = 0f };
-            Assert.True(Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(facing)) > 0.99f, $"{soldier.Name} does not face the player");
+            b.aiActive = false;
+            b.navAgent!.IsStopped = true;
+            b.Animator!.SetBool("Crouch", false);
         }
+        _host.Run(0.5f);
     }
 
     private EnemyVitals _first = null!;

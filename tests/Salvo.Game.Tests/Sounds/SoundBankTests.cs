@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Salvo.Game.Content.Sounds;
 using Xunit.Abstractions;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Tests.Sounds;
 

@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Weapons;
 
@@ -89,7 +90,7 @@ public class HitScanTests
     {
         Target t = null!;
         using var s = new Scene(() => t = Box("Enemy", 5f));
-        Prefs.SetInt(PrefKeys.Mode, 2);
+        Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
         s.Ray.projectilecount = 3;
         s.Ray.fire();
         Assert.Equal((3, 3, 0), (t.hits, t.damages, t.vectors));
@@ -104,7 +105,7 @@ public class HitScanTests
     {
         Target near = null!;
         using var s = new Scene(() => near = Box("Enemy", 2.2f));
-        Prefs.SetInt(PrefKeys.Mode, 2);
+        Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
         s.Ray.range = 100f;
         s.Ray.fireMelee();
         Assert.Equal((1, 0), (near.damages, near.hits));

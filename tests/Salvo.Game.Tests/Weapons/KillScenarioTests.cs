@@ -1,6 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Weapons;
+using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Weapons;
 
@@ -22,7 +24,7 @@ public class KillScenarioTests
     public void Aiming_at_a_soldier_and_holding_fire_kills_it_through_the_hit_scan_ray()
     {
         using var rig = new WeaponRig((r, p) => WeaponRig.Gun<machinegun>(r, p, g => { g.damage = 20f; g.spreadAim = 0f; }));
-        Prefs.SetInt(PrefKeys.Mode, 2);
+        Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
         var body = new SceneObject("Soldier") { Tag = "Enemy" };
         body.Transform.Position = new Vector3(0f, 1.7f, 12f);
         var head = new SceneObject("Head", body.Transform);

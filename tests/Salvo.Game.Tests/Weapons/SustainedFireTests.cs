@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Content.Weapons;
 using Salvo.Game.Weapons;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Tests.Weapons;
 

@@ -2,37 +2,52 @@ namespace Salvo.Engine;
 
 /// <summary>
 /// The bindings file in the profile folder ("bindings.json"). Missing: the defaults are
-/// written. Unreadable: it is kept as bindings.json.corrupt[N], an error line says so, and
-/// the defaults are used and written anew.
+/// written. A bad entry keeps its default, with an error line that names it. Not a bindings
+/// object at all: it is kept as bindings.json.corrupt[N], an error line says so, and the
+/// defaults are used and written anew. Out of reach (permissions): left untouched, with an
+/// error line, and the defaults are used.
 /// </summary>
 public static class BindingsFile
 {
     public const string FileName = "bindings.json";
 
-    /// <summary>The bindings of a profile folder; the defaults when the folder is null.</summary>
-    public static InputBindings Load(string? directory)
+    /// <summary>The bindings of a profile folder over the layout's defaults; the defaults when the folder is null.</summary>
+    public static InputBindings Load(string? directory, ControlLayout layout)
     {
-        if (directory == null) return InputBindings.Defaults();
+        if (directory == null) return layout.DefaultBindings();
         var path = Path.Combine(directory, FileName);
-        string? error = null;
+        byte[]? bytes = null;
         try
         {
-            if (File.Exists(path)) return BindingsJson.Parse(File.ReadAllBytes(path));
+            if (File.Exists(path)) bytes = File.ReadAllBytes(path);
         }
-        catch (FormatException ex) { error = ex.Message; }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { error = ex.Message; }
-
-        if (error != null)
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException) { }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            var aside = PrefsStore.MoveAside(path);
-            Log.Error($"The bindings file {path} could not be read ({error}); " +
-                      (aside != null ? $"it was kept as {aside}; " : "") + "using the default bindings.");
-            // Unreadable but unmovable (permissions): leave it as it is rather than overwrite it.
-            if (aside == null && File.Exists(path)) return InputBindings.Defaults();
+            // Not damaged, only out of reach: leave it for the player to mend.
+            Log.Error($"The bindings file {path} cannot be read ({ex.Message}); it is left as it is, and the default bindings are used.");
+            return layout.DefaultBindings();
         }
-        var defaults = InputBindings.Defaults();
-        Save(defaults, directory);
-        return defaults;
+        if (bytes != null)
+        {
+            try
+            {
+                var read = BindingsJson.Read(bytes, layout, out var problems);
+                foreach (var problem in problems)
+                    Log.Error($"The bindings file {path}: {problem}; that entry keeps its default.");
+                return read;
+            }
+            catch (FormatException ex)
+            {
+                var aside = PrefsStore.MoveAside(path);
+                Log.Error($"The bindings file {path} could not be read ({ex.Message}); " +
+                          (aside != null ? $"it was kept as {aside}; " : "") + "using the default bindings.");
+                if (aside == null) return layout.DefaultBindings(); // unmovable: never overwrite it
+            }
+        }
+        var fresh = layout.DefaultBindings();
+        Save(fresh, directory);
+        return fresh;
     }
 
     /// <summary>Writes the bindings through a temporary file, so a crash never leaves half a file.</summary>
@@ -49,6 +64,7 @@ public static class BindingsFile
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            FolderSync.Sync(directory);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

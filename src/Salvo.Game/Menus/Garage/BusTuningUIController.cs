@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Menus;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Levels;
-using Salvo.Game.Content.Ui;
+using Salvo.Game.Levels;
+using Salvo.Game.UI;
 using Salvo.Game.Progress;
 
 namespace Salvo.Game.Menus;

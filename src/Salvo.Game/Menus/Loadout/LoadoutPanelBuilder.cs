@@ -1,8 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Ui;
-using Salvo.Game.Content.Weapons;
+using Salvo.Game.UI;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Menus;
 

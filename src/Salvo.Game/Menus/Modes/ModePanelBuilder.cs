@@ -1,7 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Content.Ui;
+using Salvo.Game.Scenes;
+using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;
 
@@ -16,13 +17,14 @@ public static class ModePanelBuilder
     /// <summary>The game modes; each one's number is its scene's build index.</summary>
     public static readonly Mode[] Modes =
     {
-        new("Campaign", "CAMPAIGN", "Eighteen levels of soldiers,\nwaves and cover.", GameSetup.LevelSceneIndex, "Level"),
-        new("FreeFire", "FREE-FIRE RANGE", "Try every gun\non the range.", 3, "FreeFire"),
-        new("TimeTrial", "TIME TRIAL", "Race the clock\nthrough the course.", 4, "Scene3"),
+        new("Campaign", "CAMPAIGN", "Eighteen levels of soldiers,\nwaves and cover.", BuildIndex.Level, LevelScene.Name),
+        new("FreeFire", "FREE-FIRE RANGE", "Try every gun\non the range.", BuildIndex.FreeFire, FreeFireScene.Name),
+        new("TimeTrial", "TIME TRIAL", "Race the clock\nthrough the course.", BuildIndex.Scene3, TimeTrialScene.Name),
     };
 
-    /// <summary>Whether a mode's scene is in the build list under its name.</summary>
-    public static bool Available(Mode mode) => Scenes.NameOf(mode.SceneIndex) == mode.SceneName;
+    /// <summary>Whether a mode's scene is in the build list under its name and is more than a placeholder.</summary>
+    public static bool Available(Mode mode) =>
+        Engine.Scenes.NameOf(mode.SceneIndex) == mode.SceneName && !PlaceholderScene.Names.Contains(mode.SceneName);
 
     public static SceneObject Build(Transform panels, MenuUIController menu, int levelSelect, int loadout)
     {
@@ -40,7 +42,7 @@ public static class ModePanelBuilder
                 }
                 menu.SetMode(mode.SceneIndex);
                 // Only the campaign has numbered levels to choose from.
-                menu.NextButton(mode.SceneIndex == GameSetup.LevelSceneIndex ? levelSelect : loadout);
+                menu.NextButton(mode.SceneIndex == BuildIndex.Level ? levelSelect : loadout);
             }, UiKit.Middle, new Vector2((i - 1) * 390f, 20f), new Vector2(360f, 400f), MenuUi.CardColor);
             var b = button.Transform;
             MenuUi.Icon(b, "Icon", i == 0 ? "star" : i == 1 ? "arrow" : "play", UiKit.Top, new Vector2(0f, 44f), 96f);

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Progress;
 using Salvo.Engine.UI;
 
 namespace Salvo.Game.Menus;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Progress;
+using Salvo.Game.Services;
 
 namespace Salvo.Game.Menus;
 
@@ -154,13 +156,7 @@ public sealed partial class MenuUIController : Behaviour
     /// <summary>Posts the saved score and shows the leaderboard.</summary>
     public void ShowLeaderboardsUI()
     {
-        var leaderboard = MenuSlots.Leaderboard;
-        if (leaderboard == null)
-        {
-            ShowComingSoon("LEADERBOARD");
-            return;
-        }
-        leaderboard();
+        PlayGamesScript.Instance?.AddScoreToLeaderboard();
         UiSound.Play("click");
     }
 

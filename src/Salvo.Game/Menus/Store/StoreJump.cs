@@ -1,5 +1,5 @@
 using Salvo.Engine;
-using Salvo.Game.Content.Weapons;
+using Salvo.Game.Weapons;
 using Salvo.Game.Progress;
 
 namespace Salvo.Game.Menus;

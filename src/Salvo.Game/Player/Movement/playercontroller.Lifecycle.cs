@@ -3,6 +3,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Player;
 
@@ -19,7 +20,7 @@ public sealed partial class playercontroller
     protected override void OnStart()
     {
         FindParts();
-        if (GamePlaymenu.Instance is { } menu && menu._thisScene == GameSetup.LevelSceneIndex)
+        if (GamePlaymenu.Instance is { } menu && menu._thisScene == BuildIndex.Level)
         {
             var spawn = SceneObject.FindWithTag("PlayerPos");
             if (spawn != null) Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
@@ -122,7 +123,7 @@ public sealed partial class playercontroller
         }
         // Without a loading screen the menu still has to open.
         Log.Error("playercontroller: no loading panel; opening the main menu directly.");
-        Scenes.Load(0);
+        Engine.Scenes.Load(0);
     }
 
     // The cursor is the player's while the level is played; every in-level panel (pause,

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Levels;
+using Salvo.Game.UI;
+
+namespace Salvo.Game.Player;
+
+/// <summary>The player's own HUD: the pain flash, the health bar with its number, and the hurt arrows.</summary>
+public static class PlayerHud
+{
+    public const string CanvasName = "PlayerHud";
+
+    /// <summary>Below the level's own canvas, so its panels cover the player's HUD.</summary>
+    public const int SortOrder = 5;
+
+    public static readonly Color PainColor = new(0.75f, 0f, 0f, 0.55f);
+    public static readonly Color ArrowColor = new(0.9f, 0.08f, 0.05f, 0.9f);
+
+    /// <summary>What the player's components are wired to.</summary>
+    public readonly record struct Parts(SceneObject Canvas, Slider HealthSlider, Text HitPointsText, RawImage PainFlash);
+
+    public static Parts Build(Transform player)
+    {
+        var canvas = UiKit.Canvas(CanvasName, SortOrder);
+        canvas.Transform.SetParent(player, false);
+        var root = canvas.Transform;
+
+        var flash = UiKit.Node(root, "PainFlash", out var flashRect);
+        flashRect.Stretch();
+        var pain = flash.AddComponent(new RawImage { Color = PainColor, RaycastTarget = false });
+
+        var card = UiKit.Panel(root, "Health", UiKit.PanelColor, 0.3f);
+        card.GetComponent<UIRect>()!.At(UiKit.TopLeft, new Vector2(20, 16), new Vector2(300, 64));
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Place(UiKit.Label(card.Transform, "Caption", "HP", 24f, TextAlign.MiddleLeft, UiKit.DimTextColor),
+            new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(40, 48));
+        var slider = UiKit.Slider(card.Transform, "HealthSlider", new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(160, 18));
+        slider.Interactable = false;
+        slider.DisabledColor = Color.White;
+        slider.FillColor = new Color(0.85f, 0.15f, 0.1f);
+        var number = UiKit.Label(card.Transform, "HitPoints", "100", 30f, TextAlign.MiddleRight);
+        number.Bold = true;
+        UiKit.Place(number, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(70, 48));
+        return new Parts(canvas, slider, number, pain);
+    }
+
+    /// <summary>One hurt arrow: nine strokes the indicator lays out as a chevron.</summary>
+    public static readonly ObjectTemplate HurtArrow = new("HurtArrow", () =>
+    {
+        var arrow = new SceneObject("HurtArrow") { Layer = 5 };
+        arrow.AddComponent<UIRect>().Size = new Vector2(80, 40);
+        for (var i = 0; i < 9; i++)
+        {
+            var stroke = UiKit.Node(arrow.Transform, "Stroke" + i, out var r);
+            r.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(13, 13));
+            stroke.AddComponent(new Image { Color = ArrowColor, Roundness = 1f, RaycastTarget = false });
+        }
+        return arrow;
+    });
+}

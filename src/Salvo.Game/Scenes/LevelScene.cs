@@ -1,0 +1,61 @@
+using Salvo.Engine;
+using Salvo.Game.Menus;
+using Salvo.Game.Progress;
+using Salvo.Platform.Combat;
+using Salvo.Game.Levels;
+
+namespace Salvo.Game.Scenes;
+
+/// <summary>
+/// Build index 2: the campaign's level scene. Every level is a child of the level loader's
+/// parent (level k + 1 at child k, off); the chosen one is built and switched on, the
+/// player stands on its spawn point, and the level controller runs the HUD and panels.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+    public const string LevelsName = "Levels";
+    public const string ControllerTag = AlertManager.ControllerTag;
+
+    /// <summary>The level scene; <paramref name="onSpawn"/> puts the player (or a stand-in) on the chosen level's spawn point.</summary>
+    public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
+
+    private static void Build(Func<Transform, SceneObject> onSpawn)
+    {
+        SettingsKeeper.Ensure();
+        LevelEnvironment.Build();
+
+        var controller = new SceneObject("GameController") { Tag = ControllerTag };
+        controller.AddComponent<AlertManager>();
+        var headshots = controller.AddComponent<HeadShotNotice>();
+
+        var levels = new SceneObject(LevelsName);
+        LevelContent? chosen = null;
+        for (var n = 1; n <= LevelMaps.Count; n++)
+        {
+            var level = new SceneObject("Level" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture), levels.Transform);
+            var content = level.AddComponent<LevelContent>();
+            content.level = n;
+            level.AddComponent<EnemyStrategy>();
+            level.SetActive(false);
+            if (n == LevelHandler._levels) chosen = content;
+        }
+        chosen?.Build();
+        var loader = new SceneObject("LevelLoader");
+        loader.AddComponent<LevelLoader>()._levelsObj = levels;
+
+        var menuObject = new SceneObject("LevelController");
+        var menu = menuObject.AddComponent<GamePlaymenu>();
+        var canvas = LevelHud.Build(menu);
+        headshots.notice = canvas.Transform.Find("Hud/HeadshotNotice")?.SceneObject;
+        menuObject.AddComponent<PauseKey>().menu = menu;
+
+        var spawn = chosen?.spawnPoint;
+        if (spawn == null)
+        {
+            Log.Error($"Level scene: level {LevelHandler._levels} has no spawn point.");
+            spawn = new SceneObject(LevelContent.SpawnTag) { Tag = LevelContent.SpawnTag }.Transform;
+        }
+        onSpawn(spawn);
+    }
+}

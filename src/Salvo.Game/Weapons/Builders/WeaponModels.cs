@@ -1,0 +1,135 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+
+namespace Salvo.Game.Weapons;
+
+/// <summary>First-person weapon models from primitives, one recipe per weapon behaviour.</summary>
+public static class WeaponModels
+{
+    private static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
+    private static readonly Color Dark = new(0.17f, 0.17f, 0.19f);
+    private static readonly Color Wood = new(0.45f, 0.28f, 0.14f);
+    private static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
+
+    /// <summary>The parts a weapon's behaviour is wired to.</summary>
+    public sealed record Parts(SceneObject Model, SceneObject Muzzle, Transform ShellPos, SceneObject? Magazine,
+        Transform? Barrels, SceneObject? SecondMuzzle);
+
+    public static Parts Build(Transform weapon, WeaponBehaviour kind)
+    {
+        var model = new SceneObject(WeaponClips.ModelPath, weapon);
+        var m = model.Transform;
+        SceneObject? magazine = null, second = null;
+        Transform? barrels = null;
+        var muzzleAt = new Vector3(0f, 0.02f, 0.45f);
+        switch (kind)
+        {
+            case WeaponBehaviour.revolver:
+                Part(m, "Frame", PrimitiveMesh.Cube, new(0f, 0f, 0.05f), new(0.05f, 0.08f, 0.2f), Steel);
+                Part(m, "Cylinder", PrimitiveMesh.Cylinder, new(0f, 0.01f, 0.05f), new(0.07f, 0.06f, 0.07f), Dark, new(90f, 0f, 0f));
+                Part(m, "Barrel", PrimitiveMesh.Cylinder, new(0f, 0.03f, 0.2f), new(0.03f, 0.12f, 0.03f), Steel, new(90f, 0f, 0f));
+                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.08f, -0.04f), new(0.045f, 0.12f, 0.06f), Wood, new(-15f, 0f, 0f));
+                muzzleAt = new(0f, 0.03f, 0.33f);
+                break;
+            case WeaponBehaviour.shield:
+                Part(m, "Plate", PrimitiveMesh.Cube, new(-0.18f, 0f, 0.25f), new(0.45f, 0.6f, 0.03f), Dark);
+                Part(m, "Visor", PrimitiveMesh.Cube, new(-0.18f, 0.15f, 0.235f), new(0.3f, 0.08f, 0.01f), new Color(0.4f, 0.6f, 0.8f, 0.7f));
+                Part(m, "Pistol", PrimitiveMesh.Cube, new(0.12f, -0.02f, 0.1f), new(0.04f, 0.07f, 0.2f), Steel);
+                magazine = Part(m, "Magazine", PrimitiveMesh.Cube, new(0.12f, -0.09f, 0.06f), new(0.03f, 0.1f, 0.04f), Dark);
+                muzzleAt = new(0.12f, 0f, 0.22f);
+                break;
+            case WeaponBehaviour.Thumper:
+                Part(m, "Stock", PrimitiveMesh.Cube, new(0f, -0.04f, -0.12f), new(0.06f, 0.1f, 0.3f), Wood);
+                Part(m, "BarrelLeft", PrimitiveMesh.Cylinder, new(-0.025f, 0.02f, 0.28f), new(0.045f, 0.3f, 0.045f), Steel, new(90f, 0f, 0f));
+                Part(m, "BarrelRight", PrimitiveMesh.Cylinder, new(0.025f, 0.02f, 0.28f), new(0.045f, 0.3f, 0.045f), Steel, new(90f, 0f, 0f));
+                muzzleAt = new(-0.025f, 0.02f, 0.6f);
+                second = Flash(m, "MuzzleRight", new(0.025f, 0.02f, 0.6f));
+                break;
+            case WeaponBehaviour.minigun:
+                Part(m, "Housing", PrimitiveMesh.Cube, new(0f, -0.02f, 0f), new(0.16f, 0.16f, 0.3f), Olive);
+                var cluster = new SceneObject("Barrels", m);
+                cluster.Transform.LocalPosition = new(0f, 0f, 0.35f);
+                for (var i = 0; i < 6; i++)
+                {
+                    var a = i * MathF.PI / 3f;
+                    Part(cluster.Transform, "Barrel" + i, PrimitiveMesh.Cylinder, new(MathF.Cos(a) * 0.04f, MathF.Sin(a) * 0.04f, 0f),
+                        new(0.025f, 0.25f, 0.025f), Steel, new(90f, 0f, 0f));
+                }
+                barrels = cluster.Transform;
+                magazine = Part(m, "Belt", PrimitiveMesh.Cube, new(-0.1f, -0.08f, -0.02f), new(0.08f, 0.12f, 0.14f), Dark);
+                muzzleAt = new(0f, 0f, 0.62f);
+                break;
+            case WeaponBehaviour.knife:
+                Part(m, "Handle", PrimitiveMesh.Cube, new(0f, -0.02f, 0f), new(0.03f, 0.035f, 0.12f), Dark);
+                Part(m, "Guard", PrimitiveMesh.Cube, new(0f, -0.02f, 0.065f), new(0.07f, 0.045f, 0.01f), Steel);
+                Part(m, "Blade", PrimitiveMesh.Cube, new(0f, -0.015f, 0.16f), new(0.008f, 0.04f, 0.18f), new Color(0.75f, 0.77f, 0.8f));
+                break;
+            default:
+                var (length, color) = kind switch
+                {
+                    WeaponBehaviour.sniper => (0.75f, Olive),
+                    WeaponBehaviour.shotgun or WeaponBehaviour.slugger => (0.55f, Wood),
+                    WeaponBehaviour.machinegun => (0.4f, Dark),
+                    _ => (0.55f, Steel),
+                };
+                Part(m, "Receiver", PrimitiveMesh.Cube, new(0f, 0f, 0.05f), new(0.06f, 0.09f, 0.32f), color);
+                Part(m, "Stock", PrimitiveMesh.Cube, new(0f, -0.02f, -0.2f), new(0.05f, 0.09f, 0.2f), color);
+                Part(m, "Barrel", PrimitiveMesh.Cylinder, new(0f, 0.02f, 0.2f + length / 2f), new(0.03f, length / 2f, 0.03f), Steel, new(90f, 0f, 0f));
+                magazine = Part(m, "Magazine", PrimitiveMesh.Cube, new(0f, -0.09f, 0.08f), new(0.035f, 0.12f, 0.06f), Dark, new(10f, 0f, 0f));
+                if (kind == WeaponBehaviour.sniper)
+                    Part(m, "Scope", PrimitiveMesh.Cylinder, new(0f, 0.08f, 0.08f), new(0.04f, 0.14f, 0.04f), Dark, new(90f, 0f, 0f));
+                muzzleAt = new(0f, 0.02f, 0.2f + length + 0.02f);
+                break;
+        }
+        var shellPos = new SceneObject("ShellPos", m).Transform;
+        shellPos.LocalPosition = new(0.05f, 0.04f, 0.05f);
+        return new Parts(model, Flash(m, "Muzzle", muzzleAt), shellPos, magazine, barrels, second);
+    }
+
+    /// <summary>The grenade thrower's arm and grenade in hand.</summary>
+    public static void Hand(Transform thrower)
+    {
+        var hand = new SceneObject("Hand", thrower);
+        Part(hand.Transform, "Arm", PrimitiveMesh.Capsule, Vector3.Zero, new(0.07f, 0.18f, 0.07f), Olive, new(70f, 0f, 0f));
+        Part(hand.Transform, "Grenade", PrimitiveMesh.Sphere, new(0f, 0.02f, 0.15f), new(0.07f, 0.08f, 0.07f), Olive);
+    }
+
+    public static SceneObject Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 size, Color color, Vector3? euler = null)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = at;
+        obj.Transform.LocalScale = size;
+        if (euler is { } e) obj.Transform.LocalEulerAngles = e;
+        obj.AddComponent<MeshRenderer>().Mesh = mesh;
+        obj.GetComponent<MeshRenderer>()!.Material = new Material { Color = color };
+        return obj;
+    }
+
+    private static readonly Color FlashColor = new(1f, 0.72f, 0.3f, 0.85f);
+    private static readonly Color FlashCore = new(1f, 0.95f, 0.75f);
+
+    // A glowing, stretched blob with a bright core and a brief light on the surroundings;
+    // on only for the few frames of a shot.
+    private static SceneObject Flash(Transform parent, string name, Vector3 at)
+    {
+        var flash = Glow(parent, name, at + new Vector3(0f, 0f, 0.05f), new(0.075f, 0.075f, 0.12f), FlashColor);
+        Glow(flash.Transform, "Core", new(0f, 0f, -0.15f), new(0.6f, 0.6f, 0.6f), FlashCore);
+        var light = flash.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.75f, 0.4f);
+        light.Intensity = 2f;
+        light.Range = 6f;
+        flash.SetActive(false);
+        return flash;
+    }
+
+    private static SceneObject Glow(Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var obj = Part(parent, name, PrimitiveMesh.Sphere, at, size, color);
+        var r = obj.GetComponent<MeshRenderer>()!;
+        r.Material.Emission = new Color(color.R, color.G, color.B);
+        r.Material.Unlit = true;
+        return obj;
+    }
+}

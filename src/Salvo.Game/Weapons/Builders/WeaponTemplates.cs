@@ -1,0 +1,68 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Weapons;
+using Salvo.Platform.WeaponKit;
+using Salvo.Game.Player;
+using Salvo.Game.Sounds;
+
+namespace Salvo.Game.Weapons;
+
+/// <summary>The objects weapons spawn: spent cases, grenades, blasts and slugs.</summary>
+public static class WeaponTemplates
+{
+    private static readonly Color CaseBrass = new(0.8f, 0.62f, 0.2f);
+    private static readonly Material CaseMaterial = new() { Color = CaseBrass };
+
+    /// <summary>
+    /// A spent case; it falls and is gone after a second. It is drawn by the weapon camera,
+    /// like the gun it leaves, so it comes out of the ejection port on screen.
+    /// </summary>
+    public static readonly ObjectTemplate Shell = new("Shell", () =>
+    {
+        var obj = new SceneObject("Shell") { Layer = PlayerBuilder.WeaponLayer };
+        var look = WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.012f, 0.02f, 0.012f), CaseBrass);
+        look.Layer = PlayerBuilder.WeaponLayer;
+        look.GetComponent<MeshRenderer>()!.Material = CaseMaterial; // all cases look alike: one material
+        obj.AddComponent<Rigidbody>().Mass = 0.01f;
+        obj.AddComponent<SpentCase>().Lifetime = SpentCase.DefaultLifetime;
+        return obj;
+    });
+
+    /// <summary>A hand grenade's blast: it counts grenade kills.</summary>
+    public static readonly ObjectTemplate GrenadeBlast = Blast("GrenadeBlast", byGranad: true);
+
+    /// <summary>A barrel's blast.</summary>
+    public static readonly ObjectTemplate BarrelBlast = Blast("BarrelBlast", byGranad: false);
+
+    public static readonly ObjectTemplate Grenade = new("Grenade", () =>
+    {
+        var obj = new SceneObject("Grenade");
+        WeaponModels.Part(obj.Transform, "Body", PrimitiveMesh.Sphere, Vector3.Zero, new(0.09f, 0.1f, 0.09f), new Color(0.3f, 0.34f, 0.22f));
+        obj.AddComponent<SphereCollider>().Radius = 0.05f;
+        obj.AddComponent<Rigidbody>().Mass = 0.4f;
+        obj.AddComponent<Grenade>().explosion = GrenadeBlast;
+        return obj;
+    });
+
+    /// <summary>The slug of the slug gun; it hurts by the same rules as a hit-scan ray.</summary>
+    public static ObjectTemplate Slug(float damage) => new("Slug", () =>
+    {
+        var obj = new SceneObject("Slug");
+        WeaponModels.Part(obj.Transform, "Body", PrimitiveMesh.Capsule, Vector3.Zero, new(0.03f, 0.04f, 0.03f), new Color(0.5f, 0.5f, 0.45f), new(90f, 0f, 0f));
+        var slug = obj.AddComponent<SlugProjectile>();
+        slug.damage = damage;
+        slug.Impact = SlugImpact.Hit;
+        return obj;
+    });
+
+    private static ObjectTemplate Blast(string name, bool byGranad) => new(name, () =>
+    {
+        var obj = new SceneObject(name);
+        var audio = obj.AddComponent<AudioSource>();
+        audio.SpatialBlend = 1f;
+        var boom = SoundBank.Get("explosion");
+        obj.AddComponent(new explosionForce { byGranad = byGranad, explodeSounds = new[] { boom, boom } });
+        return obj;
+    });
+}

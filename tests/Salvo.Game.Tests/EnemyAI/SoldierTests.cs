@@ -1,0 +1,44 @@
+using Salvo.Engine;
+using Salvo.Game.Progress;
+using static Salvo.Game.Tests.Progress.LevelFixture;
+using Salvo.Game.EnemyAI;
+
+namespace Salvo.Game.Tests.EnemyAI;
+
+public class SoldierTests
+{
+    [Fact]
+    public void A_soldier_is_a_kinematic_ragdoll_whose_bones_the_animator_finds_and_whose_look_adds_no_colliders()
+    {
+        using var host = Start(1);
+        var enemy = Alive()[0];
+        var ragdoll = enemy.GetComponent<Ragdoll>()!;
+        foreach (var bone in Enum.GetValues<HumanBone>())
+            Assert.Same(ragdoll.Bone(bone), enemy.animator!.GetBoneTransform(bone));
+
+        // Shots must meet the bones themselves, or a helmet would hide the head.
+        var colliders = enemy.SceneObject.GetComponentsInChildren<Collider>();
+        Assert.Equal(11, colliders.Count);
+        Assert.All(colliders, c => Assert.NotNull(ragdoll.Bone(Enum.Parse<HumanBone>(c.SceneObject.Name))));
+        Assert.All(ragdoll.Bodies, b => Assert.True(b.IsKinematic));
+        Assert.True(enemy.SceneObject.GetComponentsInChildren<MeshRenderer>().Count >= 20);
+
+        Assert.Equal(EnemyVitals.GunName, enemy.weaponRoot!.Name);
+        Assert.Same(ragdoll.Bone(HumanBone.RightLowerArm), enemy.weaponRoot.Transform.Parent);
+        Assert.Same(SoldierAnimation.Controller, enemy.animator!.Controller);
+        Assert.True(enemy.animator.GetCurrentStateInfo(EnemyVitals.HitReactionLayer).IsName(SoldierAnimation.NoHit));
+    }
+
+    [Fact]
+    public void Aiming_raises_the_rifle_from_low_ready_toward_shoulder_height()
+    {
+        using var host = Start(1);
+        var enemy = Alive()[0];
+        var gun = enemy.weaponRoot!.Transform;
+        var low = gun.Position.Y;
+        enemy.animator!.SetBool(SoldierAnimation.Aim, true);
+        host.Run(0.5f);
+        Assert.True(enemy.animator.GetCurrentStateInfo(0).IsName("Aim"));
+        Assert.InRange(gun.Position.Y - low, 0.2f, 1f);
+    }
+}

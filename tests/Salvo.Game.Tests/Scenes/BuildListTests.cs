@@ -1,0 +1,59 @@
+using Salvo.Engine;
+using Salvo.Game.Dev;
+using Salvo.Game.Levels;
+using Salvo.Game.Scenes;
+
+namespace Salvo.Game.Tests.Scenes;
+
+public class BuildListTests
+{
+    [Fact]
+    public void The_build_list_puts_each_scene_at_the_index_the_saved_modes_name()
+    {
+        var names = GameSetup.BuildList().Select(s => s.Name).ToList();
+        Assert.Equal(MainMenuScene.Name, names[BuildIndex.MainMenu]);
+        Assert.Equal(StartScene.Name, names[BuildIndex.Start]);
+        Assert.Equal(LevelScene.Name, names[BuildIndex.Level]);
+        Assert.Equal(FreeFireScene.Name, names[BuildIndex.FreeFire]);
+        Assert.Equal("Scene3", names[BuildIndex.Scene3]);
+        Assert.Equal(GalleryScene.Name, names[^1]);
+        Assert.Equal(names.Count, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+    }
+
+    [Theory]
+    [InlineData(BuildIndex.FreeFire)]
+    [InlineData(BuildIndex.Scene3)]
+    public void A_mode_still_to_come_says_so_and_leads_back_to_the_menu(int index)
+    {
+        using var host = GameHost.Create();
+        host.Start(index);
+        host.Step();
+        Assert.NotNull(SceneObject.Find("Canvas/Notice"));
+
+        Time.TimeScale = 0.5f;
+        Assert.True(host.Click("Canvas/" + PlaceholderScene.BackButtonName));
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 1f));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void The_level_scene_puts_what_it_was_given_on_the_spawn_point()
+    {
+        Transform? spawnGiven = null;
+        SceneObject OnSpawn(Transform spawn)
+        {
+            spawnGiven = spawn;
+            return new SceneObject("Stand-in");
+        }
+        GameHost.ResetStatics();
+        using var host = new Engine.Hosting.HeadlessHost(GameSetup.BuildList(OnSpawn));
+        GameSetup.ApplyLevelOption(1);
+        host.Start(BuildIndex.Level);
+        host.Step();
+
+        Assert.NotNull(SceneObject.Find("Stand-in"));
+        Assert.Equal(LevelContent.SpawnTag, spawnGiven!.SceneObject.Tag);
+        Assert.Null(SceneObject.FindWithTag("Player"));
+    }
+}
