@@ -45,7 +45,8 @@ public static class ServerScenarios
             (await s.Post(board, p.Token, $$"""{"score": {{score}}}""")).EnsureSuccessStatusCode();
         }
         var page = await s.Top(board, players[^1].Token);
-        Assert.Equal(new[] { 1, 2, 2, 4, 5, 6, 7, 8, 9, 10 }, page.Top.Select(e => e.Rank));
+        int[] ranks = { 1, 2, 2, 4, 5, 6, 7, 8, 9, 10 };
+        Assert.Equal(ranks, page.Top.Select(e => e.Rank));
         Assert.Equal(players[1].Name, page.Top[1].Name); // the first to reach 800 is listed first
         Assert.Equal((12, 10L), (page.Own!.Rank, page.Own.Score));
         Assert.Equal(12, page.Players);
