@@ -53,6 +53,10 @@ public sealed class VirtualInput
         foreach (var n in AxisNames) Axis(n);
     }
 
+    /// <summary>A button or axis of the control layout (play input, as opposed to menu navigation).</summary>
+    public static bool IsControlLayoutName(string name) =>
+        Array.IndexOf(ButtonNames, name) >= 0 || Array.IndexOf(AxisNames, name) >= 0;
+
     /// <summary>Look axes are per-frame deltas: summed without clamping and never smoothed.</summary>
     public static bool IsLookAxis(string name) => name is MouseX or MouseY;
 

@@ -16,7 +16,9 @@ public sealed class SelectedLevelDisplay : Behaviour
         var level = LevelHandler._levels;
         if (level == _shown) return;
         _shown = level;
-        if (label != null) label.Value = level >= 1 ? "Level " + level : "Choose a level";
+        if (label != null)
+            label.Value = level >= 1 ? "Level " + level
+                : LevelHandler.CampaignComplete ? "Campaign complete: choose a level to replay" : "Choose a level";
         if (play != null) play.Interactable = level >= 1;
     }
 }
