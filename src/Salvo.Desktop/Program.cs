@@ -1,6 +1,7 @@
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Game;
+using Salvo.Game.Controls;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
@@ -46,6 +47,7 @@ public static class Program
             BuildList = buildList,
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
+            Controls = GameControls.Layout,
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
         using var host = DesktopHost.Create(engine, profile);

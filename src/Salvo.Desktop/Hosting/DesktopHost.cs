@@ -36,7 +36,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new FrameRenderer();
         // Bindings and gamepad into the virtual layer; it also captures the cursor while
         // the engine asks for it (CursorLocked), with Tab to free it during play.
-        InputFeeders.Add(new DesktopInputFeeder(profileDirectory));
+        InputFeeders.Add(new DesktopInputFeeder(profileDirectory, engine.Virtual.Layout));
     }
 
     public GameEngine Engine => _engine;

@@ -15,10 +15,10 @@ public sealed class DesktopInputFeeder : IDesktopInputFeeder
     private bool _pointerMode;
     private bool _captured;
 
-    /// <summary>Loads (or on first run writes) the bindings of a profile folder.</summary>
-    public DesktopInputFeeder(string? profileDirectory)
+    /// <summary>Loads (or on first run writes) the bindings of a profile folder, over the game's defaults.</summary>
+    public DesktopInputFeeder(string? profileDirectory, ControlLayout controls)
     {
-        _feeder = new BindingFeeder(BindingsFile.Load(profileDirectory));
+        _feeder = new BindingFeeder(BindingsFile.Load(profileDirectory, controls));
     }
 
     public InputBindings Bindings => _feeder.Bindings;

@@ -31,10 +31,31 @@ public static class RaylibKeys
         return list.ToArray();
     }
 
+    // Engine key by Raylib key number, for the keys of the pressed-key queue.
+    private static readonly KeyCode[] ByRaylibKey = BuildReverse();
+
+    private static KeyCode[] BuildReverse()
+    {
+        var max = 0;
+        foreach (var (_, key) in Map) max = Math.Max(max, (int)key);
+        var table = new KeyCode[max + 1];
+        Array.Fill(table, KeyCode.None);
+        foreach (var (code, key) in Map) table[(int)key] = code;
+        return table;
+    }
+
     /// <summary>Reads the keyboard and mouse into the engine's devices; call after <see cref="GameEngine.BeginInput"/>.</summary>
     public static void Poll(InputDevices d)
     {
         foreach (var (code, key) in Map) d.SetKey(code, Raylib.IsKeyDown(key));
+        // A key pressed and let go since the last frame is up by now, but its press is in
+        // Raylib's queue: the devices show it down for this frame.
+        for (var k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+        {
+            if (k >= ByRaylibKey.Length || ByRaylibKey[k] == KeyCode.None || Raylib.IsKeyDown((KeyboardKey)k)) continue;
+            d.SetKey(ByRaylibKey[k], true);
+            d.SetKey(ByRaylibKey[k], false);
+        }
         d.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         d.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         d.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));

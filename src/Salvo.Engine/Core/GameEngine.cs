@@ -13,6 +13,9 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 
+    /// <summary>The game's control names and default bindings.</summary>
+    public ControlLayout Controls { get; init; } = ControlLayout.None;
+
     /// <summary>Log sinks attached before anything runs, so the preferences store's own errors are seen.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
 }
@@ -43,6 +46,7 @@ public sealed class GameEngine : IDisposable
         Prefs = new PrefsStore(options.ProfileDirectory);
         Audio = options.Audio ?? new RecordingAudioOutput();
         UI = new UISystem();
+        Virtual = new VirtualInput(options.Controls);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scenes.SetBuildList(options.BuildList);
@@ -65,7 +69,7 @@ public sealed class GameEngine : IDisposable
     public IAudioOutput Audio { get; set; }
     public AudioMixer Mixer { get; } = new();
     public InputDevices Devices { get; } = new();
-    public VirtualInput Virtual { get; } = new();
+    public VirtualInput Virtual { get; }
     public UISystem UI { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
@@ -126,7 +130,7 @@ public sealed class GameEngine : IDisposable
     {
         MakeCurrent();
         Clock.Advance(realSeconds);
-        Virtual.Update(Clock.UnscaledDeltaTime);
+        Virtual.Update(Clock.UnscaledDeltaTime, Clock.DeltaTime);
 
         Behaviours.RunStarts();
 

@@ -23,7 +23,7 @@ public static class Input
     public static float MouseWheel => D.MouseWheel;
 
     // At time scale 0 the game is held, so its controls are too; menu buttons and keys still work.
-    private static bool Held(string name) => GameEngine.Current.Clock.TimeScale <= 0f && VirtualInput.IsControlLayoutName(name);
+    private static bool Held(string name) => GameEngine.Current.Clock.TimeScale <= 0f && V.IsPlayInput(name);
 
     public static bool GetButton(string name) => !Held(name) && V.GetButton(name);
     public static bool GetButtonDown(string name) => !Held(name) && V.GetButtonDown(name);

@@ -15,28 +15,19 @@ namespace Salvo.Engine;
 /// Everything fed is taken in at the start of the next engine frame (<see cref="Update"/>),
 /// so every reader of a frame sees the same state and a press is seen as "down" in exactly
 /// one frame. A button is held when any holder or feed holds it; axis contributions sum and
-/// clamp to −1…1, except the look axes, which are deltas and stay unclamped. A held button
-/// also reads as 1 on the axis of the same name ("Fire1" above 0.1, "CycleWeapons" above 0).
+/// clamp to −1…1, except the look axes, which are rates and stay unclamped. A held button
+/// also reads as 1 on the axis of the same name.
+///
+/// The look axes are rates, like a stick's deflection: readers multiply them by the frame
+/// time. Motion that comes as an amount per frame (mouse counts, drags) goes in through
+/// <see cref="FeedLookMotion"/> and is divided by the frame time it is read in, so the turn
+/// per count does not depend on the frame rate.
 /// </summary>
 public sealed class VirtualInput
 {
-    public const string Fire1 = "Fire1";
-    public const string Aim = "Aim";
-    public const string Reload = "Reload";
-    public const string ThrowGrenade = "ThrowGrenade";
-    public const string CycleWeapons = "CycleWeapons";
-    public const string Jump = "Jump";
-    public const string Crouch = "Crouch";
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
+    /// <summary>The look axes the mouse (and the right stick) feed.</summary>
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
-
-    /// <summary>The control layout's button names.</summary>
-    public static readonly string[] ButtonNames = { Fire1, Aim, Reload, ThrowGrenade, CycleWeapons, Jump, Crouch };
-
-    /// <summary>The control layout's axis names.</summary>
-    public static readonly string[] AxisNames = { Horizontal, Vertical, MouseX, MouseY, Fire1, Aim, CycleWeapons };
 
     /// <summary>Smoothed axes move toward their raw value at this many units a second.</summary>
     public const float SmoothingSpeed = 3f;
@@ -46,18 +37,32 @@ public sealed class VirtualInput
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
 
-    public VirtualInput()
+    public VirtualInput(ControlLayout? layout = null)
     {
+        Layout = layout ?? ControlLayout.None;
         // Known names exist up front, so feeding them never allocates.
-        foreach (var n in ButtonNames) Button(n);
-        foreach (var n in AxisNames) Axis(n);
+        foreach (var n in Layout.Buttons) Button(n);
+        foreach (var n in Layout.Axes) Axis(n);
+        Axis(MouseX);
+        Axis(MouseY);
     }
 
-    /// <summary>A button or axis of the control layout (play input, as opposed to menu navigation).</summary>
-    public static bool IsControlLayoutName(string name) =>
-        Array.IndexOf(ButtonNames, name) >= 0 || Array.IndexOf(AxisNames, name) >= 0;
+    /// <summary>The game's names, as handed to the engine.</summary>
+    public ControlLayout Layout { get; }
+
+    /// <summary>A button or axis of the control layout, or a look axis: play input, as opposed to menu navigation.</summary>
+    public bool IsPlayInput(string name)
+    {
+        if (IsLookAxis(name)) return true;
+        for (var i = 0; i < Layout.Buttons.Count; i++)
+            if (Layout.Buttons[i] == name) return true;
+        for (var i = 0; i < Layout.Axes.Count; i++)
+            if (Layout.Axes[i] == name) return true;
+        return false;
+    }
 
     /// <summary>Look axes are per-frame deltas: summed without clamping and never smoothed.</summary>
+    /// <summary>Look axes are rates: summed without clamping and never smoothed.</summary>
     public static bool IsLookAxis(string name) => name is MouseX or MouseY;
 
     // ---- holds ------------------------------------------------------------------
@@ -111,6 +116,16 @@ public sealed class VirtualInput
         if (float.IsFinite(value)) Axis(name).Fed += value;
     }
 
+    /// <summary>
+    /// Adds motion of this frame (mouse counts times a scale, a drag) to a look axis for the
+    /// next frame; it reads as that motion divided by the frame's time, so that a reader's
+    /// rate × frame time gives the motion back whatever the frame rate.
+    /// </summary>
+    public void FeedLookMotion(string name, float amount)
+    {
+        if (float.IsFinite(amount)) Axis(name).Motion += amount;
+    }
+
     // ---- reading ----------------------------------------------------------------
 
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
@@ -122,8 +137,14 @@ public sealed class VirtualInput
 
     // ---- the frame --------------------------------------------------------------
 
+    /// <summary>Start of a frame whose look readers use the same time as the smoothing.</summary>
+    public void Update(float dt) => Update(dt, dt);
+
     /// <summary>Start of an engine frame: takes in what was fed and held, then smooths the axes.</summary>
-    public void Update(float dt)
+    /// <param name="dt">Real frame time, for the smoothing.</param>
+    /// <param name="lookFrameTime">The frame time the look readers multiply by (scaled); look
+    /// motion is divided by it, and dropped in a frame without time (paused).</param>
+    public void Update(float dt, float lookFrameTime)
     {
         foreach (var b in _buttons.Values)
         {
@@ -136,7 +157,9 @@ public sealed class VirtualInput
             var sum = a.Fed;
             foreach (var v in a.Holds.Values) sum += v;
             if (_buttons.TryGetValue(name, out var b) && b.Held) sum += 1f;
+            if (a.Motion != 0f && lookFrameTime > 0f) sum += a.Motion / lookFrameTime;
             a.Fed = 0f;
+            a.Motion = 0f;
             var look = IsLookAxis(name);
             a.Raw = look ? sum : Math.Clamp(sum, -1f, 1f);
             a.Smoothed = look ? a.Raw : SmoothTowards(a.Smoothed, a.Raw, SmoothingSpeed * dt);
@@ -152,7 +175,11 @@ public sealed class VirtualInput
 
     private ButtonState Button(string name)
     {
-        if (!_buttons.TryGetValue(name, out var b)) _buttons[name] = b = new ButtonState();
+        if (!_buttons.TryGetValue(name, out var b))
+        {
+            _buttons[name] = b = new ButtonState();
+            Axis(name); // a held button reads on the axis of its name
+        }
         return b;
     }
 
@@ -171,6 +198,6 @@ public sealed class VirtualInput
     private sealed class AxisState
     {
         public readonly Dictionary<object, float> Holds = new(ReferenceEqualityComparer.Instance);
-        public float Raw, Smoothed, Fed;
+        public float Raw, Smoothed, Fed, Motion;
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Salvo.Engine.UI;
 
 /// <summary>A control the pointer can hover and press, with looks for each state.</summary>
-public abstract class Selectable : Behaviour
+public abstract class Selectable : EngineComponent
 {
     private bool _interactable = true;
 

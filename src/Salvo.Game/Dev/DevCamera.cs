@@ -17,7 +17,7 @@ public sealed class DevCamera : Behaviour
     public const float FieldOfView = 65f;
 
     public float moveSpeed = 5f;
-    public float lookSpeed = 2f;
+    public float lookSpeed = 3f;
 
     public Transform? eye;
     private float _pitch;
@@ -35,6 +35,9 @@ public sealed class DevCamera : Behaviour
         camera.FieldOfView = FieldOfView;
         camera.Far = 300f;
         rig.AddComponent<DevCamera>().eye = eye.Transform;
+        // The soldiers' target needs a health: the base one, which takes no damage, so they
+        // fight the development camera without ending the level.
+        rig.AddComponent<HealthManager>();
         if (developmentTools)
         {
             rig.AddComponent<DevDamageKey>();
@@ -65,8 +68,10 @@ public sealed class DevCamera : Behaviour
         var playing = GamePlaymenu.Instance?.IsPlaying ?? Time.TimeScale > 0f;
         Screen.CursorLocked = playing;
         if (!playing || eye == null) return;
-        var yaw = Input.GetAxis("Mouse X") * lookSpeed;
-        _pitch = Math.Clamp(_pitch - Input.GetAxis("Mouse Y") * lookSpeed, -80f, 80f);
+        // The look axes are rates; lookSpeed 3 turns as the player does at "FPSSen" 6.
+        var turn = lookSpeed * Time.UnscaledDeltaTime;
+        var yaw = Input.GetAxis("Mouse X") * turn;
+        _pitch = Math.Clamp(_pitch - Input.GetAxis("Mouse Y") * turn, -80f, 80f);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * EulerMath.Deg2Rad) * Transform.Rotation;
         eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * EulerMath.Deg2Rad);
         var move = new Vector3(Input.GetAxisRaw("Horizontal"), 0f, Input.GetAxisRaw("Vertical"));

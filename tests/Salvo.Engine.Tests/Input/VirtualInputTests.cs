@@ -79,7 +79,8 @@ public class VirtualInputTests
     [Fact]
     public void At_time_scale_0_the_control_layout_reads_as_released_while_keys_and_menu_buttons_still_work()
     {
-        using var host = new Hosting.HeadlessHost();
+        var layout = new ControlLayout { Buttons = new[] { "Fire1", "Jump" }, Axes = new[] { "Horizontal", "Fire1" } };
+        using var host = new Hosting.HeadlessHost(controls: layout);
         host.Hold("Fire1");
         host.Hold("Jump");
         host.Hold(Salvo.Engine.UI.UISystem.SubmitButton);

@@ -87,8 +87,8 @@ public class PauseRulesTests
 
         // The same fire acts once the game runs again.
         Assert.True(host.Click("LevelCanvas/PausePanel/Card/ResumeButton"));
-        host.Step(2);
+        host.Run(0.5f);
         host.Press("Fire1");
-        Assert.True(soldier.hitPoints < health);
+        Assert.Equal(rounds - 1, revolver.currentammo);
     }
 }

@@ -3,6 +3,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
 using Salvo.Game.Progress;
+using Salvo.Game.Controls;
 
 namespace Salvo.Game.Tests.Weapons;
 
@@ -56,6 +57,76 @@ public class LoadoutAndCatalogueTests
         Assert.False(host.LogLines.Contains("has no target"));
     }
 
+    private static (HeadlessHost host, weaponselector selector) Level()
+    {
+        GameHost.ResetStatics();
+        weaponselector selector = null!;
+        var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("Level", () =>
+            {
+                var player = new SceneObject("Player") { Tag = "Player" };
+                player.AddComponent<playercontroller>();
+                var cam = new SceneObject("Camera", player.Transform);
+                cam.AddComponent<camerarotate>();
+                selector = WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
+            }),
+        }, controls: GameControls.Layout);
+        Prefs.SetString(PrefKeys.Slot1, "Revolver");
+        Prefs.SetString(PrefKeys.Slot2, "MP-9");
+        host.Start(0);
+        var revolver = GunCatalogue.Find("Revolver")!.InventoryIndex;
+        Assert.True(host.RunUntil(() => selector.currentWeapon == revolver, 4f));
+        host.Run(2.1f); // the selection interval has passed
+        return (host, selector);
+    }
+
+    [Fact]
+    public void Keys_1_2_and_3_bring_out_slot_1_slot_2_and_the_knife_and_the_button_in_hand_is_outlined()
+    {
+        var (host, selector) = Level();
+        using var _ = host;
+        var revolver = GunCatalogue.Find("Revolver")!.InventoryIndex;
+        var mp9 = GunCatalogue.Find("MP-9")!.InventoryIndex;
+        foreach (var (key, weapon) in new[] { (KeyCode.Alpha2, mp9), (KeyCode.Alpha3, 0), (KeyCode.Alpha1, revolver) })
+        {
+            host.TapKey(key);
+            Assert.Equal(weapon, selector.currentWeapon);
+            Assert.True(host.RunUntil(() => selector.Weapons[weapon].ActiveSelf, 1f));
+            host.Run(2f);
+        }
+        var outline = (string path) => SceneObject.Find(path)!.GetComponent<Salvo.Engine.UI.Image>()!.Outline;
+        Assert.True(outline("WeaponHud/Slot1Guns/Revolver") > 0f);
+        Assert.Equal(0f, outline("WeaponHud/Slot2Guns/MP-9"));
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void The_wheel_steps_forward_toward_the_player_and_back_away_from_the_player()
+    {
+        var (host, selector) = Level();
+        using var _ = host;
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
+        void Wheel(float notches)
+        {
+            var e = host.Engine;
+            e.BeginInput();
+            e.Devices.MouseWheel = notches;
+            feeder.Feed(e, default);
+            e.Frame(host.FrameTime);
+        }
+        var revolver = GunCatalogue.Find("Revolver")!.InventoryIndex;
+        var mp9 = GunCatalogue.Find("MP-9")!.InventoryIndex;
+        Wheel(-1f);                  // toward the player: slot 1 → slot 2
+        Assert.Equal(mp9, selector.currentWeapon);
+        host.Run(2.1f);
+        Wheel(1f);                   // away: back to slot 1
+        Assert.Equal(revolver, selector.currentWeapon);
+        host.Run(2.1f);
+        Wheel(1f);                   // and back again past the start: the knife
+        Assert.Equal(0, selector.currentWeapon);
+    }
+
     [Theory]
     [InlineData(1, 1, 4, 4)]   // slot 1 → slot 2
     [InlineData(4, 1, 4, 0)]   // slot 2 → knife
@@ -67,4 +138,13 @@ public class LoadoutAndCatalogueTests
     [InlineData(0, -1, -1, 0)] // no guns at all: the knife stays
     public void The_cycle_input_steps_through_slot_1_slot_2_and_the_knife(int last, int slot1, int slot2, int next) =>
         Assert.Equal(next, GunSlotGameplay.NextInCycle(last, slot1, slot2));
+
+    [Theory]
+    [InlineData(1, 1, 4, 0)]   // slot 1 → knife
+    [InlineData(0, 1, 4, 4)]   // knife → slot 2
+    [InlineData(4, 1, 4, 1)]   // slot 2 → slot 1
+    [InlineData(7, 1, 4, 1)]   // anything else → slot 1
+    [InlineData(0, -1, 4, 4)]  // no slot-1 gun: knife ↔ slot 2
+    public void The_cycle_back_steps_the_other_way(int last, int slot1, int slot2, int back) =>
+        Assert.Equal(back, GunSlotGameplay.StepInCycle(last, slot1, slot2, -1));
 }

@@ -7,8 +7,12 @@ namespace Salvo.Engine;
 /// </summary>
 public sealed class BindingFeeder(InputBindings bindings)
 {
-    /// <summary>Look units per pixel of mouse motion, before the sensitivity factor.</summary>
-    public const float MouseScale = 0.1f;
+    /// <summary>
+    /// Look motion per mouse count (a pixel of captured motion), before the bindings' factor.
+    /// The look turns motion × sensitivity × 0.5 degrees, so with "FPSSen" 6 a count turns
+    /// 0.057°: 360° per 6,300 counts, about 20 cm of travel at 800 CPI.
+    /// </summary>
+    public const float MouseScale = 0.019f;
 
     public InputBindings Bindings { get; set; } = bindings;
 
@@ -30,10 +34,13 @@ public sealed class BindingFeeder(InputBindings bindings)
         if (cursorLocked)
         {
             var scale = MouseScale * b.MouseSensitivity;
-            v.FeedAxis(VirtualInput.MouseX, d.MouseDelta.X * scale);
-            v.FeedAxis(VirtualInput.MouseY, -d.MouseDelta.Y * scale * ySign); // screen y grows downward
+            v.FeedLookMotion(VirtualInput.MouseX, d.MouseDelta.X * scale);
+            v.FeedLookMotion(VirtualInput.MouseY, -d.MouseDelta.Y * scale * ySign); // screen y grows downward
         }
-        if (b.WheelCyclesWeapons && d.MouseWheel != 0f && !mouseOnUI) v.FeedAxis(VirtualInput.CycleWeapons, 1f);
+        // The wheel turned toward the player steps on, away from the player steps back.
+        var layout = v.Layout;
+        if (b.WheelCyclesWeapons && d.MouseWheel != 0f && !mouseOnUI && layout.WheelAxis != null)
+            v.FeedAxis(layout.WheelAxis, d.MouseWheel < 0f ? 1f : -1f);
 
         var pause = AnyDown(d, b.PauseKeys, false);
         if (pad.Connected)
@@ -41,9 +48,9 @@ public sealed class BindingFeeder(InputBindings bindings)
             foreach (var (name, controls) in b.GamepadButtons)
                 if (AnyDown(pad, controls)) v.FeedButton(name);
             var move = DeadZone(pad.LeftStick.X, b.StickDeadZone);
-            if (move != 0f) v.FeedAxis(VirtualInput.Horizontal, move);
+            if (move != 0f && layout.StickX != null) v.FeedAxis(layout.StickX, move);
             move = DeadZone(pad.LeftStick.Y, b.StickDeadZone);
-            if (move != 0f) v.FeedAxis(VirtualInput.Vertical, -move);
+            if (move != 0f && layout.StickY != null) v.FeedAxis(layout.StickY, -move);
             v.FeedAxis(VirtualInput.MouseX, DeadZone(pad.RightStick.X, b.StickDeadZone) * b.GamepadLookSpeed);
             v.FeedAxis(VirtualInput.MouseY, -DeadZone(pad.RightStick.Y, b.StickDeadZone) * b.GamepadLookSpeed * ySign);
             pause |= AnyDown(pad, b.GamepadPause);

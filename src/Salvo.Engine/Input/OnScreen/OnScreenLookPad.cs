@@ -3,11 +3,12 @@ using Salvo.Engine.UI;
 
 namespace Salvo.Engine.OnScreen;
 
-/// <summary>A touch area that turns drags into look deltas on "Mouse X" and "Mouse Y".</summary>
+/// <summary>A touch area that turns drags into look motion on "Mouse X" and "Mouse Y".</summary>
 public sealed class OnScreenLookPad : Selectable
 {
-    /// <summary>Look units per reference unit dragged; the same scale as the mouse.</summary>
-    public float Sensitivity = BindingFeeder.MouseScale;
+    /// <summary>Look motion per reference unit dragged: a drag across the 1280 units turns
+    /// about 190° at the default sensitivity, quicker than the mouse since a drag is short.</summary>
+    public float Sensitivity = 2.5f * BindingFeeder.MouseScale;
 
     private Vector2 _last;
 
@@ -18,7 +19,7 @@ public sealed class OnScreenLookPad : Selectable
         var delta = point - _last;
         _last = point;
         var v = GameEngine.Current.Virtual;
-        v.FeedAxis(VirtualInput.MouseX, delta.X * Sensitivity);
-        v.FeedAxis(VirtualInput.MouseY, -delta.Y * Sensitivity); // dragging up looks up
+        v.FeedLookMotion(VirtualInput.MouseX, delta.X * Sensitivity);
+        v.FeedLookMotion(VirtualInput.MouseY, -delta.Y * Sensitivity); // dragging up looks up
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.OnScreen;
 using Salvo.Engine.UI;
+using Salvo.Game.Controls;
 
 namespace Salvo.Game.Progress;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Salvo.Engine;
 using Salvo.Game.Progress;
 
@@ -37,14 +36,6 @@ public sealed class raycastfire : Behaviour
     public const float MeleeSpread = 0.1f;
 
     private SceneObject? _gameController;
-    private float _boxedDamageValue = float.NaN;
-    private object? _boxedDamage;
-    private static readonly object BoxedMeleeDamage = MeleeDamage;
-
-    // Boxed once and refilled per shot: the receivers of these messages take a Vector3 by value,
-    // so none keeps the box.
-    private readonly object _alertOrigin = Vector3.Zero;
-    private readonly object _hitPoint = Vector3.Zero;
 
     protected override void OnCreate() => Instance = this;
 
@@ -55,7 +46,11 @@ public sealed class raycastfire : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Prefs.GetInt(PrefKeys.AutoFire) != 1) return;
+        if (Prefs.GetInt(PrefKeys.AutoFire) != 1)
+        {
+            enemyOntarget = false; // switched off mid-level: the gun must not go on firing by itself
+            return;
+        }
         if (Physics.Raycast(Transform.Position, SafeNormalize(Transform.Forward), out var hit))
             enemyOntarget = HitObject(hit).CompareTag(WeaponTags.Enemy);
     }
@@ -74,14 +69,14 @@ public sealed class raycastfire : Behaviour
         var dir = SafeNormalize(forward + t.Up * Rng.Range(-inaccuracy, inaccuracy) + t.Right * Rng.Range(-inaccuracy, inaccuracy));
         var damaging = IsDamageMode();
         var origin = shotOrigin != null ? shotOrigin.Transform : t;
-        if (damaging) GameController()?.SendMessage("RootAlertNearby", Boxed(_alertOrigin, origin.Position));
+        if (damaging) GameController()?.SendMessage("RootAlertNearby", origin.Position);
         if (!Physics.Raycast(t.Position, dir, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * force, hit.Point);
         var target = HitObject(hit);
         if (damaging)
             target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(hit.Point, origin.Forward, damage, hit.Collider, null));
-        target.SendMessageUpwards("Damage", BoxedDamage());
-        if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", Boxed(_hitPoint, hit.Point));
+        target.SendMessageUpwards("Damage", damage);
+        if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", hit.Point);
         Spark(hit, target);
     }
 
@@ -99,7 +94,7 @@ public sealed class raycastfire : Behaviour
         var dir = SafeNormalize(forward + t.Up * Rng.Range(-MeleeSpread, MeleeSpread) + t.Right * Rng.Range(-MeleeSpread, MeleeSpread));
         if (!Physics.Raycast(t.Position, dir, out var hit, MeleeRange, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * MeleeForce, hit.Point);
-        HitObject(hit).SendMessageUpwards("Damage", BoxedMeleeDamage);
+        HitObject(hit).SendMessageUpwards("Damage", MeleeDamage);
     }
 
     /// <summary>The object of the rigid body that owns the hit collider, else the collider's own.</summary>
@@ -124,22 +119,5 @@ public sealed class raycastfire : Behaviour
         if (_gameController == null || _gameController.IsDestroyed || !_gameController.CompareTag(WeaponTags.GameController))
             _gameController = SceneObject.FindWithTag(WeaponTags.GameController);
         return _gameController;
-    }
-
-    private static object Boxed(object box, Vector3 value)
-    {
-        Unsafe.Unbox<Vector3>(box) = value;
-        return box;
-    }
-
-    // One boxed value per damage figure, not one per shot.
-    private object BoxedDamage()
-    {
-        if (_boxedDamage == null || _boxedDamageValue != damage)
-        {
-            _boxedDamageValue = damage;
-            _boxedDamage = damage;
-        }
-        return _boxedDamage;
     }
 }

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Engine.UI;
 using Salvo.Game.Progress;
 
 namespace Salvo.Game.Weapons;
@@ -7,7 +8,9 @@ namespace Salvo.Game.Weapons;
 /// The two in-level slot buttons: shows the button of each carried gun ("Slot1", "Slot2") and
 /// asks the inventory for the slot-1 gun when the level starts, or for a slot's gun when its
 /// button is pressed. Each new press of the cycle input asks for the next of slot 1, slot 2
-/// and the knife (weapon 0), which the inventory's own cycle rule then brings out.
+/// and the knife (weapon 0), which the inventory's own cycle rule then brings out; the cycle
+/// input below 0 (the wheel turned up) asks for the one before. Keys 1, 2 and 3 ask for slot 1,
+/// slot 2 and the knife like the buttons do. The button of the gun in hand is outlined.
 /// </summary>
 public sealed class GunSlotGameplay : Behaviour
 {
@@ -21,7 +24,11 @@ public sealed class GunSlotGameplay : Behaviour
     public int i = -1;
     public int j = -1;
 
-    private bool _cyclingBefore;
+    private int _cycleBefore;
+    private int _shownInHand = int.MinValue;
+
+    /// <summary>Outline of the slot button whose gun is in hand.</summary>
+    public static readonly Color InHandOutline = new(0.96f, 0.62f, 0.12f);
 
     protected override void OnStart()
     {
@@ -36,13 +43,37 @@ public sealed class GunSlotGameplay : Behaviour
     // selection in the same frame already takes the other slot.
     protected override void OnUpdate()
     {
-        var cycling = Input.GetAxis(CycleInput) > 0f;
-        if (cycling && !_cyclingBefore && weaponselector != null)
+        if (weaponselector == null) return;
+        // The raw value, so that a second press soon after the first is a new press.
+        var raw = Input.GetAxisRaw(CycleInput);
+        var cycle = raw > 0f ? 1 : raw < 0f ? -1 : 0;
+        if (cycle != 0 && cycle != _cycleBefore)
         {
-            var next = NextInCycle(weaponselector.SelectedIndexByBtn, Requested(gunslistSlot1, i), Requested(gunslistSlot2, j));
-            weaponselector.SelectGunBtnClicked(next);
+            var slots = (Requested(gunslistSlot1, i), Requested(gunslistSlot2, j));
+            weaponselector.SelectGunBtnClicked(StepInCycle(weaponselector.SelectedIndexByBtn, slots.Item1, slots.Item2, cycle));
         }
-        _cyclingBefore = cycling;
+        _cycleBefore = cycle;
+
+        if (Input.GetKeyDown(KeyCode.Alpha1)) SelectGunSlot1();
+        if (Input.GetKeyDown(KeyCode.Alpha2)) SelectGunSlot2();
+        if (Input.GetKeyDown(KeyCode.Alpha3)) weaponselector.SelectGunBtnClicked(KnifeIndex);
+        ShowInHand(weaponselector.currentWeapon);
+    }
+
+    private void ShowInHand(int weapon)
+    {
+        if (weapon == _shownInHand) return;
+        _shownInHand = weapon;
+        Outline(gunslistSlot1, i, weapon);
+        Outline(gunslistSlot2, j, weapon);
+    }
+
+    private static void Outline(SceneObject[] list, int position, int weapon)
+    {
+        if ((uint)position >= (uint)list.Length || list[position]?.GetComponent<Image>() is not { } img) return;
+        var inHand = Requested(list, position) == weapon;
+        img.Outline = inHand ? 3f : 0f;
+        img.OutlineColor = InHandOutline;
     }
 
     public const string CycleInput = "CycleWeapons";
@@ -51,14 +82,17 @@ public sealed class GunSlotGameplay : Behaviour
     public const int KnifeIndex = 0;
 
     /// <summary>The weapon after <paramref name="last"/> in the cycle slot 1 → slot 2 → knife; an empty slot (-1) is skipped.</summary>
-    public static int NextInCycle(int last, int slot1, int slot2)
+    public static int NextInCycle(int last, int slot1, int slot2) => StepInCycle(last, slot1, slot2, 1);
+
+    /// <summary>The weapon <paramref name="step"/> places after <paramref name="last"/> in the cycle (−1: the one before).</summary>
+    public static int StepInCycle(int last, int slot1, int slot2, int step)
     {
         Span<int> order = stackalloc int[3];
         var n = 0;
         foreach (var weapon in stackalloc[] { slot1, slot2, KnifeIndex })
             if (weapon >= 0 && !order[..n].Contains(weapon)) order[n++] = weapon;
         for (var k = 0; k < n; k++)
-            if (order[k] == last) return order[(k + 1) % n];
+            if (order[k] == last) return order[((k + step) % n + n) % n];
         return order[0];
     }
 

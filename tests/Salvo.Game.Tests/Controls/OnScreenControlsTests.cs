@@ -1,15 +1,17 @@
 using System.Numerics;
+using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.OnScreen;
 using Salvo.Engine.UI;
+using Salvo.Game.Controls;
 
-namespace Salvo.Engine.Tests.Input;
+namespace Salvo.Game.Tests.Controls;
 
 public class OnScreenControlsTests
 {
     private static (HeadlessHost host, SceneObject root) Hud()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(controls: GameControls.Layout);
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UIRect>();
         canvas.AddComponent<Canvas>();
@@ -37,10 +39,10 @@ public class OnScreenControlsTests
         host.MoveMouse(CentreOf(root, control));
         host.SetMouseButton(0, true);
         host.Step(2);
-        Assert.Equal(new[] { button }, VirtualInput.ButtonNames.Where(v.GetButton));
+        Assert.Equal(new[] { button }, GameControls.ButtonNames.Where(v.GetButton));
         host.SetMouseButton(0, false);
         host.Step(2);
-        Assert.DoesNotContain(VirtualInput.ButtonNames, v.GetButton);
+        Assert.DoesNotContain(GameControls.ButtonNames, v.GetButton);
     }
 
     [Fact]
@@ -83,7 +85,7 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void Dragging_on_the_look_pad_gives_look_deltas_for_the_frames_it_moves()
+    public void Dragging_on_the_look_pad_gives_look_motion_for_the_frames_it_moves()
     {
         var (host, root) = Hud();
         using var _ = host;
@@ -94,7 +96,10 @@ public class OnScreenControlsTests
         host.Step();
         host.MoveMouse(start + new Vector2(30f, -20f));
         host.Step(2);
-        Assert.Equal((3f, 2f), (v.GetAxisRaw("Mouse X"), v.GetAxisRaw("Mouse Y")));
+        // Motion, read as a rate over the frame it is taken in.
+        var pad = root.GetComponentInChildren<OnScreenLookPad>()!;
+        var perUnit = host.FrameTime / pad.Sensitivity;
+        Assert.Equal((30f, 20f), (MathF.Round(v.GetAxisRaw("Mouse X") * perUnit, 3), MathF.Round(v.GetAxisRaw("Mouse Y") * perUnit, 3)));
         host.Step(); // held still: no more turning
         Assert.Equal(0f, v.GetAxisRaw("Mouse X"));
     }
