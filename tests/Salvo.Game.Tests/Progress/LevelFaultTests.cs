@@ -5,6 +5,7 @@ using Salvo.Game.Levels;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
+using Salvo.Game.Tests.Menus;
 using static Salvo.Game.Tests.Progress.LevelFixture;
 
 namespace Salvo.Game.Tests.Progress;
@@ -63,18 +64,25 @@ public class LevelFaultTests
         Prefs.SetInt("CurrentLevel", LevelMaps.Count + 1);
         host.Start(BuildIndex.MainMenu);
         host.Step(2);
-        var label = SceneObject.Find("Canvas/SelectedLevel")!.GetComponent<Text>()!;
-        var play = SceneObject.Find("Canvas/PlayButton")!.GetComponent<Button>()!;
-        Assert.Contains("Campaign complete", label.Value);
+        MenuDriver.SignInAsGuest(host);
+        MenuDriver.Click(host, MenuDriver.Home + "Buttons/PlayButton");
+        MenuDriver.Click(host, MenuDriver.Panels + "Modes/CampaignButton");
+        const string select = MenuDriver.Panels + "LevelSelect/";
+        var label = SceneObject.Find(select + "SelectedLevel")!.GetComponent<Text>()!;
+        var next = SceneObject.Find(select + "NextButton")!.GetComponent<Button>()!;
+        Assert.Contains("CAMPAIGN COMPLETE", label.Value);
         Assert.DoesNotContain("19", label.Value);
-        Assert.False(play.Interactable);
+        Assert.False(next.Interactable);
         for (var n = 1; n <= LevelMaps.Count; n++)
-            Assert.True(SceneObject.Find($"Canvas/Levels/Level{n}")!.GetComponent<Button>()!.Interactable);
+            Assert.True(SceneObject.Find($"{select}Levels/Level{n}")!.GetComponent<Button>()!.Interactable);
 
-        Assert.True(host.Click("Canvas/Levels/Level7"));
-        host.Step();
-        Assert.Equal("Level 7", label.Value);
-        Assert.True(host.Click("Canvas/PlayButton"));
+        MenuDriver.Click(host, select + "Levels/Level7", 0.05f);
+        Assert.Equal("LEVEL 7", label.Value);
+        MenuDriver.Click(host, select + "NextButton");
+        MenuDriver.Click(host, MenuDriver.Loadout + "PrimaryList/Viewport/Content/Revolver", 0.05f);
+        MenuDriver.Click(host, MenuDriver.Loadout + "SecondarySlot", 0.05f);
+        MenuDriver.Click(host, MenuDriver.Loadout + "SecondaryList/Viewport/Content/MP-9", 0.05f);
+        MenuDriver.Click(host, MenuDriver.Loadout + "StartButton", 0.05f);
         Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.Level, 4f));
         host.Step();
         Assert.Equal(7, Menu._currentLevel);
