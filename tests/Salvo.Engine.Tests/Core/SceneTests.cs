@@ -7,8 +7,8 @@ public class SceneTests
 {
     private static HeadlessHost TwoScenes() => new(new[]
     {
-        new SceneDefinition("First", () => new SceneObject("first")),
-        new SceneDefinition("Second", () => new SceneObject("second")),
+        new SceneDefinition("First", () => _ = new SceneObject("first")),
+        new SceneDefinition("Second", () => _ = new SceneObject("second")),
     }, frameTime: 0.05f);
 
     [Fact]
