@@ -1,7 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 
-namespace Salvo.Engine.Tests.Core;
+namespace Salvo.Engine.Tests.ScenesTests;
 
 public class SceneTests
 {
