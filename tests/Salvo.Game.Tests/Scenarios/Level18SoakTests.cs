@@ -20,6 +20,8 @@ public sealed class Level18SoakTests
             Prefs.SetString(PrefKeys.Slot2, "MP-9");
         }, withPlayer: true);
         var player = new FirstPersonPlayer(host);
+        // The soldiers fight back; this minute is about the frame loop, so the player outlasts it.
+        player.Body.GetComponent<Salvo.Game.Player.SimplePlayerHealth>()!.health = 1e6f;
         Assert.True(player.WaitUntilReady("Revolver", 4f));
         Assert.True(host.Click("WeaponHud/Slot2Guns/MP-9"));
 
