@@ -15,5 +15,8 @@ public static class HostClock
 
     /// <summary>The real time gone by since <paramref name="start"/>.</summary>
     public static TimeSpan Since(long start) => Stopwatch.GetElapsedTime(start);
+
+    /// <summary>The real time between two points.</summary>
+    public static TimeSpan Between(long start, long end) => Stopwatch.GetElapsedTime(start, end);
 #pragma warning restore RS0030
 }
