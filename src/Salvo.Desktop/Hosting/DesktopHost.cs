@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePhases _phases = new();
     private readonly DevOverlay _overlay;
     private readonly string? _profileDirectory;
+    private readonly WindowDisplay _display;
     private bool _heldForFocus;
     private float _timeScaleBeforeBlur = 1f;
     private bool _audioPausedBeforeBlur;
@@ -42,9 +43,16 @@ public sealed class DesktopHost : IDisposable
         _profileDirectory = profileDirectory;
         _renderer = new FrameRenderer(WindowMultisampled) { Phases = _phases };
         _overlay = new DevOverlay(_phases, _renderer);
+        var opened = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? DisplayMode.Borderless : DisplayMode.Windowed;
+        engine.Display.Mode = opened;
+        _display = new WindowDisplay(opened);
         // Bindings and gamepad into the virtual layer; it also captures the cursor while
         // the engine asks for it (CursorLocked), with Tab to free it during play.
-        if (input && profileDirectory != null) InputFeeders.Add(new DesktopInputFeeder(profileDirectory, engine.Virtual.Layout));
+        if (input && profileDirectory != null)
+        {
+            engine.Bindings = BindingsFile.Load(profileDirectory, engine.Virtual.Layout);
+            InputFeeders.Add(new DesktopInputFeeder());
+        }
     }
 
     public GameEngine Engine => _engine;
@@ -114,7 +122,9 @@ public sealed class DesktopHost : IDisposable
             if (!scripted && Raylib.WindowShouldClose()) break;
             var last = scripted && frame >= frames!.Value;
             string? capture = last ? screenshot : null;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                _engine.Display.Mode = _engine.Display.Mode == DisplayMode.Windowed ? DisplayMode.Borderless : DisplayMode.Windowed;
+            _display.Follow(_engine.Display);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) capture ??= NextScreenshotPath();
             if (!scripted) FollowFocus();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;

@@ -27,6 +27,8 @@ public sealed class Level18SoakTests
 
         var frames = (int)(60f / host.FrameTime);
         var corners = new List<System.Numerics.Vector3>();
+        var last = player.Body.Transform.Position;
+        var sidestep = 0;
         for (var frame = 0; frame < frames && LevelFixture.Menu._enemiescount > 0; frame++)
         {
             var target = Nearest(player, visibleOnly: true);
@@ -42,12 +44,19 @@ public sealed class Level18SoakTests
                 Navigation.CalculatePath(player.Body.Transform.Position, far.Transform.Position, corners);
                 var next = corners.Count > 1 ? corners[1] : far.Transform.Position;
                 host.SetAxis("Vertical", 1f);
+                // The path is the soldiers' (narrower than the player): caught on a corner, step aside a while.
+                var here = player.Body.Transform.Position;
+                if (sidestep == 0 && System.Numerics.Vector3.Distance(here, last) < 0.001f) sidestep = 40;
+                last = here;
+                host.SetAxis("Horizontal", sidestep-- > 0 ? 1f : 0f);
+                sidestep = Math.Max(sidestep, 0);
                 player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1);
             }
             else host.Step();
             if (frame % 180 == 90) host.Press("ThrowGrenade");
         }
         host.SetAxis("Vertical", 0f);
+        host.SetAxis("Horizontal", 0f);
 
         Assert.True(LevelFixture.Menu._kills > 0, $"a minute of play should kill someone (ammo {player.AmmoText}, alive {LevelFixture.Alive().Count})");
         Assert.Empty(host.LogLines.Errors);
