@@ -26,6 +26,7 @@ public static class GameSetup
         FreeFireScene.Create(),
         TimeTrialScene.Create(),
         GalleryScene.Create(),
+        ServicesScene.Create(),
     };
 
     /// <summary>The first-person player with the full weapon inventory, standing on a spawn point.</summary>
