@@ -25,8 +25,8 @@ public static class GameSetup
         LevelScene.Create(onSpawn),
         FreeFireScene.Create(),
         TimeTrialScene.Create(),
-        GalleryScene.Create(),
         ServicesScene.Create(),
+        GalleryScene.Create(),
     };
 
     /// <summary>The first-person player with the full weapon inventory, standing on a spawn point.</summary>
