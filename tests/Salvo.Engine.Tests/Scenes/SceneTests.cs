@@ -1,14 +1,14 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 
-namespace Salvo.Engine.Tests.Core;
+namespace Salvo.Engine.Tests.ScenesTests;
 
 public class SceneTests
 {
     private static HeadlessHost TwoScenes() => new(new[]
     {
-        new SceneDefinition("First", () => new SceneObject("first")),
-        new SceneDefinition("Second", () => new SceneObject("second")),
+        new SceneDefinition("First", () => _ = new SceneObject("first")),
+        new SceneDefinition("Second", () => _ = new SceneObject("second")),
     }, frameTime: 0.05f);
 
     [Fact]
