@@ -58,9 +58,9 @@ public sealed class LocalLeaderboardTests : IDisposable
         var thread = -1;
         platform.ReportScore(1200, "b", _ => { });
         platform.LoadScores("b", p => { page = p; thread = Environment.CurrentManagedThreadId; });
-        for (var i = 0; i < 500 && page == null; i++)
+        for (var i = 0; i < 100 && page == null; i++)
         {
-            Thread.Sleep(5);
+            SpinWait.SpinUntil(() => main.Count > 0, 50); // the worker posts its answers
             main.RunPending();
         }
         Assert.Equal(1200L, page!.Own!.Score);
