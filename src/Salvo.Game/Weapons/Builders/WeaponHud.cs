@@ -11,7 +11,7 @@ public static class WeaponHud
 {
     private static readonly Vector2 SlotButtonSize = new(130, 56);
 
-    public sealed record Parts(Text Ammo, Text Grenades, SceneObject Crosshair, GunSlotGameplay Slots);
+    public sealed record Parts(Text Ammo, Text Grenades, SceneObject Crosshair, GunSlotGameplay Slots, SceneObject Scope);
 
     /// <summary>
     /// The counters sit in cards under the player's health card (top left) and the slot
@@ -22,6 +22,8 @@ public static class WeaponHud
     {
         var canvas = UiKit.Canvas("WeaponHud", sortOrder: 5);
         var root = canvas.Transform;
+        // First, so that every counter draws over the scope's dark surround.
+        var scope = ScopeOverlay.Build(root);
         var ammo = Counter(root, "Ammo", "AmmoText", "AMMO", new Vector2(20, 92), new Vector2(300, 56), 32f);
         var grenades = Counter(root, "Grenades", "GrenadeText", "GRENADES", new Vector2(20, 156), new Vector2(300, 44), 24f);
         var crosshair = UiKit.Node(root, "Crosshair", out var cr);
@@ -39,7 +41,7 @@ public static class WeaponHud
         var slots = new SceneObject("GunSlots", root).AddComponent<GunSlotGameplay>();
         slots.gunslistSlot1 = SlotList(root, "Slot1Guns", new Vector2(-160, 100), slots.SelectGunSlot1);
         slots.gunslistSlot2 = SlotList(root, "Slot2Guns", new Vector2(-20, 100), slots.SelectGunSlot2);
-        return new Parts(ammo, grenades, crosshair, slots);
+        return new Parts(ammo, grenades, crosshair, slots, scope);
     }
 
     // A card with a dim caption on the left and the counter text on the right.
