@@ -70,6 +70,10 @@ public sealed class GameEngine : IDisposable
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public bool CursorLocked { get; set; }
+
+    /// <summary>Whether the host has the cursor captured for mouse look now (a desktop window
+    /// in play); while it has, the on-screen controls have no use and stay hidden.</summary>
+    public bool CursorCaptured { get; set; }
     public bool AudioPaused { get; set; }
     public Transform? Listener { get; set; }
     public bool Quit { get; private set; }

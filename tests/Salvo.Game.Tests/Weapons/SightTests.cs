@@ -19,7 +19,7 @@ public class SightTests
         floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
         var spawn = new SceneObject("Spawn").Transform;
         var player = PlayerBuilder.AtSpawn(spawn, (root, p) => selector = WeaponInventoryBuilder.Build(root, p));
-        host.Step();
+        host.Run(1f); // the inventory has brought out its first weapon
         var weaponCamera = player.Transform.FindDeep("WeaponCamera")!.SceneObject.GetComponent<Camera>()!;
         return (host, selector, weaponCamera);
     }

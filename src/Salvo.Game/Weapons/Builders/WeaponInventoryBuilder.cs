@@ -49,6 +49,13 @@ public static class WeaponInventoryBuilder
         firer.mask = Layers.DefaultRaycastMask & ~Layers.Mask("Player", "Weapon");
 
         var hud = WeaponHud.Build();
+        firer.hitMarker = hud.HitMarker;
+        if (hud.Crosshair.GetComponent<CrosshairSpread>() is { } spread)
+        {
+            spread.firer = firer;
+            spread.view = mainCamera;
+            spread.mover = player.GetComponent<CharacterMover>();
+        }
         var context = new Context(player, ray, weaponCamera, mainCamera,
             player.GetComponentInChildren<camerarotate>(true)?.SceneObject, hud.Scope);
         var weapons = new List<SceneObject> { Knife(weaponRoot, context) };
