@@ -40,7 +40,7 @@ public static class Program
         engine.Frame(1f / 60f);
         var world = RenderWorld.Of(engine);
 
-        var renderer = new FrameRenderer();
+        var renderer = new FrameRenderer(true);
         var bare = new BareLoop(world);
         Console.WriteLine($"{Objects} primitives at {Width}x{Height}, {frames} frames a round, GL renderer: {Rlgl.GetVersion()}");
 

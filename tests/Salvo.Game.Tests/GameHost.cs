@@ -2,6 +2,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Controls;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests;
@@ -12,7 +13,7 @@ public static class GameHost
     public static HeadlessHost Create(string? profile = null, int seed = 7)
     {
         ResetStatics();
-        return new HeadlessHost(GameSetup.BuildList(), profile, seed);
+        return new HeadlessHost(GameSetup.BuildList(), profile, seed, controls: GameControls.Layout);
     }
 
     /// <summary>A fresh process would start with these empty.</summary>

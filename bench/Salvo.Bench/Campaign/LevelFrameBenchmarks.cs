@@ -5,6 +5,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
+using Salvo.Game.Controls;
 
 namespace Salvo.Bench.Campaign;
 
@@ -16,7 +17,7 @@ public class LevelFrameBenchmarks
 
     private static HeadlessHost StartLevel(int level)
     {
-        var host = new HeadlessHost(GameSetup.BuildList());
+        var host = new HeadlessHost(GameSetup.BuildList(), controls: GameControls.Layout);
         LevelHandler._levels = level;
         host.Start(BuildIndex.Level);
         host.Step(3);

@@ -8,6 +8,7 @@ using Salvo.Game.Player;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 using Salvo.Game.Scenes;
+using Salvo.Game.Controls;
 
 namespace Salvo.Bench.Weapons;
 
@@ -29,7 +30,7 @@ public class MinigunLevel18Benchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(GameSetup.BuildList());
+        _host = new HeadlessHost(GameSetup.BuildList(), controls: GameControls.Layout);
         LevelHandler._levels = 18;
         _host.Start(BuildIndex.Start);
         FirstRunSeeds.Apply();

@@ -12,7 +12,10 @@ public sealed class HostOptions
           --scene N|NAME      start in this scene (build index or name) instead of the start scene
           --level N           the level to play (1 and up)
           --frames N          run N frames, then exit (with --screenshot, save the last one)
-          --screenshot FILE   the PNG file for the last of --frames
+          --screenshot FILE   the PNG file for the last of --frames (with --benchmark, one a
+                              quality: FILE-0.png, FILE-1.png, FILE-2.png)
+          --benchmark         time level 18 at each quality (with --frames N, N frames each) and
+                              print the preset that keeps this machine at the display's rate
           --windowed          start in a window (the default)
           --fullscreen        start fullscreen (F11 toggles)
           --help              show this text
@@ -25,6 +28,7 @@ public sealed class HostOptions
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Fullscreen { get; private set; }
+    public bool Benchmark { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake, null and a message that says what is wrong.</summary>
@@ -40,6 +44,7 @@ public sealed class HostOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--benchmark": o.Benchmark = true; break;
                 case "--profile":
                     if (!Value(args, ref i, a, out var dir, ref error)) return null;
                     o.Profile = dir;
@@ -69,7 +74,7 @@ public sealed class HostOptions
                     return null;
             }
         }
-        if (o.Screenshot != null && o.Frames == null)
+        if (o.Screenshot != null && o.Frames == null && !o.Benchmark)
         {
             error = "--screenshot needs --frames N (the screenshot is of the last frame).";
             return null;

@@ -7,7 +7,7 @@ namespace Salvo.Engine;
 /// Evaluated in the animation phase, after OnLateUpdate. A humanoid body also registers its
 /// bones here for lookup.
 /// </summary>
-public sealed class Animator : Behaviour, IAnimated
+public sealed class Animator : EngineComponent, IAnimated
 {
     private static readonly int BoneCount = Enum.GetValues<HumanBone>().Length;
 

@@ -5,7 +5,7 @@ namespace Salvo.Engine;
 /// models, menu panels). Clip events are by-name messages sent to this object. A disabled
 /// player, or one on an inactive object, holds its playhead until it runs again.
 /// </summary>
-public sealed class ClipPlayer : Behaviour, IAnimated
+public sealed class ClipPlayer : EngineComponent, IAnimated
 {
     private readonly List<ClipState> _states = new();
     private HashSet<string>? _reportedMissing;

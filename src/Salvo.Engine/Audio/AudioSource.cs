@@ -6,7 +6,7 @@ namespace Salvo.Engine;
 /// A sound emitter on an object: one main clip (play, pause, stop, loop) and any number
 /// of overlapping one-shots. What plays goes to the engine's audio output.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : EngineComponent
 {
     private double _endRealTime;
     private bool _playing;

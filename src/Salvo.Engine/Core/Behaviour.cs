@@ -86,6 +86,12 @@ public abstract class Behaviour
         SceneObject.BroadcastMessage(method, arg, requireReceiver);
     public void SendMessageUpwards(string method, object? arg = null, bool requireReceiver = false) =>
         SceneObject.SendMessageUpwards(method, arg, requireReceiver);
+    public void SendMessage<T>(string method, T arg, bool requireReceiver = false) =>
+        SceneObject.SendMessage(method, arg, requireReceiver);
+    public void BroadcastMessage<T>(string method, T arg, bool requireReceiver = false) =>
+        SceneObject.BroadcastMessage(method, arg, requireReceiver);
+    public void SendMessageUpwards<T>(string method, T arg, bool requireReceiver = false) =>
+        SceneObject.SendMessageUpwards(method, arg, requireReceiver);
 
     public static void Destroy(SceneObject? obj, float delay = 0f) => SceneObject.Destroy(obj, delay);
 

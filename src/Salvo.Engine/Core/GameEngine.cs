@@ -13,6 +13,9 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 
+    /// <summary>The game's control names and default bindings.</summary>
+    public ControlLayout Controls { get; init; } = ControlLayout.None;
+
     /// <summary>Log sinks attached before anything runs, so the preferences store's own errors are seen.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
 }
@@ -43,6 +46,8 @@ public sealed class GameEngine : IDisposable
         Prefs = new PrefsStore(options.ProfileDirectory);
         Audio = options.Audio ?? new RecordingAudioOutput();
         UI = new UISystem();
+        Virtual = new VirtualInput(options.Controls);
+        Bindings = options.Controls.DefaultBindings();
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scenes.SetBuildList(options.BuildList);
@@ -65,7 +70,7 @@ public sealed class GameEngine : IDisposable
     public IAudioOutput Audio { get; set; }
     public AudioMixer Mixer { get; } = new();
     public InputDevices Devices { get; } = new();
-    public VirtualInput Virtual { get; } = new();
+    public VirtualInput Virtual { get; }
     public UISystem UI { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
@@ -74,6 +79,12 @@ public sealed class GameEngine : IDisposable
     /// <summary>Whether the host has the cursor captured for mouse look now (a desktop window
     /// in play); while it has, the on-screen controls have no use and stay hidden.</summary>
     public bool CursorCaptured { get; set; }
+
+    /// <summary>The desktop bindings in force; the host loads them from the profile, tests use the defaults.</summary>
+    public InputBindings Bindings { get; set; }
+
+    /// <summary>How the window is shown, with vsync and a frame-rate cap; the desktop host follows changes at once.</summary>
+    public DisplaySettings Display { get; } = new();
     public bool AudioPaused { get; set; }
     public Transform? Listener { get; set; }
     public bool Quit { get; private set; }

@@ -144,6 +144,20 @@ public sealed class SceneObject
     public void SendMessageUpwards(string method, object? arg = null, bool requireReceiver = false) =>
         Messages.Send(this, method, arg, requireReceiver, MessageScope.Ancestors);
 
+    // Typed forms: a value argument reaches a receiver of its own type without a box.
+
+    /// <summary>Calls the named method on every component of this object with a value.</summary>
+    public void SendMessage<T>(string method, T arg, bool requireReceiver = false) =>
+        Messages.Send(this, method, arg, requireReceiver, MessageScope.Self);
+
+    /// <summary>Calls the named method on this object and all its descendants with a value.</summary>
+    public void BroadcastMessage<T>(string method, T arg, bool requireReceiver = false) =>
+        Messages.Send(this, method, arg, requireReceiver, MessageScope.Descendants);
+
+    /// <summary>Calls the named method on this object and each of its ancestors with a value.</summary>
+    public void SendMessageUpwards<T>(string method, T arg, bool requireReceiver = false) =>
+        Messages.Send(this, method, arg, requireReceiver, MessageScope.Ancestors);
+
     // ---- lookups and lifetime ---------------------------------------------------
 
     /// <summary>The first active object with a tag, or null.</summary>

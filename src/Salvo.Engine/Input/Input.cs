@@ -23,6 +23,20 @@ public static class Input
     public static bool GetButtonUp(string name) => V.GetButtonUp(name);
     public static float GetAxis(string name) => V.GetAxis(name);
     public static float GetAxisRaw(string name) => V.GetAxisRaw(name);
+
+    /// <summary>The desktop bindings in force; change them, then <see cref="SaveBindings"/>.</summary>
+    public static InputBindings Bindings
+    {
+        get => GameEngine.Current.Bindings;
+        set => GameEngine.Current.Bindings = value;
+    }
+
+    /// <summary>Writes the bindings to the profile's bindings file; false when there is no profile or the write failed.</summary>
+    public static bool SaveBindings()
+    {
+        var e = GameEngine.Current;
+        return e.Prefs.Directory is { } dir && BindingsFile.Save(e.Bindings, dir);
+    }
 }
 
 /// <summary>The size of the screen or window in pixels.</summary>
@@ -30,6 +44,9 @@ public static class Screen
 {
     public static int Width => GameEngine.Current.ScreenWidth;
     public static int Height => GameEngine.Current.ScreenHeight;
+
+    /// <summary>Window mode, vsync and frame-rate cap, followed by the desktop host.</summary>
+    public static DisplaySettings Display => GameEngine.Current.Display;
 
     /// <summary>Whether the cursor is captured for play (the desktop host honours it).</summary>
     public static bool CursorLocked

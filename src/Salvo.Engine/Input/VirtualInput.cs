@@ -16,7 +16,7 @@ namespace Salvo.Engine;
 /// so every reader of a frame sees the same state and a press is seen as "down" in exactly
 /// one frame. A button is held when any holder or feed holds it; axis contributions sum and
 /// clamp to −1…1, except the look axes, which are rates and stay unclamped. A held button
-/// also reads as 1 on the axis of the same name ("Fire1" above 0.1, "CycleWeapons" above 0).
+/// also reads as 1 on the axis of the same name.
 ///
 /// The look axes are rates, like a stick's deflection: readers multiply them by the frame
 /// time. Motion that comes as an amount per frame (mouse counts, drags) goes in through
@@ -25,23 +25,9 @@ namespace Salvo.Engine;
 /// </summary>
 public sealed class VirtualInput
 {
-    public const string Fire1 = "Fire1";
-    public const string Aim = "Aim";
-    public const string Reload = "Reload";
-    public const string ThrowGrenade = "ThrowGrenade";
-    public const string CycleWeapons = "CycleWeapons";
-    public const string Jump = "Jump";
-    public const string Crouch = "Crouch";
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
+    /// <summary>The look axes the mouse (and the right stick) feed.</summary>
     public const string MouseX = "Mouse X";
     public const string MouseY = "Mouse Y";
-
-    /// <summary>The control layout's button names.</summary>
-    public static readonly string[] ButtonNames = { Fire1, Aim, Reload, ThrowGrenade, CycleWeapons, Jump, Crouch };
-
-    /// <summary>The control layout's axis names.</summary>
-    public static readonly string[] AxisNames = { Horizontal, Vertical, MouseX, MouseY, Fire1, Aim, CycleWeapons };
 
     /// <summary>Smoothed axes move toward their raw value at this many units a second.</summary>
     public const float SmoothingSpeed = 3f;
@@ -51,13 +37,20 @@ public sealed class VirtualInput
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
 
-    public VirtualInput()
+    public VirtualInput(ControlLayout? layout = null)
     {
+        Layout = layout ?? ControlLayout.None;
         // Known names exist up front, so feeding them never allocates.
-        foreach (var n in ButtonNames) Button(n);
-        foreach (var n in AxisNames) Axis(n);
+        foreach (var n in Layout.Buttons) Button(n);
+        foreach (var n in Layout.Axes) Axis(n);
+        Axis(MouseX);
+        Axis(MouseY);
     }
 
+    /// <summary>The game's names, as handed to the engine.</summary>
+    public ControlLayout Layout { get; }
+
+    /// <summary>Look axes are per-frame deltas: summed without clamping and never smoothed.</summary>
     /// <summary>Look axes are rates: summed without clamping and never smoothed.</summary>
     public static bool IsLookAxis(string name) => name is MouseX or MouseY;
 
@@ -171,7 +164,11 @@ public sealed class VirtualInput
 
     private ButtonState Button(string name)
     {
-        if (!_buttons.TryGetValue(name, out var b)) _buttons[name] = b = new ButtonState();
+        if (!_buttons.TryGetValue(name, out var b))
+        {
+            _buttons[name] = b = new ButtonState();
+            Axis(name); // a held button reads on the axis of its name
+        }
         return b;
     }
 

@@ -24,4 +24,17 @@ internal static class MessageInvoker
                 Expression.Convert(arg, ps[0].ParameterType));
         return Expression.Lambda<Action<Behaviour, object?>>(call, target, arg).Compile();
     }
+
+    /// <summary>A typed call: the value passes as itself to a parameter of its own type, boxed only for a wider one.</summary>
+    public static Action<Behaviour, T> Compile<T>(MethodInfo m)
+    {
+        var target = Expression.Parameter(typeof(Behaviour), "target");
+        var arg = Expression.Parameter(typeof(T), "arg");
+        var ps = m.GetParameters();
+        var self = Expression.Convert(target, m.DeclaringType!);
+        Expression call = ps.Length == 0
+            ? Expression.Call(self, m)
+            : Expression.Call(self, m, ps[0].ParameterType == typeof(T) ? arg : Expression.Convert(arg, ps[0].ParameterType));
+        return Expression.Lambda<Action<Behaviour, T>>(call, target, arg).Compile();
+    }
 }

@@ -20,18 +20,7 @@ internal static class Messages
         if (origin.IsDestroyed) return;
         var targets = _targets ??= new List<SceneObject>();
         var start = targets.Count; // re-entrant: a receiver may send a message of its own
-        switch (scope)
-        {
-            case MessageScope.Self:
-                targets.Add(origin);
-                break;
-            case MessageScope.Descendants:
-                CollectDescendants(origin, targets);
-                break;
-            case MessageScope.Ancestors:
-                for (var t = origin.Transform; t != null; t = t.Parent) targets.Add(t.SceneObject);
-                break;
-        }
+        Collect(origin, scope, targets);
         var delivered = false;
         try
         {
@@ -50,10 +39,7 @@ internal static class Messages
                         if (!r.Accepts(arg)) continue;
                         delivered = true;
                         try { r.Invoke(b, arg); }
-                        catch (Exception ex)
-                        {
-                            Log.Exception(ex, $"Message \"{method}\" to {b.GetType().Name} on \"{obj.Name}\"");
-                        }
+                        catch (Exception ex) { Failed(ex, method, b); }
                         break; // one overload per component
                     }
                 }
@@ -63,9 +49,72 @@ internal static class Messages
         {
             targets.RemoveRange(start, targets.Count - start);
         }
-        if (required && !delivered)
-            Log.Error($"SendMessage {method} has no receiver!");
+        if (required && !delivered) NoReceiver(method);
     }
+
+    /// <summary>
+    /// A message with a value: a receiver taking exactly <typeparamref name="T"/> gets it
+    /// through a cached typed delegate, without a box; one taking a wider type (object, an
+    /// interface, a nullable) gets a box of its own. Reference values take the untyped path.
+    /// </summary>
+    public static void Send<T>(SceneObject origin, string method, T arg, bool required, MessageScope scope)
+    {
+        if (!typeof(T).IsValueType)
+        {
+            Send(origin, method, (object?)arg, required, scope);
+            return;
+        }
+        if (origin.IsDestroyed) return;
+        var targets = _targets ??= new List<SceneObject>();
+        var start = targets.Count;
+        Collect(origin, scope, targets);
+        var delivered = false;
+        try
+        {
+            for (var i = start; i < targets.Count; i++)
+            {
+                var obj = targets[i];
+                if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+                var comps = obj.Components;
+                for (var c = 0; c < comps.Count; c++)
+                {
+                    var b = comps[c];
+                    if (b.IsDestroyed) continue;
+                    var receive = TypedLookup<T>(b.GetType(), method);
+                    if (receive == null) continue;
+                    delivered = true;
+                    try { receive(b, arg); }
+                    catch (Exception ex) { Failed(ex, method, b); }
+                }
+            }
+        }
+        finally
+        {
+            targets.RemoveRange(start, targets.Count - start);
+        }
+        if (required && !delivered) NoReceiver(method);
+    }
+
+    private static void Collect(SceneObject origin, MessageScope scope, List<SceneObject> targets)
+    {
+        switch (scope)
+        {
+            case MessageScope.Self:
+                targets.Add(origin);
+                break;
+            case MessageScope.Descendants:
+                CollectDescendants(origin, targets);
+                break;
+            case MessageScope.Ancestors:
+                for (var t = origin.Transform; t != null; t = t.Parent) targets.Add(t.SceneObject);
+                break;
+        }
+    }
+
+    private static void Failed(Exception ex, string method, Behaviour b) =>
+        Log.Exception(ex, $"Message \"{method}\" to {b.GetType().Name} on \"{b.SceneObject.Name}\"");
+
+    private static void NoReceiver(string method) => Log.Error($"SendMessage {method} has no receiver!");
 
     /// <summary>True when some component type of the object would receive the message.</summary>
     public static bool HasReceiver(SceneObject obj, string method)
@@ -87,27 +136,67 @@ internal static class Messages
         lock (Cache)
         {
             if (Cache.TryGetValue((type, method), out var found)) return found;
-            var list = new List<Receiver>();
-            var seen = new HashSet<string>();
-            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            var methods = Find(type, method);
+            var arr = new Receiver[methods.Count];
+            for (var i = 0; i < arr.Length; i++)
             {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
-                                               BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != method || m.IsGenericMethodDefinition) continue;
-                    var ps = m.GetParameters();
-                    if (ps.Length > 1) continue;
-                    var key = ps.Length == 0 ? "" : ps[0].ParameterType.FullName ?? "";
-                    if (!seen.Add(key)) continue; // an override hides its base method
-                    list.Add(new Receiver(ps.Length == 0 ? null : ps[0].ParameterType, MessageInvoker.Compile(m)));
-                }
+                var ps = methods[i].GetParameters();
+                arr[i] = new Receiver(ps.Length == 0 ? null : ps[0].ParameterType, MessageInvoker.Compile(methods[i]));
             }
-            // Prefer a method that takes the argument over one that ignores it.
-            list.Sort(static (a, b) => (b.ParameterType != null).CompareTo(a.ParameterType != null));
-            var arr = list.ToArray();
             Cache[(type, method)] = arr;
             return arr;
         }
+    }
+
+    /// <summary>The one receiver of a typed message on a component type, or null when it has none.</summary>
+    private static Action<Behaviour, T>? TypedLookup<T>(Type type, string method)
+    {
+        var cache = TypedCache<T>.Receivers;
+        lock (cache)
+        {
+            if (cache.TryGetValue((type, method), out var found)) return found;
+            Action<Behaviour, T>? receive = null;
+            foreach (var m in Find(type, method))
+            {
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && !Accepts(ps[0].ParameterType, typeof(T))) continue;
+                receive = MessageInvoker.Compile<T>(m);
+                break;
+            }
+            cache[(type, method)] = receive;
+            return receive;
+        }
+    }
+
+    private static bool Accepts(Type parameter, Type value) =>
+        parameter.IsAssignableFrom(value) || Nullable.GetUnderlyingType(parameter) == value;
+
+    /// <summary>The methods of that name with at most one parameter, those taking the argument first.</summary>
+    private static List<MethodInfo> Find(Type type, string method)
+    {
+        var list = new List<MethodInfo>();
+        var seen = new HashSet<string>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                           BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != method || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length > 1) continue;
+                var key = ps.Length == 0 ? "" : ps[0].ParameterType.FullName ?? "";
+                if (!seen.Add(key)) continue; // an override hides its base method
+                list.Add(m);
+            }
+        }
+        // Prefer a method that takes the argument over one that ignores it.
+        list.Sort(static (a, b) => (b.GetParameters().Length).CompareTo(a.GetParameters().Length));
+        return list;
+    }
+
+    private static class TypedCache<T>
+    {
+        public static readonly Dictionary<(Type, string), Action<Behaviour, T>?> Receivers = new();
     }
 
     private sealed class Receiver(Type? parameterType, Action<Behaviour, object?> invoke)

@@ -16,7 +16,7 @@ namespace Salvo.Engine;
 /// and one whose end point is taken by an agent standing there stops at its side and ends
 /// its path where it stands, so both count as arrived and nobody pushes forever.
 /// </summary>
-public sealed class NavAgent : Behaviour
+public sealed class NavAgent : EngineComponent
 {
     private const float ArriveEpsilon = 1e-3f;
     private const float FinalStep = 0.01f; // the last centimetre is walked at once, not braked toward forever

@@ -7,7 +7,7 @@ namespace Salvo.Engine;
 /// The base of box, sphere and capsule colliders. A collider joins the rigid body on its
 /// own object or the nearest one above it; without one it is static level geometry.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : EngineComponent
 {
     /// <summary>Centre in the object's local space.</summary>
     public Vector3 Center;

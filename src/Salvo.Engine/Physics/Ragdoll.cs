@@ -9,7 +9,7 @@ namespace Salvo.Engine;
 /// <see cref="Release"/> hands them to the simulation. Bones of one ragdoll, and the
 /// colliders under its root, never collide with each other.
 /// </summary>
-public sealed class Ragdoll : Behaviour
+public sealed class Ragdoll : EngineComponent
 {
     private static int s_nextGroup;
 

@@ -9,7 +9,7 @@ namespace Salvo.Engine;
 /// children that have no rigid body of their own. A kinematic body follows its transform
 /// and pushes dynamic bodies; a dynamic body writes its pose back after every step.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : EngineComponent
 {
     private float _mass = 1f;
     private bool _isKinematic;

@@ -7,7 +7,7 @@ namespace Salvo.Engine;
 /// A flat rectangle at the object's position that always faces the camera, optionally
 /// filled from the left over a background (floating health bars).
 /// </summary>
-public sealed class Billboard : Behaviour
+public sealed class Billboard : EngineComponent
 {
     public Color Color = Color.White;
 
@@ -30,7 +30,7 @@ public sealed class Billboard : Behaviour
 }
 
 /// <summary>Text floating at the object's position, facing the screen ("HEADSHOT", damage numbers).</summary>
-public sealed class BillboardText : Behaviour
+public sealed class BillboardText : EngineComponent
 {
     public string Text = "";
     public Color Color = Color.White;

@@ -10,7 +10,7 @@ public enum CameraClearFlags { Skybox, SolidColor, DepthOnly, Nothing }
 /// A view into the world. Cameras draw in order of <see cref="Depth"/>; a later camera
 /// with <see cref="CameraClearFlags.DepthOnly"/> draws over the earlier ones (the weapon view).
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : EngineComponent
 {
     public const string MainCameraTag = "MainCamera";
 

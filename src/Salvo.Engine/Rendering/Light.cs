@@ -5,7 +5,7 @@ namespace Salvo.Engine;
 public enum LightType { Directional, Point }
 
 /// <summary>A light: directional (shines along the object's forward axis) or a point with a range.</summary>
-public sealed class Light : Behaviour
+public sealed class Light : EngineComponent
 {
     public LightType Type = LightType.Directional;
     public Color Color = Color.White;

@@ -4,7 +4,7 @@ using Salvo.Engine.UI;
 namespace Salvo.Engine;
 
 /// <summary>A strip of connected segments of a width, drawn facing the camera (tracers, aim lines).</summary>
-public sealed class LineRenderer : Behaviour
+public sealed class LineRenderer : EngineComponent
 {
     private Vector3[] _positions = new Vector3[2];
     private int _count = 2;

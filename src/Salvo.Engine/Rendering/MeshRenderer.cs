@@ -27,7 +27,7 @@ public sealed class Material
 }
 
 /// <summary>Draws a primitive mesh at the object's transform.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : EngineComponent
 {
     public PrimitiveMesh Mesh = PrimitiveMesh.Cube;
     public Material Material = new();

@@ -128,7 +128,7 @@ public sealed class ParticlePool
 /// and again every <see cref="RepeatInterval"/> seconds when that is above zero. Also the
 /// entry point for one-off bursts.
 /// </summary>
-public sealed class ParticleBurst : Behaviour
+public sealed class ParticleBurst : EngineComponent
 {
     private float _timer;
 

@@ -4,7 +4,7 @@ namespace Salvo.Engine.UI;
 /// A screen-space canvas. Its children are laid out in reference units of 1280×720,
 /// scaled uniformly to fit the screen; the canvas covers the whole screen.
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : EngineComponent
 {
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;

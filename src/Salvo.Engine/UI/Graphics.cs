@@ -27,7 +27,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 }
 
 /// <summary>Something drawn on a canvas. The pointer hits graphics that are raycast targets.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : EngineComponent
 {
     public Color Color = Color.White;
     public bool RaycastTarget = true;

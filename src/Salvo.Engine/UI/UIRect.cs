@@ -17,7 +17,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 /// spread anchors stretch with the parent less <see cref="Size"/>. <see cref="Position"/>
 /// moves the pivot from the anchor point.
 /// </summary>
-public sealed class UIRect : Behaviour
+public sealed class UIRect : EngineComponent
 {
     public Vector2 AnchorMin = new(0.5f, 0.5f);
     public Vector2 AnchorMax = new(0.5f, 0.5f);

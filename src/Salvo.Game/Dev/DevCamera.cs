@@ -35,6 +35,9 @@ public sealed class DevCamera : Behaviour
         camera.FieldOfView = FieldOfView;
         camera.Far = 300f;
         rig.AddComponent<DevCamera>().eye = eye.Transform;
+        // The soldiers' target needs a health: the base one, which takes no damage, so they
+        // fight the development camera without ending the level.
+        rig.AddComponent<HealthManager>();
         if (developmentTools)
         {
             rig.AddComponent<DevDamageKey>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Progress;
 using Salvo.Game.EnemyAI;
+using Salvo.Platform.Combat;
 
 namespace Salvo.Game.Levels;
 
@@ -69,9 +70,9 @@ public sealed class LevelContent : Behaviour
         _content = root;
         LevelGeometry.Build(root.Transform, m);
         spawnPoint = BuildSpawn(root.Transform, m);
-        BuildCoverSpots(root.Transform, m);
+        var cover = LevelCoverSpots.Build(root.Transform, m);
         LevelProps.Build(root.Transform, m);
-        BuildWaves(root.Transform, m);
+        BuildWaves(root.Transform, m, cover);
         return root;
     }
 
@@ -90,19 +91,7 @@ public sealed class LevelContent : Behaviour
         return spawn.Transform;
     }
 
-    private static void BuildCoverSpots(Transform parent, LevelMap m)
-    {
-        var spots = new SceneObject("CoverSpots", parent);
-        for (var r = 0; r < m.Height; r++)
-        for (var c = 0; c < m.Width; c++)
-        {
-            if (m[c, r] != MapCell.CoverSpot) continue;
-            var spot = new SceneObject("CoverSpot", spots.Transform);
-            spot.Transform.LocalPosition = m.CellCenter(c, r);
-        }
-    }
-
-    private void BuildWaves(Transform parent, LevelMap m)
+    private void BuildWaves(Transform parent, LevelMap m, CoverSpotSet cover)
     {
         var strategy = GetComponent<EnemyStrategy>();
         var waves = new SceneObject(WavesName, parent);
@@ -115,7 +104,7 @@ public sealed class LevelContent : Behaviour
                 var position = m.CellCenter(s.Column, s.Row);
                 var facing = m.CellCenter(m.Spawn.Column, m.Spawn.Row) - position;
                 var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
-                var soldier = SoldierBuilder.Build(group.Transform, m.Settings);
+                var soldier = SoldierBuilder.Build(group.Transform, m.Settings, cover);
                 soldier.Name = $"Soldier{w}_{group.Transform.ChildCount}";
                 soldier.Transform.LocalPosition = position;
                 soldier.Transform.LocalRotation = rotation;

@@ -31,8 +31,6 @@ public sealed class EnemyVitals : HealthManager
     public float fullBarWidth;
     public SceneObject? weaponRoot;
 
-    private static readonly System.Reflection.Assembly EngineAssembly = typeof(Behaviour).Assembly;
-
     private AudioSource? _headshotSound;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Behaviour> _others = new();
@@ -89,7 +87,7 @@ public sealed class EnemyVitals : HealthManager
         foreach (var b in _others)
         {
             // The game's and the framework's behaviours go; the engine's own parts (body, sound, looks) stay.
-            if (b != this && (b is NavAgent || b.GetType().Assembly != EngineAssembly)) b.DestroySelf();
+            if (b != this && (b is NavAgent or not EngineComponent)) b.DestroySelf();
         }
 
         // The ragdoll's release also joins the bones; any other body in the hierarchy is let go as well.

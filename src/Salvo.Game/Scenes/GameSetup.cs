@@ -45,6 +45,7 @@ public static class GameSetup
     public static void PrepareStart(int sceneIndex)
     {
         if (sceneIndex != BuildIndex.Start && sceneIndex != BuildIndex.MainMenu) FirstRunSeeds.Apply();
+        GameSetting.SeedFirstRun();
         if (sceneIndex == BuildIndex.Level) Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
     }
 

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 using Salvo.Game.Levels;
@@ -21,6 +22,7 @@ public static class LevelScene
 
     private static void Build(Func<Transform, SceneObject> onSpawn)
     {
+        SettingsKeeper.Ensure();
         LevelEnvironment.Build();
 
         var controller = new SceneObject("GameController") { Tag = ControllerTag };

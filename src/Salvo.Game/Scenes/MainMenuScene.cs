@@ -17,6 +17,7 @@ public static class MainMenuScene
 
     private static void Build()
     {
+        SettingsKeeper.Ensure();
         var canvas = UiKit.Canvas("Canvas");
         var root = canvas.Transform;
         UiKit.Panel(root, "Background", new Color(0.08f, 0.09f, 0.11f));

@@ -17,6 +17,14 @@ public sealed class AlertManager : Behaviour
     /// <summary>Alerts received since the scene started.</summary>
     public int alertCount;
 
+    protected override void OnCreate() => CombatWorld.Current.Alerts = this;
+
+    protected override void OnDestroy()
+    {
+        var world = CombatWorld.Current;
+        if (world.Alerts == this) world.Alerts = null;
+    }
+
     /// <summary>Receives the by-name message "RootAlertNearby".</summary>
     public void RootAlertNearby(Vector3 origin)
     {

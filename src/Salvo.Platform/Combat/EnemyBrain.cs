@@ -4,13 +4,22 @@ using Salvo.Engine;
 namespace Salvo.Platform.Combat;
 
 /// <summary>
-/// The per-enemy controller: keeps the combat fields the game reads and writes (profiles,
-/// ammunition, sight, cover, memory, aim point) and turns the body toward its target. It
-/// neither moves nor shoots.
+/// The per-enemy controller that runs the state machine. It keeps every combat value that
+/// changes during play (the shared action and decision assets keep none), owns the enemy's
+/// entry in the cover registry and calls the states in this order:
+/// on start and on every entry into a state, the state's <see cref="EnemyAction.OnEnableAction"/>s
+/// in list order, then the <see cref="EnemyDecision.OnEnableDecision"/> of every transition's
+/// decision from the last transition to the first; every frame while the AI is active, the
+/// actions' <see cref="EnemyAction.Act"/> in list order, then the transitions in list order.
+/// A transition whose answer names <see cref="EnemyState.Stay"/> or the current state changes
+/// nothing and the next one is asked; a different state becomes current at once, its entry
+/// runs, and no further transition is asked in that frame.
 /// </summary>
 public class EnemyBrain : Behaviour
 {
     public const string TargetTag = "Target";
+    public const string AimParameter = "Aim";
+    public const string StrafeParameter = "Strafe";
 
     public EnemyMovementProfile? moveProfile;
     public EnemyWeaponProfile? weaponProfile;
@@ -26,6 +35,8 @@ public class EnemyBrain : Behaviour
     public float senseRadius = 8f;
     public float spotSpacing = 2f;
 
+    public NavAgent? navAgent;
+
     public bool seesTarget;
     public bool holdFocus;
     public bool isReloading;
@@ -36,32 +47,127 @@ public class EnemyBrain : Behaviour
 
     public int coverKey = -1;
 
+    public EnemyBodyAnimation? bodyAnimation;
     public EnemyCombatMemory combatMemory = new();
+    public CoverSpotFinder? coverFinder;
 
     /// <summary>Where the enemy aims, in world space.</summary>
     public Vector3 aimPoint;
 
-    /// <summary>Degrees per second of the turn toward the target.</summary>
-    public float turnSpeed = 180f;
+    /// <summary>The state the brain starts in.</summary>
+    public EnemyState? startState;
+
+    /// <summary>False holds the state machine (it thinks only while the game runs).</summary>
+    public bool aiActive = true;
+
+    /// <summary>Where the enemy stood when it was made: the middle of its patrol.</summary>
+    public Vector3 homePosition;
+
+    /// <summary>The alert manager's count of noises this enemy has already weighed.</summary>
+    public int heardAlerts;
+
+    /// <summary>Seconds the patrol still stands before it walks on.</summary>
+    public float patrolPause;
+
+    public EnemyState? CurrentState { get; private set; }
+
+    /// <summary>Raised after a state has been entered (development overlay, tests).</summary>
+    public event Action<EnemyBrain, EnemyState>? StateEntered;
+
+    private int _registryKey;
+    private CoverRegistry? _registry;
+
+    /// <summary>This enemy's entry in the shared cover registry; <see cref="CoverRegistry.NoSpot"/> when it holds none.</summary>
+    public Vector3 ClaimedCoverSpot
+    {
+        get => _registry?.Get(_registryKey) ?? CoverRegistry.NoSpot;
+        set => _registry?.Set(_registryKey, value);
+    }
+
+    /// <summary>True when another enemy claims a spot within <paramref name="margin"/> of <paramref name="spot"/>.</summary>
+    public bool IsNearOtherClaimedSpot(Vector3 spot, float margin) =>
+        _registry != null && _registry.IsNearOther(_registryKey, spot, margin);
+
+    public Animator? Animator => bodyAnimation?.bodyAnimator;
+
+    /// <summary>Sets <see cref="aimingNow"/> and the animator bool "Aim".</summary>
+    public void SetAimPose(bool aim)
+    {
+        aimingNow = aim;
+        Animator?.SetBool(AimParameter, aim);
+    }
+
+    /// <summary>Sets <see cref="strafingNow"/> and the animator bool "Strafe".</summary>
+    public void SetStrafePose(bool strafe)
+    {
+        strafingNow = strafe;
+        Animator?.SetBool(StrafeParameter, strafe);
+    }
+
+    /// <summary>The end of the reload animation: a full magazine.</summary>
+    public void FinishReload()
+    {
+        ammoLeft = magazineSize;
+        isReloading = false;
+    }
 
     protected override void OnCreate()
     {
+        _registry = CombatWorld.Current.Cover;
+        _registryKey = _registry.Add();
         attackTarget ??= SceneObject.FindWithTag(TargetTag)?.Transform;
+        navAgent ??= GetComponent<NavAgent>();
+        bodyAnimation ??= GetComponent<EnemyBodyAnimation>();
+        coverFinder ??= GetComponent<CoverSpotFinder>();
+        homePosition = Transform.Position;
     }
 
     protected override void OnStart()
     {
         // The player may be built after the enemies; look once more before the first frame.
         attackTarget ??= SceneObject.FindWithTag(TargetTag)?.Transform;
+        homePosition = Transform.Position;
+        if (startState != null) Enter(startState);
+    }
+
+    protected override void OnDestroy()
+    {
+        _registry?.Remove(_registryKey);
+        _registry = null;
     }
 
     protected override void OnUpdate()
     {
-        if (attackTarget == null || attackTarget.SceneObject.IsDestroyed) return;
-        var to = attackTarget.Position - Transform.Position;
-        to.Y = 0f;
-        if (to.LengthSquared() < 1e-6f) return;
-        var wanted = EulerMath.LookRotation(to, Vector3.UnitY);
-        Transform.Rotation = EulerMath.RotateTowards(Transform.Rotation, wanted, turnSpeed * Time.DeltaTime);
+        if (!aiActive || CurrentState == null || Time.DeltaTime <= 0f) return;
+        Think();
+    }
+
+    /// <summary>One frame of the state machine: the actions, then the transitions.</summary>
+    public void Think()
+    {
+        var state = CurrentState;
+        if (state == null) return;
+        var actions = state.actions;
+        for (var i = 0; i < actions.Count; i++) actions[i].Act(this);
+        var transitions = state.transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            var next = t.decision.Decide(this) ? t.trueState : t.falseState;
+            if (next == EnemyState.Stay || next == state) continue;
+            Enter(next);
+            return;
+        }
+    }
+
+    /// <summary>Makes a state current and runs its entry steps.</summary>
+    public void Enter(EnemyState state)
+    {
+        CurrentState = state;
+        var actions = state.actions;
+        for (var i = 0; i < actions.Count; i++) actions[i].OnEnableAction(this);
+        var transitions = state.transitions;
+        for (var i = transitions.Count - 1; i >= 0; i--) transitions[i].decision.OnEnableDecision(this);
+        StateEntered?.Invoke(this, state);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 
@@ -11,6 +12,17 @@ public class MessageTests
         public void Damage(float amount) => Got.Add($"{Name}:Damage {amount}");
         public void Ping() => Got.Add($"{Name}:Ping");
         public void Named(string s) => Got.Add($"{Name}:Named {s}");
+    }
+
+    private sealed class ValueReceiver : Behaviour
+    {
+        public readonly List<object> Kept = new();
+        public Vector3 Last;
+        public int Plain;
+        public void Keep(object value) => Kept.Add(value);
+        public void At(Vector3 point) => Last = point;
+        public void Maybe(float? value) => Kept.Add(value ?? -1f);
+        public void Count() => Plain++;
     }
 
     private static (HeadlessHost, Receiver root, Receiver child, Receiver grandchild) Tree()
@@ -56,5 +68,41 @@ public class MessageTests
         a.SendMessage("ToggleLevel", null, requireReceiver: true);
         a.SendMessage("Unheard");
         Assert.Equal(new[] { "SendMessage ToggleLevel has no receiver!" }, host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void A_value_reaches_each_kind_of_receiver_and_one_that_keeps_it_keeps_its_own_copy()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("o");
+        var r = obj.AddComponent<ValueReceiver>();
+        var child = new SceneObject("child", obj.Transform).AddComponent<ValueReceiver>();
+
+        obj.SendMessage("Keep", 1f);
+        obj.SendMessage("Keep", 2f);
+        obj.BroadcastMessage("Maybe", 3f);
+        child.SendMessageUpwards("At", new Vector3(1f, 2f, 3f));
+        obj.SendMessage("Count", 7, requireReceiver: true);
+        obj.SendMessage("At", 5f); // a float is no point: not delivered
+
+        Assert.Equal(new object[] { 1f, 2f, 3f }, r.Kept);
+        Assert.Equal(new object[] { 3f }, child.Kept);
+        Assert.Equal(new Vector3(1f, 2f, 3f), r.Last);
+        Assert.Equal(new Vector3(1f, 2f, 3f), child.Last);
+        Assert.Equal(1, r.Plain);
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void A_value_sent_to_a_receiver_of_its_own_type_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("o");
+        var r = obj.AddComponent<ValueReceiver>();
+        obj.SendMessageUpwards("At", Vector3.One); // first send finds and compiles the receiver
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) obj.SendMessageUpwards("At", new Vector3(i, 0f, 0f));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector3(99f, 0f, 0f), r.Last);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Salvo.Engine;
 using Salvo.Engine.Hosting;
 
 namespace Salvo.Engine.Tests.Input;
@@ -17,8 +18,8 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void First_run_writes_the_defaults_and_a_changed_file_reads_back_the_same()
     {
-        using var host = new HeadlessHost();
-        var first = BindingsFile.Load(_dir);
+        using var host = new HeadlessHost(controls: TestControls.Layout);
+        var first = BindingsFile.Load(_dir, TestControls.Layout);
         Assert.True(File.Exists(FilePath));
         Assert.Equal(new[] { KeyCode.C, KeyCode.LeftControl }, first.Buttons["Crouch"]);
 
@@ -29,7 +30,7 @@ public sealed class BindingsTests : IDisposable
         first.GamepadButtons["Reload"] = new[] { GamepadControl.FaceUp };
         Assert.True(BindingsFile.Save(first, _dir));
 
-        var again = BindingsFile.Load(_dir);
+        var again = BindingsFile.Load(_dir, TestControls.Layout);
         Assert.Equal(Encoding.UTF8.GetString(BindingsJson.Write(first)), Encoding.UTF8.GetString(BindingsJson.Write(again)));
         Assert.Equal(new[] { KeyCode.Space, KeyCode.J }, again.Buttons["Jump"]);
         Assert.True(again.InvertY);
@@ -41,15 +42,15 @@ public sealed class BindingsTests : IDisposable
     [InlineData("[\"W\"]", "not a JSON object")]
     public void A_file_that_is_not_a_bindings_object_gives_the_defaults_an_error_line_and_is_kept_aside(string content, string message)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(controls: TestControls.Layout);
         Directory.CreateDirectory(_dir);
         File.WriteAllText(FilePath, content);
-        var b = BindingsFile.Load(_dir);
+        var b = BindingsFile.Load(_dir, TestControls.Layout);
         Assert.Equal(new[] { KeyCode.Space }, b.Buttons["Jump"]);
         var error = Assert.Single(host.LogLines.Errors);
         Assert.Contains(message, error);
         Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
-        Assert.Equal(new[] { KeyCode.Space }, BindingsJson.Parse(File.ReadAllBytes(FilePath)).Buttons["Jump"]);
+        Assert.Equal(new[] { KeyCode.Space }, BindingsJson.Parse(File.ReadAllBytes(FilePath), TestControls.Layout).Buttons["Jump"]);
     }
 
     [Theory]
@@ -64,12 +65,12 @@ public sealed class BindingsTests : IDisposable
     [InlineData("", "\"gamepad\":{\"Fly\":[\"FaceUp\"]}", "gamepad.Fly is not an action")]
     public void One_bad_entry_keeps_the_other_custom_bindings_and_is_named(string badButton, string badSection, string message)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(controls: TestControls.Layout);
         Directory.CreateDirectory(_dir);
         var buttons = "\"Jump\":[\"J\"]" + (badButton.Length > 0 ? "," + badButton : "");
         var content = "{\"buttons\":{" + buttons + "},\"invertY\":true" + (badSection.Length > 0 ? "," + badSection : "") + "}";
         File.WriteAllText(FilePath, content);
-        var b = BindingsFile.Load(_dir);
+        var b = BindingsFile.Load(_dir, TestControls.Layout);
         Assert.Equal(new[] { KeyCode.J }, b.Buttons["Jump"]);
         Assert.True(b.InvertY);
         Assert.Equal(new[] { KeyCode.R }, b.Buttons["Reload"]);
@@ -86,8 +87,8 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void A_list_keeps_its_good_names_when_one_is_unknown()
     {
-        using var host = new HeadlessHost();
-        var b = BindingsJson.Read("{\"buttons\":{\"Crouch\":[\"X\",\"Ctrl\"]}}"u8, out var problems);
+        using var host = new HeadlessHost(controls: TestControls.Layout);
+        var b = BindingsJson.Read("{\"buttons\":{\"Crouch\":[\"X\",\"Ctrl\"]}}"u8, TestControls.Layout, out var problems);
         Assert.Equal(new[] { KeyCode.X }, b.Buttons["Crouch"]);
         Assert.Contains("buttons.Crouch has an unknown name \"Ctrl\"", Assert.Single(problems));
     }
@@ -95,11 +96,11 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void A_byte_order_mark_is_accepted()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(controls: TestControls.Layout);
         Directory.CreateDirectory(_dir);
         var bytes = Encoding.UTF8.GetPreamble().Concat("{\"buttons\":{\"Jump\":[\"J\"]}}"u8.ToArray()).ToArray();
         File.WriteAllBytes(FilePath, bytes);
-        Assert.Equal(new[] { KeyCode.J }, BindingsFile.Load(_dir).Buttons["Jump"]);
+        Assert.Equal(new[] { KeyCode.J }, BindingsFile.Load(_dir, TestControls.Layout).Buttons["Jump"]);
         Assert.Empty(host.LogLines.Errors);
         Assert.False(File.Exists(FilePath + ".corrupt"));
     }
@@ -107,11 +108,11 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void An_unreadable_file_is_left_as_it_is_and_the_defaults_are_used()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(controls: TestControls.Layout);
         Directory.CreateDirectory(_dir);
         const string content = "{\"buttons\":{\"Jump\":[\"J\"]}}";
         File.WriteAllText(FilePath, content);
-        var b = Prefs.NoReadAccess.Run(FilePath, () => BindingsFile.Load(_dir));
+        var b = Prefs.NoReadAccess.Run(FilePath, () => BindingsFile.Load(_dir, TestControls.Layout));
         Prefs.NoReadAccess.Restore(FilePath);
         Assert.Equal(new[] { KeyCode.Space }, b.Buttons["Jump"]);
         Assert.Contains("cannot be read", Assert.Single(host.LogLines.Errors));
@@ -122,55 +123,18 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void A_file_that_leaves_sections_out_keeps_their_defaults()
     {
-        var b = BindingsJson.Parse("{\"invertY\":true,\"buttons\":{\"Reload\":[\"T\"]}}"u8);
+        var b = BindingsJson.Parse("{\"invertY\":true,\"buttons\":{\"Reload\":[\"T\"]}}"u8, TestControls.Layout);
         Assert.True(b.InvertY);
         Assert.Equal(new[] { KeyCode.T }, b.Buttons["Reload"]);
         Assert.Equal(new[] { KeyCode.Mouse0 }, b.Buttons["Fire1"]);
         Assert.Equal(new[] { KeyCode.W, KeyCode.UpArrow }, b.Axes["Vertical"].Positive);
     }
 
-    [Theory]
-    [InlineData(KeyCode.W, "Vertical", 1f)]
-    [InlineData(KeyCode.DownArrow, "Vertical", -1f)]
-    [InlineData(KeyCode.A, "Horizontal", -1f)]
-    [InlineData(KeyCode.RightArrow, "Horizontal", 1f)]
-    [InlineData(KeyCode.Q, "CycleWeapons", 1f)]
-    public void Default_keys_move_the_axes(KeyCode key, string axis, float expected)
-    {
-        using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
-        host.Engine.Devices.SetKey(key, true);
-        feeder.Feed(host.Engine, default);
-        host.Engine.Frame(1f / 60f);
-        Assert.Equal(expected, host.Engine.Virtual.GetAxisRaw(axis));
-    }
-
-    [Theory]
-    [InlineData(KeyCode.R, "Reload")]
-    [InlineData(KeyCode.G, "ThrowGrenade")]
-    [InlineData(KeyCode.Space, "Jump")]
-    [InlineData(KeyCode.C, "Crouch")]
-    [InlineData(KeyCode.LeftControl, "Crouch")]
-    [InlineData(KeyCode.Mouse0, "Fire1")]
-    [InlineData(KeyCode.Mouse1, "Aim")]
-    public void Default_keys_and_mouse_buttons_press_the_buttons(KeyCode key, string button)
-    {
-        using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
-        if (key >= KeyCode.Mouse0) host.Engine.Devices.SetMouseButton(key - KeyCode.Mouse0, true);
-        else host.Engine.Devices.SetKey(key, true);
-        host.Engine.CursorLocked = true;
-        feeder.Feed(host.Engine, default);
-        host.Engine.Frame(1f / 60f);
-        Assert.True(host.Engine.Virtual.GetButtonDown(button));
-        Assert.Equal(new[] { button }, VirtualInput.ButtonNames.Where(host.Engine.Virtual.GetButton));
-    }
-
     [Fact]
     public void Mouse_motion_looks_only_while_the_cursor_is_captured_with_sensitivity_and_invert()
     {
-        using var host = new HeadlessHost();
-        var bindings = InputBindings.Defaults();
+        using var host = new HeadlessHost(controls: TestControls.Layout);
+        var bindings = TestControls.DefaultBindings();
         var feeder = new BindingFeeder(bindings);
         var e = host.Engine;
         (float x, float y) Look(bool locked)
@@ -193,8 +157,8 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void The_gamepad_moves_looks_and_presses_through_its_bindings()
     {
-        using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        using var host = new HeadlessHost(controls: TestControls.Layout);
+        var feeder = new BindingFeeder(TestControls.DefaultBindings());
         var pad = new GamepadState
         {
             Connected = true,
@@ -215,8 +179,8 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void A_click_on_an_on_screen_control_is_not_also_a_shot()
     {
-        using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        using var host = new HeadlessHost(controls: TestControls.Layout);
+        var feeder = new BindingFeeder(TestControls.DefaultBindings());
         host.Engine.Devices.SetMouseButton(0, true);
         feeder.Feed(host.Engine.Devices, host.Engine.Virtual, default, cursorLocked: false, pointerOverUI: true);
         host.Engine.Frame(1f / 60f);

@@ -4,6 +4,14 @@ namespace Salvo.Engine.Tests.Input;
 
 public class InputDevicesTests
 {
+    private static InputBindings Bindings()
+    {
+        var b = new InputBindings();
+        b.Buttons["Reload"] = new[] { KeyCode.R };
+        b.Buttons["Fire1"] = new[] { KeyCode.Mouse0 };
+        return b;
+    }
+
     // One host frame: the events of the frame reach the devices, the bindings feed the virtual layer.
     private static void Frame(HeadlessHost host, BindingFeeder feeder, Action<InputDevices> events)
     {
@@ -18,7 +26,7 @@ public class InputDevicesTests
     public void A_press_and_release_inside_one_frame_is_a_press_of_one_frame_for_keys_and_buttons()
     {
         using var host = new HeadlessHost();
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        var feeder = new BindingFeeder(Bindings());
         var v = host.Engine.Virtual;
         var d = host.Engine.Devices;
 

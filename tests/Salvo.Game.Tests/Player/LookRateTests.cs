@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
+using Salvo.Game.Controls;
 
 namespace Salvo.Game.Tests.Player;
 
@@ -41,7 +42,7 @@ public class LookRateTests
     {
         var (host, body, pitch) = Rig(fps);
         using var _ = host;
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
         // 600 counts right and 300 up, spread over however many frames a third of a second is.
         var frames = (int)MathF.Round(fps / 3f);
         for (var f = 0; f < frames; f++) MouseFrame(host, feeder, new Vector2(600f / frames, -300f / frames));
@@ -56,7 +57,7 @@ public class LookRateTests
     {
         var (host, body, _) = Rig(60f);
         using var __ = host;
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
         const float countsPerCm = 800f / 2.54f;
         var total = 0f;
         var turned = 0f;
@@ -75,7 +76,7 @@ public class LookRateTests
     {
         var (host, body, _) = Rig(60f);
         using var __ = host;
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
         Time.TimeScale = 0f;
         MouseFrame(host, feeder, new Vector2(500f, 0f));
         MouseFrame(host, feeder, Vector2.Zero);

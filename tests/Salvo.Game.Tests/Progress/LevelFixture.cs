@@ -4,6 +4,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
+using Salvo.Game.Controls;
 
 namespace Salvo.Game.Tests.Progress;
 
@@ -17,7 +18,8 @@ internal static class LevelFixture
     public static HeadlessHost Start(int level, Action? beforeLoad = null, bool withPlayer = false, bool devTools = false)
     {
         GameHost.ResetStatics();
-        var host = new HeadlessHost(GameSetup.BuildList(withPlayer ? GameSetup.Player : GameSetup.DevCameraOnSpawn(devTools)));
+        var onSpawn = withPlayer ? GameSetup.Player : GameSetup.DevCameraOnSpawn(devTools);
+        var host = new HeadlessHost(GameSetup.BuildList(onSpawn), controls: GameControls.Layout);
         host.Start(BuildIndex.Start);
         beforeLoad?.Invoke();
         LevelHandler._levels = level;

@@ -143,7 +143,7 @@ public class LevelFlowTests
         Assert.True(host.Click("LevelCanvas/PausePanel/Card/SettingsButton"));
         Assert.True(Menu.SettingPanel!.ActiveSelf);
         Assert.True(Menu.pausePanel!.ActiveSelf);
-        Assert.True(host.Click("LevelCanvas/SettingPanel/Card/CloseButton"));
+        Assert.True(host.Click("SettingsCanvas/SettingsPanel/Card/CloseButton"));
         Assert.False(Menu.SettingPanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
     }

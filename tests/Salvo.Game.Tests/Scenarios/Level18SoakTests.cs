@@ -20,11 +20,15 @@ public sealed class Level18SoakTests
             Prefs.SetString(PrefKeys.Slot2, "MP-9");
         }, withPlayer: true);
         var player = new FirstPersonPlayer(host);
+        // The soldiers fight back; this minute is about the frame loop, so the player outlasts it.
+        player.Body.GetComponent<Salvo.Game.Player.SimplePlayerHealth>()!.health = 1e6f;
         Assert.True(player.WaitUntilReady("Revolver", 4f));
         Assert.True(host.Click("WeaponHud/Slot2Guns/MP-9"));
 
         var frames = (int)(60f / host.FrameTime);
         var corners = new List<System.Numerics.Vector3>();
+        var last = player.Body.Transform.Position;
+        var sidestep = 0;
         for (var frame = 0; frame < frames && LevelFixture.Menu._enemiescount > 0; frame++)
         {
             var target = Nearest(player, visibleOnly: true);
@@ -32,7 +36,8 @@ public sealed class Level18SoakTests
             {
                 // In sight: stand and let automatic fire work.
                 host.SetAxis("Vertical", 0f);
-                player.LookAt(() => target.animator!.GetBoneTransform(HumanBone.Chest)!.Position, 1);
+                // Already on it, LookAt runs no frame: this loop is counted in frames.
+                if (player.LookAt(() => target.animator!.GetBoneTransform(HumanBone.Chest)!.Position, 1)) host.Step();
             }
             else if (Nearest(player, visibleOnly: false) is { } far)
             {
@@ -40,12 +45,19 @@ public sealed class Level18SoakTests
                 Navigation.CalculatePath(player.Body.Transform.Position, far.Transform.Position, corners);
                 var next = corners.Count > 1 ? corners[1] : far.Transform.Position;
                 host.SetAxis("Vertical", 1f);
-                player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1);
+                // The path is the soldiers' (narrower than the player): caught on a corner, step aside a while.
+                var here = player.Body.Transform.Position;
+                if (sidestep == 0 && System.Numerics.Vector3.Distance(here, last) < 0.001f) sidestep = 40;
+                last = here;
+                host.SetAxis("Horizontal", sidestep-- > 0 ? 1f : 0f);
+                sidestep = Math.Max(sidestep, 0);
+                if (player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1)) host.Step();
             }
             else host.Step();
             if (frame % 180 == 90) host.Press("ThrowGrenade");
         }
         host.SetAxis("Vertical", 0f);
+        host.SetAxis("Horizontal", 0f);
 
         Assert.True(LevelFixture.Menu._kills > 0, $"a minute of play should kill someone (ammo {player.AmmoText}, alive {LevelFixture.Alive().Count})");
         Assert.Empty(host.LogLines.Errors);

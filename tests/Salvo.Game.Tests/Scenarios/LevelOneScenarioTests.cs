@@ -34,7 +34,7 @@ public sealed class LevelOneScenarioTests : IDisposable
     {
         StartTheGameAndPlayLevelOneFromTheMenu();
         TheRevolverIsInHandWithTheHudAndTheCursorCaptured();
-        TheSoldiersTurnTowardThePlayer();
+        TheSoldiersSpotThePlayerThenHoldStillForTheWeaponTour();
         AChestShotMakesASoldierBleedWithFlashSoundAndRecoil();
         AHeadshotAtCloseRangeDropsItAsARagdoll();
         AReloadRefillsTheMagazineFromTheReserve();
@@ -73,19 +73,21 @@ public sealed class LevelOneScenarioTests : IDisposable
         Assert.True(Screen.CursorLocked);
     }
 
-    private void TheSoldiersTurnTowardThePlayer()
+    private void TheSoldiersSpotThePlayerThenHoldStillForTheWeaponTour()
     {
         var target = SceneObject.FindWithTag("Target")!.Transform;
         Assert.Same(_player.Body.Transform, target.Parent);
-        _host.Run(1.5f);
-        foreach (var soldier in Alive())
+        var brains = SceneObject.FindObjectsOfType<EnemyBrain>();
+        Assert.True(_host.RunUntil(() => brains.All(b => b.CurrentState?.name != "Patrol"), 4f), "every soldier notices the player");
+        Assert.All(brains, b => Assert.Same(target, b.attackTarget));
+        // The fight has its own scenarios; this tour is about the weapons, so the soldiers stand still from here.
+        foreach (var b in brains)
         {
-            Assert.Same(target, soldier.GetComponent<EnemyBrain>()!.attackTarget);
-            var to = target.Position - soldier.Transform.Position;
-            to.Y = 0f;
-            var facing = soldier.Transform.Forward with { Y = 0f };
-            Assert.True(Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(facing)) > 0.99f, $"{soldier.Name} does not face the player");
+            b.aiActive = false;
+            b.navAgent!.IsStopped = true;
+            b.Animator!.SetBool("Crouch", false);
         }
+        _host.Run(0.5f);
     }
 
     private EnemyVitals _first = null!;

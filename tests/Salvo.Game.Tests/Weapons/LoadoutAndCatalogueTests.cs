@@ -3,6 +3,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
 using Salvo.Game.Progress;
+using Salvo.Game.Controls;
 
 namespace Salvo.Game.Tests.Weapons;
 
@@ -70,7 +71,7 @@ public class LoadoutAndCatalogueTests
                 cam.AddComponent<camerarotate>();
                 selector = WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
             }),
-        });
+        }, controls: GameControls.Layout);
         Prefs.SetString(PrefKeys.Slot1, "Revolver");
         Prefs.SetString(PrefKeys.Slot2, "MP-9");
         host.Start(0);
@@ -105,7 +106,7 @@ public class LoadoutAndCatalogueTests
     {
         var (host, selector) = Level();
         using var _ = host;
-        var feeder = new BindingFeeder(InputBindings.Defaults());
+        var feeder = new BindingFeeder(GameControls.DefaultBindings());
         void Wheel(float notches)
         {
             var e = host.Engine;

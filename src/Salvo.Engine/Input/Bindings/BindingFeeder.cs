@@ -38,7 +38,9 @@ public sealed class BindingFeeder(InputBindings bindings)
             v.FeedLookMotion(VirtualInput.MouseY, -d.MouseDelta.Y * scale * ySign); // screen y grows downward
         }
         // The wheel turned toward the player steps on, away from the player steps back.
-        if (b.WheelCyclesWeapons && d.MouseWheel != 0f && !mouseOnUI) v.FeedAxis(VirtualInput.CycleWeapons, d.MouseWheel < 0f ? 1f : -1f);
+        var layout = v.Layout;
+        if (b.WheelCyclesWeapons && d.MouseWheel != 0f && !mouseOnUI && layout.WheelAxis != null)
+            v.FeedAxis(layout.WheelAxis, d.MouseWheel < 0f ? 1f : -1f);
 
         var pause = AnyDown(d, b.PauseKeys, false);
         if (pad.Connected)
@@ -46,9 +48,9 @@ public sealed class BindingFeeder(InputBindings bindings)
             foreach (var (name, controls) in b.GamepadButtons)
                 if (AnyDown(pad, controls)) v.FeedButton(name);
             var move = DeadZone(pad.LeftStick.X, b.StickDeadZone);
-            if (move != 0f) v.FeedAxis(VirtualInput.Horizontal, move);
+            if (move != 0f && layout.StickX != null) v.FeedAxis(layout.StickX, move);
             move = DeadZone(pad.LeftStick.Y, b.StickDeadZone);
-            if (move != 0f) v.FeedAxis(VirtualInput.Vertical, -move);
+            if (move != 0f && layout.StickY != null) v.FeedAxis(layout.StickY, -move);
             v.FeedAxis(VirtualInput.MouseX, DeadZone(pad.RightStick.X, b.StickDeadZone) * b.GamepadLookSpeed);
             v.FeedAxis(VirtualInput.MouseY, -DeadZone(pad.RightStick.Y, b.StickDeadZone) * b.GamepadLookSpeed * ySign);
             pause |= AnyDown(pad, b.GamepadPause);

@@ -11,10 +11,10 @@ public static class BindingsFile
 {
     public const string FileName = "bindings.json";
 
-    /// <summary>The bindings of a profile folder; the defaults when the folder is null.</summary>
-    public static InputBindings Load(string? directory)
+    /// <summary>The bindings of a profile folder over the layout's defaults; the defaults when the folder is null.</summary>
+    public static InputBindings Load(string? directory, ControlLayout layout)
     {
-        if (directory == null) return InputBindings.Defaults();
+        if (directory == null) return layout.DefaultBindings();
         var path = Path.Combine(directory, FileName);
         byte[]? bytes = null;
         try
@@ -26,13 +26,13 @@ public static class BindingsFile
         {
             // Not damaged, only out of reach: leave it for the player to mend.
             Log.Error($"The bindings file {path} cannot be read ({ex.Message}); it is left as it is, and the default bindings are used.");
-            return InputBindings.Defaults();
+            return layout.DefaultBindings();
         }
         if (bytes != null)
         {
             try
             {
-                var read = BindingsJson.Read(bytes, out var problems);
+                var read = BindingsJson.Read(bytes, layout, out var problems);
                 foreach (var problem in problems)
                     Log.Error($"The bindings file {path}: {problem}; that entry keeps its default.");
                 return read;
@@ -42,12 +42,12 @@ public static class BindingsFile
                 var aside = PrefsStore.MoveAside(path);
                 Log.Error($"The bindings file {path} could not be read ({ex.Message}); " +
                           (aside != null ? $"it was kept as {aside}; " : "") + "using the default bindings.");
-                if (aside == null) return InputBindings.Defaults(); // unmovable: never overwrite it
+                if (aside == null) return layout.DefaultBindings(); // unmovable: never overwrite it
             }
         }
-        var defaults = InputBindings.Defaults();
-        Save(defaults, directory);
-        return defaults;
+        var fresh = layout.DefaultBindings();
+        Save(fresh, directory);
+        return fresh;
     }
 
     /// <summary>Writes the bindings through a temporary file, so a crash never leaves half a file.</summary>

@@ -45,19 +45,22 @@ public static class BindingsJson
         return ms.ToArray();
     }
 
-    /// <summary>Reads a bindings file strictly; throws <see cref="FormatException"/> naming the first thing that is wrong.</summary>
-    public static InputBindings Parse(ReadOnlySpan<byte> utf8)
+    /// <summary>
+    /// Reads a bindings file strictly, over the layout's defaults; throws
+    /// <see cref="FormatException"/> naming the first thing that is wrong.
+    /// </summary>
+    public static InputBindings Parse(ReadOnlySpan<byte> utf8, ControlLayout layout)
     {
-        var b = Read(utf8, out var problems);
+        var b = Read(utf8, layout, out var problems);
         return problems.Count == 0 ? b : throw new FormatException(problems[0]);
     }
 
     /// <summary>
-    /// Reads a bindings file entry by entry: a bad entry keeps its default and is named in
-    /// <paramref name="problems"/>, and a list keeps its good names. Throws
-    /// <see cref="FormatException"/> only when the file is no JSON object at all.
+    /// Reads a bindings file entry by entry over the layout's defaults: a bad entry keeps its
+    /// default and is named in <paramref name="problems"/>, and a list keeps its good names.
+    /// Throws <see cref="FormatException"/> only when the file is no JSON object at all.
     /// </summary>
-    public static InputBindings Read(ReadOnlySpan<byte> utf8, out IReadOnlyList<string> problems)
+    public static InputBindings Read(ReadOnlySpan<byte> utf8, ControlLayout layout, out IReadOnlyList<string> problems)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(PrefsFile.WithoutByteOrderMark(utf8.ToArray())); }
@@ -68,19 +71,19 @@ public static class BindingsJson
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
-            var b = InputBindings.Defaults();
+            var b = layout.DefaultBindings();
             if (root.TryGetProperty("buttons", out var buttons))
                 foreach (var p in Entries(buttons, "buttons", found))
                 {
                     var where = "buttons." + p.Name;
-                    if (!IsAction(p.Name, b)) found.Add($"{where} is not an action");
+                    if (!IsAction(p.Name, layout, b)) found.Add($"{where} is not an action");
                     else if (List<KeyCode>(p.Value, where, found) is { } keys) b.Buttons[p.Name] = keys;
                 }
             if (root.TryGetProperty("axes", out var axes))
                 foreach (var p in Entries(axes, "axes", found))
                 {
                     var where = "axes." + p.Name;
-                    if (!IsAxis(p.Name, b)) { found.Add($"{where} is not an axis"); continue; }
+                    if (!IsAxis(p.Name, layout, b)) { found.Add($"{where} is not an axis"); continue; }
                     if (p.Value.ValueKind != JsonValueKind.Object) { found.Add($"{where} is not an object"); continue; }
                     var old = b.Axes.TryGetValue(p.Name, out var a) ? a : new AxisKeys(Array.Empty<KeyCode>(), Array.Empty<KeyCode>());
                     b.Axes[p.Name] = new AxisKeys(
@@ -95,7 +98,7 @@ public static class BindingsJson
                 foreach (var p in Entries(pad, "gamepad", found))
                 {
                     var where = "gamepad." + p.Name;
-                    if (!IsAction(p.Name, b)) found.Add($"{where} is not an action");
+                    if (!IsAction(p.Name, layout, b)) found.Add($"{where} is not an action");
                     else if (List<GamepadControl>(p.Value, where, found) is { } controls) b.GamepadButtons[p.Name] = controls;
                 }
             if (root.TryGetProperty("gamepadPause", out var padPause) && List<GamepadControl>(padPause, "gamepadPause", found) is { } padKeys) b.GamepadPause = padKeys;
@@ -112,12 +115,13 @@ public static class BindingsJson
     };
 
     /// <summary>A virtual button the game reads: a control-layout button, a menu button, or one the defaults bind.</summary>
-    private static bool IsAction(string name, InputBindings defaults) =>
-        Array.IndexOf(VirtualInput.ButtonNames, name) >= 0 || Array.IndexOf(MenuButtons, name) >= 0 ||
+    private static bool IsAction(string name, ControlLayout layout, InputBindings defaults) =>
+        layout.Buttons.Contains(name) || Array.IndexOf(MenuButtons, name) >= 0 ||
         defaults.Buttons.ContainsKey(name) || defaults.GamepadButtons.ContainsKey(name);
 
-    private static bool IsAxis(string name, InputBindings defaults) =>
-        Array.IndexOf(VirtualInput.AxisNames, name) >= 0 || defaults.Axes.ContainsKey(name);
+    private static bool IsAxis(string name, ControlLayout layout, InputBindings defaults) =>
+        layout.Axes.Contains(name) || layout.Buttons.Contains(name) || VirtualInput.IsLookAxis(name) ||
+        defaults.Axes.ContainsKey(name);
 
     private static void WriteList<T>(Utf8JsonWriter w, string name, T[] items) where T : struct, Enum
     {

@@ -6,7 +6,8 @@ public sealed record AxisKeys(KeyCode[] Positive, KeyCode[] Negative);
 /// <summary>
 /// The desktop bindings: which keys, mouse buttons and gamepad controls feed which virtual
 /// button or axis, the keys that act as the pause key (Escape), and the look options.
-/// Pure data; <see cref="BindingsJson"/> reads and writes it, <see cref="BindingsFile"/>
+/// Pure data, empty when new; the game's <see cref="ControlLayout.DefaultBindings"/> fills
+/// the first-run set. <see cref="BindingsJson"/> reads and writes it, <see cref="BindingsFile"/>
 /// keeps it in the profile folder, <see cref="BindingFeeder"/> applies it each frame.
 /// Mouse buttons are the key codes Mouse0 (left), Mouse1 (right), Mouse2 (middle).
 /// </summary>
@@ -37,33 +38,4 @@ public sealed class InputBindings
 
     /// <summary>Stick deflection below this reads as rest.</summary>
     public float StickDeadZone { get; set; } = 0.15f;
-
-    /// <summary>The bindings written on first run.</summary>
-    public static InputBindings Defaults()
-    {
-        var b = new InputBindings();
-        b.Buttons[VirtualInput.Fire1] = new[] { KeyCode.Mouse0 };
-        b.Buttons[VirtualInput.Aim] = new[] { KeyCode.Mouse1 };
-        b.Buttons[VirtualInput.Reload] = new[] { KeyCode.R };
-        b.Buttons[VirtualInput.ThrowGrenade] = new[] { KeyCode.G };
-        b.Buttons[VirtualInput.CycleWeapons] = new[] { KeyCode.Q };
-        b.Buttons[VirtualInput.Jump] = new[] { KeyCode.Space };
-        b.Buttons[VirtualInput.Crouch] = new[] { KeyCode.C, KeyCode.LeftControl };
-        b.Axes[VirtualInput.Horizontal] = new AxisKeys(new[] { KeyCode.D, KeyCode.RightArrow }, new[] { KeyCode.A, KeyCode.LeftArrow });
-        b.Axes[VirtualInput.Vertical] = new AxisKeys(new[] { KeyCode.W, KeyCode.UpArrow }, new[] { KeyCode.S, KeyCode.DownArrow });
-        b.GamepadButtons[VirtualInput.Fire1] = new[] { GamepadControl.RightTrigger };
-        b.GamepadButtons[VirtualInput.Aim] = new[] { GamepadControl.LeftTrigger };
-        b.GamepadButtons[VirtualInput.Jump] = new[] { GamepadControl.FaceDown };
-        b.GamepadButtons[VirtualInput.Reload] = new[] { GamepadControl.FaceLeft };
-        b.GamepadButtons[VirtualInput.Crouch] = new[] { GamepadControl.FaceRight };
-        b.GamepadButtons[VirtualInput.ThrowGrenade] = new[] { GamepadControl.FaceUp };
-        b.GamepadButtons[VirtualInput.CycleWeapons] = new[] { GamepadControl.LeftShoulder, GamepadControl.RightShoulder };
-        // Menus: the d-pad moves the focus and the bottom face button presses it.
-        b.GamepadButtons[UI.UISystem.NavigateUp] = new[] { GamepadControl.DpadUp };
-        b.GamepadButtons[UI.UISystem.NavigateDown] = new[] { GamepadControl.DpadDown };
-        b.GamepadButtons[UI.UISystem.NavigateLeft] = new[] { GamepadControl.DpadLeft };
-        b.GamepadButtons[UI.UISystem.NavigateRight] = new[] { GamepadControl.DpadRight };
-        b.GamepadButtons[UI.UISystem.SubmitButton] = new[] { GamepadControl.FaceDown };
-        return b;
-    }
 }

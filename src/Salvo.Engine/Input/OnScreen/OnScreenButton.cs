@@ -7,7 +7,7 @@ namespace Salvo.Engine.OnScreen;
 public sealed class OnScreenButton : Selectable
 {
     /// <summary>The virtual button held ("Fire1", "Jump", …).</summary>
-    public string ButtonName = VirtualInput.Fire1;
+    public string ButtonName = "";
 
     internal override void PointerDown(Vector2 point) => GameEngine.Current.Virtual.Hold(ButtonName, this);
 

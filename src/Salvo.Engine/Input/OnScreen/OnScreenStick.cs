@@ -9,8 +9,8 @@ namespace Salvo.Engine.OnScreen;
 /// </summary>
 public sealed class OnScreenStick : Selectable
 {
-    public string HorizontalAxis = VirtualInput.Horizontal;
-    public string VerticalAxis = VirtualInput.Vertical;
+    public string HorizontalAxis = "";
+    public string VerticalAxis = "";
 
     /// <summary>The knob drawn at the offset (a centred child).</summary>
     public UIRect? Knob;

@@ -60,7 +60,7 @@ internal sealed class FocusNavigator
 
         if (dir.X != 0f && Focused is Slider slider)
         {
-            var step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
+            var step = slider.KeyStep > 0f ? slider.KeyStep : slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
             slider.Value += dir.X * step;
         }
         else if (dir != Vector2.Zero) StepInDirection(dir, canvases);

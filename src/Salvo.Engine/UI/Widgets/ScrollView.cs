@@ -8,7 +8,7 @@ namespace Salvo.Engine.UI;
 /// content; the content never leaves the viewport's edges. <see cref="Offset"/> is how far the
 /// content has moved up and left from its resting place.
 /// </summary>
-public sealed class ScrollView : Behaviour
+public sealed class ScrollView : EngineComponent
 {
     private Vector2 _offset;
     private Vector2 _rest;

@@ -20,6 +20,10 @@ public static class SoldierAnimation
     public const string Reload = "Reload";
     public const string Hit = "Hit";
     public const string NoHit = "No hit";
+    public const string FinishReload = "FinishReload";
+
+    /// <summary>Above this speed the legs run.</summary>
+    public const float RunSpeed = 3f;
 
     private const string Hips = "Hips";
     private const string Chest = "Hips/Chest";
@@ -57,7 +61,8 @@ public static class SoldierAnimation
         var actions = c.AddLayer("Actions");
         var ready = actions.AddState("Ready", length: 1f);
         var shoot = actions.AddState("Shoot", clip: ShotKick());
-        var reload = actions.AddState("Reload", clip: ReloadMotion());
+        // The reload's end gives the brain a full magazine.
+        var reload = actions.AddState("Reload", clip: ReloadMotion()).OnEnd(FinishReload);
         ready.AddTransition(shoot).WhenTrigger(Shooting);
         shoot.AddTransition(shoot).WhenTrigger(Shooting);
         shoot.AddTransition(ready).Over(0.05f);
@@ -67,8 +72,19 @@ public static class SoldierAnimation
         var legs = c.AddLayer("Legs");
         var still = legs.AddState("Still", length: 1f);
         var walk = legs.AddState("Walk", loop: true, clip: WalkCycle());
+        var run = legs.AddState("Run", loop: true, clip: RunCycle());
+        var strafe = legs.AddState("Strafe", loop: true, clip: StrafeCycle());
+        // Walking and running blend by speed; sideways steps while strafing.
+        still.AddTransition(strafe).WhenTrue(Strafe).WhenGreater(Speed, 0.1f).Over(0.15f);
+        walk.AddTransition(strafe).WhenTrue(Strafe).Over(0.15f);
+        run.AddTransition(strafe).WhenTrue(Strafe).Over(0.15f);
+        strafe.AddTransition(still).WhenLess(Speed, 0.1f).Over(0.2f);
+        strafe.AddTransition(walk).WhenFalse(Strafe).Over(0.15f);
         still.AddTransition(walk).WhenGreater(Speed, 0.1f).Over(0.15f);
+        walk.AddTransition(run).WhenGreater(Speed, RunSpeed).Over(0.25f);
+        run.AddTransition(walk).WhenLess(Speed, RunSpeed).Over(0.25f);
         walk.AddTransition(still).WhenLess(Speed, 0.1f).Over(0.2f);
+        run.AddTransition(still).WhenLess(Speed, 0.1f).Over(0.2f);
 
         var reaction = c.AddLayer("HitReaction");
         var noHit = reaction.AddState(NoHit, length: 1f);
@@ -118,6 +134,19 @@ public static class SoldierAnimation
         .Euler(RightUpperLeg, (0f, new Vector3(25f, 0f, 0f)), (0.4f, new Vector3(-25f, 0f, 0f)), (0.8f, new Vector3(25f, 0f, 0f)))
         .Euler(LeftLowerLeg, (0f, new Vector3(10f, 0f, 0f)), (0.2f, new Vector3(40f, 0f, 0f)), (0.4f, new Vector3(5f, 0f, 0f)), (0.8f, new Vector3(10f, 0f, 0f)))
         .Euler(RightLowerLeg, (0f, new Vector3(5f, 0f, 0f)), (0.4f, new Vector3(10f, 0f, 0f)), (0.6f, new Vector3(40f, 0f, 0f)), (0.8f, new Vector3(5f, 0f, 0f)));
+
+    private static KeyframeClip RunCycle() => new KeyframeClip("Run", WrapMode.Loop)
+        .Euler(LeftUpperLeg, (0f, new Vector3(-45f, 0f, 0f)), (0.275f, new Vector3(35f, 0f, 0f)), (0.55f, new Vector3(-45f, 0f, 0f)))
+        .Euler(RightUpperLeg, (0f, new Vector3(35f, 0f, 0f)), (0.275f, new Vector3(-45f, 0f, 0f)), (0.55f, new Vector3(35f, 0f, 0f)))
+        .Euler(LeftLowerLeg, (0f, new Vector3(20f, 0f, 0f)), (0.14f, new Vector3(80f, 0f, 0f)), (0.275f, new Vector3(10f, 0f, 0f)), (0.55f, new Vector3(20f, 0f, 0f)))
+        .Euler(RightLowerLeg, (0f, new Vector3(10f, 0f, 0f)), (0.275f, new Vector3(20f, 0f, 0f)), (0.41f, new Vector3(80f, 0f, 0f)), (0.55f, new Vector3(10f, 0f, 0f)));
+
+    // Legs swing out to the side and back, knees soft.
+    private static KeyframeClip StrafeCycle() => new KeyframeClip("Strafe", WrapMode.Loop)
+        .Euler(LeftUpperLeg, (0f, new Vector3(-10f, 0f, 18f)), (0.35f, new Vector3(-10f, 0f, -6f)), (0.7f, new Vector3(-10f, 0f, 18f)))
+        .Euler(RightUpperLeg, (0f, new Vector3(-10f, 0f, 6f)), (0.35f, new Vector3(-10f, 0f, -18f)), (0.7f, new Vector3(-10f, 0f, 6f)))
+        .Euler(LeftLowerLeg, (0f, new Vector3(15f, 0f, 0f)), (0.35f, new Vector3(30f, 0f, 0f)), (0.7f, new Vector3(15f, 0f, 0f)))
+        .Euler(RightLowerLeg, (0f, new Vector3(30f, 0f, 0f)), (0.35f, new Vector3(15f, 0f, 0f)), (0.7f, new Vector3(30f, 0f, 0f)));
 
     private static KeyframeClip Flinch() => new KeyframeClip("Hit")
         .Euler(Chest, (0f, Vector3.Zero), (0.08f, new Vector3(-14f, 6f, 0f)), (0.35f, Vector3.Zero))

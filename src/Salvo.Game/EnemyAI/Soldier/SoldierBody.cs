@@ -13,8 +13,9 @@ public static class SoldierBody
 
     /// <summary>
     /// Builds the bones under the soldier's root (kinematic until released) and gives the
-    /// animator their map. Each bone carries the root's tag: a ray or a blast meets a bone's
-    /// body, and the player's automatic fire and the enemy-only blasts go by that body's tag.
+    /// animator their map. Each bone carries the root's tag and layer: a ray or a blast meets a
+    /// bone's body, the player's automatic fire and the enemy-only blasts go by that body's tag,
+    /// and the soldiers' own shots pass through the soldiers' layer.
     /// </summary>
     public static Ragdoll Build(Transform root, Animator animator)
     {
@@ -23,7 +24,9 @@ public static class SoldierBody
         {
             var t = ragdoll.Bone(bone);
             animator.SetBoneTransform(bone, t);
-            if (t != null) t.SceneObject.Tag = root.SceneObject.Tag;
+            if (t == null) continue;
+            t.SceneObject.Tag = root.SceneObject.Tag;
+            t.SceneObject.Layer = root.SceneObject.Layer;
         }
         return ragdoll;
     }

@@ -19,9 +19,10 @@ public static class SoldierBuilder
     private static readonly Color HealthBarFrame = new(0.05f, 0.05f, 0.05f, 0.75f);
 
     /// <summary>Builds a soldier under a wave group; call inside a scene build or a spawn.</summary>
-    public static SceneObject Build(Transform parent, LevelSettings settings)
+    public static SceneObject Build(Transform parent, LevelSettings settings, CoverSpotSet? coverSpots = null)
     {
-        var root = new SceneObject("Soldier", parent) { Tag = EnemyTag };
+        SoldierCombat.DefineLayers();
+        var root = new SceneObject("Soldier", parent) { Tag = EnemyTag, Layer = SoldierCombat.EnemyLayer };
         var headshot = root.AddComponent<AudioSource>();
         headshot.Clip = SoundBank.Get("headShot");
         headshot.SpatialBlend = 1f;
@@ -31,19 +32,21 @@ public static class SoldierBuilder
         var gun = SoldierLook.Build(ragdoll);
         var (bar, barFill, fade) = BuildHealthBar(root.Transform);
         var agent = root.AddComponent<NavAgent>();
-        // The brain turns the body toward its target; the agent only walks it.
+        // The body animation turns the body; the agent only walks it.
         agent.UpdateRotation = false;
         agent.Radius = 0.35f;
         var brain = root.AddComponent<EnemyBrain>();
-        brain.sightRange = settings.Sight;
-        brain.weaponProfile = new EnemyWeaponProfile
-        {
-            damagePerShot = settings.Damage,
-            // Accuracy 1 puts every shot on the aim point; 0 scatters them by up to 0.2.
-            shotSpread = 0.2f * (1f - settings.Accuracy),
-        };
-        brain.moveProfile = new EnemyMovementProfile();
-        agent.Speed = brain.moveProfile.approachSpeed;
+        SoldierCombat.Configure(brain, settings);
+        agent.Speed = brain.moveProfile!.approachSpeed;
+        var body = root.AddComponent<EnemyBodyAnimation>();
+        body.bodyAnimator = animator;
+        body.muzzlePoint = SoldierLook.Muzzle(gun);
+        body.brain = brain;
+        brain.bodyAnimation = body;
+        var finder = root.AddComponent<CoverSpotFinder>();
+        finder.spotSet = coverSpots;
+        brain.coverFinder = finder;
+        brain.navAgent = agent;
         var vitals = root.AddComponent<EnemyVitals>();
         vitals.hitPoints = settings.Health;
         vitals.animator = animator;

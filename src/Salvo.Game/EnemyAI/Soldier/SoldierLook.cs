@@ -61,7 +61,7 @@ public static class SoldierLook
     /// <summary>The rifle, along the forearm past the hand, so it points where the forearm points.</summary>
     private static SceneObject BuildGun(Transform forearm)
     {
-        var gun = new SceneObject(EnemyVitals.GunName, forearm);
+        var gun = new SceneObject(EnemyVitals.GunName, forearm) { Layer = forearm.SceneObject.Layer };
         gun.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         // The rifle's forward (+Z) runs down the forearm (−Y).
         gun.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
@@ -69,8 +69,17 @@ public static class SoldierLook
         Part(gun.Transform, "Barrel", PrimitiveMesh.Cylinder, new(0f, 0.05f, 0.46f), new(0.025f, 0.14f, 0.025f), GunMetal, tiltX: 90f);
         Part(gun.Transform, "Stock", PrimitiveMesh.Cube, new(0f, 0.0f, -0.16f), new(0.05f, 0.1f, 0.2f), GunWood);
         Part(gun.Transform, "Magazine", PrimitiveMesh.Cube, new(0f, -0.06f, 0.16f), new(0.04f, 0.12f, 0.06f), GunMetal, tiltX: 10f);
+        var muzzle = new SceneObject(MuzzleName, gun.Transform) { Layer = gun.Layer };
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.61f);
+        // Turned a quarter about up, so its negative right axis runs out of the barrel (+Z).
+        muzzle.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         return gun;
     }
+
+    public const string MuzzleName = "Muzzle";
+
+    /// <summary>The muzzle point at the barrel's end.</summary>
+    public static Transform Muzzle(SceneObject gun) => gun.Transform.Find(MuzzleName)!;
 
     private static void Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Material material, float tiltX = 0f)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.OnScreen;
 using Salvo.Engine.UI;
+using Salvo.Game.Controls;
 
 namespace Salvo.Game.Progress;
 
@@ -26,6 +27,7 @@ public static class LevelHudControls
         if (pad?.GetComponent<Image>() is { } image) image.Color = image.Color with { A = 0f };
         foreach (var label in controls.GetComponentsInChildren<Text>(true))
             if (label.Transform.Parent?.SceneObject.GetComponent<UIRect>() is { Size.X: < 120f }) label.FontSize = SmallLabelSize;
+        controls.AddComponent<OnScreenControlsVisibility>();
         return controls;
     }
 

@@ -99,7 +99,7 @@ public static class GunCatalogue
         return null;
     }
 
-    private static IReadOnlyList<GunEntry> Build(
+    private static GunEntry[] Build(
         params (string Name, GunCategory Category, string Desc, int Price, WeaponBehaviour Behaviour, GunFeel Feel)[] guns)
     {
         var list = new GunEntry[guns.Length];

@@ -133,7 +133,7 @@ public abstract partial class Firearm : WeaponBase
     protected override void OnStart()
     {
         clipSize = currentammo;
-        nextField = normalFOV;
+        nextField = RestFov();
         weaponnextfield = weaponnormalFOV;
         myanimation?.Stop();
         onstart();

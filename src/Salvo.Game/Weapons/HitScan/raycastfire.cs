@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Salvo.Engine;
 using Salvo.Game.Progress;
 
@@ -40,14 +39,6 @@ public sealed class raycastfire : Behaviour
     public const float MeleeSpread = 0.1f;
 
     private SceneObject? _gameController;
-    private float _boxedDamageValue = float.NaN;
-    private object? _boxedDamage;
-    private static readonly object BoxedMeleeDamage = MeleeDamage;
-
-    // Boxed once and refilled per shot: the receivers of these messages take a Vector3 by value,
-    // so none keeps the box.
-    private readonly object _alertOrigin = Vector3.Zero;
-    private readonly object _hitPoint = Vector3.Zero;
 
     protected override void OnCreate() => Instance = this;
 
@@ -77,7 +68,7 @@ public sealed class raycastfire : Behaviour
         var dir = SafeNormalize(forward + t.Up * Rng.Range(-inaccuracy, inaccuracy) + t.Right * Rng.Range(-inaccuracy, inaccuracy));
         var damaging = IsDamageMode();
         var origin = shotOrigin != null ? shotOrigin.Transform : t;
-        if (damaging) GameController()?.SendMessage("RootAlertNearby", Boxed(_alertOrigin, origin.Position));
+        if (damaging) GameController()?.SendMessage("RootAlertNearby", origin.Position);
         if (!Physics.Raycast(t.Position, dir, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * force, hit.Point);
         var target = HitObject(hit);
@@ -85,8 +76,8 @@ public sealed class raycastfire : Behaviour
         var alive = body is { dead: false };
         if (damaging)
             target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(hit.Point, origin.Forward, damage, hit.Collider, null));
-        target.SendMessageUpwards("Damage", BoxedDamage());
-        if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", Boxed(_hitPoint, hit.Point));
+        target.SendMessageUpwards("Damage", damage);
+        if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", hit.Point);
         // Bodies show their own blood; anything else the bullet meets throws sparks.
         if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
         else if (alive && damaging) hitMarker?.Hit(body.dead);
@@ -100,7 +91,7 @@ public sealed class raycastfire : Behaviour
         var dir = SafeNormalize(forward + t.Up * Rng.Range(-MeleeSpread, MeleeSpread) + t.Right * Rng.Range(-MeleeSpread, MeleeSpread));
         if (!Physics.Raycast(t.Position, dir, out var hit, MeleeRange, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * MeleeForce, hit.Point);
-        HitObject(hit).SendMessageUpwards("Damage", BoxedMeleeDamage);
+        HitObject(hit).SendMessageUpwards("Damage", MeleeDamage);
     }
 
     /// <summary>The object of the rigid body that owns the hit collider, else the collider's own.</summary>
@@ -125,22 +116,5 @@ public sealed class raycastfire : Behaviour
         if (_gameController == null || _gameController.IsDestroyed || !_gameController.CompareTag(WeaponTags.GameController))
             _gameController = SceneObject.FindWithTag(WeaponTags.GameController);
         return _gameController;
-    }
-
-    private static object Boxed(object box, Vector3 value)
-    {
-        Unsafe.Unbox<Vector3>(box) = value;
-        return box;
-    }
-
-    // One boxed value per damage figure, not one per shot.
-    private object BoxedDamage()
-    {
-        if (_boxedDamage == null || _boxedDamageValue != damage)
-        {
-            _boxedDamageValue = damage;
-            _boxedDamage = damage;
-        }
-        return _boxedDamage;
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.OnScreen;
 using Salvo.Engine.UI;
 
-namespace Salvo.Engine.OnScreen;
+namespace Salvo.Game.Controls;
 
 /// <summary>
 /// The on-screen controls of the HUD, laid out for 1280×720: the move stick bottom-left, a
@@ -43,14 +45,16 @@ public static class OnScreenControls
         Round(knobObj, KnobColor).RaycastTarget = false;
         var stick = stickObj.AddComponent<OnScreenStick>();
         stick.Knob = knobRect;
+        stick.HorizontalAxis = GameControls.Horizontal;
+        stick.VerticalAxis = GameControls.Vertical;
 
-        Button(root, "Fire", "FIRE", VirtualInput.Fire1, new Vector2(-40f, -60f), 150f, FireColor);
-        Button(root, "Aim", "AIM", VirtualInput.Aim, new Vector2(-210f, -40f), 100f, BaseColor);
-        Button(root, "Crouch", "CROUCH", VirtualInput.Crouch, new Vector2(-330f, -40f), 90f, BaseColor);
-        Button(root, "Reload", "RELOAD", VirtualInput.Reload, new Vector2(-220f, -160f), 90f, BaseColor);
-        Button(root, "Jump", "JUMP", VirtualInput.Jump, new Vector2(-60f, -230f), 100f, BaseColor);
-        Button(root, "Grenade", "GRENADE", VirtualInput.ThrowGrenade, new Vector2(-210f, -290f), 90f, BaseColor);
-        Button(root, "Cycle", "SWAP", VirtualInput.CycleWeapons, new Vector2(-70f, -380f), 90f, BaseColor);
+        Button(root, "Fire", "FIRE", GameControls.Fire1, new Vector2(-40f, -60f), 150f, FireColor);
+        Button(root, "Aim", "AIM", GameControls.Aim, new Vector2(-210f, -40f), 100f, BaseColor);
+        Button(root, "Crouch", "CROUCH", GameControls.Crouch, new Vector2(-330f, -40f), 90f, BaseColor);
+        Button(root, "Reload", "RELOAD", GameControls.Reload, new Vector2(-220f, -160f), 90f, BaseColor);
+        Button(root, "Jump", "JUMP", GameControls.Jump, new Vector2(-60f, -230f), 100f, BaseColor);
+        Button(root, "Grenade", "GRENADE", GameControls.ThrowGrenade, new Vector2(-210f, -290f), 90f, BaseColor);
+        Button(root, "Cycle", "SWAP", GameControls.CycleWeapons, new Vector2(-70f, -380f), 90f, BaseColor);
         return root;
     }
 

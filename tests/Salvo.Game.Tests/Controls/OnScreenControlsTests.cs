@@ -1,15 +1,17 @@
 using System.Numerics;
+using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.OnScreen;
 using Salvo.Engine.UI;
+using Salvo.Game.Controls;
 
-namespace Salvo.Engine.Tests.Input;
+namespace Salvo.Game.Tests.Controls;
 
 public class OnScreenControlsTests
 {
     private static (HeadlessHost host, SceneObject root) Hud()
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(controls: GameControls.Layout);
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UIRect>();
         canvas.AddComponent<Canvas>();
@@ -37,10 +39,10 @@ public class OnScreenControlsTests
         host.MoveMouse(CentreOf(root, control));
         host.SetMouseButton(0, true);
         host.Step(2);
-        Assert.Equal(new[] { button }, VirtualInput.ButtonNames.Where(v.GetButton));
+        Assert.Equal(new[] { button }, GameControls.ButtonNames.Where(v.GetButton));
         host.SetMouseButton(0, false);
         host.Step(2);
-        Assert.DoesNotContain(VirtualInput.ButtonNames, v.GetButton);
+        Assert.DoesNotContain(GameControls.ButtonNames, v.GetButton);
     }
 
     [Fact]

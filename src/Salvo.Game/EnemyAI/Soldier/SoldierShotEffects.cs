@@ -1,0 +1,65 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Player;
+using Salvo.Platform.Combat;
+
+namespace Salvo.Game.EnemyAI;
+
+/// <summary>
+/// What a soldier's shot shows: the muzzle flash, the tracer, sparks and a bullet hole on
+/// surfaces. Every one is pooled, so a steady firefight makes no objects.
+/// </summary>
+public static class SoldierShotEffects
+{
+    public const float SparksLife = 0.4f;
+    public const float BulletHoleLife = 8f;
+
+    private static readonly Material FlashMaterial = new(new Color(1f, 0.8f, 0.35f), unlit: true) { Emission = new Color(1f, 0.7f, 0.25f) };
+    private static readonly Material HoleMaterial = new(new Color(0.06f, 0.05f, 0.05f));
+    private static readonly Color TracerColor = new(1f, 0.88f, 0.45f, 0.95f);
+
+    /// <summary>What a tracer stops at: anything but the soldiers and the first-person weapons.</summary>
+    public static int TracerMask { get; set; } = Layers.DefaultRaycastMask;
+
+    public static readonly ObjectTemplate MuzzleFlash = EffectPool.Template("MuzzleFlash", () =>
+    {
+        var obj = new SceneObject("MuzzleFlash");
+        obj.Transform.LocalScale = new Vector3(0.14f, 0.14f, 0.22f);
+        obj.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Material = FlashMaterial });
+        obj.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.75f, 0.4f), Intensity = 2.5f, Range = 4f });
+        obj.AddComponent<PooledEffect>();
+        return obj;
+    });
+
+    public static readonly ObjectTemplate Tracer = EffectPool.Template("Tracer", () =>
+    {
+        var obj = new SceneObject("Tracer");
+        var line = obj.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Width = 0.035f;
+        line.Color = TracerColor;
+        line.SetPositions([Vector3.Zero, new Vector3(0f, 0f, 2.2f)]);
+        obj.AddComponent(new TracerRound { hitMask = TracerMask });
+        return obj;
+    });
+
+    public static readonly ObjectTemplate Sparks = EffectPool.Template("Sparks", () =>
+    {
+        var obj = new SceneObject("Sparks");
+        obj.AddComponent<SparkEmitter>();
+        obj.AddComponent(new PooledEffect { lifetime = SparksLife });
+        return obj;
+    });
+
+    /// <summary>A dark chip flat on the surface: its thin axis is its up axis, turned onto the surface normal.</summary>
+    public static readonly ObjectTemplate BulletHole = EffectPool.Template("BulletHole", () =>
+    {
+        var obj = new SceneObject("BulletHole");
+        var mark = new SceneObject("Mark", obj.Transform);
+        mark.Transform.LocalScale = new Vector3(0.09f, 0.004f, 0.09f);
+        mark.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cube, Material = HoleMaterial });
+        obj.AddComponent(new DecalDestroyer { Pooled = true, lifeTime = BulletHoleLife });
+        return obj;
+    });
+}

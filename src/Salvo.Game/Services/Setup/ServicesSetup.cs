@@ -1,0 +1,58 @@
+using Salvo.Engine;
+using Salvo.Game.Progress;
+using Salvo.Platform.Ads;
+using Salvo.Platform.Ads.House;
+using Salvo.Platform.Social;
+using Salvo.Platform.Social.Local;
+using Salvo.Platform.Social.Online;
+using Salvo.Platform.Threading;
+
+namespace Salvo.Game.Services;
+
+/// <summary>
+/// Chooses the providers behind the advertising SDK and the social interface from the
+/// profile's settings: the house ad network, and the machine's own leaderboard or, with a
+/// server address, the online one. Done once per engine, before the services objects start.
+/// </summary>
+public static class ServicesSetup
+{
+    private static GameEngine? _configuredFor;
+
+    /// <summary>Command-line overrides (the desktop's options); null keeps the settings file's value.</summary>
+    public static string? ServerOption { get; set; }
+    public static string? AdFailureOption { get; set; }
+
+    /// <summary>Where the machine's leaderboard lives; null for the user's data folder.</summary>
+    public static string? LocalDatabaseOverride { get; set; }
+
+    public static ServiceSettings Settings { get; private set; } = new();
+
+    public static void EnsureConfigured()
+    {
+        var engine = GameEngine.Current;
+        if (_configuredFor == engine) return;
+        var settings = ServiceSettings.Load(engine.Prefs.Directory).With(ServerOption, AdFailureOption);
+        Configure(engine, settings);
+    }
+
+    /// <summary>Sets up both services for an engine; the providers can be given (tests).</summary>
+    public static void Configure(GameEngine engine, ServiceSettings settings, IAdProvider? ads = null, ISocialPlatform? social = null)
+    {
+        _configuredFor = engine;
+        Settings = settings;
+        AdsSdk.Reset(ads ?? new HouseAdProvider(new HouseAdSettings { Failure = settings.Failure }));
+        Social.Active = social ?? CreateSocial(engine, settings);
+        Social.DefaultBoard = settings.LeaderboardId;
+        Social.LeaderboardView = LeaderboardScreen.Open;
+    }
+
+    private static ISocialPlatform CreateSocial(GameEngine engine, ServiceSettings settings)
+    {
+        var main = MainThreadQueue.Of(engine);
+        static string Name() => Prefs.GetString(PrefKeys.UserName);
+        if (settings.ServerUri != null)
+            return new OnlineSocialPlatform(settings.ServerUri, Name, new TokenStore(engine.Prefs.Directory), main);
+        var db = new LocalScoreDatabase(LocalDatabaseOverride ?? LocalScoreDatabase.DefaultPath());
+        return new LocalSocialPlatform(db, Name, main);
+    }
+}

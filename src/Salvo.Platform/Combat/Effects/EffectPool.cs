@@ -1,0 +1,60 @@
+using Salvo.Engine;
+
+namespace Salvo.Platform.Combat;
+
+/// <summary>
+/// A template that hands out switched-off copies again before it makes new ones, so a
+/// steady firefight makes no objects. A copy is free once it is switched off (its own
+/// lifetime does that); copies removed with their parent are forgotten. The pool belongs
+/// to the engine that made its copies and starts empty under another one.
+/// </summary>
+public sealed class EffectPool
+{
+    private readonly Func<SceneObject> _make;
+    private readonly List<SceneObject> _copies = new();
+    private GameEngine? _engine;
+    private int _cursor;
+
+    private EffectPool(Func<SceneObject> make) => _make = make;
+
+    /// <summary>A template backed by a pool of copies made by <paramref name="make"/>.</summary>
+    public static ObjectTemplate Template(string name, Func<SceneObject> make, out EffectPool pool)
+    {
+        var p = new EffectPool(make);
+        pool = p;
+        return new ObjectTemplate(name, p.Take);
+    }
+
+    public static ObjectTemplate Template(string name, Func<SceneObject> make) => Template(name, make, out _);
+
+    /// <summary>Copies made so far and still alive (busy or free).</summary>
+    public int Size => _copies.Count;
+
+    private SceneObject Take()
+    {
+        var engine = GameEngine.Current;
+        if (_engine != engine)
+        {
+            _copies.Clear();
+            _engine = engine;
+        }
+        for (var n = 0; n < _copies.Count; n++)
+        {
+            if (_cursor >= _copies.Count) _cursor = 0;
+            var copy = _copies[_cursor];
+            if (copy.IsDestroyed)
+            {
+                _copies.RemoveAt(_cursor);
+                n--;
+                continue;
+            }
+            _cursor++;
+            if (copy.ActiveSelf) continue;
+            copy.SetActive(true);
+            return copy;
+        }
+        var made = _make();
+        _copies.Add(made);
+        return made;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Salvo.Engine;
+
+namespace Salvo.Platform.Combat;
+
+/// <summary>
+/// Turns and poses the enemy's body after the frame's updates: toward <c>aimPoint</c> while
+/// the brain holds focus, else toward where its agent goes; feeds the animator its speed;
+/// raises the aim pose while an aim request is pending and focus is held; and measures how
+/// far the barrel is off the aim point.
+/// </summary>
+public sealed class EnemyBodyAnimation : Behaviour
+{
+    public const string SpeedParameter = "Speed";
+
+    public Animator? bodyAnimator;
+
+    /// <summary>The gun's muzzle; its negative right axis points out along the barrel.</summary>
+    public Transform? muzzlePoint;
+
+    /// <summary>Degrees between the barrel and the line from the muzzle to the aim point.</summary>
+    public float aimErrorAngle = 180f;
+
+    /// <summary>Degrees per second the body turned in the last frame; exactly 0 once it faces its goal.</summary>
+    public float turnRate;
+
+    /// <summary>Fastest turn, degrees per second.</summary>
+    public float turnSpeed = 300f;
+
+    /// <summary>Within this many degrees of its goal the body counts as turned and snaps onto it.</summary>
+    public float settleAngle = 2f;
+
+    public EnemyBrain? brain;
+
+    private bool _aimPending;
+
+    public bool AimRequested => _aimPending;
+
+    /// <summary>Leaves an aim request pending; the pose rises once focus is held.</summary>
+    public void RequestAim() => _aimPending = true;
+
+    /// <summary>Drops a pending aim request and lowers the aim pose.</summary>
+    public void CancelAim()
+    {
+        _aimPending = false;
+        brain?.SetAimPose(false);
+    }
+
+    /// <summary>The barrel's direction: the muzzle's negative right axis.</summary>
+    public Vector3 BarrelDirection => muzzlePoint != null ? -muzzlePoint.Right : Transform.Forward;
+
+    public Vector3 MuzzlePosition => muzzlePoint != null ? muzzlePoint.Position : Transform.Position;
+
+    protected override void OnCreate()
+    {
+        brain ??= GetComponent<EnemyBrain>();
+        bodyAnimator ??= GetComponent<Animator>();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (brain == null) return;
+        var dt = Time.DeltaTime;
+        if (dt > 0f) Turn(dt);
+        if (_aimPending && brain.holdFocus && !brain.aimingNow) brain.SetAimPose(true);
+        var agent = brain.navAgent;
+        if (bodyAnimator != null && agent != null)
+        {
+            var v = agent.Velocity;
+            bodyAnimator.SetFloat(SpeedParameter, MathF.Sqrt(v.X * v.X + v.Z * v.Z));
+        }
+        aimErrorAngle = ErrorAngle();
+    }
+
+    private float ErrorAngle()
+    {
+        var to = brain!.aimPoint - MuzzlePosition;
+        if (to.LengthSquared() <= 1e-10f) return 0f;
+        return EulerMath.Angle(BarrelDirection, to);
+    }
+
+    private void Turn(float dt)
+    {
+        var goal = FacingGoal();
+        goal.Y = 0f;
+        if (goal.LengthSquared() < 1e-6f)
+        {
+            turnRate = 0f;
+            return;
+        }
+        var t = Transform;
+        var wanted = EulerMath.LookRotation(goal, Vector3.UnitY);
+        var left = EulerMath.QuaternionAngle(t.Rotation, wanted);
+        if (left <= settleAngle)
+        {
+            t.Rotation = wanted;
+            turnRate = 0f;
+            return;
+        }
+        var step = MathF.Min(left, turnSpeed * dt);
+        t.Rotation = EulerMath.RotateTowards(t.Rotation, wanted, step);
+        turnRate = step / dt;
+    }
+
+    // Focus faces the aim point; otherwise the way the agent walks, or would walk at speed 0.
+    private Vector3 FacingGoal()
+    {
+        var b = brain!;
+        var position = Transform.Position;
+        if (b.holdFocus) return b.aimPoint - position;
+        var agent = b.navAgent;
+        if (agent == null) return Vector3.Zero;
+        var v = agent.Velocity;
+        if (v.X * v.X + v.Z * v.Z > 0.01f) return v;
+        if (!agent.HasPath || agent.RemainingDistance <= agent.StoppingDistance + 0.05f) return Vector3.Zero;
+        var corners = agent.Corners;
+        for (var i = 1; i < corners.Count; i++)
+        {
+            var d = corners[i] - position;
+            if (d.X * d.X + d.Z * d.Z > 0.04f) return d;
+        }
+        return Vector3.Zero;
+    }
+}

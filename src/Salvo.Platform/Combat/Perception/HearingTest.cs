@@ -1,0 +1,35 @@
+using Salvo.Engine;
+
+namespace Salvo.Platform.Combat;
+
+/// <summary>
+/// Hears the target within <c>senseRadius</c> (through walls), or a new shot that the
+/// alert manager heard within <see cref="hearingRange"/>. What it hears sets the noise
+/// alert and turns the aim toward the sound.
+/// </summary>
+public sealed class HearingTest : EnemyDecision
+{
+    /// <summary>How far a shot carries; 0 means the enemy's sight range.</summary>
+    public float hearingRange;
+
+    public override bool Decide(EnemyBrain controller)
+    {
+        var target = controller.attackTarget;
+        var position = controller.Transform.Position;
+        if (target != null && target.SceneObject.ActiveInHierarchy &&
+            Perception.FlatDistance(target.Position, position) <= controller.senseRadius)
+        {
+            controller.combatMemory.noiseAlert = true;
+            controller.aimPoint = target.Position;
+            return true;
+        }
+        var alerts = CombatWorld.Current.Alerts;
+        if (alerts == null || alerts.alertCount == controller.heardAlerts) return false;
+        controller.heardAlerts = alerts.alertCount;
+        var range = hearingRange > 0f ? hearingRange : controller.sightRange;
+        if (Perception.FlatDistance(alerts.lastAlertPoint, position) > range) return false;
+        controller.combatMemory.noiseAlert = true;
+        controller.aimPoint = alerts.lastAlertPoint;
+        return true;
+    }
+}

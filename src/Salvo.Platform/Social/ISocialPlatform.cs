@@ -1,0 +1,19 @@
+namespace Salvo.Platform.Social;
+
+/// <summary>
+/// A game-services platform: the local user, score reports and the leaderboard. Every
+/// callback runs on the main thread; no call blocks a frame.
+/// </summary>
+public interface ISocialPlatform
+{
+    ILocalUser LocalUser { get; }
+
+    /// <summary>Posts a score to a leaderboard; the callback gets whether the platform took it.</summary>
+    void ReportScore(long score, string board, Action<bool> callback);
+
+    /// <summary>The top of a leaderboard and the local user's own entry.</summary>
+    void LoadScores(string board, Action<LeaderboardPage> callback);
+
+    /// <summary>Where the screen says its scores come from ("This computer", a server address).</summary>
+    string Description { get; }
+}

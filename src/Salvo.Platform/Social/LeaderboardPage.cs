@@ -1,0 +1,12 @@
+namespace Salvo.Platform.Social;
+
+/// <summary>One line of a leaderboard. Equal scores share a rank.</summary>
+public sealed record LeaderboardEntry(int Rank, string Name, long Score);
+
+/// <summary>What the leaderboard screen shows: the top entries, the player's own, or why there are none.</summary>
+public sealed record LeaderboardPage(IReadOnlyList<LeaderboardEntry> Top, LeaderboardEntry? Own, int Players, string? Error = null)
+{
+    public const int TopCount = 10;
+
+    public static LeaderboardPage Failed(string error) => new(Array.Empty<LeaderboardEntry>(), null, 0, error);
+}

@@ -1,0 +1,79 @@
+using Salvo.Engine;
+using Salvo.Platform.Threading;
+
+namespace Salvo.Platform.Social.Local;
+
+/// <summary>
+/// Game services on this machine alone: the local user is the saved user name, and scores
+/// go to the machine's shared SQLite leaderboard. The database is used on worker threads;
+/// results come back through the main-thread queue.
+/// </summary>
+public sealed class LocalSocialPlatform : ISocialPlatform
+{
+    private readonly LocalScoreDatabase _db;
+    private readonly MainThreadQueue _main;
+    private readonly LocalPlayer _player;
+
+    /// <param name="userName">Read on the main thread whenever the name is needed.</param>
+    public LocalSocialPlatform(LocalScoreDatabase db, Func<string> userName, MainThreadQueue main)
+    {
+        _db = db;
+        _main = main;
+        _player = new LocalPlayer(userName, main);
+    }
+
+    public ILocalUser LocalUser => _player;
+
+    public string Description => "Players on this computer";
+
+    public void ReportScore(long score, string board, Action<bool> callback)
+    {
+        var name = _player.UserName;
+        if (!_player.Authenticated || score < 0)
+        {
+            callback(false);
+            return;
+        }
+        Task.Run(() =>
+        {
+            string? error = null;
+            try { _db.Submit(board, name, score); }
+            catch (Exception ex) { error = ex.Message; }
+            _main.Post(() =>
+            {
+                if (error != null) Log.Warning("The local leaderboard could not store a score: " + error);
+                callback(error == null);
+            });
+        });
+    }
+
+    public void LoadScores(string board, Action<LeaderboardPage> callback)
+    {
+        var name = _player.UserName;
+        Task.Run(() =>
+        {
+            LeaderboardPage page;
+            try { page = _db.Page(board, name); }
+            catch (Exception ex) { page = LeaderboardPage.Failed("The leaderboard of this computer could not be read (" + ex.Message + ")."); }
+            _main.Post(() => callback(page));
+        });
+    }
+
+    /// <summary>Signed in while the saved name is the one that signed in.</summary>
+    private sealed class LocalPlayer(Func<string> userName, MainThreadQueue main) : ILocalUser
+    {
+        private string? _signedIn;
+
+        public string UserName => userName();
+
+        public bool Authenticated => _signedIn != null && _signedIn == UserName;
+
+        public void Authenticate(Action<bool> callback)
+        {
+            var name = UserName;
+            var ok = !string.IsNullOrEmpty(name);
+            if (ok) _signedIn = name;
+            main.Post(() => callback(ok));
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Salvo.Platform.Social.Online;
+
+/// <summary>What the leaderboard server and the game say to each other, as JSON.</summary>
+public static class LeaderboardApi
+{
+    public const string Players = "api/v1/players";
+    public const string Me = "api/v1/players/me";
+
+    public static string Scores(string board) => "api/v1/boards/" + Uri.EscapeDataString(board) + "/scores";
+    public static string Top(string board) => "api/v1/boards/" + Uri.EscapeDataString(board) + "/top";
+
+    public sealed record RegisterRequest(string Name);
+    public sealed record RegisterResponse(string Name, string Token);
+    public sealed record PlayerResponse(string Name);
+    public sealed record ScoreRequest(long Score);
+    public sealed record ScoreResponse(long Best, int Rank);
+    public sealed record EntryDto(int Rank, string Name, long Score);
+    public sealed record PageResponse(List<EntryDto> Top, EntryDto? Own, int Players);
+    public sealed record ErrorResponse(string Error);
+}
