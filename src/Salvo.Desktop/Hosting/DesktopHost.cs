@@ -53,6 +53,7 @@ public sealed class DesktopHost : IDisposable
             engine.Bindings = BindingsFile.Load(profileDirectory, engine.Virtual.Layout);
             InputFeeders.Add(new DesktopInputFeeder());
         }
+        Application.LinkHandler = DesktopLinks.Open;
     }
 
     public GameEngine Engine => _engine;

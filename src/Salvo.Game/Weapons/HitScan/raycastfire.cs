@@ -49,7 +49,11 @@ public sealed class raycastfire : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Prefs.GetInt(PrefKeys.AutoFire) != 1) return;
+        if (Prefs.GetInt(PrefKeys.AutoFire) != 1)
+        {
+            enemyOntarget = false; // switched off mid-level: the gun must not go on firing by itself
+            return;
+        }
         if (Physics.Raycast(Transform.Position, SafeNormalize(Transform.Forward), out var hit))
             enemyOntarget = HitObject(hit).CompareTag(WeaponTags.Enemy);
     }
