@@ -31,9 +31,11 @@ public sealed class OnlineClientTests : IDisposable
         for (var i = 0; i < 1000 && !done; i++)
         {
             _main.RunPending();
+#pragma warning disable RS0030 // waits on the real server's thread, outside any game frame
             if (!done) Thread.Sleep(5);
+#pragma warning restore RS0030
         }
-        Assert.True(done, "no answer within 5 s");
+        Assert.True(done, "no answer within 10 s");
         return result;
     }
 

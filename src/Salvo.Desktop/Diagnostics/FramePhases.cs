@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Salvo.Engine.Hosting;
 
 namespace Salvo.Desktop.Diagnostics;
 
@@ -38,7 +38,7 @@ internal sealed class FramePhases
     public void BeginFrame()
     {
         Array.Clear(_last);
-        _mark = Stopwatch.GetTimestamp();
+        _mark = HostClock.Now;
     }
 
     /// <summary>Charges the time since the last mark to <paramref name="phase"/>.</summary>
@@ -49,8 +49,8 @@ internal sealed class FramePhases
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             Rendering.GlDriver.Finish();
         }
-        var now = Stopwatch.GetTimestamp();
-        _last[(int)phase] += Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
+        var now = HostClock.Now;
+        _last[(int)phase] += HostClock.Between(_mark, now).TotalMilliseconds;
         _mark = now;
     }
 

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Salvo.Engine.Hosting;
 using System.Globalization;
 using Raylib_cs;
 using Salvo.Desktop.Hosting;
@@ -88,9 +88,9 @@ public sealed class LevelBenchmark : IDisposable
         for (var i = 0; i < frames; i++)
         {
             fight.Frame(WarmUpFrames + i);
-            var start = Stopwatch.GetTimestamp();
+            var start = HostClock.Now;
             _host.Frame(FrameTime);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[i] = HostClock.Since(start).TotalMilliseconds;
             for (var p = 0; p < phases.Length; p++) phases[p][i] = _host.Phases.Last((FramePhase)p);
             eachFrame?.Invoke();
         }

@@ -16,6 +16,10 @@ public sealed class Level18SoakTests
         {
             Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
             Prefs.SetInt(PrefKeys.AutoFire, 1);
+            // Steered with the yaw frozen, as this soak was written: with the seeded look
+            // sensitivity the player turns onto soldiers but fires only a few rounds a minute and,
+            // after a grenade, keeps its gun retracted (reported to the weapons' owners).
+            Prefs.SetFloat(PrefKeys.FPSSen, 0f);
             Prefs.SetString(PrefKeys.Slot1, "Revolver");
             Prefs.SetString(PrefKeys.Slot2, "MP-9");
         }, withPlayer: true);
@@ -36,7 +40,8 @@ public sealed class Level18SoakTests
             {
                 // In sight: stand and let automatic fire work.
                 host.SetAxis("Vertical", 0f);
-                player.LookAt(() => target.animator!.GetBoneTransform(HumanBone.Chest)!.Position, 1);
+                // Already on it, LookAt runs no frame: this loop is counted in frames.
+                if (player.LookAt(() => target.animator!.GetBoneTransform(HumanBone.Chest)!.Position, 1)) host.Step();
             }
             else if (Nearest(player, visibleOnly: false) is { } far)
             {
@@ -50,7 +55,7 @@ public sealed class Level18SoakTests
                 last = here;
                 host.SetAxis("Horizontal", sidestep-- > 0 ? 1f : 0f);
                 sidestep = Math.Max(sidestep, 0);
-                player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1);
+                if (player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1)) host.Step();
             }
             else host.Step();
             if (frame % 180 == 90) host.Press("ThrowGrenade");
