@@ -18,6 +18,8 @@ public sealed class HostOptions
                               print the preset that keeps this machine at the display's rate
           --windowed          start in a window (the default)
           --fullscreen        start fullscreen (F11 toggles)
+          --leaderboard-server URL   post scores to this leaderboard server (http://host:port)
+          --ad-failure MODE   make the house ads fail: none, load, nofill or show
           --help              show this text
         """;
 
@@ -30,6 +32,8 @@ public sealed class HostOptions
     public bool Fullscreen { get; private set; }
     public bool Benchmark { get; private set; }
     public bool Help { get; private set; }
+    public string? LeaderboardServer { get; private set; }
+    public string? AdFailure { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake, null and a message that says what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -68,6 +72,24 @@ public sealed class HostOptions
                 case "--frames":
                     if (!Int(args, ref i, a, 1, out var frames, ref error)) return null;
                     o.Frames = frames;
+                    break;
+                case "--leaderboard-server":
+                    if (!Value(args, ref i, a, out var server, ref error)) return null;
+                    if (Salvo.Game.Services.ServiceSettings.ParseServer(server) == null)
+                    {
+                        error = $"--leaderboard-server needs an http or https address such as http://127.0.0.1:5080, not \"{server}\".";
+                        return null;
+                    }
+                    o.LeaderboardServer = server;
+                    break;
+                case "--ad-failure":
+                    if (!Value(args, ref i, a, out var failure, ref error)) return null;
+                    if (!Salvo.Platform.Ads.House.HouseAdSettings.TryParseFailure(failure, out _))
+                    {
+                        error = $"--ad-failure needs none, load, nofill or show, not \"{failure}\".";
+                        return null;
+                    }
+                    o.AdFailure = failure;
                     break;
                 default:
                     error = $"Unknown option \"{a}\".";
