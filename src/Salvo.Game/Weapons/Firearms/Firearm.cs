@@ -86,6 +86,9 @@ public abstract partial class Firearm : WeaponBase
 
     protected virtual Vector3 RestTilt => Vector3.Zero;
 
+    /// <summary>The model's tilt at rest and when aimed (Euler degrees): what the aim pose is built for.</summary>
+    public Vector3 AimTilt => RestTilt;
+
     /// <summary>Distance the model moves toward the retracted pose this frame.</summary>
     protected virtual float RetractStep => 2f * speed * Time.DeltaTime;
 
