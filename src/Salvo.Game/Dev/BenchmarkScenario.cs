@@ -13,7 +13,7 @@ namespace Salvo.Game.Dev;
 
 /// <summary>
 /// The fixed firefight the frame-rate benchmark draws: level 18, its first wave, the player
-/// firing an assault rifle from the hip while the view sweeps across the soldiers. Soldiers
+/// aiming an assault rifle and holding its fire while the view sweeps across the soldiers. Soldiers
 /// and player cannot fall, so every round sees the same fight; the path is a function of
 /// the frame number alone, so runs at a fixed frame time are the same every time.
 /// </summary>
@@ -22,9 +22,9 @@ public sealed class BenchmarkScenario
     public const int Level = 18;
     public const string Gun = "AR-15";
 
-    /// <summary>Degrees either side of the wave that the view sweeps, and frames a sweep takes.</summary>
-    private const float SweepDegrees = 20f;
-    private const int SweepFrames = 480;
+    /// <summary>Degrees either side of the tracked soldier that the view sweeps, and frames a sweep takes.</summary>
+    private const float SweepDegrees = 6f;
+    private const int SweepFrames = 360;
 
     // Hit points that no fight of a few thousand frames can use up, yet small enough that a hit still shows in a float.
     public const float Tough = 1e6f;
@@ -32,14 +32,15 @@ public sealed class BenchmarkScenario
     private readonly Transform _body;
     private readonly camerarotate _pitch;
     private readonly List<EnemyVitals> _soldiers = new();
-    private readonly float _yaw, _pitchUp;
+    private readonly Transform? _tracked;
+    private readonly Vector3 _fallbackAim;
 
-    private BenchmarkScenario(Transform body, camerarotate pitch, float yaw, float pitchUp)
+    private BenchmarkScenario(Transform body, camerarotate pitch, Transform? tracked, Vector3 fallbackAim)
     {
         _body = body;
         _pitch = pitch;
-        _yaw = yaw;
-        _pitchUp = pitchUp;
+        _tracked = tracked;
+        _fallbackAim = fallbackAim;
     }
 
     /// <summary>The soldiers in the fight.</summary>
@@ -68,7 +69,7 @@ public sealed class BenchmarkScenario
     /// <summary>
     /// Starts the fight in a level scene whose rifle is out: every soldier and the player
     /// made too tough to fall, <paramref name="extraSoldiers"/> more soldiers stood in rows
-    /// behind the wave, the trigger held. Null when the level is not ready.
+    /// behind the wave, aim and fire held. Null when the level is not ready.
     /// </summary>
     public static BenchmarkScenario? Begin(int extraSoldiers = 0)
     {
@@ -86,26 +87,29 @@ public sealed class BenchmarkScenario
         if (wave.Count == 0) return null;
         var eye = pitch.Transform.Position;
         var centre = wave.Aggregate(Vector3.Zero, (sum, v) => sum + v.Transform.Position) / wave.Count;
-        var to = Vector3.Normalize(AimPoint(wave, eye) ?? centre + new Vector3(0f, 1.3f, 0f) - eye);
-        var run = new BenchmarkScenario(player.Transform, pitch, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, MathF.Asin(to.Y) * 180f / MathF.PI);
+        var tracked = SoldierInSight(wave, eye);
+        var run = new BenchmarkScenario(player.Transform, pitch, tracked, centre + new Vector3(0f, 1.3f, 0f));
+        var to = Vector3.Normalize(centre - eye);
         run._soldiers.AddRange(wave);
         if (extraSoldiers > 0) run.AddSoldiers(wave[0].Transform.Parent!, centre, to, extraSoldiers);
         foreach (var soldier in run._soldiers) soldier.hitPoints = Tough;
 
+        // Aimed, so that the rifle's shots reach a wave fifty metres off.
+        GameEngine.Current.Virtual.SetButton(GameControls.Aim, true);
         GameEngine.Current.Virtual.SetButton(GameControls.Fire1, true);
         return run;
     }
 
-    /// <summary>The chest of the first soldier in plain sight of the eye, so the sweep passes through the fight.</summary>
-    private static Vector3? AimPoint(List<EnemyVitals> wave, Vector3 eye)
+    /// <summary>The chest of the nearest soldier in plain sight of the eye: the view follows it, so the sweep passes through the fight.</summary>
+    private static Transform? SoldierInSight(List<EnemyVitals> wave, Vector3 eye)
     {
         Engine.Physics.SyncTransforms();
-        foreach (var soldier in wave)
+        foreach (var soldier in wave.OrderBy(v => Vector3.DistanceSquared(v.Transform.Position, eye)))
         {
             var chest = soldier.animator?.GetBoneTransform(HumanBone.Chest);
             if (chest == null) continue;
             var p = chest.Position;
-            if (Engine.Physics.Raycast(eye, Vector3.Normalize(p - eye), out var hit) && hit.Transform.SceneObject.CompareTag(SoldierBuilder.EnemyTag)) return p;
+            if (Engine.Physics.Raycast(eye, Vector3.Normalize(p - eye), out var hit) && hit.Transform.SceneObject.CompareTag(SoldierBuilder.EnemyTag)) return chest;
         }
         return null;
     }
@@ -113,16 +117,21 @@ public sealed class BenchmarkScenario
     /// <summary>Puts the view where the path has it at frame <paramref name="frame"/>; call before each engine frame.</summary>
     public void Frame(int frame)
     {
+        var target = _tracked != null && _tracked.SceneObject.ActiveInHierarchy ? _tracked.Position : _fallbackAim;
+        var to = target - _pitch.Transform.Position;
+        if (to.LengthSquared() < 1e-6f) return;
+        to = Vector3.Normalize(to);
         var sweep = SweepDegrees * MathF.Sin(MathF.Tau * frame / SweepFrames);
-        _body.LocalEulerAngles = new Vector3(0f, _yaw + sweep, 0f);
-        // The recoil would carry the view into the sky.
-        _pitch.rotationY = _pitchUp;
+        _body.LocalEulerAngles = new Vector3(0f, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI + sweep, 0f);
+        // Set every frame, so the recoil never carries the view into the sky.
+        _pitch.rotationY = MathF.Asin(to.Y) * 180f / MathF.PI;
     }
 
-    /// <summary>Releases the trigger.</summary>
+    /// <summary>Releases the trigger and the aim.</summary>
     public static void End()
     {
         GameEngine.Current.Virtual.SetButton(GameControls.Fire1, false);
+        GameEngine.Current.Virtual.SetButton(GameControls.Aim, false);
     }
 
     private void AddSoldiers(Transform group, Vector3 centre, Vector3 toward, int count)

@@ -213,8 +213,9 @@ public sealed class LevelOneScenarioTests : IDisposable
         _host.Step();
         Assert.False(Screen.CursorLocked);
         Assert.True(_host.RunUntil(() => Menu._completePanel!.ActiveSelf, 2.5f));
-        // The menu's wallet started the player on 1000 coins.
-        Assert.Equal(1000 + 3 * 30 + 30 + 500, Prefs.GetInt(PrefKeys.Coins));
+        // The menu's wallet started the player on 1000 coins; then three kills, the headshot,
+        // the level bonus, and a point for each body the grenade caught.
+        Assert.Equal(1000 + 3 * 30 + 30 + 500 + Menu._grenadeKillsCount, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(2, Prefs.GetInt(PrefKeys.CurrentLevel));
 
         Assert.True(_host.Click("LevelCanvas/CompletePanel/Card/NextButton"));

@@ -28,6 +28,7 @@ public static class LevelHud
         menu._failedPanel = BuildFailed(root, menu);
         menu.pausePanel = BuildPause(root, menu);
         menu.SettingPanel = BuildSettings(menu);
+        menu.levelErrorPanel = BuildLevelError(root, menu);
         menu.LoadingPanel = LoadingScreen.Build(root, active: false);
         return canvas;
     }
@@ -132,6 +133,17 @@ public static class LevelHud
             UiKit.Top, new Vector2(0, 120), new Vector2(600, 50));
         LevelPanels.RowButton(card, "RestartButton", "RESTART", 0, 2, menu.RestartClicked, UiKit.AccentColor);
         LevelPanels.RowButton(card, "MainMenuButton", "MENU", 1, 2, menu.MainMenuClicked);
+        return panel;
+    }
+
+    private static SceneObject BuildLevelError(Transform root, GamePlaymenu menu)
+    {
+        var (panel, card) = LevelPanels.Create(root, "LevelErrorPanel", "LEVEL UNAVAILABLE", new Vector2(720, 320), new Color(0.9f, 0.25f, 0.2f));
+        UiKit.Place(UiKit.Label(card, "Message", "This level could not be loaded.", 30f),
+            UiKit.Top, new Vector2(0, 116), new Vector2(660, 50));
+        UiKit.Place(UiKit.Label(card, "Hint", "The error log says what is wrong with it.", 26f, color: UiKit.DimTextColor),
+            UiKit.Top, new Vector2(0, 166), new Vector2(660, 40));
+        LevelPanels.RowButton(card, "MainMenuButton", "MENU", 0, 1, menu.MainMenuClicked, UiKit.AccentColor);
         return panel;
     }
 
