@@ -66,7 +66,7 @@ public sealed class LevelOneScenarioTests : IDisposable
         Assert.Equal(8, _player.Weapon("Revolver").Transform.Find("Model/Frame")!.SceneObject.Layer);
         Assert.True(SceneObject.Find("WeaponHud/Crosshair")!.ActiveSelf);
         Assert.Equal("6 / 60", _player.AmmoText);
-        Assert.Equal("10000000", _player.GrenadeText);
+        Assert.Equal("∞", _player.GrenadeText);
         Assert.True(SceneObject.Find("WeaponHud/Slot1Guns/Revolver")!.ActiveSelf);
         Assert.True(SceneObject.Find("WeaponHud/Slot2Guns/MP-9")!.ActiveSelf);
         Assert.NotNull(SceneObject.Find("LevelCanvas/Hud/OnScreenControls/Fire"));
@@ -180,7 +180,8 @@ public sealed class LevelOneScenarioTests : IDisposable
         _host.Press("ThrowGrenade");
         Assert.True(_player.Weapon("Knife").Transform.Find("GrenadeThrower")!.SceneObject.ActiveSelf);
         Assert.True(_host.RunUntil(() => SceneObject.Find("Grenade") != null, 1f));
-        Assert.Equal("9999999", _player.GrenadeText);
+        Assert.Equal(weaponselector.StartGrenades - 1, _player.Inventory.grenade);
+        Assert.Equal("∞", _player.GrenadeText);
         Assert.True(_host.RunUntil(() => _host.Audio.Count("explosion") > blasts, 6f), "the grenade explodes");
     }
 

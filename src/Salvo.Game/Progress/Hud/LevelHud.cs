@@ -47,6 +47,7 @@ public static class LevelHud
         kills.Bold = true;
         UiKit.Place(kills, UiKit.TopRight, new Vector2(-20, 0), new Vector2(100, 64));
         menu._killsText = kills;
+        BuildStatus(hud.Transform);
 
         var pause = UiKit.Node(hud.Transform, "PauseButton", out var pauseRect);
         pauseRect.At(UiKit.TopRight, new Vector2(-20, 16), new Vector2(72, 72));
@@ -66,6 +67,22 @@ public static class LevelHud
         notice.Bold = true;
         UiKit.Place(notice, UiKit.Middle, new Vector2(0, -140), new Vector2(500, 60));
         notice.SceneObject.SetActive(false);
+    }
+
+    // Level, wave and enemies left, in a slim card under the kill counter.
+    private static void BuildStatus(Transform hud)
+    {
+        var card = UiKit.Panel(hud, "LevelStatus", UiKit.PanelColor with { A = 0.8f }, 0.4f);
+        card.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0, 86), new Vector2(440, 34));
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        var status = card.AddComponent<LevelStatus>();
+        status.levelText = UiKit.Place(UiKit.Label(card.Transform, "Level", "", 18f, TextAlign.MiddleLeft, UiKit.DimTextColor),
+            UiKit.TopLeft, new Vector2(16, 0), new Vector2(120, 34));
+        status.waveText = UiKit.Place(UiKit.Label(card.Transform, "Wave", "", 18f, TextAlign.MiddleCenter, UiKit.AccentColor),
+            UiKit.Top, Vector2.Zero, new Vector2(140, 34));
+        status.waveText.Bold = true;
+        status.enemiesText = UiKit.Place(UiKit.Label(card.Transform, "Enemies", "", 18f, TextAlign.MiddleRight),
+            UiKit.TopRight, new Vector2(-16, 0), new Vector2(160, 34));
     }
 
     private static SceneObject BuildVictory(Transform root)
