@@ -218,6 +218,11 @@ public sealed class LevelOneScenarioTests : IDisposable
         // the level bonus, and a point for each body the grenade caught.
         Assert.Equal(1000 + 3 * 30 + 30 + 500 + Menu._grenadeKillsCount, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(2, Prefs.GetInt(PrefKeys.CurrentLevel));
+        _host.Step();
+        string Caption(string line) => SceneObject.Find($"LevelCanvas/CompletePanel/Card/Rewards/{line}/Caption")!.GetComponent<Salvo.Engine.UI.Text>()!.Value;
+        Assert.Equal("Kills: 3 × 30", Caption("Kills"));
+        Assert.Equal("Headshots: 1 × 30", Caption("Headshots"));
+        Assert.Equal("Level: 1 × 500", Caption("LevelBonus"));
 
         Assert.True(_host.Click("LevelCanvas/CompletePanel/Card/NextButton"));
         _host.Step(2);

@@ -103,6 +103,13 @@ public static class LevelHud
         menu._levelBonusCountText = RewardLine(lines.Transform, "LevelBonus", "Level bonus", 2);
         menu._grenadeKillsCountText = RewardLine(lines.Transform, "GrenadeHits", "Grenade hits", 3);
         menu._totalRewardsCountText = RewardLine(lines.Transform, "Total", "Total coins", 4, UiKit.AccentColor);
+        var breakdown = panel.AddComponent<RewardBreakdown>();
+        breakdown.menu = menu;
+        Text Caption(string line) => lines.Transform.Find(line + "/Caption")!.SceneObject.GetComponent<Text>()!;
+        breakdown.kills = Caption("Kills");
+        breakdown.headshots = Caption("Headshots");
+        breakdown.levelBonus = Caption("LevelBonus");
+        breakdown.grenadeHits = Caption("GrenadeHits");
 
         var unlocked = UiKit.Node(card, "Unlocked", out var unlockedRect);
         unlockedRect.At(UiKit.Top, new Vector2(0, 370), new Vector2(560, 50));
@@ -127,7 +134,14 @@ public static class LevelHud
             UiKit.TopLeft, Vector2.Zero, new Vector2(360, 44));
         var value = UiKit.Label(line.Transform, "Value", "0", 32f, TextAlign.MiddleRight, color ?? UiKit.TextColor);
         value.Bold = true;
-        UiKit.Place(value, UiKit.TopRight, Vector2.Zero, new Vector2(200, 44));
+        UiKit.Place(value, UiKit.TopRight, new Vector2(-40, 0), new Vector2(180, 44));
+        // Every amount on the panel is coins: a coin beside each says so.
+        var coin = UiKit.Node(line.Transform, "Coin", out var coinRect);
+        coinRect.At(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+        var icon = coin.AddComponent<Image>();
+        icon.Icon = "coin";
+        icon.Color = UiKit.AccentColor;
+        icon.RaycastTarget = false;
         return value;
     }
 
