@@ -87,6 +87,12 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine("Salvo needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it on a desktop, or under a virtual one (xvfb-run -a dotnet Salvo.dll).");
             return false;
         }
+        // The window library crashes on a display it cannot open, so try it first.
+        if (XDisplayProbe.Fails(out var display))
+        {
+            Console.Error.WriteLine($"Salvo cannot open the display \"{display}\" (DISPLAY): no X server answers there, or it refuses the connection.");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
@@ -177,6 +183,12 @@ public sealed class DesktopHost : IDisposable
     private void FollowFocus()
     {
         var focused = Raylib.IsWindowFocused();
+        // A scene that loaded meanwhile starts at full speed; hold it too, and give it that speed back.
+        if (_heldForFocus && Time.TimeScale > 0f)
+        {
+            _timeScaleBeforeBlur = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
         if (!focused && !_heldForFocus)
         {
             _heldForFocus = true;
