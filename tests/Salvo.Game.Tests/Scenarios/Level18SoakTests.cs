@@ -18,6 +18,9 @@ public sealed class Level18SoakTests
             Prefs.SetInt(PrefKeys.AutoFire, 1);
             Prefs.SetString(PrefKeys.Slot1, "Revolver");
             Prefs.SetString(PrefKeys.Slot2, "MP-9");
+            // The menu's first-run look sensitivities: without them the view cannot turn.
+            Prefs.SetFloat(PrefKeys.FPSSen, 6f);
+            Prefs.SetFloat(PrefKeys.AIMSen, 2f);
         }, withPlayer: true);
         var player = new FirstPersonPlayer(host);
         // The soldiers fight back; this minute is about the frame loop, so the player outlasts it.
@@ -34,7 +37,8 @@ public sealed class Level18SoakTests
             {
                 // In sight: stand and let automatic fire work.
                 host.SetAxis("Vertical", 0f);
-                player.LookAt(() => target.animator!.GetBoneTransform(HumanBone.Chest)!.Position, 1);
+                // Already on target, the look takes no frame: let one pass so the minute is a minute.
+                if (player.LookAt(() => ChestCenter(target), 1)) host.Step();
             }
             else if (Nearest(player, visibleOnly: false) is { } far)
             {
@@ -42,7 +46,7 @@ public sealed class Level18SoakTests
                 Navigation.CalculatePath(player.Body.Transform.Position, far.Transform.Position, corners);
                 var next = corners.Count > 1 ? corners[1] : far.Transform.Position;
                 host.SetAxis("Vertical", 1f);
-                player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1);
+                if (player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1)) host.Step();
             }
             else host.Step();
             if (frame % 180 == 90) host.Press("ThrowGrenade");
@@ -53,6 +57,10 @@ public sealed class Level18SoakTests
         Assert.Empty(host.LogLines.Errors);
     }
 
+    // The middle of the chest's collider: the bone's own point is its joint, at the collider's edge.
+    private static System.Numerics.Vector3 ChestCenter(EnemyVitals v) =>
+        v.animator!.GetBoneTransform(HumanBone.Chest)!.SceneObject.GetComponent<Collider>()!.WorldBounds.Center;
+
     // The nearest living soldier, or the nearest in plain sight of the gun's ray.
     private static EnemyVitals? Nearest(FirstPersonPlayer player, bool visibleOnly)
     {
@@ -62,7 +70,7 @@ public sealed class Level18SoakTests
         var bestDistance = float.MaxValue;
         foreach (var v in LevelFixture.Alive())
         {
-            var chest = v.animator!.GetBoneTransform(HumanBone.Chest)!.Position;
+            var chest = ChestCenter(v);
             var d = (chest - from).LengthSquared();
             if (d >= bestDistance) continue;
             if (visibleOnly && !InSight(from, chest, v, mask)) continue;
