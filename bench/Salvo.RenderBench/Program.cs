@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Salvo.Engine.Hosting;
 using System.Numerics;
 using Raylib_cs;
 using Salvo.Desktop.Rendering;
@@ -40,7 +40,7 @@ public static class Program
         engine.Frame(1f / 60f);
         var world = RenderWorld.Of(engine);
 
-        var renderer = new FrameRenderer();
+        var renderer = new FrameRenderer(true);
         var bare = new BareLoop(world);
         Console.WriteLine($"{Objects} primitives at {Width}x{Height}, {frames} frames a round, GL renderer: {Rlgl.GetVersion()}");
 
@@ -77,14 +77,14 @@ public static class Program
 
     private static double Time(Action draw, int frames)
     {
-        var sw = Stopwatch.StartNew();
+        var start = HostClock.Now;
         for (var i = 0; i < frames; i++)
         {
             Raylib.BeginDrawing();
             draw();
             Raylib.EndDrawing();
         }
-        return sw.Elapsed.TotalMilliseconds / frames;
+        return HostClock.Since(start).TotalMilliseconds / frames;
     }
 
     private static void BuildScene()

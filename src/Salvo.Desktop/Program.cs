@@ -1,7 +1,9 @@
+using Salvo.Desktop.Diagnostics;
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Game;
 using Salvo.Game.Controls;
+using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
@@ -27,6 +29,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Benchmark)
+        {
+            if (!DesktopHost.TryOpenWindow(options.Fullscreen, DesktopHost.WantsMultisampling(2, RememberedGlRenderer(options.Profile)))) return NoDisplay;
+            return LevelBenchmark.RunFromCommandLine(options.Frames ?? LevelBenchmark.DefaultFrames, options.Screenshot);
+        }
+
         var buildList = BuildList();
         var start = BuildIndex.Start;
         if (options.Scene != null && !TryFindScene(buildList, options.Scene, out start))
@@ -36,25 +44,34 @@ public static class Program
             return BadOptions;
         }
         if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+        Salvo.Game.Services.ServicesSetup.ServerOption = options.LeaderboardServer;
+        Salvo.Game.Services.ServicesSetup.AdFailureOption = options.AdFailure;
 
-        if (!DesktopHost.TryOpenWindow(options.Fullscreen)) return NoDisplay;
         var profile = ProfilePaths.Resolve(options.Profile);
         var engine = new GameEngine(new EngineOptions
         {
             ProfileDirectory = profile,
             Seed = options.Seed ?? 12345,
-            Audio = DesktopHost.CreateAudioOutput(),
             BuildList = buildList,
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
             Controls = GameControls.Layout,
             LogSinks = new ILogSink[] { new ConsoleLogSink() },
         });
+        // The saved quality decides the window's multisampling, which is fixed once it is open.
+        var quality = SavedQuality.Apply();
+        if (!DesktopHost.TryOpenWindow(options.Fullscreen, DesktopHost.WantsMultisampling(quality, engine.Prefs.GetString(DesktopHost.GlRendererKey))))
+            return NoDisplay;
+        engine.Audio = DesktopHost.CreateAudioOutput();
         using var host = DesktopHost.Create(engine, profile);
         GameSetup.PrepareStart(start);
         engine.Start(start);
         return host.Run(options.Frames, options.Screenshot);
     }
+
+    /// <summary>The GL the game found on its last run in this profile, read without touching the saves.</summary>
+    private static string RememberedGlRenderer(string? profileOption) =>
+        new PrefsStore(ProfilePaths.Resolve(profileOption)).GetString(DesktopHost.GlRendererKey);
 
     private static List<SceneDefinition> BuildList() => new(GameSetup.BuildList());
 

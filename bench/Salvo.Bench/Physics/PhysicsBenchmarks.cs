@@ -56,11 +56,11 @@ public class RaycastBenchmarks
     {
         _scene = new LevelPhysicsScene(keepAwake: false);
         for (var i = 0; i < 200; i++) _scene.World.FixedStep(0.02f);
-        var rng = new Random(7);
+        var rng = new RandomSource(7);
         for (var i = 0; i < Rays; i++)
         {
-            _origins[i] = new Vector3(rng.NextSingle() * 60f, 0.5f + rng.NextSingle() * 2f, rng.NextSingle() * 60f);
-            var d = new Vector3(rng.NextSingle() * 2f - 1f, rng.NextSingle() * 0.6f - 0.4f, rng.NextSingle() * 2f - 1f);
+            _origins[i] = new Vector3(rng.Value * 60f, 0.5f + rng.Value * 2f, rng.Value * 60f);
+            var d = new Vector3(rng.Value * 2f - 1f, rng.Value * 0.6f - 0.4f, rng.Value * 2f - 1f);
             _directions[i] = Vector3.Normalize(d + new Vector3(0.01f));
         }
         _pre = static p => true;

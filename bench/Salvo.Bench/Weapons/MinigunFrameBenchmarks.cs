@@ -33,7 +33,7 @@ public class MinigunFrameBenchmarks
         {
             new SceneDefinition("Range", () =>
             {
-                new SceneObject("GameController") { Tag = "GameController" };
+                _ = new SceneObject("GameController") { Tag = "GameController" };
                 var player = new SceneObject("Player") { Tag = "Player" };
                 player.AddComponent<playercontroller>();
                 var cam = new SceneObject("Camera", player.Transform);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Salvo.Desktop.Audio;
+using Salvo.Desktop.Diagnostics;
 using Salvo.Desktop.Input;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine;
@@ -16,9 +17,16 @@ public sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 720;
     private const float ScriptedFrameTime = 1f / 60f;
 
+    /// <summary>The desktop's own saved value: the GL renderer of the last run, so the next
+    /// window knows before it opens whether multisampling is affordable.</summary>
+    public const string GlRendererKey = "GLRenderer";
+
     private readonly GameEngine _engine;
     private readonly FrameRenderer _renderer;
-    private readonly string _profileDirectory;
+    private readonly FramePhases _phases = new();
+    private readonly DevOverlay _overlay;
+    private readonly string? _profileDirectory;
+    private readonly WindowDisplay _display;
     private bool _heldForFocus;
     private float _timeScaleBeforeBlur = 1f;
     private bool _audioPausedBeforeBlur;
@@ -29,20 +37,48 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The sound output the engine is given; make it after the window is open.</summary>
     public static IAudioOutput CreateAudioOutput() => new RaylibAudioOutput();
 
-    private DesktopHost(GameEngine engine, string profileDirectory)
+    private DesktopHost(GameEngine engine, string? profileDirectory, bool input)
     {
         _engine = engine;
         _profileDirectory = profileDirectory;
-        _renderer = new FrameRenderer();
+        _renderer = new FrameRenderer(WindowMultisampled) { Phases = _phases };
+        _overlay = new DevOverlay(_phases, _renderer);
+        var opened = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? DisplayMode.Borderless : DisplayMode.Windowed;
+        engine.Display.Mode = opened;
+        _display = new WindowDisplay(opened);
         // Bindings and gamepad into the virtual layer; it also captures the cursor while
         // the engine asks for it (CursorLocked), with Tab to free it during play.
-        InputFeeders.Add(new DesktopInputFeeder(profileDirectory, engine.Virtual.Layout));
+        if (input && profileDirectory != null)
+        {
+            engine.Bindings = BindingsFile.Load(profileDirectory, engine.Virtual.Layout);
+            InputFeeders.Add(new DesktopInputFeeder());
+        }
+        Application.LinkHandler = DesktopLinks.Open;
     }
 
     public GameEngine Engine => _engine;
 
-    /// <summary>Opens the window; null, with a message on standard error, when no display can be had.</summary>
-    public static bool TryOpenWindow(bool fullscreen)
+    /// <summary>The renderer string of the window's OpenGL ("" before the window opens or when unknown).</summary>
+    public static string GlRenderer { get; private set; } = "";
+
+    /// <summary>Whether the window was opened with 4× multisampling.</summary>
+    public static bool WindowMultisampled { get; private set; }
+
+    /// <summary>Where the last frames went, phase by phase.</summary>
+    internal FramePhases Phases => _phases;
+
+    internal FrameRenderer Renderer => _renderer;
+
+    /// <summary>
+    /// Whether the window should be multisampled: only for the highest quality, and only when
+    /// the last run found a hardware GL (a software rasteriser pays a third of its frame for
+    /// it; the edge filter smooths edges there instead).
+    /// </summary>
+    public static bool WantsMultisampling(int qualityLevel, string rememberedRenderer) =>
+        qualityLevel >= 2 && rememberedRenderer.Length > 0 && !GlDriver.IsSoftware(rememberedRenderer);
+
+    /// <summary>Opens the window; false, with a message on standard error, when no display can be had.</summary>
+    public static bool TryOpenWindow(bool fullscreen, bool multisample = false)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
@@ -50,22 +86,39 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine("Salvo needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it on a desktop, or under a virtual one (xvfb-run -a dotnet Salvo.dll).");
             return false;
         }
+        // The window library crashes on a display it cannot open, so try it first.
+        if (XDisplayProbe.Fails(out var display))
+        {
+            Console.Error.WriteLine($"Salvo cannot open the display \"{display}\" (DISPLAY): no X server answers there, or it refuses the connection.");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salvo");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Salvo could not open a window with OpenGL 3.3 on this display.");
             return false;
         }
+        WindowMultisampled = multisample;
+        GlRenderer = GlDriver.Renderer();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
     }
 
-    /// <summary>Makes the host over an open window.</summary>
-    public static DesktopHost Create(GameEngine engine, string profileDirectory) => new(engine, profileDirectory);
+    /// <summary>Makes the host over an open window, and remembers its GL for the next start.</summary>
+    public static DesktopHost Create(GameEngine engine, string profileDirectory)
+    {
+        if (GlRenderer.Length > 0) engine.Prefs.SetString(GlRendererKey, GlRenderer);
+        return new(engine, profileDirectory, input: true);
+    }
+
+    /// <summary>A host that takes no input from the devices (scripted runs such as the benchmark).</summary>
+    internal static DesktopHost CreateScripted(GameEngine engine) => new(engine, null, input: false);
 
     /// <summary>Runs until the window closes or the game quits; with a frame count, runs that many and saves the last.</summary>
     public int Run(int? frames, string? screenshot)
@@ -76,20 +129,35 @@ public sealed class DesktopHost : IDisposable
             if (!scripted && Raylib.WindowShouldClose()) break;
             var last = scripted && frame >= frames!.Value;
             string? capture = last ? screenshot : null;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                _engine.Display.Mode = _engine.Display.Mode == DisplayMode.Windowed ? DisplayMode.Borderless : DisplayMode.Windowed;
+            _display.Follow(_engine.Display);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) capture ??= NextScreenshotPath();
             if (!scripted) FollowFocus();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
 
-            Step(scripted ? ScriptedFrameTime : Raylib.GetFrameTime());
-
-            Raylib.BeginDrawing();
-            try { _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
-            catch (Exception ex) { Log.Exception(ex, "Drawing"); }
-            var saved = capture == null || SaveScreenshot(capture);
-            Raylib.EndDrawing();
+            var saved = Frame(scripted ? ScriptedFrameTime : Raylib.GetFrameTime(), capture);
             if (last) return saved ? 0 : 1;
         }
         return 0;
+    }
+
+    /// <summary>One whole frame: input, the engine, drawing and the swap; false when a screenshot asked for could not be saved.</summary>
+    internal bool Frame(float dt, string? capture = null)
+    {
+        _phases.Finish = _overlay.Visible;
+        _phases.BeginFrame();
+        Step(dt);
+        _phases.Mark(FramePhase.Engine);
+        Raylib.BeginDrawing();
+        try { _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
+        catch (Exception ex) { Log.Exception(ex, "Drawing"); }
+        _overlay.Draw();
+        var saved = capture == null || SaveScreenshot(capture);
+        Raylib.EndDrawing();
+        _phases.Mark(FramePhase.Present);
+        _phases.EndFrame();
+        return saved;
     }
 
     private void Step(float dt)
@@ -111,6 +179,12 @@ public sealed class DesktopHost : IDisposable
     private void FollowFocus()
     {
         var focused = Raylib.IsWindowFocused();
+        // A scene that loaded meanwhile starts at full speed; hold it too, and give it that speed back.
+        if (_heldForFocus && Time.TimeScale > 0f)
+        {
+            _timeScaleBeforeBlur = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
         if (!focused && !_heldForFocus)
         {
             _heldForFocus = true;
@@ -129,14 +203,15 @@ public sealed class DesktopHost : IDisposable
 
     private string NextScreenshotPath()
     {
+        var dir = _profileDirectory ?? ".";
         for (var n = 1; ; n++)
         {
-            var path = Path.Combine(_profileDirectory, $"screenshot-{n:000}.png");
+            var path = Path.Combine(dir, $"screenshot-{n:000}.png");
             if (!File.Exists(path)) return path;
         }
     }
 
-    private static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         try
         {

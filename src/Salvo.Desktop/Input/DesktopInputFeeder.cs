@@ -4,24 +4,17 @@ using Salvo.Engine;
 namespace Salvo.Desktop.Input;
 
 /// <summary>
-/// The desktop's feeder of the virtual layer: the bindings file of the profile, the
-/// keyboard and mouse the host polled into <c>engine.Devices</c>, and the first gamepad.
+/// The desktop's feeder of the virtual layer: the engine's bindings (the host loads them
+/// from the profile), the keyboard and mouse the host polled into <c>engine.Devices</c>, and
+/// the first gamepad, which it also leaves in <c>engine.Devices.Gamepad</c> for rebinding.
 /// It also captures the cursor while <see cref="Screen.CursorLocked"/> asks for it; Tab
 /// frees it during play so the on-screen controls can be used with the mouse.
 /// </summary>
 public sealed class DesktopInputFeeder : IDesktopInputFeeder
 {
-    private readonly BindingFeeder _feeder;
+    private readonly BindingFeeder _feeder = new(new InputBindings());
     private bool _pointerMode;
     private bool _captured;
-
-    /// <summary>Loads (or on first run writes) the bindings of a profile folder, over the game's defaults.</summary>
-    public DesktopInputFeeder(string? profileDirectory, ControlLayout controls)
-    {
-        _feeder = new BindingFeeder(BindingsFile.Load(profileDirectory, controls));
-    }
-
-    public InputBindings Bindings => _feeder.Bindings;
 
     private static readonly System.Numerics.Vector2 CapturedPointer = new(-10000f, -10000f);
 
@@ -34,6 +27,7 @@ public sealed class DesktopInputFeeder : IDesktopInputFeeder
         if (engine.Devices.GetKeyDown(PointerModeKey)) _pointerMode = !_pointerMode;
         if (!engine.CursorLocked) _pointerMode = false;
         var capture = engine.CursorLocked && !_pointerMode;
+        engine.CursorCaptured = capture;
         if (capture != _captured)
         {
             _captured = capture;
@@ -46,6 +40,9 @@ public sealed class DesktopInputFeeder : IDesktopInputFeeder
         // buttons (pause, slots) under it, so it points at nothing.
         if (capture) engine.Devices.MousePosition = CapturedPointer;
         var pad = RaylibGamepad.Read();
+        engine.Devices.Gamepad = pad;
+        // The settings panel may have rebound a control this frame: always the engine's own.
+        _feeder.Bindings = engine.Bindings;
         _feeder.Feed(engine.Devices, engine.Virtual, pad, capture, engine.UI.PointerOverUI);
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Salvo.Desktop.Diagnostics;
 using Salvo.Desktop.UI;
 using Salvo.Engine;
 
@@ -15,8 +16,15 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
+    private readonly bool _windowMultisampled;
+
+    public FrameRenderer(bool windowMultisampled) => _windowMultisampled = windowMultisampled;
 
     public int DrawnMeshes => _world.DrawnMeshes;
+    public int DrawnTriangles => _world.DrawnTriangles;
+
+    /// <summary>When set, each part of the frame is charged to its phase.</summary>
+    public FramePhases? Phases;
 
     public void Draw(GameEngine engine, int width, int height)
     {
@@ -24,7 +32,7 @@ internal sealed class FrameRenderer : IDisposable
         if (scale >= 0.999f)
         {
             ReleaseTarget();
-            _world.Draw(engine, width, height);
+            _world.Draw(engine, width, height, Phases);
         }
         else
         {
@@ -32,15 +40,17 @@ internal sealed class FrameRenderer : IDisposable
             var h = Math.Max(1, (int)(height * scale));
             EnsureTarget(w, h);
             Raylib.BeginTextureMode(_target);
-            _world.Draw(engine, w, h);
+            _world.Draw(engine, w, h, Phases);
             Raylib.EndTextureMode();
             Raylib.ClearBackground(Color.Black);
             // Render textures are stored bottom-up: a negative source height flips them.
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
                 System.Numerics.Vector2.Zero, 0f, Color.White);
+            Phases?.Mark(FramePhase.World);
         }
         _ui.DrawWorldTexts(engine);
         _ui.Draw(engine);
+        Phases?.Mark(FramePhase.Interface);
     }
 
     private void EnsureTarget(int w, int h)

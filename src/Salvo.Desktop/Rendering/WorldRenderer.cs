@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Salvo.Desktop.Diagnostics;
 using Salvo.Engine;
 using RColor = Raylib_cs.Color;
 
@@ -30,11 +31,15 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame, over all cameras (for benchmarks and the overlay).</summary>
     public int DrawnMeshes { get; private set; }
 
-    public void Draw(GameEngine engine, int width, int height)
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int DrawnTriangles { get; private set; }
+
+    public void Draw(GameEngine engine, int width, int height, FramePhases? phases = null)
     {
         var world = RenderWorld.Of(engine);
         world.CamerasInDrawOrder(_cameras);
         DrawnMeshes = 0;
+        DrawnTriangles = 0;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(RColor.Black);
@@ -50,6 +55,7 @@ internal sealed class WorldRenderer : IDisposable
             DrawMeshes(world, camera, view);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
+            phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
         }
     }
 
@@ -122,6 +128,7 @@ internal sealed class WorldRenderer : IDisposable
                     _shader.SetEmission(new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
                     Raylib.DrawMesh(mesh, _shader.Material, Handedness.Model(t.Position, t.Rotation, t.LossyScale));
                     DrawnMeshes++;
+                    DrawnTriangles += mesh.TriangleCount;
                 }
                 if (doubleSided) Rlgl.EnableBackfaceCulling();
             }

@@ -47,6 +47,7 @@ public sealed class GameEngine : IDisposable
         Audio = options.Audio ?? new RecordingAudioOutput();
         UI = new UISystem();
         Virtual = new VirtualInput(options.Controls);
+        Bindings = options.Controls.DefaultBindings();
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scenes.SetBuildList(options.BuildList);
@@ -74,6 +75,16 @@ public sealed class GameEngine : IDisposable
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public bool CursorLocked { get; set; }
+
+    /// <summary>Whether the host has the cursor captured for mouse look now (a desktop window
+    /// in play); while it has, the on-screen controls have no use and stay hidden.</summary>
+    public bool CursorCaptured { get; set; }
+
+    /// <summary>The desktop bindings in force; the host loads them from the profile, tests use the defaults.</summary>
+    public InputBindings Bindings { get; set; }
+
+    /// <summary>How the window is shown, with vsync and a frame-rate cap; the desktop host follows changes at once.</summary>
+    public DisplaySettings Display { get; } = new();
     public bool AudioPaused { get; set; }
     public Transform? Listener { get; set; }
     public bool Quit { get; private set; }

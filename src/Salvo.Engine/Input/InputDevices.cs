@@ -30,6 +30,12 @@ public sealed class InputDevices
     /// <summary>Characters typed this frame, for text fields.</summary>
     public readonly List<char> TypedChars = new();
 
+    /// <summary>The first gamepad as the host last read it (not connected headless unless a test sets it).</summary>
+    public GamepadState Gamepad;
+
+    /// <summary>True when a keyboard key (not a mouse button) went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     /// <summary>Start of a frame: what was down becomes the previous state.</summary>
     public void BeginFrame()
     {
@@ -40,13 +46,16 @@ public sealed class InputDevices
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
         TypedChars.Clear();
+        AnyKeyDown = false;
     }
 
     /// <summary>A key went down or up (or is polled so); a release right after a press of the same frame waits for the next frame.</summary>
     public void SetKey(KeyCode key, bool down)
     {
         var i = (int)key;
-        if ((uint)i < KeyCount) Take(_keys, _keyPressedNow, _keyReleaseNext, i, down);
+        if ((uint)i >= KeyCount) return;
+        if (down && !_keys[i] && key is not (>= KeyCode.Mouse0 and <= KeyCode.Mouse2)) AnyKeyDown = true;
+        Take(_keys, _keyPressedNow, _keyReleaseNext, i, down);
     }
 
     /// <summary>A mouse button went down or up; as <see cref="SetKey"/>.</summary>

@@ -252,7 +252,7 @@ public sealed class CharacterMover : Collider
         var ori = JQuaternion.Identity;
         lambda = 0f;
         normal = Vector3.Zero;
-        if (!_world!.World.DynamicTree.SweepCastCapsule(_radius, HalfSegment, ref ori, ref p, ref d, maxDistance,
+        if (!_world!.World.DynamicTree.SweepCastCapsule(_radius, HalfSegment, in ori, in p, in d, maxDistance,
                 _sweepPre, null, out var proxy, out _, out var pointB, out var n, out var l)) return false;
         if (proxy == null || l <= 0f) return false;
         lambda = l;
@@ -285,7 +285,7 @@ public sealed class CharacterMover : Collider
             var c = PhysicsMath.ToJ(pos);
             var box = new JBoundingBox(c - ext, c + ext);
             _near.Clear();
-            _world!.World.DynamicTree.Query(_near, ref box);
+            _world!.World.DynamicTree.Query(_near, in box);
             var moved = false;
             foreach (var proxy in _near)
             {
@@ -297,7 +297,7 @@ public sealed class CharacterMover : Collider
                 var posA = body.Position;
                 var oriB = JQuaternion.Identity;
                 var posB = PhysicsMath.ToJ(pos);
-                if (!NarrowPhase.MprEpa(ref a, ref probe, ref oriA, ref oriB, ref posA, ref posB,
+                if (!NarrowPhase.MprEpa(in a, in probe, in oriA, in oriB, in posA, in posB,
                         out _, out _, out var n, out var depth) || depth <= 0f) continue;
                 pos += PhysicsMath.ToV(n) * (depth + 0.5f * _skinWidth);
                 moved = true;

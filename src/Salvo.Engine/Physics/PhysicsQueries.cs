@@ -69,11 +69,11 @@ internal sealed partial class PhysicsWorld
         var o = PhysicsMath.ToJ(origin);
         var d = PhysicsMath.ToJ(direction);
         _candidates.Clear();
-        World.DynamicTree.Query(_candidates, ref o, ref d);
+        World.DynamicTree.Query(_candidates, in o, in d);
         foreach (var proxy in _candidates)
         {
             if (proxy is not ColliderShape s || s.Collider.BuiltTrigger || !InMask(s.Collider, layerMask)) continue;
-            if (!s.RayCast(ref o, ref d, out var normal, out var lambda)) continue;
+            if (!s.RayCast(in o, in d, out var normal, out var lambda)) continue;
             if (lambda <= 0f || lambda > maxDistance) continue;
             results.Add(MakeHit(s.Collider, origin + direction * lambda, PhysicsMath.ToV(normal), lambda));
         }
@@ -108,7 +108,7 @@ internal sealed partial class PhysicsWorld
         var c = PhysicsMath.ToJ(center);
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
         _candidates.Clear();
-        World.DynamicTree.Query(_candidates, ref box);
+        World.DynamicTree.Query(_candidates, in box);
         _querySphere.Radius = radius;
         var identity = JQuaternion.Identity;
         var sphere = _querySphere;
@@ -120,7 +120,7 @@ internal sealed partial class PhysicsWorld
             var ori = body.Orientation;
             var pos = body.Position;
             RigidBodyShape shape = s;
-            if (NarrowPhase.Overlap(ref sphere, ref shape, ref identity, ref ori, ref c, ref pos))
+            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in ori, in c, in pos))
                 results.Add(s.Collider);
         }
         _candidates.Clear();

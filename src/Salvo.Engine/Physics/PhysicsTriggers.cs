@@ -58,7 +58,7 @@ internal sealed partial class PhysicsWorld
         var shape = trigger.Shape!;
         var box = shape.WorldBoundingBox;
         _candidates.Clear();
-        World.DynamicTree.Query(_candidates, ref box);
+        World.DynamicTree.Query(_candidates, in box);
         var bodyA = trigger.Host!.Body;
         var oriA = bodyA.Orientation;
         var posA = bodyA.Position;
@@ -74,7 +74,7 @@ internal sealed partial class PhysicsWorld
             var oriB = host.Body.Orientation;
             var posB = host.Body.Position;
             RigidBodyShape b = s;
-            if (NarrowPhase.Overlap(ref a, ref b, ref oriA, ref oriB, ref posA, ref posB)) _triggerOthers.Add(other);
+            if (NarrowPhase.Overlap(in a, in b, in oriA, in oriB, in posA, in posB)) _triggerOthers.Add(other);
         }
         _candidates.Clear();
         SortById(_triggerOthers);

@@ -77,6 +77,9 @@ public sealed class Slider : Selectable
     public float MinValue;
     public float MaxValue = 1f;
     public bool WholeNumbers;
+
+    /// <summary>How far one arrow key or d-pad press moves the value; 0 for a tenth of the range (1 for whole numbers).</summary>
+    public float KeyStep;
     public Color FillColor = new(0.95f, 0.65f, 0.1f);
     public Color TrackColor = new(0.15f, 0.15f, 0.18f, 0.9f);
     public Color HandleColor = Color.White;

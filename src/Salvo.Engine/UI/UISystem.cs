@@ -27,6 +27,9 @@ public sealed class UISystem
     public const string NavigateUp = "UI Up", NavigateDown = "UI Down", NavigateLeft = "UI Left", NavigateRight = "UI Right",
         SubmitButton = "UI Submit";
 
+    /// <summary>Virtual button that goes back in menus, as Escape does.</summary>
+    public const string CancelButton = "UI Cancel";
+
     /// <summary>The selectable with the keyboard focus, or null.</summary>
     public Selectable? Focused => _focus.Focused;
 

@@ -60,6 +60,7 @@ public static class GameControls
         b.GamepadButtons[UISystem.NavigateLeft] = new[] { GamepadControl.DpadLeft };
         b.GamepadButtons[UISystem.NavigateRight] = new[] { GamepadControl.DpadRight };
         b.GamepadButtons[UISystem.SubmitButton] = new[] { GamepadControl.FaceDown };
+        b.GamepadButtons[UISystem.CancelButton] = new[] { GamepadControl.FaceRight };
         return b;
     }
 }

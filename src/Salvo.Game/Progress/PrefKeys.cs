@@ -52,6 +52,24 @@ public static class PrefKeys
     /// <summary>Graphics quality 0 low, 1 medium, 2 high; 2 on first run.</summary>
     public const string QualityLevel = "QualityLevel";
 
+    /// <summary>Float: the world camera's vertical field of view in degrees (65 when absent).</summary>
+    public const string FieldOfView = "FieldOfView";
+
+    /// <summary>String: when the on-screen controls show, "auto" (the default), "always" or "never".</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    /// <summary>Window mode: 0 windowed, 1 borderless, 2 fullscreen; absent keeps the window as opened.</summary>
+    public const string DisplayMode = "DisplayMode";
+
+    /// <summary>1: wait for the screen's refresh (the default); 0: do not.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>Frames a second at most; 0 or absent for no cap.</summary>
+    public const string FrameRateCap = "FrameRateCap";
+
+    /// <summary>1: show the frame-rate counter.</summary>
+    public const string ShowFrameRate = "ShowFrameRate";
+
     public const string Flash = "Flash";
     public const string Vib = "Vib";
     public const string Shake = "Shake";

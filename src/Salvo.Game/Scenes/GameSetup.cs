@@ -25,6 +25,7 @@ public static class GameSetup
         LevelScene.Create(onSpawn),
         FreeFireScene.Create(),
         TimeTrialScene.Create(),
+        ServicesScene.Create(),
         GalleryScene.Create(),
     };
 
@@ -45,6 +46,7 @@ public static class GameSetup
     public static void PrepareStart(int sceneIndex)
     {
         if (sceneIndex != BuildIndex.Start && sceneIndex != BuildIndex.MainMenu) FirstRunSeeds.Apply();
+        GameSetting.SeedFirstRun();
         if (sceneIndex == BuildIndex.Level) Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
     }
 

@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 using Salvo.Game.Levels;
@@ -21,6 +22,7 @@ public static class LevelScene
 
     private static void Build(Func<Transform, SceneObject> onSpawn)
     {
+        SettingsKeeper.Ensure();
         LevelEnvironment.Build();
 
         var controller = new SceneObject("GameController") { Tag = ControllerTag };
@@ -51,8 +53,10 @@ public static class LevelScene
         var spawn = chosen?.spawnPoint;
         if (spawn == null)
         {
+            // Nothing to stand on: the level controller shows the error panel, and only a camera looks at it.
             Log.Error($"Level scene: level {LevelHandler._levels} has no spawn point.");
-            spawn = new SceneObject(LevelContent.SpawnTag) { Tag = LevelContent.SpawnTag }.Transform;
+            new SceneObject("MainCamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            return;
         }
         onSpawn(spawn);
     }

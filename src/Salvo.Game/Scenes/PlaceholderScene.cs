@@ -11,7 +11,14 @@ public static class PlaceholderScene
 {
     public const string BackButtonName = "MenuButton";
 
-    public static SceneDefinition Create(string name, string title) => new(name, () => Build(title));
+    /// <summary>The scenes that are still placeholders, by name: the menu offers them as coming soon.</summary>
+    public static readonly HashSet<string> Names = new(StringComparer.Ordinal);
+
+    public static SceneDefinition Create(string name, string title)
+    {
+        Names.Add(name);
+        return new(name, () => Build(title));
+    }
 
     private static void Build(string title)
     {

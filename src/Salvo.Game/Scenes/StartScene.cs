@@ -14,6 +14,7 @@ public static class StartScene
 
     private static void Build()
     {
+        SettingsKeeper.Ensure();
         var sounds = new SceneObject("UISoundController");
         var source = sounds.AddComponent<AudioSource>();
         source.OutputGroup = AudioMixer.Effects;

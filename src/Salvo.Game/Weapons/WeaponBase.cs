@@ -62,6 +62,13 @@ public abstract class WeaponBase : Behaviour
         maincamera ??= Camera.Main;
     }
 
+    /// <summary>The world camera's field of view at rest: the player's setting, read at the moment of use.</summary>
+    protected float RestFov()
+    {
+        normalFOV = LookSettings.FieldOfView;
+        return normalFOV;
+    }
+
     /// <summary>Blends both cameras toward their targets at t = 2 × frame time.</summary>
     protected void BlendFov(float mainTarget, float weaponTarget)
     {

@@ -18,8 +18,10 @@ public class UISoundControllerTests
         ui.playSFX("Click");
         ui.playSFX("victoryshot");
         ui.playSFX("");
-        Assert.Equal(new[] { "click", "click", "victoryshot" }, host.Audio.Played.Select(p => p.Clip));
-        Assert.All(host.Audio.Played, p => Assert.Equal("oneshot", p.Kind));
+        // The start scene's music loop is the one plain play; the interface sounds are one-shots.
+        var shots = host.Audio.Played.Where(p => p.Clip != "music").ToList();
+        Assert.Equal(new[] { "click", "click", "victoryshot" }, shots.Select(p => p.Clip));
+        Assert.All(shots, p => Assert.Equal("oneshot", p.Kind));
     }
 
     [Fact]
@@ -34,6 +36,6 @@ public class UISoundControllerTests
         Assert.Same(first, UISoundController.Instance);
         Assert.Single(SceneObject.FindObjectsOfType<UISoundController>());
         first!.playSFX("headShot");
-        Assert.Equal("headShot", host.Audio.Played.Single().Clip);
+        Assert.Equal("headShot", host.Audio.Played.Single(p => p.Clip != "music").Clip);
     }
 }

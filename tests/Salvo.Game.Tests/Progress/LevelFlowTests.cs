@@ -143,7 +143,7 @@ public class LevelFlowTests
         Assert.True(host.Click("LevelCanvas/PausePanel/Card/SettingsButton"));
         Assert.True(Menu.SettingPanel!.ActiveSelf);
         Assert.True(Menu.pausePanel!.ActiveSelf);
-        Assert.True(host.Click("LevelCanvas/SettingPanel/Card/CloseButton"));
+        Assert.True(host.Click("SettingsCanvas/SettingsPanel/Card/CloseButton"));
         Assert.False(Menu.SettingPanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
     }
@@ -166,6 +166,7 @@ public class LevelFlowTests
         using var host = Start(19);
         host.Run(3f);
         Assert.Contains(host.LogLines.Errors, e => e.Contains("no wave manager"));
+        Assert.True(Menu.levelErrorPanel!.ActiveSelf);
         Assert.False(Menu._victoryPanel!.ActiveSelf);
         Assert.Equal(0, Prefs.GetInt("Coins"));
     }

@@ -2,23 +2,35 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
 using Salvo.Game.Progress;
+using Salvo.Game.Tests.Menus;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Progress;
 
 public class LevelSelectTests
 {
+    private const string Levels = MenuDriver.Panels + "LevelSelect/Levels/";
+
+    /// <summary>The menu, past the name question, on the campaign's level select.</summary>
     private static HeadlessHost Menu(Action<HeadlessHost>? before = null)
     {
         var host = GameHost.Create();
         before?.Invoke(host);
         host.Start(BuildIndex.MainMenu);
         host.Step(2);
+        OpenLevelSelect(host);
         return host;
     }
 
-    private static bool Open(int level) => SceneObject.Find($"Canvas/Levels/Level{level}")!.GetComponent<Button>()!.Interactable;
-    private static bool Badge(int level) => SceneObject.Find($"Canvas/Levels/Level{level}/Lock")!.ActiveSelf;
+    private static void OpenLevelSelect(HeadlessHost host)
+    {
+        MenuDriver.SignInAsGuest(host);
+        MenuDriver.Click(host, MenuDriver.Home + "Buttons/PlayButton");
+        MenuDriver.Click(host, MenuDriver.Panels + "Modes/CampaignButton");
+    }
+
+    private static bool Open(int level) => SceneObject.Find($"{Levels}Level{level}")!.GetComponent<Button>()!.Interactable;
+    private static bool Badge(int level) => SceneObject.Find($"{Levels}Level{level}/Lock")!.ActiveSelf;
 
     [Fact]
     public void A_first_run_unlocks_nothing_by_code_and_writes_no_review_mark()
@@ -43,7 +55,8 @@ public class LevelSelectTests
             Assert.Equal(n <= open, Open(n));
             Assert.Equal(n > open, Badge(n));
         }
-        Assert.Equal(current, LevelHandler._levels);
+        // Past the last map nothing is chosen until the player picks a level to replay.
+        Assert.Equal(current <= 18 ? current : 0, LevelHandler._levels);
         Assert.Empty(host.LogLines.Errors);
     }
 
@@ -55,6 +68,7 @@ public class LevelSelectTests
         Assert.Single(host.LogLines.Infos, l => l == "Reviewed Called");
         Engine.Scenes.Load(0);
         host.Step(2);
+        OpenLevelSelect(host);
         Assert.Single(host.LogLines.Infos, l => l == "Reviewed Called");
     }
 
@@ -62,9 +76,12 @@ public class LevelSelectTests
     public void The_loading_screen_opens_the_saved_mode_from_the_menu_and_the_menu_from_elsewhere()
     {
         using var host = Menu(h => Prefs.SetInt("Mode", 2));
-        Assert.True(host.Click("Canvas/Levels/Level1"));
-        host.Step();
-        Assert.True(host.Click("Canvas/PlayButton"));
+        MenuDriver.Click(host, Levels + "Level1", 0.05f);
+        MenuDriver.Click(host, MenuDriver.Panels + "LevelSelect/NextButton");
+        MenuDriver.Click(host, MenuDriver.Loadout + "PrimaryList/Viewport/Content/Revolver", 0.05f);
+        MenuDriver.Click(host, MenuDriver.Loadout + "SecondarySlot", 0.05f);
+        MenuDriver.Click(host, MenuDriver.Loadout + "SecondaryList/Viewport/Content/MP-9", 0.05f);
+        Assert.True(host.Click(MenuDriver.Loadout + "StartButton"));
         var start = Time.RealTime;
         Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == 2, 5f));
         // 2 s for the bar plus 0.1 s, however fast the load itself was.

@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Tests.Menus;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Progress;
@@ -19,16 +20,8 @@ public class SceneFlowTests
         Assert.Equal("Start", Engine.Scenes.ActiveName);
         Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == 0, 0.5f));
 
-        Assert.True(SceneObject.Find("Canvas/Levels/Level1")!.GetComponent<Engine.UI.Button>()!.Interactable);
-        Assert.False(SceneObject.Find("Canvas/Levels/Level2")!.GetComponent<Engine.UI.Button>()!.Interactable);
-        host.Step(2);
-        Assert.True(SceneObject.Find("Canvas/Levels/Level2/Lock")!.ActiveSelf);
-        Assert.False(SceneObject.Find("Canvas/Levels/Level1/Lock")!.ActiveSelf);
-
-        Assert.True(host.Click("Canvas/Levels/Level1"));
+        MenuDriver.PlayCampaign(host, 1);
         Assert.Equal(1, LevelHandler._levels);
-        host.Step();
-        Assert.True(host.Click("Canvas/PlayButton"));
         Assert.Equal(2, Prefs.GetInt("Mode"));
         Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == 2, 3f));
         host.Step();

@@ -7,6 +7,8 @@ namespace Salvo.Game.Tests.Progress;
 
 public class WalletTests
 {
+    private static readonly string[] DisplayNames = { "Coins", "Vouchers", "Gems" };
+
     /// <summary>A scene with the wallet and three displays: coins, vouchers, and one named otherwise.</summary>
     private static HeadlessHost Scene(Action? before = null)
     {
@@ -15,7 +17,7 @@ public class WalletTests
         {
             new SceneDefinition("Wallet", () =>
             {
-                foreach (var name in new[] { "Coins", "Vouchers", "Gems" })
+                foreach (var name in DisplayNames)
                 {
                     var display = new SceneObject(name);
                     new SceneObject("Label", display.Transform).AddComponent<Text>().Value = "-";

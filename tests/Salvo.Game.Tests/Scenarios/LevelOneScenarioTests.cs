@@ -8,6 +8,8 @@ using static Salvo.Game.Tests.Progress.LevelFixture;
 using Salvo.Game.Scenes;
 using Salvo.Game.Sounds;
 
+using Salvo.Game.Tests.Menus;
+
 namespace Salvo.Game.Tests.Scenarios;
 
 /// <summary>Level 1 played as a player would, from the first start to level 2, through the real input layer.</summary>
@@ -52,9 +54,7 @@ public sealed class LevelOneScenarioTests : IDisposable
         _host.Step(2);
         // Automatic fire is the menu's default; this player fires by hand until the last step.
         Prefs.SetInt(PrefKeys.AutoFire, 0);
-        Assert.True(_host.Click("Canvas/Levels/Level1"));
-        _host.Step();
-        Assert.True(_host.Click("Canvas/PlayButton"));
+        MenuDriver.PlayCampaign(_host, 1);
         Assert.True(_host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.Level, 4f));
     }
 
@@ -213,7 +213,9 @@ public sealed class LevelOneScenarioTests : IDisposable
         _host.Step();
         Assert.False(Screen.CursorLocked);
         Assert.True(_host.RunUntil(() => Menu._completePanel!.ActiveSelf, 2.5f));
-        Assert.Equal(3 * 30 + 30 + 500, Prefs.GetInt(PrefKeys.Coins));
+        // The menu's wallet started the player on 1000 coins; then three kills, the headshot,
+        // the level bonus, and a point for each body the grenade caught.
+        Assert.Equal(1000 + 3 * 30 + 30 + 500 + Menu._grenadeKillsCount, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(2, Prefs.GetInt(PrefKeys.CurrentLevel));
 
         Assert.True(_host.Click("LevelCanvas/CompletePanel/Card/NextButton"));

@@ -12,7 +12,7 @@ public class AdmobControllerTests
         var ads = new FakeAds();
         using var f = new ServicesFixture(ads);
         Assert.True(AdsSdk.PauseAppWhileFullScreen);
-        Assert.Equal(new[] { "SIMULATOR" }, AdsSdk.Targeting.TestDeviceIds);
+        Assert.Equal("SIMULATOR", Assert.Single(AdsSdk.Targeting.TestDeviceIds));
         Assert.Equal(ChildDirectedTreatment.Unspecified, AdsSdk.Targeting.ChildDirected);
 
         ads.ReportStartup(("First", AdapterState.Ready), ("Partner", AdapterState.NotReady), ("Second", AdapterState.Ready));
@@ -21,11 +21,12 @@ public class AdmobControllerTests
 
         f.Host.Step();
         Assert.Equal(2, ads.Loads.Count);
-        Assert.Equal(new[]
+        string[] expected =
         {
             "Loading the rewarded ad.", "Adapter: First is initialized.", "Adapter: Partner not ready.",
             "Loading the rewarded ad.", "Adapter: Second is initialized.",
-        }, f.Log.Messages.Where(m => m.StartsWith("Adapter", StringComparison.Ordinal) || m.StartsWith("Loading", StringComparison.Ordinal)));
+        };
+        Assert.Equal(expected, f.Log.Messages.Where(m => m.StartsWith("Adapter", StringComparison.Ordinal) || m.StartsWith("Loading", StringComparison.Ordinal)));
         f.AssertAllLoggedOnMainThread();
     }
 
@@ -88,7 +89,8 @@ public class AdmobControllerTests
         Assert.Equal(700, Prefs.GetInt("Coins"));
         Assert.False(f.Active("Canvas/Vouchers/ClaimShop/ClaimPanel"));
         Assert.Equal("70", SceneObject.Find("Canvas/Vouchers/ClaimShop/VouchersLine/Vouchers")!.GetComponent<Salvo.Engine.UI.Text>()!.Value);
-        Assert.Equal(new[] { "click", "ClaimPanelSfx", "headShot" }, f.Sounds);
+        string[] sounds = { "click", "ClaimPanelSfx", "headShot" };
+        Assert.Equal(sounds, f.Sounds);
         f.AssertAllLoggedOnMainThread();
     }
 

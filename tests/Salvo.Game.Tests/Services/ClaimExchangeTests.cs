@@ -17,7 +17,7 @@ public class ClaimExchangeTests
         Assert.Equal(opens, f.Active("Canvas/Vouchers/ClaimShop/ClaimPanel"));
         Assert.Equal(!opens, f.Active("Canvas/Vouchers/ClaimShop/NotEnoughCoinsPanel"));
         Assert.Equal(coins, Prefs.GetInt("Coins")); // nothing is taken before the claim
-        Assert.Equal(opens ? new[] { "ClaimPanelSfx", "click" } : new[] { "click" }, f.Sounds);
+        Assert.Equal(opens ? "ClaimPanelSfx,click" : "click", string.Join(',', f.Sounds));
         if (opens)
         {
             Assert.Equal(uc.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Claims.RewardClaimText!.Value);

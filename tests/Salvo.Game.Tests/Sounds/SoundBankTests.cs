@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Salvo.Engine.Hosting;
 using Xunit.Abstractions;
 using Salvo.Game.Sounds;
 
@@ -38,9 +38,9 @@ public class SoundBankTests(ITestOutputHelper output)
     [Fact]
     public void Synthesis_is_deterministic_and_fast()
     {
-        var watch = Stopwatch.StartNew();
+        var start = HostClock.Now;
         var first = SoundBank.Build();
-        var elapsed = watch.Elapsed;
+        var elapsed = HostClock.Since(start);
         var second = SoundBank.Build();
         Assert.Equal(first.Keys, second.Keys);
         foreach (var (name, clip) in first) Assert.True(clip.Samples.AsSpan().SequenceEqual(second[name].Samples), name);

@@ -47,6 +47,33 @@ public class WeaponInventoryTests
     }
 
     [Theory]
+    [InlineData(false)] // the gun comes out for the first time
+    [InlineData(true)]  // it was out before and put away
+    public void Ammunition_picked_up_while_the_gun_is_coming_out_reaches_it(bool readiedBefore)
+    {
+        using var rig = ThreeGuns();
+        rig.Selector.selectInterval = 0f;
+        if (readiedBefore)
+        {
+            rig.Selector.SelectGunBtnClicked(2);
+            rig.BringOut(2);
+        }
+        rig.Selector.SelectGunBtnClicked(1);
+        rig.BringOut(1);
+        rig.Selector.SelectGunBtnClicked(2);
+        rig.Host.Step(3);
+        Assert.Equal(2, rig.Selector.currentWeapon);
+        Assert.False(rig.Weapons[2].ActiveSelf); // the machine gun is still going away
+
+        rig.Selector.PickAmmo(2, 12);
+        rig.BringOut(2);
+        Assert.DoesNotContain(rig.Host.LogLines.Errors, e => e.Contains("pickAmmo"));
+        Assert.Equal(72, rig.Selector.WeaponsAmmo[2]);
+        Assert.Equal(72, rig.Weapon<revolver>(2).ammo);
+        Assert.Equal("6 / 72", rig.AmmoText.Value);
+    }
+
+    [Theory]
     [InlineData(7, 0)]
     [InlineData(-1, 0)]
     public void A_request_outside_the_list_falls_back_to_weapon_0(int requested, int expected)

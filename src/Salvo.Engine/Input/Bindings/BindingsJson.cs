@@ -111,7 +111,7 @@ public static class BindingsJson
     private static readonly string[] MenuButtons =
     {
         UI.UISystem.NavigateUp, UI.UISystem.NavigateDown, UI.UISystem.NavigateLeft, UI.UISystem.NavigateRight,
-        UI.UISystem.SubmitButton,
+        UI.UISystem.SubmitButton, UI.UISystem.CancelButton,
     };
 
     /// <summary>A virtual button the game reads: a control-layout button, a menu button, or one the defaults bind.</summary>

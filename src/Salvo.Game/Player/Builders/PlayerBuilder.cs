@@ -57,7 +57,7 @@ public static class PlayerBuilder
         eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         eye.AddComponent(new Camera
         {
-            FieldOfView = WorldFieldOfView, Near = 0.05f, Far = 500f, Depth = 0f,
+            FieldOfView = LookSettings.FieldOfView, Near = 0.05f, Far = 500f, Depth = 0f,
             CullingMask = Layers.Everything & ~(1 << WeaponLayer),
         });
         eye.AddComponent<camerarotate>();

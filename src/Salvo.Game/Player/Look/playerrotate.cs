@@ -24,12 +24,12 @@ public sealed class playerrotate : Behaviour
     {
         if (Input.GetButton("Aim"))
         {
-            aimSens = Prefs.GetFloat(PrefKeys.AIMSen);
+            aimSens = LookSettings.Aim;
             sensitivityX = aimSens;
         }
         else
         {
-            normalSens = Prefs.GetFloat(PrefKeys.FPSSen);
+            normalSens = LookSettings.Look;
             sensitivityX = normalSens;
         }
         rotationX = Input.GetAxis("Mouse X") * sensitivityX * smooth * (Time.DeltaTime * speed);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Game.UI;
 
@@ -26,7 +27,8 @@ public static class LevelHud
         menu._ChaptercompletePanel = BuildChapterComplete(root, menu);
         menu._failedPanel = BuildFailed(root, menu);
         menu.pausePanel = BuildPause(root, menu);
-        menu.SettingPanel = BuildSettings(root, menu);
+        menu.SettingPanel = BuildSettings(menu);
+        menu.levelErrorPanel = BuildLevelError(root, menu);
         menu.LoadingPanel = LoadingScreen.Build(root, active: false);
         return canvas;
     }
@@ -134,6 +136,17 @@ public static class LevelHud
         return panel;
     }
 
+    private static SceneObject BuildLevelError(Transform root, GamePlaymenu menu)
+    {
+        var (panel, card) = LevelPanels.Create(root, "LevelErrorPanel", "LEVEL UNAVAILABLE", new Vector2(720, 320), new Color(0.9f, 0.25f, 0.2f));
+        UiKit.Place(UiKit.Label(card, "Message", "This level could not be loaded.", 30f),
+            UiKit.Top, new Vector2(0, 116), new Vector2(660, 50));
+        UiKit.Place(UiKit.Label(card, "Hint", "The error log says what is wrong with it.", 26f, color: UiKit.DimTextColor),
+            UiKit.Top, new Vector2(0, 166), new Vector2(660, 40));
+        LevelPanels.RowButton(card, "MainMenuButton", "MENU", 0, 1, menu.MainMenuClicked, UiKit.AccentColor);
+        return panel;
+    }
+
     private static SceneObject BuildPause(Transform root, GamePlaymenu menu)
     {
         var (panel, card) = LevelPanels.Create(root, "PausePanel", "PAUSED", new Vector2(460, 460));
@@ -144,13 +157,11 @@ public static class LevelHud
         return panel;
     }
 
-    private static SceneObject BuildSettings(Transform root, GamePlaymenu menu)
+    // The one settings panel of the game, on its own canvas over this one; the pause panel stays under it.
+    private static SceneObject BuildSettings(GamePlaymenu menu)
     {
-        var (panel, card) = LevelPanels.Create(root, "SettingPanel", "SETTINGS", new Vector2(760, 520));
-        // The area of the settings controls; it is empty, so the panel only closes.
-        UiKit.Node(card, "Content", out var contentRect);
-        contentRect.At(UiKit.Top, new Vector2(0, 110), new Vector2(700, 300));
-        LevelPanels.RowButton(card, "CloseButton", "CLOSE", 0, 1, menu.SettingClose, UiKit.AccentColor);
+        var panel = SettingsPanel.Build(menu.SettingClose);
+        panel.SetActive(false);
         return panel;
     }
 }

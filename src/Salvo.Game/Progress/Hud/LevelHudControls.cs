@@ -16,6 +16,7 @@ public static class LevelHudControls
     public static SceneObject Build(Transform hud)
     {
         var controls = OnScreenControls.Build(hud);
+        hud.SceneObject.AddComponent<OnScreenControlsToggle>().controls = controls;
         var pad = controls.Transform.Find("LookPad")?.SceneObject;
         if (pad?.GetComponent<UIRect>() is { } rect)
         {
@@ -26,6 +27,7 @@ public static class LevelHudControls
         if (pad?.GetComponent<Image>() is { } image) image.Color = image.Color with { A = 0f };
         foreach (var label in controls.GetComponentsInChildren<Text>(true))
             if (label.Transform.Parent?.SceneObject.GetComponent<UIRect>() is { Size.X: < 120f }) label.FontSize = SmallLabelSize;
+        controls.AddComponent<OnScreenControlsVisibility>();
         return controls;
     }
 

@@ -16,19 +16,19 @@ public static class GunCatalogue
     private static readonly GunFeel Pistol = new()
     {
         Damage = 45f, ShotInterval = 0.35f, SpreadNormal = 0.05f, SpreadAim = 0.012f, Recoil = 6f,
-        Magazine = 6, Reserve = 60, ReloadSeconds = 1.8f, Sound = SoundBank.Pistol, SemiAuto = true,
+        Magazine = 6, Reserve = 60, ReloadSeconds = 1.8f, Sound = SoundBank.Pistol, SemiAuto = true, AimFov = 55f,
     };
 
     private static readonly GunFeel Smg = new()
     {
         Damage = 22f, ShotInterval = 0.075f, SpreadNormal = 0.07f, SpreadAim = 0.03f, Recoil = 2.5f,
-        Magazine = 30, Reserve = 240, ReloadSeconds = 1.5f, Sound = SoundBank.Smg,
+        Magazine = 30, Reserve = 240, ReloadSeconds = 1.5f, Sound = SoundBank.Smg, AimFov = 50f,
     };
 
     private static readonly GunFeel Shotgun = new()
     {
         Damage = 18f, ShotInterval = 0.8f, SpreadNormal = 0.12f, SpreadAim = 0.08f, Recoil = 12f,
-        Magazine = 6, Reserve = 48, Pellets = 8, Range = 40f, ReloadSeconds = 2.2f, Sound = SoundBank.Shotgun, SemiAuto = true,
+        Magazine = 6, Reserve = 48, Pellets = 8, Range = 40f, ReloadSeconds = 2.2f, Sound = SoundBank.Shotgun, SemiAuto = true, AimFov = 55f,
     };
 
     private static readonly GunFeel Rifle = new()
@@ -46,7 +46,7 @@ public static class GunCatalogue
     private static readonly GunFeel Heavy = new()
     {
         Damage = 30f, ShotInterval = 0.09f, SpreadNormal = 0.08f, SpreadAim = 0.04f, Recoil = 3f,
-        Magazine = 100, Reserve = 400, ReloadSeconds = 3f, Sound = SoundBank.MachineGun,
+        Magazine = 100, Reserve = 400, ReloadSeconds = 3f, Sound = SoundBank.MachineGun, AimFov = 50f,
     };
 
     /// <summary>All guns, in inventory order (the first has inventory index 1).</summary>
@@ -99,7 +99,7 @@ public static class GunCatalogue
         return null;
     }
 
-    private static IReadOnlyList<GunEntry> Build(
+    private static GunEntry[] Build(
         params (string Name, GunCategory Category, string Desc, int Price, WeaponBehaviour Behaviour, GunFeel Feel)[] guns)
     {
         var list = new GunEntry[guns.Length];

@@ -69,7 +69,7 @@ public abstract partial class Firearm
 
     protected void NormalFovTargets()
     {
-        nextField = normalFOV;
+        nextField = RestFov();
         weaponnextfield = weaponnormalFOV;
     }
 

@@ -71,7 +71,7 @@ public sealed class knife : WeaponBase
     protected override void OnUpdate()
     {
         if (inventory != null) inventory.currentammo = 0;
-        BlendFov(normalFOV, weaponnormalFOV);
+        BlendFov(RestFov(), weaponnormalFOV);
         TryThrowGrenade();
         var step = speed * Time.DeltaTime;
         if (retract) MoveToward(retractPos, 2f * step);

@@ -10,7 +10,8 @@ namespace Salvo.Platform.Social.Local;
 public sealed class LocalScoreDatabase
 {
     private readonly string _connectionString;
-    private int _created;
+    private readonly object _gate = new();
+    private volatile bool _ready;
 
     public LocalScoreDatabase(string path)
     {
@@ -94,15 +95,22 @@ public sealed class LocalScoreDatabase
 
     private SqliteConnection Open()
     {
-        if (Volatile.Read(ref _created) == 0)
+        if (!_ready)
         {
             var dir = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         }
         var db = new SqliteConnection(_connectionString);
         db.Open();
-        if (Interlocked.Exchange(ref _created, 1) == 0)
+        using (var wait = db.CreateCommand())
         {
+            wait.CommandText = "PRAGMA busy_timeout = 10000;"; // another game writing: wait for it
+            wait.ExecuteNonQuery();
+        }
+        if (_ready) return db;
+        lock (_gate)
+        {
+            if (_ready) return db;
             using var cmd = db.CreateCommand();
             cmd.CommandText = """
                 PRAGMA journal_mode = WAL;
@@ -112,6 +120,7 @@ public sealed class LocalScoreDatabase
                 CREATE INDEX IF NOT EXISTS scores_rank ON scores (board, score DESC);
                 """;
             cmd.ExecuteNonQuery();
+            _ready = true;
         }
         return db;
     }

@@ -119,7 +119,7 @@ public class LadderTests
             {
                 var volume = ladder.GetComponentInChildren<LadderVolume>()!;
                 Assert.True(volume.GetComponent<BoxCollider>()!.IsTrigger);
-                Assert.Empty(ladder.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger));
+                Assert.DoesNotContain(ladder.GetComponentsInChildren<Collider>(), c => !c.IsTrigger);
                 var wall = ladder.Transform.Position + ladder.Transform.Forward * 0.5f + Vector3.UnitY;
                 Assert.True(Physics.Raycast(wall - ladder.Transform.Forward, ladder.Transform.Forward, out var hit, 1.2f));
                 Assert.Equal("Wall", hit.Collider.SceneObject.Name);

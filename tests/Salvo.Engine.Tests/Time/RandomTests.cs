@@ -1,6 +1,6 @@
 using Salvo.Engine;
 
-namespace Salvo.Engine.Tests.Core;
+namespace Salvo.Engine.Tests.TimeTests;
 
 public class RandomTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 
-namespace Salvo.Engine.Tests.Core;
+namespace Salvo.Engine.Tests.Messages;
 
 public class MessageTests
 {

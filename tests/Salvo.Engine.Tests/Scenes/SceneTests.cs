@@ -1,14 +1,14 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 
-namespace Salvo.Engine.Tests.Core;
+namespace Salvo.Engine.Tests.ScenesTests;
 
 public class SceneTests
 {
     private static HeadlessHost TwoScenes() => new(new[]
     {
-        new SceneDefinition("First", () => new SceneObject("first")),
-        new SceneDefinition("Second", () => new SceneObject("second")),
+        new SceneDefinition("First", () => _ = new SceneObject("first")),
+        new SceneDefinition("Second", () => _ = new SceneObject("second")),
     }, frameTime: 0.05f);
 
     [Fact]
@@ -28,6 +28,17 @@ public class SceneTests
         Assert.NotNull(SceneObject.Find("keeper"));
         Assert.Equal(0f, Time.LevelTime);
         Assert.True(Time.GameTime > 0.5f);
+    }
+
+    [Fact]
+    public void A_scene_always_starts_at_full_speed_however_the_last_one_was_left()
+    {
+        using var host = TwoScenes().Start(0);
+        Time.TimeScale = 0f;
+        Scenes.Load("Second");
+        host.Step();
+        Assert.Equal("Second", Scenes.ActiveName);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Collections;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 
-namespace Salvo.Engine.Tests.Core;
+namespace Salvo.Engine.Tests.Sequences;
 
 public class SequenceTests
 {

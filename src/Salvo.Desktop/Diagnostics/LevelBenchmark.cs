@@ -1,0 +1,151 @@
+using Salvo.Engine.Hosting;
+using System.Globalization;
+using Raylib_cs;
+using Salvo.Desktop.Hosting;
+using Salvo.Engine;
+using Salvo.Engine.Diagnostics;
+using Salvo.Game;
+using Salvo.Game.Controls;
+using Salvo.Game.Dev;
+using Salvo.Game.Scenes;
+
+namespace Salvo.Desktop.Diagnostics;
+
+/// <summary>
+/// The frame-rate benchmark: the same seeded firefight in level 18 (<see cref="BenchmarkScenario"/>)
+/// at each quality level, a fixed number of frames each at a fixed frame time, vsync off,
+/// timed whole (engine, drawing and swap). The player's saved data is not touched.
+/// </summary>
+public sealed class LevelBenchmark : IDisposable
+{
+    public const int DefaultFrames = 300;
+    public const int WarmUpFrames = 90;
+    private const int Seed = 12345;
+    private const float FrameTime = 1f / 60f;
+
+    private readonly DesktopHost _host;
+    private readonly GameEngine _engine;
+
+    private LevelBenchmark(DesktopHost host)
+    {
+        _host = host;
+        _engine = host.Engine;
+    }
+
+    /// <summary>What one round measured.</summary>
+    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles);
+
+    /// <summary>Makes the benchmark over an open window, with an engine of its own whose preferences stay in memory.</summary>
+    public static LevelBenchmark Create()
+    {
+        var engine = new GameEngine(new EngineOptions
+        {
+            Seed = Seed,
+            BuildList = GameSetup.BuildList(),
+            Audio = DesktopHost.CreateAudioOutput(),
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            Controls = GameControls.Layout,
+            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+        });
+        // The display's frame rate must not pace what we time.
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        return new LevelBenchmark(DesktopHost.CreateScripted(engine));
+    }
+
+    public GameEngine Engine => _engine;
+
+    /// <summary>
+    /// One round at a quality level: the level scene loaded afresh with the same seed, the
+    /// fight started, warmed up, then <paramref name="frames"/> frames timed. With
+    /// <paramref name="eachFrame"/>, that is called after every timed frame (a side-by-side replay).
+    /// </summary>
+    public Round Measure(int quality, int frames, int extraSoldiers = 0, Action? eachFrame = null)
+    {
+        _engine.MakeCurrent();
+        _engine.Quality.Level = quality;
+        _engine.Random.Seed(Seed);
+        BenchmarkScenario.Prepare();
+        if (_engine.Scenes.ActiveIndex < 0) _engine.Start(BuildIndex.Level);
+        else Scenes.Load(BuildIndex.Level);
+        _host.Frame(FrameTime);
+        BenchmarkScenario? fight = null;
+        for (var i = 0; i < 600 && fight == null; i++)
+        {
+            _host.Frame(FrameTime);
+            fight = BenchmarkScenario.Begin(extraSoldiers);
+        }
+        if (fight == null) throw new InvalidOperationException("The benchmark's level never had the rifle out.");
+
+        var times = new double[frames];
+        var phases = new double[FramePhases.Names.Length][];
+        for (var p = 0; p < phases.Length; p++) phases[p] = new double[frames];
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            fight.Frame(i);
+            _host.Frame(FrameTime);
+        }
+        for (var i = 0; i < frames; i++)
+        {
+            fight.Frame(WarmUpFrames + i);
+            var start = HostClock.Now;
+            _host.Frame(FrameTime);
+            times[i] = HostClock.Since(start).TotalMilliseconds;
+            for (var p = 0; p < phases.Length; p++) phases[p][i] = _host.Phases.Last((FramePhase)p);
+            eachFrame?.Invoke();
+        }
+        BenchmarkScenario.End();
+        var medians = new double[phases.Length];
+        for (var p = 0; p < phases.Length; p++) medians[p] = FrameStats.From(phases[p]).Median;
+        return new Round(quality, FrameStats.From(times), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles);
+    }
+
+    /// <summary>Saves what the window shows now.</summary>
+    public bool Screenshot(string path) => _host.Frame(FrameTime, path);
+
+    /// <summary>The display's frame time in milliseconds (60 Hz when it cannot be told).</summary>
+    public static double DisplayFrameMs()
+    {
+        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return 1000.0 / (hz is > 0 and < 1000 ? hz : 60);
+    }
+
+    /// <summary>The --benchmark run: every quality, a line each, then the recommended preset. Returns the exit code.</summary>
+    public static int RunFromCommandLine(int frames, string? screenshot)
+    {
+        using var bench = Create();
+        Console.WriteLine($"Benchmark: level {BenchmarkScenario.Level}, {frames} frames a quality at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL: {DesktopHost.GlRenderer}");
+        var rounds = new List<FrameStats>();
+        for (var q = 0; q < QualitySettings.Names.Length; q++)
+        {
+            var round = bench.Measure(q, frames);
+            rounds.Add(round.Stats);
+            Console.WriteLine(Describe(round));
+            if (screenshot != null) bench.Screenshot(ShotPath(screenshot, q));
+        }
+        var budget = DisplayFrameMs();
+        var best = FrameStats.RecommendedLevel(rounds, budget);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Recommended: quality {0} ({1}): the highest whose p99 stays under {2:F1} ms.",
+            best, QualitySettings.Names[best], budget));
+        return 0;
+    }
+
+    /// <summary>shot.png → shot-1.png for quality 1.</summary>
+    public static string ShotPath(string file, int quality)
+    {
+        var ext = Path.GetExtension(file);
+        if (ext.Length == 0) ext = ".png";
+        return Path.Combine(Path.GetDirectoryName(file) ?? "", Path.GetFileNameWithoutExtension(file) + "-" + quality + ext);
+    }
+
+    public static string Describe(Round r)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var s = r.Stats;
+        var split = string.Join(" ", FramePhases.Names.Select((n, i) => n + " " + r.PhaseMedians[i].ToString("F2", c)));
+        return string.Format(c, "quality {0} {1,-6}  min {2,6:F2}  median {3,6:F2}  p99 {4,6:F2} ms  {5,6:F1} fps   draws {6}  triangles {7:N0}   [{8}]",
+            r.Quality, QualitySettings.Names[r.Quality], s.Min, s.Median, s.P99, s.Fps, r.Draws, r.Triangles, split);
+    }
+
+    public void Dispose() => _host.Dispose();
+}

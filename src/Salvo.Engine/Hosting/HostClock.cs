@@ -1,0 +1,22 @@
+using System.Diagnostics;
+
+namespace Salvo.Engine.Hosting;
+
+/// <summary>
+/// The one wall clock: hosts and benchmarks measure real elapsed time with it. Everything that
+/// runs inside a frame reads the engine's clocks (<see cref="Time"/>) instead, so pauses,
+/// time scale and the headless fixed step hold.
+/// </summary>
+public static class HostClock
+{
+#pragma warning disable RS0030 // the named place that may read the system's timer
+    /// <summary>A point in time, to pass to <see cref="Since"/>.</summary>
+    public static long Now => Stopwatch.GetTimestamp();
+
+    /// <summary>The real time gone by since <paramref name="start"/>.</summary>
+    public static TimeSpan Since(long start) => Stopwatch.GetElapsedTime(start);
+
+    /// <summary>The real time between two points.</summary>
+    public static TimeSpan Between(long start, long end) => Stopwatch.GetElapsedTime(start, end);
+#pragma warning restore RS0030
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Levels;
+using Salvo.Game.UI;
+using Salvo.Game.Progress;
+
+namespace Salvo.Game.Menus;
+
+/// <summary>
+/// The campaign's level select: a tile per level (locked ones greyed with a lock and the word
+/// LOCKED), the chosen one outlined, and NEXT on to the loadout.
+/// </summary>
+public static class LevelSelectBuilder
+{
+    public static SceneObject Build(Transform panels, MenuUIController menu, int loadout)
+    {
+        var panel = MenuUi.Panel(panels, "LevelSelect", backdrop: true);
+        var t = panel.Transform;
+        var levels = UiKit.Node(t, "Levels", out var levelsRect);
+        levelsRect.At(UiKit.Top, new Vector2(0f, 30f), new Vector2(6 * 176 - 16, 3 * 136 - 16));
+        var handler = levels.AddComponent<LevelHandler>();
+        handler.i = 0;
+        var tiles = new Image?[LevelMaps.Count];
+        for (var n = 1; n <= LevelMaps.Count; n++)
+        {
+            var level = n;
+            var col = (n - 1) % 6;
+            var row = (n - 1) / 6;
+            var button = UiKit.Button(levels.Transform, "Level" + n, n.ToString(CultureInfo.InvariantCulture), () =>
+            {
+                UiSound.Play("click");
+                handler.OnSelectLevel(level);
+            }, UiKit.TopLeft, new Vector2(col * 176, row * 136), new Vector2(160, 120), fontSize: 44f);
+            button.GetComponentInChildren<Text>()!.Bold = true;
+            button.Interactable = n == 1;
+            tiles[n - 1] = button.GetComponent<Image>();
+            // The badge goes with the lock: LevelUnlocker switches it off on an open level.
+            var badge = UiKit.Node(button.Transform, "Lock", out var badgeRect);
+            badgeRect.Stretch();
+            var shade = badge.AddComponent<Image>();
+            shade.Color = new Color(0f, 0f, 0f, 0.45f);
+            shade.Roundness = 0.3f;
+            shade.RaycastTarget = false;
+            MenuUi.Icon(badge.Transform, "Icon", "lock", UiKit.TopRight, new Vector2(-8f, 8f), 30f);
+            MenuUi.Text(badge.Transform, "Locked", "LOCKED", 18f, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 24f), color: UiKit.DimTextColor, bold: true);
+            badge.AddComponent<LevelUnlocker>();
+        }
+
+        var chosen = MenuUi.Text(t, "SelectedLevel", "", 30f, UiKit.Bottom, new Vector2(-170f, -44f), new Vector2(400f, 60f), TextAlign.MiddleRight, bold: true);
+        var next = MenuUi.Button(t, "NextButton", "NEXT", () => menu.NextButton(loadout), UiKit.Bottom, new Vector2(170f, -40f),
+            new Vector2(280f, 76f), UiKit.AccentColor, 34f);
+        var display = panel.AddComponent<SelectedLevelDisplay>();
+        display.label = chosen;
+        display.play = next;
+        display.tiles = tiles;
+        return panel;
+    }
+}

@@ -1,0 +1,111 @@
+using Salvo.Engine;
+using Salvo.Game.Progress;
+using Salvo.Engine.UI;
+using Salvo.Game.Player;
+
+namespace Salvo.Game.Menus;
+
+/// <summary>
+/// The settings panel: music and effects volumes (mixer parameters "musicVol" and
+/// "effectVol", set at once), the two look sensitivities and the automatic-fire toggle.
+/// When it starts it seeds the first-run values and applies the saved volumes; every run
+/// starts one, so the volumes and sensitivities are in place before play.
+/// </summary>
+public sealed class GameSetting : Behaviour
+{
+    public const float FirstMusicLevel = -10f;
+    public const float FirstEffectLevel = 10f;
+
+    /// <summary>The bottom stop of a volume slider: silence.</summary>
+    public const float MuteLevel = -80f;
+
+    /// <summary>The automatic-fire button and the current graphics button.</summary>
+    public static readonly Color OnColor = new(0.667f, 1f, 0f, 1f);
+    public static readonly Color OffColor = new(1f, 1f, 1f, 1f);
+
+    public AudioMixer? Master;
+    public Slider? musicSlider;
+    public Slider? effectSlider;
+    public Slider? fPsSenSlider;
+    public Slider? aimSenSlider;
+    public Button? _autoFirebtn;
+
+    /// <summary>The ON/OFF line on the automatic-fire button, when it has one.</summary>
+    public Text? autoFireState;
+
+    protected override void OnCreate() => Master ??= GameEngine.Current.Mixer;
+
+    protected override void OnStart()
+    {
+        ShowAutoFire(Prefs.GetInt(PrefKeys.AutoFire) == 1);
+        SeedFirstRun();
+
+        var music = Level(PrefKeys.MusicLvl, FirstMusicLevel);
+        Master?.SetFloat(AudioMixer.MusicVolume, music);
+        musicSlider?.SetValueWithoutNotify(music);
+        var effects = Level(PrefKeys.EffectLvl, FirstEffectLevel);
+        Master?.SetFloat(AudioMixer.EffectVolume, effects);
+        effectSlider?.SetValueWithoutNotify(effects);
+        fPsSenSlider?.SetValueWithoutNotify(LookSettings.Look);
+        aimSenSlider?.SetValueWithoutNotify(LookSettings.Aim);
+    }
+
+    /// <summary>The first-run volumes and sensitivities, each written only when absent.</summary>
+    public static void SeedFirstRun()
+    {
+        if (!Prefs.HasKey(PrefKeys.MusicLvl)) Prefs.SetFloat(PrefKeys.MusicLvl, FirstMusicLevel);
+        if (!Prefs.HasKey(PrefKeys.EffectLvl)) Prefs.SetFloat(PrefKeys.EffectLvl, FirstEffectLevel);
+        if (!Prefs.HasKey(PrefKeys.FPSSen)) Prefs.SetFloat(PrefKeys.FPSSen, LookSettings.DefaultLookSensitivity);
+        if (!Prefs.HasKey(PrefKeys.AIMSen)) Prefs.SetFloat(PrefKeys.AIMSen, LookSettings.DefaultAimSensitivity);
+    }
+
+    public void SetMusicLvl(Slider slider)
+    {
+        var level = VolumeOf(slider);
+        Master?.SetFloat(AudioMixer.MusicVolume, level);
+        Prefs.SetFloat(PrefKeys.MusicLvl, level);
+    }
+
+    public void SetSfxLvl(Slider slider)
+    {
+        var level = VolumeOf(slider);
+        Master?.SetFloat(AudioMixer.EffectVolume, level);
+        Prefs.SetFloat(PrefKeys.EffectLvl, level);
+    }
+
+    public void SetFPSSEN(Slider slider) => Prefs.SetFloat(PrefKeys.FPSSen, slider.Value);
+
+    public void SetAIMSEN(Slider slider) => Prefs.SetFloat(PrefKeys.AIMSen, slider.Value);
+
+    /// <summary>The toggle: any stored value but 0 counts as on, so the press turns it off.</summary>
+    public void AutoFire()
+    {
+        UISoundController.Instance?.playSFX("click");
+        if (Prefs.GetInt(PrefKeys.AutoFire) != 0)
+        {
+            Prefs.SetInt(PrefKeys.AutoFire, 0);
+            ShowAutoFire(false);
+        }
+        else
+        {
+            Prefs.SetInt(PrefKeys.AutoFire, 1);
+            ShowAutoFire(true);
+        }
+    }
+
+    private void ShowAutoFire(bool on)
+    {
+        if (_autoFirebtn?.TargetGraphic is { } image) image.Color = on ? OnColor : OffColor;
+        if (autoFireState != null) autoFireState.Value = on ? "ON" : "OFF";
+    }
+
+    /// <summary>The slider's value in decibels; its bottom stop is silence.</summary>
+    public static float VolumeOf(Slider slider) => slider.Value <= slider.MinValue ? MuteLevel : slider.Value;
+
+    // A level that is not a number is left out of the mixer; the slider shows the first-run value.
+    private static float Level(string key, float fallback)
+    {
+        var v = Prefs.GetFloat(key, fallback);
+        return float.IsFinite(v) ? v : fallback;
+    }
+}

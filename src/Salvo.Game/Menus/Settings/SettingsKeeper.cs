@@ -1,0 +1,45 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Sounds;
+using Salvo.Game.UI;
+
+namespace Salvo.Game.Menus;
+
+/// <summary>
+/// The settings that must be in force before play, once a run, whichever scene it starts
+/// in: a settings panel without widgets (it seeds the first-run values and applies the
+/// volumes), a graphics button without a button (it applies the saved quality), the display
+/// choices, the frame-rate counter and the music, all on one object that outlives scene loads.
+/// </summary>
+public static class SettingsKeeper
+{
+    public const string Name = "SettingsKeeper";
+
+    /// <summary>Music plays a little under the effects at the first-run levels.</summary>
+    public const float MusicVolume = 0.5f;
+
+    /// <summary>Builds the keeper unless the run already has one.</summary>
+    public static void Ensure()
+    {
+        if (SceneObject.Find(Name) != null) return;
+        var keeper = UiKit.Canvas(Name, sortOrder: 90);
+        SceneObject.DontDestroyOnLoad(keeper);
+        keeper.AddComponent<GameSetting>();
+        keeper.AddComponent<GraphicsLevelButton>();
+        keeper.AddComponent<DisplayFollower>();
+
+        var counter = UiKit.Label(keeper.Transform, "FrameRate", "", 20f, TextAlign.MiddleLeft, new Color(0.6f, 1f, 0.4f));
+        counter.Bold = true;
+        UiKit.Place(counter, UiKit.BottomLeft, new Vector2(10, -4), new Vector2(140, 26));
+        counter.SceneObject.SetActive(false);
+        keeper.AddComponent<FrameRateCounter>().text = counter;
+
+        var music = keeper.AddComponent<AudioSource>();
+        music.Clip = SoundBank.Get("music");
+        music.OutputGroup = AudioMixer.Music;
+        music.Loop = true;
+        music.Volume = MusicVolume;
+        music.PlayOnCreate = true;
+    }
+}

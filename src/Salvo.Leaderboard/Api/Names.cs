@@ -1,0 +1,30 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Salvo.Leaderboard.Api;
+
+/// <summary>Player names and board identifiers the server accepts.</summary>
+public static partial class Names
+{
+    public const int MaxNameLength = 32;
+
+    /// <summary>Null when the name is fine, else why not.</summary>
+    public static string? Problem(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return "The name is empty.";
+        if (name.Length > MaxNameLength) return $"The name is longer than {MaxNameLength} characters.";
+        foreach (var c in name)
+            if (char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format)
+                return "The name has control characters.";
+        return null;
+    }
+
+    /// <summary>What names are compared by, so "Ada", "ada" and " Ada" are one player.</summary>
+    public static string Key(string name) => name.Normalize(NormalizationForm.FormKC).Trim().ToLowerInvariant();
+
+    public static bool IsBoard(string board) => BoardPattern().IsMatch(board);
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    private static partial Regex BoardPattern();
+}

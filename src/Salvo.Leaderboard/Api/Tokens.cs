@@ -1,0 +1,26 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Salvo.Leaderboard.Api;
+
+/// <summary>
+/// Player tokens: 256 random bits, handed out once. The server keeps only their SHA-256
+/// (enough for a secret of that strength), so a copy of the database posts for no one.
+/// </summary>
+public static class Tokens
+{
+    public static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
+
+    public static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    /// <summary>The token of an "Authorization: Bearer …" header, or null.</summary>
+    public static string? FromHeader(string? header)
+    {
+        const string scheme = "Bearer ";
+        if (header == null || !header.StartsWith(scheme, StringComparison.OrdinalIgnoreCase)) return null;
+        var token = header[scheme.Length..].Trim();
+        return token.Length is > 0 and <= 128 ? token : null;
+    }
+
+    private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+}

@@ -1,0 +1,70 @@
+using Microsoft.Data.Sqlite;
+using Npgsql;
+using Salvo.Leaderboard.Api;
+using Salvo.Leaderboard.Storage;
+
+namespace Salvo.Leaderboard;
+
+/// <summary>Builds the server from its arguments: storage, limits, endpoints.</summary>
+public static class LeaderboardServer
+{
+    public static WebApplication Create(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        builder.Configuration.AddEnvironmentVariables("SALVO_");
+        var options = new ServerOptions();
+        builder.Configuration.GetSection("Leaderboard").Bind(options);
+        options.Postgres = builder.Configuration["postgres"] ?? options.Postgres;
+        options.Sqlite = builder.Configuration["database"] ?? options.Sqlite;
+        if (string.IsNullOrEmpty(builder.Configuration["urls"]) && string.IsNullOrEmpty(builder.Configuration["ASPNETCORE_URLS"]))
+            builder.WebHost.UseUrls(ServerOptions.DefaultUrl); // loopback unless told otherwise
+
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 4096);
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton<ILeaderboardStore>(_ => CreateStore(options));
+        builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
+        RateLimits.Add(builder.Services, options);
+
+        var app = builder.Build();
+        app.UseRateLimiter();
+        Endpoints.Map(app);
+        return app;
+    }
+
+    /// <summary>Creates the tables, says where scores are kept (never the password), and serves.</summary>
+    public static async Task StartAsync(WebApplication app)
+    {
+        var store = app.Services.GetRequiredService<ILeaderboardStore>();
+        await store.InitializeAsync();
+        var options = app.Services.GetRequiredService<ServerOptions>();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Salvo.Leaderboard");
+        if (log.IsEnabled(LogLevel.Information)) log.LogInformation("Scores are kept in {Where}.", Where(options));
+        await app.StartAsync();
+    }
+
+    private static string Where(ServerOptions options)
+    {
+        if (string.IsNullOrWhiteSpace(options.Postgres)) return "SQLite: " + Path.GetFullPath(options.Sqlite);
+        var cs = new NpgsqlConnectionStringBuilder(options.Postgres);
+        return $"PostgreSQL: database {cs.Database} on {cs.Host}";
+    }
+
+    private static SqlLeaderboardStore CreateStore(ServerOptions options)
+    {
+        if (!string.IsNullOrWhiteSpace(options.Postgres))
+        {
+            var source = NpgsqlDataSource.Create(options.Postgres);
+            return new SqlLeaderboardStore(() => source.CreateConnection(), SqlDialect.Postgres);
+        }
+        var dir = Path.GetDirectoryName(Path.GetFullPath(options.Sqlite));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var connection = new SqliteConnectionStringBuilder
+        {
+            DataSource = options.Sqlite,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            DefaultTimeout = 15,
+        }.ToString();
+        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite);
+    }
+}

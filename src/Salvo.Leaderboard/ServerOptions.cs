@@ -1,0 +1,31 @@
+namespace Salvo.Leaderboard;
+
+/// <summary>
+/// The server's settings: the "Leaderboard" section of its configuration (appsettings.json,
+/// SALVO_LEADERBOARD__… environment variables, or --postgres / --database / --Leaderboard:Key
+/// on the command line).
+/// </summary>
+public sealed class ServerOptions
+{
+    public const string DefaultUrl = "http://127.0.0.1:5080";
+
+    /// <summary>A PostgreSQL connection string; when set, scores are kept there.</summary>
+    public string? Postgres { get; set; }
+
+    /// <summary>The SQLite file used otherwise.</summary>
+    public string Sqlite { get; set; } = DefaultSqlitePath();
+
+    public int PostsPerMinute { get; set; } = 30;
+    public int RegistrationsPerMinute { get; set; } = 20;
+    public int RequestsPerMinutePerAddress { get; set; } = 1200;
+
+    /// <summary>$XDG_DATA_HOME/salvo-leaderboard/leaderboard.db, else ~/.local/share/salvo-leaderboard/leaderboard.db.</summary>
+    public static string DefaultSqlitePath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "salvo-leaderboard", "leaderboard.db");
+    }
+}

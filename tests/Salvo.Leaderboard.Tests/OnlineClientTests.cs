@@ -1,0 +1,102 @@
+using System.Net;
+using System.Net.Sockets;
+using Salvo.Engine;
+using Salvo.Platform.Social;
+using Salvo.Platform.Social.Online;
+using Salvo.Platform.Threading;
+
+namespace Salvo.Leaderboard.Tests;
+
+/// <summary>The game's side: the online platform against a real server, its answers on the main thread.</summary>
+public sealed class OnlineClientTests : IDisposable
+{
+    private readonly GameEngine _engine = new(new EngineOptions());
+    private readonly MainThreadQueue _main;
+    private readonly string _profile = Directory.CreateTempSubdirectory("salvo-profile-").FullName;
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+
+    public OnlineClientTests() => _main = MainThreadQueue.Of(_engine);
+
+    /// <summary>Runs the queue as frames would until the callback has answered.</summary>
+    private T Await<T>(Action<Action<T>> call)
+    {
+        var done = false;
+        T result = default!;
+        call(value =>
+        {
+            Assert.Equal(_mainThread, Environment.CurrentManagedThreadId);
+            result = value;
+            done = true;
+        });
+        for (var i = 0; i < 1000 && !done; i++)
+        {
+            _main.RunPending();
+#pragma warning disable RS0030 // waits on the real server's thread, outside any game frame
+            if (!done) Thread.Sleep(5);
+#pragma warning restore RS0030
+        }
+        Assert.True(done, "no answer within 10 s");
+        return result;
+    }
+
+    [Fact]
+    public async Task Two_profiles_sign_in_post_and_see_each_other_ranked()
+    {
+        await using var s = await ServerHandle.Start(Store.Sqlite);
+        var board = ServerHandle.NewBoard();
+        var names = new[] { "Ada-" + Guid.NewGuid().ToString("N")[..6], "Bob-" + Guid.NewGuid().ToString("N")[..6] };
+        var platforms = names.Select((n, i) => new OnlineSocialPlatform(s.Address, () => n,
+            new TokenStore(Path.Combine(_profile, "p" + i)), _main)).ToList();
+        foreach (var p in platforms)
+        {
+            Assert.False(p.LocalUser.Authenticated);
+            Assert.True(Await<bool>(cb => p.LocalUser.Authenticate(cb)));
+            Assert.True(p.LocalUser.Authenticated);
+        }
+        Assert.True(Await<bool>(cb => platforms[0].ReportScore(3000, board, cb)));
+        Assert.True(Await<bool>(cb => platforms[1].ReportScore(4500, board, cb)));
+        var page = Await<LeaderboardPage>(cb => platforms[0].LoadScores(board, cb));
+        Assert.Null(page.Error);
+        Assert.Equal(new[] { names[1], names[0] }, page.Top.Select(e => e.Name));
+        Assert.Equal((2, 3000L), (page.Own!.Rank, page.Own.Score));
+
+        // The token is kept in the profile, readable by its owner alone, and signs in again.
+        var file = Path.Combine(_profile, "p0", TokenStore.FileName);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        var again = new OnlineSocialPlatform(s.Address, () => names[0], new TokenStore(Path.Combine(_profile, "p0")), _main);
+        Assert.True(Await<bool>(cb => again.LocalUser.Authenticate(cb)));
+        var taken = new OnlineSocialPlatform(s.Address, () => names[0], new TokenStore(null), _main);
+        Assert.False(Await<bool>(cb => taken.LocalUser.Authenticate(cb))); // another profile cannot take the name
+    }
+
+    [Fact]
+    public async Task An_unreachable_server_fails_sign_in_quietly_and_the_next_try_succeeds_once_it_is_up()
+    {
+        var port = FreePort();
+        var address = new Uri($"http://127.0.0.1:{port}");
+        var name = "Cy-" + Guid.NewGuid().ToString("N")[..6];
+        var platform = new OnlineSocialPlatform(address, () => name, new TokenStore(_profile), _main);
+        Assert.False(Await<bool>(cb => platform.LocalUser.Authenticate(cb)));
+        Assert.False(platform.LocalUser.Authenticated);
+        Assert.NotNull(Await<LeaderboardPage>(cb => platform.LoadScores("b", cb)).Error);
+        Assert.False(Await<bool>(cb => platform.ReportScore(10, "b", cb)));
+        Assert.False(File.Exists(Path.Combine(_profile, TokenStore.FileName)));
+
+        await using var s = await ServerHandle.Start(Store.Sqlite);
+        var later = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(_profile), _main);
+        Assert.True(Await<bool>(cb => later.LocalUser.Authenticate(cb)));
+    }
+
+    private static int FreePort()
+    {
+        using var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        return ((IPEndPoint)l.LocalEndpoint).Port;
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Directory.Delete(_profile, recursive: true);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Salvo.Leaderboard.Tests;
+
+public class PostgresServerTests
+{
+    [PostgresFact] public Task Players_post_their_best_and_read_the_top_with_their_own_rank() => ServerScenarios.Players_post_their_best_and_read_the_top_with_their_own_rank(Store.Postgres);
+    [PostgresFact] public Task The_top_holds_ten_and_equal_scores_share_a_rank() => ServerScenarios.The_top_holds_ten_and_equal_scores_share_a_rank(Store.Postgres);
+    [PostgresFact] public Task A_forged_or_missing_token_posts_for_no_one() => ServerScenarios.A_forged_or_missing_token_posts_for_no_one(Store.Postgres);
+    [PostgresFact] public Task Bad_scores_and_malformed_requests_are_refused_and_change_nothing() => ServerScenarios.Bad_scores_and_malformed_requests_are_refused_and_change_nothing(Store.Postgres);
+    [PostgresFact] public Task A_flood_of_posts_is_cut_off_and_the_server_keeps_serving() => ServerScenarios.A_flood_of_posts_is_cut_off_and_the_server_keeps_serving(Store.Postgres);
+    [PostgresFact] public Task Concurrent_posts_lose_nothing() => ServerScenarios.Concurrent_posts_lose_nothing(Store.Postgres);
+    [PostgresFact] public Task Only_a_hash_of_each_token_is_stored() => ServerScenarios.Only_a_hash_of_each_token_is_stored(Store.Postgres);
+}
