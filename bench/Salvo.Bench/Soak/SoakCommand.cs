@@ -43,12 +43,12 @@ internal static class SoakCommand
             var result = lines.FirstOrDefault(l => l.StartsWith(SoakRun.ResultPrefix, StringComparison.Ordinal));
             if (result == null)
             {
-                rows.Add(new[] { target, "-", "-", "-", "-", "-", "-", $"crashed (exit {exit})", "-", "-" });
+                rows.Add(new[] { target, "-", "-", "-", "-", "-", "-", $"crashed (exit {exit})", "-", "-", "-" });
                 foreach (var l in lines.TakeLast(10)) Console.WriteLine("  " + l);
                 continue;
             }
             var f = result[SoakRun.ResultPrefix.Length..].Split('|');
-            rows.Add(new[] { f[0], f[1], f[2], f[3], f[4], f[5], f[6], f[7], f[8], $"{f[9]} → {f[10]}" });
+            rows.Add(new[] { f[0], f[1], f[2], f[3], f[4], f[5], f[6], f[7], f[8], $"{f[9]} → {f[10]}", f[11] });
             Console.WriteLine($"{target}:");
             foreach (var l in lines.Where(l => l.StartsWith("  ", StringComparison.Ordinal))) Console.WriteLine(l);
         }
@@ -75,7 +75,7 @@ internal static class SoakCommand
 
     private static void Print(List<string[]> rows)
     {
-        var header = new[] { "target", "frames", "wall s", "exceptions", "escaped", "error lines", "scene changes", "scenes seen", "objects at end", "heap KB start → end" };
+        var header = new[] { "target", "frames", "wall s", "exceptions", "escaped", "error lines", "scene changes", "scenes seen", "objects at end", "heap KB start → end", "heap KB at target entries: first / middle / last (n)" };
         var all = rows.Prepend(header).ToList();
         var widths = Enumerable.Range(0, header.Length).Select(c => all.Max(r => r[c].Length)).ToArray();
         Console.WriteLine();

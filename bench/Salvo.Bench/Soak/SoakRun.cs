@@ -29,6 +29,7 @@ internal static class SoakRun
         var errors = new Dictionary<string, int>(StringComparer.Ordinal);
         long frames = 0, errorLines = 0, exceptions = 0, escaped = 0, switches = 0, inTarget = 0;
         var visited = new SortedSet<string>(StringComparer.Ordinal);
+        var entryHeaps = new List<long>();
         var started = HostClock.Now;
         long memoryStart, memoryEnd;
         int objectsEnd;
@@ -56,6 +57,8 @@ internal static class SoakRun
                     if (lastScene >= 0) switches++;
                     lastScene = Scenes.ActiveIndex;
                     visited.Add(Scenes.ActiveName);
+                    // The heap each time the target comes back: growth here is a leak, not the state of a fight.
+                    if (lastScene == scene) entryHeaps.Add(GC.GetTotalMemory(true) / 1024);
                 }
                 // The monkey soon finds the way out; after a few seconds elsewhere it is sent back.
                 if (Scenes.ActiveIndex == scene) { inTarget++; away = 0; }
@@ -65,7 +68,11 @@ internal static class SoakRun
                     if (level > 0) LevelHandler._levels = level;
                     Scenes.Load(scene);
                 }
-                if (frames % 600 == 0 || frames == total - 1) Tally(host.LogLines, errors, ref errorLines, ref exceptions);
+                if (frames % 600 == 0 || frames == total - 1)
+                {
+                    Tally(host.LogLines, errors, ref errorLines, ref exceptions);
+                    host.Audio.Clear(); // the headless recorder keeps every sound, and the objects that played it
+                }
             }
             Tally(host.LogLines, errors, ref errorLines, ref exceptions);
             objectsEnd = host.Engine.AllObjects.Count;
@@ -76,7 +83,7 @@ internal static class SoakRun
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"{ResultPrefix}{target}|{frames} ({inTarget} there)|{wall.TotalSeconds:0.0}|{exceptions}|{escaped}|{errorLines}|{switches}|{string.Join(',', visited)}|{objectsEnd}|{memoryStart / 1024}|{memoryEnd / 1024}"));
+            $"{ResultPrefix}{target}|{frames} ({inTarget} there)|{wall.TotalSeconds:0.0}|{exceptions}|{escaped}|{errorLines}|{switches}|{string.Join(',', visited)}|{objectsEnd}|{memoryStart / 1024}|{memoryEnd / 1024}|{Entries(entryHeaps)}"));
         foreach (var (message, count) in errors.OrderByDescending(e => e.Value).Take(8))
             Console.WriteLine(string.Create(inv, $"  {count,6} × {Shorten(message)}"));
         return 0;
@@ -101,6 +108,10 @@ internal static class SoakRun
         var key = new string(message.Select(c => char.IsDigit(c) ? '#' : c).ToArray());
         errors[key] = errors.GetValueOrDefault(key) + 1;
     }
+
+    // First, middle and last heap at the target's entries, in KB.
+    private static string Entries(List<long> heaps) =>
+        heaps.Count == 0 ? "-" : string.Create(CultureInfo.InvariantCulture, $"{heaps[0]} / {heaps[heaps.Count / 2]} / {heaps[^1]} ({heaps.Count})");
 
     private static string Shorten(string s) => s.Length <= 150 ? s : s[..147] + "...";
 }
