@@ -30,7 +30,7 @@ public static class ClaimPanelBuilder
         Balance(root, "Vouchers", "UC", new Vector2(170, 110));
 
         var video = Card(root, "VideoCard", new Vector2(-250, 70), "FREE VOUCHERS", $"Watch a short video for {VideoReward} UC.");
-        var none = UiKit.Label(video, "NoVideo", "No video right now.\nTry again in a moment.", 26f, color: UiKit.DimTextColor);
+        var none = UiKit.Label(video, "NoVideo", "No video available right now.", 26f, color: UiKit.DimTextColor);
         UiKit.Place(none, UiKit.Bottom, new Vector2(0, -40), new Vector2(380, 90));
         var watch = UiKit.Button(video, "WatchVideoButton", $"WATCH VIDEO  +{VideoReward} UC", () =>
         {

@@ -52,7 +52,7 @@ public static class GunCatalogue
     /// <summary>All guns, in inventory order (the first has inventory index 1).</summary>
     public static readonly IReadOnlyList<GunEntry> All = Build(
         ("Revolver", Pistols, "A six-shot revolver. Slow, loud and reliable.", 0, WeaponBehaviour.revolver, Pistol with { Sound = SoundBank.Revolver }),
-        ("Desert Hawk", Pistols, "A heavy semi-automatic pistol with a punch beyond its size.", 150,
+        ("Desert Hawk", Pistols, "A heavy semi-automatic pistol with a punch beyond its size.", 100,
             WeaponBehaviour.revolver, Pistol with { Damage = 70f, ShotInterval = 0.45f, Magazine = 7, Recoil = 9f }),
         ("Riot Shield", Pistols, "A pistol behind a steel shield: aim to raise the shield, lower it to shoot.", 400,
             WeaponBehaviour.shield, Pistol with { Magazine = 20, Reserve = 200, ShotInterval = 0.25f, SemiAuto = false }),
