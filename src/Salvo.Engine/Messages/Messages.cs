@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Salvo.Engine;
@@ -149,21 +150,18 @@ internal static class Messages
     /// <summary>The one receiver of a typed message on a component type, or null when it has none.</summary>
     private static Action<Behaviour, T>? TypedLookup<T>(Type type, string method)
     {
+        // Read without a lock: shots send these every frame, and several engines may run at once.
         var cache = TypedCache<T>.Receivers;
-        lock (cache)
+        if (cache.TryGetValue((type, method), out var found)) return found;
+        Action<Behaviour, T>? receive = null;
+        foreach (var m in Find(type, method))
         {
-            if (cache.TryGetValue((type, method), out var found)) return found;
-            Action<Behaviour, T>? receive = null;
-            foreach (var m in Find(type, method))
-            {
-                var ps = m.GetParameters();
-                if (ps.Length == 1 && !Accepts(ps[0].ParameterType, typeof(T))) continue;
-                receive = MessageInvoker.Compile<T>(m);
-                break;
-            }
-            cache[(type, method)] = receive;
-            return receive;
+            var ps = m.GetParameters();
+            if (ps.Length == 1 && !Accepts(ps[0].ParameterType, typeof(T))) continue;
+            receive = MessageInvoker.Compile<T>(m);
+            break;
         }
+        return cache.GetOrAdd((type, method), receive);
     }
 
     private static bool Accepts(Type parameter, Type value) =>
@@ -194,7 +192,7 @@ internal static class Messages
 
     private static class TypedCache<T>
     {
-        public static readonly Dictionary<(Type, string), Action<Behaviour, T>?> Receivers = new();
+        public static readonly ConcurrentDictionary<(Type, string), Action<Behaviour, T>?> Receivers = new();
     }
 
     private sealed class Receiver(Type? parameterType, Action<Behaviour, object?> invoke)
