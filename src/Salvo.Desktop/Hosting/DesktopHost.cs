@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly GameEngine _engine;
     private readonly FrameRenderer _renderer;
+    private readonly ScreenshotNotice _notice = new();
     private readonly FramePhases _phases = new();
     private readonly DevOverlay _overlay;
     private readonly string? _profileDirectory;
@@ -132,11 +133,13 @@ public sealed class DesktopHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 _engine.Display.Mode = _engine.Display.Mode == DisplayMode.Windowed ? DisplayMode.Borderless : DisplayMode.Windowed;
             _display.Follow(_engine.Display);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) capture ??= NextScreenshotPath();
+            var asked = Raylib.IsKeyPressed(KeyboardKey.F12) && capture == null;
+            if (asked) capture = NextScreenshotPath();
             if (!scripted) FollowFocus();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
 
             var saved = Frame(scripted ? ScriptedFrameTime : Raylib.GetFrameTime(), capture);
+            if (asked) _notice.Show(capture!, saved);
             if (last) return saved ? 0 : 1;
         }
         return 0;
@@ -154,6 +157,7 @@ public sealed class DesktopHost : IDisposable
         catch (Exception ex) { Log.Exception(ex, "Drawing"); }
         _overlay.Draw();
         var saved = capture == null || SaveScreenshot(capture);
+        _notice.Draw();
         Raylib.EndDrawing();
         _phases.Mark(FramePhase.Present);
         _phases.EndFrame();

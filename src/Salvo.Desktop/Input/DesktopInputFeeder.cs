@@ -27,7 +27,6 @@ public sealed class DesktopInputFeeder : IDesktopInputFeeder
         if (engine.Devices.GetKeyDown(PointerModeKey)) _pointerMode = !_pointerMode;
         if (!engine.CursorLocked) _pointerMode = false;
         var capture = engine.CursorLocked && !_pointerMode;
-        engine.CursorCaptured = capture;
         if (capture != _captured)
         {
             _captured = capture;

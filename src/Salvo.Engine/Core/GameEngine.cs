@@ -76,10 +76,6 @@ public sealed class GameEngine : IDisposable
     public int ScreenHeight { get; set; }
     public bool CursorLocked { get; set; }
 
-    /// <summary>Whether the host has the cursor captured for mouse look now (a desktop window
-    /// in play); while it has, the on-screen controls have no use and stay hidden.</summary>
-    public bool CursorCaptured { get; set; }
-
     /// <summary>The desktop bindings in force; the host loads them from the profile, tests use the defaults.</summary>
     public InputBindings Bindings { get; set; }
 

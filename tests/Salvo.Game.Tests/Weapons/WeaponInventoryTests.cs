@@ -20,7 +20,11 @@ public class WeaponInventoryTests
         Assert.All(rig.Selector.HaveWeapons, Assert.True);
         Assert.Equal(weaponselector.StartGrenades, rig.Selector.grenade);
         Assert.Equal("", rig.AmmoText.Value);
-        Assert.Equal("10000000", rig.GrenadeText.Value);
+        // Ten million grenades are unlimited in play, and read so; a counted stock shows its number.
+        Assert.Equal("∞", rig.GrenadeText.Value);
+        rig.Selector.grenade = 3;
+        rig.Host.Step();
+        Assert.Equal("3", rig.GrenadeText.Value);
     }
 
     [Fact]

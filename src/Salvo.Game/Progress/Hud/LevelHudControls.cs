@@ -16,7 +16,6 @@ public static class LevelHudControls
     public static SceneObject Build(Transform hud)
     {
         var controls = OnScreenControls.Build(hud);
-        hud.SceneObject.AddComponent<OnScreenControlsToggle>().controls = controls;
         var pad = controls.Transform.Find("LookPad")?.SceneObject;
         if (pad?.GetComponent<UIRect>() is { } rect)
         {

@@ -73,6 +73,10 @@ public static class WeaponInventoryBuilder
         player.AddComponent(selector);
         player.AddComponent<LadderClimberLink>();
         hud.Slots.weaponselector = selector;
+        var ammoCard = hud.Ammo.Transform.Parent!.SceneObject;
+        var cardKeeper = new SceneObject("AmmoCardKeeper", ammoCard.Transform.Parent).AddComponent<AmmoCard>();
+        cardKeeper.selector = selector;
+        cardKeeper.card = ammoCard;
         return selector;
     }
 

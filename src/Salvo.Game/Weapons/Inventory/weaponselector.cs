@@ -145,11 +145,14 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
         if (ammotext != null) ammotext.Value = _ammoTexts.For(currentammo, reserve);
     }
 
+    /// <summary>From this many grenades on the counter shows "∞": the level's ten million is unlimited in play.</summary>
+    public const int UnlimitedGrenades = 1_000_000;
+
     // The text only changes with the count, so the string is made only then.
     private void UpdateGrenadeCounter()
     {
         if (grenade == _shownGrenades || grenadetext == null) return;
         _shownGrenades = grenade;
-        grenadetext.Value = grenade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        grenadetext.Value = grenade >= UnlimitedGrenades ? "∞" : grenade.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }
