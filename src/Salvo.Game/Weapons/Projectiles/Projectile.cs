@@ -24,6 +24,8 @@ public abstract class Projectile : Behaviour
     public ProjectilePool? pool;
 
     public bool Flying { get; private set; }
+
+    private const float ContactSkin = 0.05f;
     protected float Age { get; private set; }
 
     /// <summary>Sends it off from where it stands, along its forward axis, at <paramref name="speedScale"/> × <see cref="speed"/>.</summary>
@@ -48,7 +50,9 @@ public abstract class Projectile : Behaviour
         if (length > 1e-6f)
         {
             var dir = step / length;
-            if (Physics.Raycast(t.Position, dir, out var hit, length, mask))
+            // A little past this frame's stretch: a surface met exactly at its end would
+            // otherwise hold the next frame's ray inside it, which ignores it.
+            if (Physics.Raycast(t.Position, dir, out var hit, length + ContactSkin, mask))
             {
                 t.Position = hit.Point;
                 Flying = false;
