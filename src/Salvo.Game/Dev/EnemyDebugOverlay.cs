@@ -54,7 +54,7 @@ public sealed class EnemyDebugOverlay : Behaviour
                 label.Transform.Position = head;
                 label.Text = brain.CurrentState?.name ?? "-";
                 var muzzle = brain.bodyAnimation?.MuzzlePosition ?? head;
-                Line(muzzle, brain.aimPoint, AimColor);
+                Line(muzzle, ShortOf(muzzle, brain.aimPoint), AimColor);
                 var spot = brain.ClaimedCoverSpot;
                 if (CoverRegistry.IsNoSpot(spot)) continue;
                 Line(spot, spot + new Vector3(0f, PostHeight, 0f), SpotColor);
@@ -66,6 +66,16 @@ public sealed class EnemyDebugOverlay : Behaviour
         for (var i = _usedLines; i < _lines.Count; i++) _lines[i].Enabled = false;
         for (var i = labels; i < _labels.Count; i++) _labels[i].Enabled = false;
     }
+
+    // An aim line stops short of the aim point, so one aimed at the camera does not fill the view.
+    private static Vector3 ShortOf(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        var length = d.Length();
+        return length <= AimLineGap ? from : from + d * ((length - AimLineGap) / length);
+    }
+
+    private const float AimLineGap = 1.5f;
 
     private void Line(Vector3 from, Vector3 to, Color color)
     {
@@ -90,7 +100,7 @@ public sealed class EnemyDebugOverlay : Behaviour
         if (index >= _labels.Count)
         {
             var obj = new SceneObject("StateLabel", Transform);
-            _labels.Add(obj.AddComponent(new BillboardText { Color = LabelColor, Size = 0.28f }));
+            _labels.Add(obj.AddComponent(new BillboardText { Color = LabelColor, Size = 0.5f }));
         }
         var label = _labels[index];
         label.Enabled = true;
