@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Levels;
 
 namespace Salvo.Desktop.Rendering;
 

@@ -16,8 +16,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly EffectsRenderer _effects = new();
     private readonly List<Camera> _cameras = new();
-    private readonly MeshRenderer[][] _buckets = new MeshRenderer[6][];
-    private readonly int[] _bucketCounts = new int[6];
+    // One bucket per primitive and level of detail.
+    private static readonly int Details = PrimitiveMeshes.DetailLevels;
+    private readonly MeshRenderer[][] _buckets = new MeshRenderer[6 * PrimitiveMeshes.DetailLevels][];
+    private readonly int[] _bucketCounts = new int[6 * PrimitiveMeshes.DetailLevels];
     private readonly Vector4[] _pointPositionRange = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _pointScore = new float[LitShader.MaxPointLights];
@@ -52,7 +54,7 @@ internal sealed class WorldRenderer : IDisposable
             var view = CameraView.From(camera, aspect, QualitySettings.DrawDistance);
             Clear(camera, view, width, height);
             Begin3D(view);
-            DrawMeshes(world, camera, view);
+            DrawMeshes(world, camera, view, height, engine.Quality.DetailFactor);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
@@ -90,8 +92,10 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(view.View);
     }
 
-    private void DrawMeshes(RenderWorld world, Camera camera, in CameraView view)
+    private void DrawMeshes(RenderWorld world, Camera camera, in CameraView view, int height, float detailFactor)
     {
+        // Pixels per world unit at unit distance, for the screen size of a mesh.
+        var pixelsPerUnit = height * 0.5f / view.TanHalfV;
         Array.Clear(_bucketCounts);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -102,7 +106,12 @@ internal sealed class WorldRenderer : IDisposable
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (!view.SeesSphere(t.Position, radius)) continue;
-            var k = (int)r.Mesh;
+            var k = (int)r.Mesh * Details;
+            if (r.Mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
+            {
+                var depth = MathF.Max(Vector3.Dot(t.Position - view.Position, view.Forward), view.Near);
+                k += PrimitiveMeshes.PickDetail(radius * pixelsPerUnit / depth, detailFactor);
+            }
             if (_bucketCounts[k] == _buckets[k].Length) Array.Resize(ref _buckets[k], _buckets[k].Length * 2);
             _buckets[k][_bucketCounts[k]++] = r;
         }
@@ -114,9 +123,10 @@ internal sealed class WorldRenderer : IDisposable
             for (var k = 0; k < _buckets.Length; k++)
             {
                 if (_bucketCounts[k] == 0) continue;
-                var doubleSided = k is (int)PrimitiveMesh.Quad or (int)PrimitiveMesh.Plane;
+                var kind = (PrimitiveMesh)(k / Details);
+                var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
                 if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-                var mesh = _meshes[(PrimitiveMesh)k];
+                var mesh = _meshes[kind, k % Details];
                 var bucket = _buckets[k];
                 for (var j = 0; j < _bucketCounts[k]; j++)
                 {
