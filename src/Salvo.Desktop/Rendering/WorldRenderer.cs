@@ -52,35 +52,13 @@ internal sealed class WorldRenderer : IDisposable
         {
             var camera = _cameras[i];
             var view = CameraView.From(camera, aspect, QualitySettings.DrawDistance);
-            Clear(camera, view, width, height);
+            var covers = Gather(world, camera, view, width, height, engine.Quality.DetailFactor);
+            CameraClear.Clear(camera, view, width, height, covers);
             Begin3D(view);
-            DrawMeshes(world, camera, view, height, engine.Quality.DetailFactor);
+            DrawMeshes(world, view);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
-        }
-    }
-
-    private static void Clear(Camera camera, in CameraView view, int width, int height)
-    {
-        switch (camera.ClearFlags)
-        {
-            case CameraClearFlags.Skybox:
-                Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRl());
-                SkyPainter.Draw(view, width, height);
-                break;
-            case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(camera.BackgroundColor.ToRl());
-                break;
-            case CameraClearFlags.DepthOnly:
-                // glClear honours the colour mask: this clears depth alone.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
-            case CameraClearFlags.Nothing:
-                break;
         }
     }
 
@@ -92,10 +70,15 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(view.View);
     }
 
-    private void DrawMeshes(RenderWorld world, Camera camera, in CameraView view, int height, float detailFactor)
+    /// <summary>
+    /// Buckets the camera's visible meshes by primitive and level of detail, and returns the
+    /// part of the screen they may cover (in pixels from the top left; empty when none).
+    /// </summary>
+    private ScreenRect Gather(RenderWorld world, Camera camera, in CameraView view, int width, int height, float detailFactor)
     {
         // Pixels per world unit at unit distance, for the screen size of a mesh.
         var pixelsPerUnit = height * 0.5f / view.TanHalfV;
+        var covers = ScreenRect.Empty;
         Array.Clear(_bucketCounts);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -106,6 +89,7 @@ internal sealed class WorldRenderer : IDisposable
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (!view.SeesSphere(t.Position, radius)) continue;
+            covers = covers.Union(view.ScreenBounds(t.Position, radius, width, height));
             var k = (int)r.Mesh * Details;
             if (r.Mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
             {
@@ -115,7 +99,11 @@ internal sealed class WorldRenderer : IDisposable
             if (_bucketCounts[k] == _buckets[k].Length) Array.Resize(ref _buckets[k], _buckets[k].Length * 2);
             _buckets[k][_bucketCounts[k]++] = r;
         }
+        return covers;
+    }
 
+    private void DrawMeshes(RenderWorld world, in CameraView view)
+    {
         SetLights(world, view);
         // Solid ones first, then the see-through ones over them.
         for (var pass = 0; pass < 2; pass++)
