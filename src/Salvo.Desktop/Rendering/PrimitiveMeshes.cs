@@ -22,21 +22,31 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     public static int DetailLevels => Detail.Length;
 
     private readonly Mesh[][] _meshes = new Mesh[6][];
+    private readonly MeshData[] _finest = new MeshData[6];
 
     public PrimitiveMeshes()
     {
         _meshes[(int)PrimitiveMesh.Cube] = new[] { Upload(Cube()) };
+        _finest[(int)PrimitiveMesh.Cube] = Cube();
+        _finest[(int)PrimitiveMesh.Sphere] = Lathe(SphereProfile(0.5f, 0f, 0f, Detail[1].Rings), Detail[1].Slices);
+        _finest[(int)PrimitiveMesh.Cylinder] = Lathe(CylinderProfile(), Detail[1].Slices);
+        _finest[(int)PrimitiveMesh.Capsule] = Lathe(CapsuleProfile(Detail[1].Rings), Detail[1].Slices);
         _meshes[(int)PrimitiveMesh.Sphere] = Detail.Select(d => Upload(Lathe(SphereProfile(0.5f, 0f, 0f, d.Rings), d.Slices))).ToArray();
         _meshes[(int)PrimitiveMesh.Cylinder] = Detail.Select(d => Upload(Lathe(CylinderProfile(), d.Slices))).ToArray();
         _meshes[(int)PrimitiveMesh.Capsule] = Detail.Select(d => Upload(Lathe(CapsuleProfile(d.Rings), d.Slices))).ToArray();
         var plane = new MeshData();
         plane.Quad(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ * 5f, Vector3.UnitX * 5f);
         _meshes[(int)PrimitiveMesh.Plane] = new[] { Upload(plane) };
+        _finest[(int)PrimitiveMesh.Plane] = plane;
         // Faces −Z in the engine, so +Z here.
         var quad = new MeshData();
         quad.Quad(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
         _meshes[(int)PrimitiveMesh.Quad] = new[] { Upload(quad) };
+        _finest[(int)PrimitiveMesh.Quad] = quad;
     }
+
+    /// <summary>A kind's vertices on the processor, for merging static meshes (round ones at their second detail).</summary>
+    public MeshData Geometry(PrimitiveMesh kind) => _finest[(int)kind];
 
     /// <summary>The finest mesh of a kind.</summary>
     public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind][0];
@@ -139,7 +149,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return d;
     }
 
-    private static Mesh Upload(MeshData d)
+    public static Mesh Upload(MeshData d)
     {
         var indexed = d.Indices.Count > 0;
         var mesh = new Mesh(d.Positions.Count, indexed ? d.Indices.Count / 3 : d.Positions.Count / 3);
@@ -162,7 +172,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return mesh;
     }
 
-    private sealed class MeshData
+    /// <summary>Vertices with normals, and triangle indices (none: every three vertices are a triangle).</summary>
+    public sealed class MeshData
     {
         public readonly List<Vector3> Positions = new();
         public readonly List<Vector3> Normals = new();

@@ -15,6 +15,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _shader = new();
     private readonly EffectsRenderer _effects = new();
+    private readonly StaticBatches _batches = new();
     private readonly List<Camera> _cameras = new();
     // One bucket per primitive and level of detail.
     private static readonly int Details = PrimitiveMeshes.DetailLevels;
@@ -47,6 +48,7 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.ClearBackground(RColor.Black);
             return;
         }
+        _batches.Refresh(world, _meshes);
         var aspect = height > 0 ? (float)width / height : 1f;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -79,12 +81,14 @@ internal sealed class WorldRenderer : IDisposable
         // Pixels per world unit at unit distance, for the screen size of a mesh.
         var pixelsPerUnit = height * 0.5f / view.TanHalfV;
         var covers = ScreenRect.Empty;
+        _batches.Gather(camera, view);
+        foreach (var c in _batches.Visible) covers = covers.Union(view.ScreenBounds(c.Centre, c.Radius, width, height));
         Array.Clear(_bucketCounts);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!camera.Draws(r.SceneObject.Layer) || r.Material.Color.A <= 0f) continue;
+            if (r.Batch != null || !camera.Draws(r.SceneObject.Layer) || r.Material.Color.A <= 0f) continue;
             var t = r.Transform;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
@@ -105,6 +109,14 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawMeshes(RenderWorld world, in CameraView view)
     {
         SetLights(world, view);
+        // The merged static chunks first: large and solid, they hide much of what follows.
+        foreach (var c in _batches.Visible)
+        {
+            SetMaterial(c.Material);
+            Raylib.DrawMesh(c.Mesh, _shader.Material, Matrix4x4.Identity);
+            DrawnMeshes++;
+            DrawnTriangles += c.Mesh.TriangleCount;
+        }
         // Solid ones first, then the see-through ones over them.
         for (var pass = 0; pass < 2; pass++)
         {
@@ -122,8 +134,7 @@ internal sealed class WorldRenderer : IDisposable
                     var m = r.Material;
                     if ((m.Color.A < 0.999f) != (pass == 1)) continue;
                     var t = r.Transform;
-                    _shader.SetDiffuse(m.Color.ToRl());
-                    _shader.SetEmission(new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
+                    SetMaterial(m);
                     Raylib.DrawMesh(mesh, _shader.Material, Handedness.Model(t.Position, t.Rotation, t.LossyScale));
                     DrawnMeshes++;
                     DrawnTriangles += mesh.TriangleCount;
@@ -131,6 +142,12 @@ internal sealed class WorldRenderer : IDisposable
                 if (doubleSided) Rlgl.EnableBackfaceCulling();
             }
         }
+    }
+
+    private void SetMaterial(Engine.Material m)
+    {
+        _shader.SetDiffuse(m.Color.ToRl());
+        _shader.SetEmission(new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
     }
 
     private void SetLights(RenderWorld world, in CameraView view)
@@ -174,6 +191,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _batches.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _effects.Dispose();
