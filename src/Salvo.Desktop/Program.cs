@@ -44,6 +44,8 @@ public static class Program
             return BadOptions;
         }
         if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+        Salvo.Game.Services.ServicesSetup.ServerOption = options.LeaderboardServer;
+        Salvo.Game.Services.ServicesSetup.AdFailureOption = options.AdFailure;
 
         var profile = ProfilePaths.Resolve(options.Profile);
         var engine = new GameEngine(new EngineOptions

@@ -24,5 +24,12 @@ public static class GameHost
         LevelHandler._levels = 0;
         GamePlaymenu.Instance = null;
         EnemyStrategy.Instance = null;
+        MenuUIController.instance = null;
+        GameCurrency.Instance = null;
+        BusTuningUIController.Instance = null;
+        Application.LinkHandler = null;
+        Salvo.Game.Services.AdmobController.instance = null;
+        Salvo.Game.Services.PlayGamesScript.Instance = null;
+        Salvo.Game.Services.InAppPurchase.Instance = null;
     }
 }

@@ -35,7 +35,7 @@ public sealed class OnlineClientTests : IDisposable
             if (!done) Thread.Sleep(5);
 #pragma warning restore RS0030
         }
-        Assert.True(done, "no answer within 5 s");
+        Assert.True(done, "no answer within 10 s");
         return result;
     }
 

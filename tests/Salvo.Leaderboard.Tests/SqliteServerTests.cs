@@ -10,3 +10,19 @@ public class SqliteServerTests
     [Fact] public Task Concurrent_posts_lose_nothing() => ServerScenarios.Concurrent_posts_lose_nothing(Store.Sqlite);
     [Fact] public Task Only_a_hash_of_each_token_is_stored() => ServerScenarios.Only_a_hash_of_each_token_is_stored(Store.Sqlite);
 }
+
+public class SqliteFileTests
+{
+    [Fact]
+    public async Task The_server_keeps_its_sqlite_file_in_write_ahead_log_mode()
+    {
+        // Without it every post waits for a full journal sync and reads wait for writes.
+        await using var s = await ServerHandle.Start(Store.Sqlite);
+        await s.Register();
+        await using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + s.SqlitePath);
+        await db.OpenAsync();
+        await using var cmd = db.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", (string?)await cmd.ExecuteScalarAsync());
+    }
+}

@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Smoke test of the desktop build: runs the gallery under a virtual X display, saves a
-# screenshot and checks that it shows a lit scene; checks the option and display errors.
+# screenshot and checks that it shows a lit scene; checks the option and display errors
+# (exit 2 for a bad option or a level outside the maps, 3 for no usable display).
 # Fails, never passes quietly, when no virtual display can be made.
 set -uo pipefail
 
@@ -69,9 +70,28 @@ no_display_fails_fast() {
     grep -q "needs a display" "$WORK/nodisplay.log" && [ $rc -ne 0 ] && [ $rc -ne 124 ]
 }
 
+levels_outside_the_maps_exit_2() {
+    local n rc
+    for n in 0 19 40; do
+        dotnet "$APP" --level "$n" --frames 1 >"$WORK/level$n.log" 2>&1
+        rc=$?
+        grep -q -- "--level needs a whole number from 1 to 18" "$WORK/level$n.log" && [ $rc -eq 2 ] ||
+            { echo "smoke: --level $n exited with $rc"; return 1; }
+    done
+}
+
+unusable_display_exits_3() {
+    env -u WAYLAND_DISPLAY DISPLAY=:999 timeout 60 dotnet "$APP" --frames 1 --profile "$WORK/profile3" >"$WORK/baddisplay.log" 2>&1
+    local rc=$?
+    grep -q 'cannot open the display ":999"' "$WORK/baddisplay.log" && [ $rc -eq 3 ] ||
+        { tail -n 5 "$WORK/baddisplay.log"; echo "smoke: DISPLAY=:999 exited with $rc"; return 1; }
+}
+
 check "the gallery screenshot shows a lit scene" gallery_screenshot
 check "a bad option prints a message and exits 2" bad_option_exits_2
 check "with no display the app says so and exits" no_display_fails_fast
+check "a display that cannot be opened is reported with exit 3" unusable_display_exits_3
+check "a level outside the maps is refused with exit 2" levels_outside_the_maps_exit_2
 
 echo "smoke: $passed checks passed, $failed failed"
 [ $failed -eq 0 ]

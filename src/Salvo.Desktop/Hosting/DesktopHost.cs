@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
 
     private GameEngine _engine;
     private readonly FrameRenderer _renderer;
+    private readonly ScreenshotNotice _notice = new();
     private readonly FramePhases _phases = new();
     private readonly DevOverlay _overlay;
     private readonly string? _profileDirectory;
@@ -89,6 +90,12 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine("Salvo needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it on a desktop, or under a virtual one (xvfb-run -a dotnet Salvo.dll).");
             return false;
         }
+        // The window library crashes on a display it cannot open, so try it first.
+        if (XDisplayProbe.Fails(out var display))
+        {
+            Console.Error.WriteLine($"Salvo cannot open the display \"{display}\" (DISPLAY): no X server answers there, or it refuses the connection.");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
@@ -129,11 +136,13 @@ public sealed class DesktopHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 _engine.Display.Mode = _engine.Display.Mode == DisplayMode.Windowed ? DisplayMode.Borderless : DisplayMode.Windowed;
             _display.Follow(_engine.Display);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) capture ??= NextScreenshotPath();
+            var asked = Raylib.IsKeyPressed(KeyboardKey.F12) && capture == null;
+            if (asked) capture = NextScreenshotPath();
             if (!scripted) FollowFocus();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
 
             var saved = Frame(scripted ? ScriptedFrameTime : Raylib.GetFrameTime(), capture);
+            if (asked) _notice.Show(capture!, saved);
             if (last) return saved ? 0 : 1;
         }
         return 0;
@@ -151,6 +160,7 @@ public sealed class DesktopHost : IDisposable
         catch (Exception ex) { Log.Exception(ex, "Drawing"); }
         _overlay.Draw();
         var saved = capture == null || SaveScreenshot(capture);
+        _notice.Draw();
         Raylib.EndDrawing();
         _phases.Mark(FramePhase.Present);
         _phases.EndFrame();
@@ -176,6 +186,12 @@ public sealed class DesktopHost : IDisposable
     private void FollowFocus()
     {
         var focused = Raylib.IsWindowFocused();
+        // A scene that loaded meanwhile starts at full speed; hold it too, and give it that speed back.
+        if (_heldForFocus && Time.TimeScale > 0f)
+        {
+            _timeScaleBeforeBlur = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
         if (!focused && !_heldForFocus)
         {
             _heldForFocus = true;

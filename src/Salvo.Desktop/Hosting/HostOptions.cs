@@ -1,4 +1,5 @@
 using System.Globalization;
+using Salvo.Game.Levels;
 
 namespace Salvo.Desktop.Hosting;
 
@@ -10,7 +11,7 @@ public sealed class HostOptions
           --profile DIR       keep preferences and screenshots in DIR
           --seed N            seed of the game's random numbers
           --scene N|NAME      start in this scene (build index or name) instead of the start scene
-          --level N           the level to play (1 and up)
+          --level N           the level to play (1 to 18)
           --frames N          run N frames, then exit (with --screenshot, save the last one)
           --screenshot FILE   the PNG file for the last of --frames (with --benchmark, one a
                               quality: FILE-0.png, FILE-1.png, FILE-2.png)
@@ -18,6 +19,8 @@ public sealed class HostOptions
                               print the preset that keeps this machine at the display's rate
           --windowed          start in a window (the default)
           --fullscreen        start fullscreen (F11 toggles)
+          --leaderboard-server URL   post scores to this leaderboard server (http://host:port)
+          --ad-failure MODE   make the house ads fail: none, load, nofill or show
           --help              show this text
         """;
 
@@ -30,6 +33,8 @@ public sealed class HostOptions
     public bool Fullscreen { get; private set; }
     public bool Benchmark { get; private set; }
     public bool Help { get; private set; }
+    public string? LeaderboardServer { get; private set; }
+    public string? AdFailure { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake, null and a message that says what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -62,12 +67,30 @@ public sealed class HostOptions
                     o.Seed = seed;
                     break;
                 case "--level":
-                    if (!Int(args, ref i, a, 1, out var level, ref error)) return null;
+                    if (!Int(args, ref i, a, 1, out var level, ref error, LevelMaps.Count)) return null;
                     o.Level = level;
                     break;
                 case "--frames":
                     if (!Int(args, ref i, a, 1, out var frames, ref error)) return null;
                     o.Frames = frames;
+                    break;
+                case "--leaderboard-server":
+                    if (!Value(args, ref i, a, out var server, ref error)) return null;
+                    if (Salvo.Game.Services.ServiceSettings.ParseServer(server) == null)
+                    {
+                        error = $"--leaderboard-server needs an http or https address such as http://127.0.0.1:5080, not \"{server}\".";
+                        return null;
+                    }
+                    o.LeaderboardServer = server;
+                    break;
+                case "--ad-failure":
+                    if (!Value(args, ref i, a, out var failure, ref error)) return null;
+                    if (!Salvo.Platform.Ads.House.HouseAdSettings.TryParseFailure(failure, out _))
+                    {
+                        error = $"--ad-failure needs none, load, nofill or show, not \"{failure}\".";
+                        return null;
+                    }
+                    o.AdFailure = failure;
                     break;
                 default:
                     error = $"Unknown option \"{a}\".";
@@ -94,13 +117,15 @@ public sealed class HostOptions
         return true;
     }
 
-    private static bool Int(IReadOnlyList<string> args, ref int i, string name, int min, out int value, ref string error)
+    private static bool Int(IReadOnlyList<string> args, ref int i, string name, int min, out int value, ref string error, int max = int.MaxValue)
     {
         value = 0;
         if (!Value(args, ref i, name, out var text, ref error)) return false;
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min || value > max)
         {
-            error = min == int.MinValue ? $"{name} needs a whole number, not \"{text}\"." : $"{name} needs a whole number of at least {min}, not \"{text}\".";
+            error = min == int.MinValue ? $"{name} needs a whole number, not \"{text}\"."
+                : max < int.MaxValue ? $"{name} needs a whole number from {min} to {max}, not \"{text}\"."
+                : $"{name} needs a whole number of at least {min}, not \"{text}\".";
             return false;
         }
         return true;

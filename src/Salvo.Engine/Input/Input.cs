@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Salvo.Engine;
 
-/// <summary>Keyboard, mouse and the named virtual buttons and axes of the running engine.</summary>
+/// <summary>
+/// Keyboard, mouse and the named virtual buttons and axes of the running engine. While the
+/// time scale is 0 the control layout's buttons and axes read as released, so nothing of play
+/// acts during a pause; keys, the mouse and the menu's virtual buttons read as they are.
+/// </summary>
 public static class Input
 {
     private static InputDevices D => GameEngine.Current.Devices;
@@ -18,11 +22,14 @@ public static class Input
     public static Vector2 MouseDelta => D.MouseDelta;
     public static float MouseWheel => D.MouseWheel;
 
-    public static bool GetButton(string name) => V.GetButton(name);
-    public static bool GetButtonDown(string name) => V.GetButtonDown(name);
-    public static bool GetButtonUp(string name) => V.GetButtonUp(name);
-    public static float GetAxis(string name) => V.GetAxis(name);
-    public static float GetAxisRaw(string name) => V.GetAxisRaw(name);
+    // At time scale 0 the game is held, so its controls are too; menu buttons and keys still work.
+    private static bool Held(string name) => GameEngine.Current.Clock.TimeScale <= 0f && V.IsPlayInput(name);
+
+    public static bool GetButton(string name) => !Held(name) && V.GetButton(name);
+    public static bool GetButtonDown(string name) => !Held(name) && V.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => !Held(name) && V.GetButtonUp(name);
+    public static float GetAxis(string name) => Held(name) ? 0f : V.GetAxis(name);
+    public static float GetAxisRaw(string name) => Held(name) ? 0f : V.GetAxisRaw(name);
 
     /// <summary>The desktop bindings in force; change them, then <see cref="SaveBindings"/>.</summary>
     public static InputBindings Bindings

@@ -50,6 +50,17 @@ public sealed class VirtualInput
     /// <summary>The game's names, as handed to the engine.</summary>
     public ControlLayout Layout { get; }
 
+    /// <summary>A button or axis of the control layout, or a look axis: play input, as opposed to menu navigation.</summary>
+    public bool IsPlayInput(string name)
+    {
+        if (IsLookAxis(name)) return true;
+        for (var i = 0; i < Layout.Buttons.Count; i++)
+            if (Layout.Buttons[i] == name) return true;
+        for (var i = 0; i < Layout.Axes.Count; i++)
+            if (Layout.Axes[i] == name) return true;
+        return false;
+    }
+
     /// <summary>Look axes are per-frame deltas: summed without clamping and never smoothed.</summary>
     /// <summary>Look axes are rates: summed without clamping and never smoothed.</summary>
     public static bool IsLookAxis(string name) => name is MouseX or MouseY;

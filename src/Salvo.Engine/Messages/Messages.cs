@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Salvo.Engine;
@@ -15,7 +16,57 @@ internal static class Messages
 
     [ThreadStatic] private static List<SceneObject>? _targets;
 
-    public static void Send(SceneObject origin, string method, object? arg, bool required, MessageScope scope)
+    public static void Send(SceneObject origin, string method, object? arg, bool required, MessageScope scope) =>
+        Deliver(origin, method, new Untyped(arg), required, scope);
+
+    /// <summary>
+    /// A message with a value: a receiver taking exactly <typeparamref name="T"/> gets it
+    /// through a cached typed delegate, without a box; one taking a wider type (object, an
+    /// interface, a nullable) gets a box of its own. Reference values take the untyped path.
+    /// </summary>
+    public static void Send<T>(SceneObject origin, string method, T arg, bool required, MessageScope scope)
+    {
+        if (typeof(T).IsValueType) Deliver(origin, method, new Typed<T>(arg), required, scope);
+        else Send(origin, method, (object?)arg, required, scope);
+    }
+
+    // A struct per way of delivering, so the walk over the targets is written once and
+    // costs no allocation or virtual call.
+    private interface IDelivery
+    {
+        /// <summary>Calls the component's receiver, if it has one; true when it had.</summary>
+        bool To(Behaviour b, string method);
+    }
+
+    private readonly struct Untyped(object? arg) : IDelivery
+    {
+        public bool To(Behaviour b, string method)
+        {
+            foreach (var r in Lookup(b.GetType(), method))
+            {
+                if (!r.Accepts(arg)) continue;
+                try { r.Invoke(b, arg); }
+                catch (Exception ex) { Failed(ex, method, b); }
+                return true; // one overload per component
+            }
+            return false;
+        }
+    }
+
+    private readonly struct Typed<T>(T arg) : IDelivery
+    {
+        public bool To(Behaviour b, string method)
+        {
+            var receive = TypedLookup<T>(b.GetType(), method);
+            if (receive == null) return false;
+            try { receive(b, arg); }
+            catch (Exception ex) { Failed(ex, method, b); }
+            return true;
+        }
+    }
+
+    private static void Deliver<TDelivery>(SceneObject origin, string method, TDelivery delivery, bool required, MessageScope scope)
+        where TDelivery : struct, IDelivery
     {
         if (origin.IsDestroyed) return;
         var targets = _targets ??= new List<SceneObject>();
@@ -32,59 +83,7 @@ internal static class Messages
                 for (var c = 0; c < comps.Count; c++)
                 {
                     var b = comps[c];
-                    if (b.IsDestroyed) continue;
-                    var receivers = Lookup(b.GetType(), method);
-                    foreach (var r in receivers)
-                    {
-                        if (!r.Accepts(arg)) continue;
-                        delivered = true;
-                        try { r.Invoke(b, arg); }
-                        catch (Exception ex) { Failed(ex, method, b); }
-                        break; // one overload per component
-                    }
-                }
-            }
-        }
-        finally
-        {
-            targets.RemoveRange(start, targets.Count - start);
-        }
-        if (required && !delivered) NoReceiver(method);
-    }
-
-    /// <summary>
-    /// A message with a value: a receiver taking exactly <typeparamref name="T"/> gets it
-    /// through a cached typed delegate, without a box; one taking a wider type (object, an
-    /// interface, a nullable) gets a box of its own. Reference values take the untyped path.
-    /// </summary>
-    public static void Send<T>(SceneObject origin, string method, T arg, bool required, MessageScope scope)
-    {
-        if (!typeof(T).IsValueType)
-        {
-            Send(origin, method, (object?)arg, required, scope);
-            return;
-        }
-        if (origin.IsDestroyed) return;
-        var targets = _targets ??= new List<SceneObject>();
-        var start = targets.Count;
-        Collect(origin, scope, targets);
-        var delivered = false;
-        try
-        {
-            for (var i = start; i < targets.Count; i++)
-            {
-                var obj = targets[i];
-                if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-                var comps = obj.Components;
-                for (var c = 0; c < comps.Count; c++)
-                {
-                    var b = comps[c];
-                    if (b.IsDestroyed) continue;
-                    var receive = TypedLookup<T>(b.GetType(), method);
-                    if (receive == null) continue;
-                    delivered = true;
-                    try { receive(b, arg); }
-                    catch (Exception ex) { Failed(ex, method, b); }
+                    if (!b.IsDestroyed && delivery.To(b, method)) delivered = true;
                 }
             }
         }
@@ -151,21 +150,18 @@ internal static class Messages
     /// <summary>The one receiver of a typed message on a component type, or null when it has none.</summary>
     private static Action<Behaviour, T>? TypedLookup<T>(Type type, string method)
     {
+        // Read without a lock: shots send these every frame, and several engines may run at once.
         var cache = TypedCache<T>.Receivers;
-        lock (cache)
+        if (cache.TryGetValue((type, method), out var found)) return found;
+        Action<Behaviour, T>? receive = null;
+        foreach (var m in Find(type, method))
         {
-            if (cache.TryGetValue((type, method), out var found)) return found;
-            Action<Behaviour, T>? receive = null;
-            foreach (var m in Find(type, method))
-            {
-                var ps = m.GetParameters();
-                if (ps.Length == 1 && !Accepts(ps[0].ParameterType, typeof(T))) continue;
-                receive = MessageInvoker.Compile<T>(m);
-                break;
-            }
-            cache[(type, method)] = receive;
-            return receive;
+            var ps = m.GetParameters();
+            if (ps.Length == 1 && !Accepts(ps[0].ParameterType, typeof(T))) continue;
+            receive = MessageInvoker.Compile<T>(m);
+            break;
         }
+        return cache.GetOrAdd((type, method), receive);
     }
 
     private static bool Accepts(Type parameter, Type value) =>
@@ -196,7 +192,7 @@ internal static class Messages
 
     private static class TypedCache<T>
     {
-        public static readonly Dictionary<(Type, string), Action<Behaviour, T>?> Receivers = new();
+        public static readonly ConcurrentDictionary<(Type, string), Action<Behaviour, T>?> Receivers = new();
     }
 
     private sealed class Receiver(Type? parameterType, Action<Behaviour, object?> invoke)

@@ -3,7 +3,8 @@ namespace Salvo.Engine;
 /// <summary>
 /// The build list and the active scene. Loads are applied at the end of the frame: the
 /// current scene's objects are removed (except those that outlive loads), the level clock
-/// restarts, and the new scene is built with its lifecycle calls made once it is complete.
+/// restarts, the time scale goes back to 1, and the new scene is built with its lifecycle
+/// calls made once it is complete.
 /// </summary>
 internal sealed class SceneManager
 {
@@ -120,6 +121,8 @@ internal sealed class SceneManager
         ActiveIndex = index;
         ActiveName = _build[index].Name;
         _engine.Clock.LevelTime = 0;
+        // A pause belongs to the scene that took it: however that scene was left, the next runs.
+        _engine.Clock.TimeScale = 1f;
         _engine.Objects.Suspend();
         try
         {

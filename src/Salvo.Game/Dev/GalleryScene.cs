@@ -185,6 +185,8 @@ public static class GalleryScene
     private static void BuildCanvas()
     {
         var canvas = UiKit.Canvas("Gallery Canvas");
+        canvas.AddComponent<GalleryBack>();
+        UiKit.Button(canvas.Transform, "BackButton", "MENU", GalleryBack.Back, UiKit.TopRight, new Vector2(-16f, 16f), new Vector2(140f, 56f), UiKit.AccentColor, 26f);
         var side = UiKit.Panel(canvas.Transform, "Side", UiKit.PanelColor, 0.06f);
         side.GetComponent<UIRect>()!.At(UiKit.TopLeft, new Vector2(16f, 16f), new Vector2(380f, 688f));
         var t = side.Transform;

@@ -53,7 +53,8 @@ public sealed class EnemyVitals : HealthManager
         {
             _headshotSound?.Play();
             if (GamePlaymenu.Instance != null) GamePlaymenu.Instance._headshotsCount += 1;
-            Spawn(_HeadshotFloatingText, location, facing, Transform);
+            // A level may leave the floating text out and announce headshots on its HUD alone.
+            if (_HeadshotFloatingText != null) Spawn(_HeadshotFloatingText, location, facing, Transform);
             SceneObject.FindWithTag(GameControllerTag)?.SendMessage("HeadShotCallback");
             damage *= HeadshotMultiplier;
         }

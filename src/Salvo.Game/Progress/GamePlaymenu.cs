@@ -9,7 +9,9 @@ namespace Salvo.Game.Progress;
 
 /// <summary>
 /// The in-level controller: the level's counters, victory detection, the reward step and
-/// the buttons of the in-level menus. Victory and the reward run only in the level scene.
+/// the buttons of the in-level menus. Victory and the reward run only in the level scene,
+/// and only for a level that was built: one that was not shows its error panel instead.
+/// Once victory is declared the level can no longer be failed, so its reward always follows.
 /// </summary>
 public sealed class GamePlaymenu : Behaviour
 {
@@ -55,6 +57,9 @@ public sealed class GamePlaymenu : Behaviour
     public Text? _totalRewardsCountText;
     public Text? _levelNextUnlockedText;
 
+    /// <summary>Shown instead of play when the level cannot be built; its button leads to the menu.</summary>
+    public SceneObject? levelErrorPanel;
+
     protected override void OnCreate()
     {
         Instance = this;
@@ -73,12 +78,33 @@ public sealed class GamePlaymenu : Behaviour
         var waves = EnemyStrategy.Instance;
         if (waves == null || waves.IsDestroyed)
         {
-            // Without a wave manager there is no level to win; paying for it would be wrong.
-            Log.Error($"GamePlaymenu: level {_currentLevel} has no wave manager; victory is off.");
-            _once = true;
+            LevelFailed("has no wave manager");
+            return;
+        }
+        // An empty level would be won on its first frame: one that failed to build is never played.
+        if (waves.GetComponent<LevelContent>() is { map: null })
+        {
+            LevelFailed("could not be built from its map");
             return;
         }
         _enemiescount = waves._enemiesCount;
+    }
+
+    /// <summary>True from the moment the last enemy died: the level is won, and can no longer be lost.</summary>
+    public bool VictoryDeclared { get; private set; }
+
+    /// <summary>True when the level could not be set up: no victory, no reward, only the way back to the menu.</summary>
+    public bool HasLevelError { get; private set; }
+
+    private void LevelFailed(string why)
+    {
+        Log.Error($"GamePlaymenu: level {_currentLevel} {why}; victory is off.");
+        HasLevelError = true;
+        _once = true;
+        if (levelErrorPanel == null) return;
+        levelErrorPanel.SetActive(true);
+        if (levelErrorPanel.Transform.FindDeep("Message")?.SceneObject.GetComponent<Text>() is { } message)
+            message.Value = $"Level {_currentLevel} could not be loaded.";
     }
 
     protected override void OnUpdate()
@@ -90,6 +116,7 @@ public sealed class GamePlaymenu : Behaviour
         Invoke(nameof(CompleteGame), RewardDelay);
         _areAllEnemiesDead = false;
         _once = true;
+        VictoryDeclared = true;
     }
 
     /// <summary>The reward step, 2 s after victory: pays the level's coins and unlocks the next level.</summary>
@@ -121,7 +148,7 @@ public sealed class GamePlaymenu : Behaviour
     /// <summary>True during play: the game runs and no in-level panel is up.</summary>
     public bool IsPlaying =>
         Time.TimeScale > 0f && !IsUp(pausePanel) && !IsUp(SettingPanel) && !IsUp(_victoryPanel) && !IsUp(_completePanel) &&
-        !IsUp(_ChaptercompletePanel) && !IsUp(_failedPanel) && !IsUp(LoadingPanel);
+        !IsUp(_ChaptercompletePanel) && !IsUp(_failedPanel) && !IsUp(LoadingPanel) && !IsUp(levelErrorPanel);
 
     private static bool IsUp(SceneObject? panel) => panel != null && panel.ActiveSelf;
 
@@ -130,8 +157,10 @@ public sealed class GamePlaymenu : Behaviour
     {
     }
 
+    /// <summary>Pauses; never while the loading screen runs, which would hold the scene change (and the next scene).</summary>
     public void GamePauseClicked()
     {
+        if (IsUp(LoadingPanel)) return;
         PlaySound("click");
         pausePanel?.SetActive(true);
         Time.TimeScale = 0f;
@@ -183,7 +212,11 @@ public sealed class GamePlaymenu : Behaviour
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }
 
-    public void GameOver() => _failedPanel?.SetActive(true);
+    /// <summary>Shows the failure panel, unless the level is already won.</summary>
+    public void GameOver()
+    {
+        if (!VictoryDeclared) _failedPanel?.SetActive(true);
+    }
 
     private static void PlaySound(string name) => UISoundController.Instance?.playSFX(name);
 

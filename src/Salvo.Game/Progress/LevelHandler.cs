@@ -1,12 +1,14 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Levels;
 
 namespace Salvo.Game.Progress;
 
 /// <summary>
 /// The level-select list of the menu. Holds the level to play across scenes in the static
 /// <see cref="_levels"/>, unlocks the buttons of the levels reached so far, and marks the
-/// one-time review point.
+/// one-time review point. Once the campaign is complete no level is chosen until the
+/// player picks one.
 /// </summary>
 public sealed class LevelHandler : Behaviour
 {
@@ -40,7 +42,12 @@ public sealed class LevelHandler : Behaviour
                 if (button != null) button.Interactable = true;
             }
         }
+        // Past the last map there is no level to play next: the player picks one to replay.
+        if (CampaignComplete) _levels = 0;
     }
+
+    /// <summary>Every level has been won: the saved "CurrentLevel" is past the last map.</summary>
+    public static bool CampaignComplete => Prefs.GetInt(PrefKeys.CurrentLevel) > LevelMaps.Count;
 
     /// <summary>Chooses the level to play; each level button passes its own number.</summary>
     public void OnSelectLevel(int level) => _levels = level;

@@ -25,6 +25,7 @@ public static class GameSetup
         LevelScene.Create(onSpawn),
         FreeFireScene.Create(),
         TimeTrialScene.Create(),
+        ServicesScene.Create(),
         GalleryScene.Create(),
     };
 

@@ -53,8 +53,10 @@ public static class LevelScene
         var spawn = chosen?.spawnPoint;
         if (spawn == null)
         {
+            // Nothing to stand on: the level controller shows the error panel, and only a camera looks at it.
             Log.Error($"Level scene: level {LevelHandler._levels} has no spawn point.");
-            spawn = new SceneObject(LevelContent.SpawnTag) { Tag = LevelContent.SpawnTag }.Transform;
+            new SceneObject("MainCamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            return;
         }
         onSpawn(spawn);
     }

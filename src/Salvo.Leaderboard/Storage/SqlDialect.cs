@@ -1,10 +1,9 @@
 namespace Salvo.Leaderboard.Storage;
 
 /// <summary>The few statements that differ between SQLite and PostgreSQL.</summary>
-public sealed record SqlDialect(string Name, string Schema, string? OnOpen = null)
+public sealed record SqlDialect(string Name, string Schema, string? OnOpen = null, bool SingleWriter = false)
 {
     public static readonly SqlDialect Sqlite = new("SQLite", """
-        PRAGMA journal_mode = WAL;
         CREATE TABLE IF NOT EXISTS players (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             name TEXT NOT NULL,
@@ -19,8 +18,13 @@ public sealed record SqlDialect(string Name, string Schema, string? OnOpen = nul
             PRIMARY KEY (player_id, board));
         CREATE INDEX IF NOT EXISTS scores_rank ON scores (board, score DESC, reached);
         """,
-        // SQLite itself waits for another writer, whatever the statement (RETURNING included).
-        "PRAGMA busy_timeout = 15000;");
+        // The write-ahead log (set outside any transaction, where SQLite can switch to it) lets
+        // reads go on during a write. SQLite itself waits for another writer, whatever the
+        // statement (RETURNING included).
+        // With the write-ahead log, NORMAL syncs at checkpoints: a crash never corrupts the file.
+        "PRAGMA journal_mode = WAL; PRAGMA busy_timeout = 15000; PRAGMA synchronous = NORMAL;",
+        // One writer at a time: queued here, writers wait their turn instead of backing off.
+        SingleWriter: true);
 
     // The advisory lock keeps servers that start together from racing on the catalogue.
     public static readonly SqlDialect Postgres = new("PostgreSQL", """

@@ -9,6 +9,7 @@ namespace Salvo.Leaderboard.Storage;
 public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null) : ILeaderboardStore
 {
     private readonly TimeProvider _clock = clock ?? TimeProvider.System;
+    private readonly SemaphoreSlim? _writer = dialect.SingleWriter ? new SemaphoreSlim(1, 1) : null;
 
     public SqlDialect Dialect => dialect;
 
@@ -25,6 +26,7 @@ public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect d
     public async Task<Player?> RegisterAsync(string name, string nameKey, string tokenHash, CancellationToken ct = default)
     {
         await using var db = await OpenAsync(ct);
+        using var turn = await WriteTurn(ct);
         await using var cmd = Command(db, """
             INSERT INTO players (name, name_key, token_hash, created) VALUES (@name, @key, @hash, @now)
             ON CONFLICT DO NOTHING RETURNING id
@@ -44,6 +46,7 @@ public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect d
     public async Task<(long Best, int Rank)> SubmitAsync(long playerId, string board, long score, CancellationToken ct = default)
     {
         await using var db = await OpenAsync(ct);
+        using (await WriteTurn(ct))
         await using (var upsert = Command(db, """
             INSERT INTO scores (player_id, board, score, reached) VALUES (@player, @board, @score, @now)
             ON CONFLICT (player_id, board) DO UPDATE SET score = excluded.score, reached = excluded.reached
@@ -93,6 +96,19 @@ public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect d
         await using var count = Command(db, "SELECT COUNT(*) FROM scores WHERE board = @board", ("board", board));
         var players = Convert.ToInt32(await count.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture);
         return new BoardPage(entries, own, players);
+    }
+
+    /// <summary>Waits for the single writer's turn where the store has one; disposing ends the turn.</summary>
+    private async Task<IDisposable?> WriteTurn(CancellationToken ct)
+    {
+        if (_writer == null) return null;
+        await _writer.WaitAsync(ct);
+        return new Turn(_writer);
+    }
+
+    private sealed class Turn(SemaphoreSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Release();
     }
 
     private long Now() => _clock.GetUtcNow().ToUnixTimeMilliseconds() * 1000 + Interlocked.Increment(ref _tick) % 1000;

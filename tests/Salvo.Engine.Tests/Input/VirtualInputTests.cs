@@ -75,4 +75,27 @@ public class VirtualInputTests
         host.Step();
         Assert.Equal(-0.3f, v.GetAxis("Horizontal"), 3);
     }
+
+    [Fact]
+    public void At_time_scale_0_the_control_layout_reads_as_released_while_keys_and_menu_buttons_still_work()
+    {
+        var layout = new ControlLayout { Buttons = new[] { "Fire1", "Jump" }, Axes = new[] { "Horizontal", "Fire1" } };
+        using var host = new Hosting.HeadlessHost(controls: layout);
+        host.Hold("Fire1");
+        host.Hold("Jump");
+        host.Hold(Salvo.Engine.UI.UISystem.SubmitButton);
+        host.SetAxis("Horizontal", 1f);
+        host.SetKey(KeyCode.Escape, true);
+        Time.TimeScale = 0f;
+        host.Step();
+        Assert.False(Engine.Input.GetButton("Fire1") || Engine.Input.GetButtonDown("Jump") || Engine.Input.GetAxis("Fire1") > 0f);
+        Assert.Equal(0f, Engine.Input.GetAxisRaw("Horizontal"));
+        Assert.True(Engine.Input.GetButton(Salvo.Engine.UI.UISystem.SubmitButton));
+        Assert.True(Engine.Input.GetKey(KeyCode.Escape));
+
+        Time.TimeScale = 1f;
+        host.Step();
+        Assert.True(Engine.Input.GetButton("Fire1") && Engine.Input.GetButton("Jump"));
+        Assert.Equal(1f, Engine.Input.GetAxisRaw("Horizontal"));
+    }
 }

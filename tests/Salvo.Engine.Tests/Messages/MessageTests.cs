@@ -99,7 +99,8 @@ public class MessageTests
         using var host = new HeadlessHost();
         var obj = new SceneObject("o");
         var r = obj.AddComponent<ValueReceiver>();
-        obj.SendMessageUpwards("At", Vector3.One); // first send finds and compiles the receiver
+        // Warm up past the first send (which finds and compiles the receiver) and the JIT's tiering.
+        for (var i = 0; i < 300; i++) obj.SendMessageUpwards("At", Vector3.One);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) obj.SendMessageUpwards("At", new Vector3(i, 0f, 0f));
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

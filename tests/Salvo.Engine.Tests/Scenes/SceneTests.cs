@@ -31,6 +31,17 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_always_starts_at_full_speed_however_the_last_one_was_left()
+    {
+        using var host = TwoScenes().Start(0);
+        Time.TimeScale = 0f;
+        Scenes.Load("Second");
+        host.Step();
+        Assert.Equal("Second", Scenes.ActiveName);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_background_load_holds_at_nine_tenths_until_released()
     {
         using var host = TwoScenes().Start(0);

@@ -135,4 +135,36 @@ public class FocusNavigationTests
         ui.Tap(KeyCode.LeftArrow);
         Assert.Equal(0.9f, slider.Value, 3);
     }
+
+    [Fact]
+    public void Controls_under_a_panel_that_covers_them_take_no_focus_and_no_submit()
+    {
+        using var ui = new UIFixture();
+        var grid = Grid(ui, ui.Canvas);
+        ui.Tap(KeyCode.Tab);
+        Assert.Equal("A", FocusedName(ui));
+        var clicks = 0;
+        grid["A"].OnClick.AddListener(() => clicks++);
+
+        // A full-screen panel drawn over the grid, with one button of its own.
+        var panel = new SceneObject("Panel", ui.Canvas);
+        panel.AddComponent<UIRect>().Stretch();
+        panel.AddComponent<Image>();
+        var ok = ui.AddButton(panel.Transform, "OK", 500, 500);
+        ui.Tap(KeyCode.Return);
+        Assert.Equal(0, clicks);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tap(KeyCode.Tab);
+            Assert.Same(ok, ui.Host.Engine.UI.Focused);
+        }
+        ui.Tap(KeyCode.UpArrow);
+        Assert.Same(ok, ui.Host.Engine.UI.Focused);
+
+        // A panel that does not take the pointer hides nothing.
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        ui.Tap(KeyCode.Tab);
+        ui.Tap(KeyCode.Tab);
+        Assert.NotSame(ok, ui.Host.Engine.UI.Focused);
+    }
 }

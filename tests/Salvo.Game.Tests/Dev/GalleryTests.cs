@@ -22,4 +22,18 @@ public class GalleryTests
         Assert.True(world.Particles.Count > 0);
         Assert.True(world.Lines.Count > 0 && world.Billboards.Count > 0 && world.Texts.Count > 0);
     }
+
+    [Theory]
+    [InlineData(true)]  // the MENU button
+    [InlineData(false)] // Escape
+    public void The_gallery_goes_back_to_the_main_menu(bool button)
+    {
+        var menu = new SceneDefinition("MainMenu", () => _ = new SceneObject("MenuMarker"));
+        using var host = new HeadlessHost(new[] { menu, GalleryScene.Create() }).Start(1);
+        host.Step();
+        if (button) Assert.True(host.Click("Gallery Canvas/BackButton"));
+        else host.TapKey(KeyCode.Escape);
+        host.Step(2);
+        Assert.NotNull(SceneObject.Find("MenuMarker"));
+    }
 }

@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Menus;
+using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Menus;
 
@@ -16,6 +17,27 @@ internal static class MenuDriver
 
     /// <summary>Long enough for any panel slide and the black layer to end.</summary>
     public const float Slide = 0.5f;
+
+    /// <summary>The real menu scene; <paramref name="userName"/> null starts as a first run that asks for a name.</summary>
+    public static HeadlessHost Open(string? userName = "Tester", Action? before = null)
+    {
+        var host = GameHost.Create();
+        if (userName != null) Prefs.SetString("UserName", userName);
+        before?.Invoke();
+        // Through the start scene, which holds the interface sounds.
+        host.Start(BuildIndex.Start);
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 4f));
+        host.Step(2);
+        return host;
+    }
+
+    public static SceneObject Find(string path) => SceneObject.Find(path) ?? throw new InvalidOperationException("no object at " + path);
+
+    public static string TextAt(string path) => Find(path).GetComponentInChildren<Salvo.Engine.UI.Text>(includeInactive: true)!.Value;
+
+    /// <summary>The panels switched on, by name.</summary>
+    public static string[] OpenPanels() =>
+        Menu.allPanels.Where(p => p is { ActiveSelf: true }).Select(p => p!.Name).ToArray();
 
     /// <summary>Clicks a button, then lets the menu settle.</summary>
     public static void Click(HeadlessHost host, string path, float settle = Slide)

@@ -166,6 +166,7 @@ public class LevelFlowTests
         using var host = Start(19);
         host.Run(3f);
         Assert.Contains(host.LogLines.Errors, e => e.Contains("no wave manager"));
+        Assert.True(Menu.levelErrorPanel!.ActiveSelf);
         Assert.False(Menu._victoryPanel!.ActiveSelf);
         Assert.Equal(0, Prefs.GetInt("Coins"));
     }

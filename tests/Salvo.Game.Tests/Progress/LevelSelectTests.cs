@@ -55,7 +55,8 @@ public class LevelSelectTests
             Assert.Equal(n <= open, Open(n));
             Assert.Equal(n > open, Badge(n));
         }
-        Assert.Equal(current, LevelHandler._levels);
+        // Past the last map nothing is chosen until the player picks a level to replay.
+        Assert.Equal(current <= 18 ? current : 0, LevelHandler._levels);
         Assert.Empty(host.LogLines.Errors);
     }
 

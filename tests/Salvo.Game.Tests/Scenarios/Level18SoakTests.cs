@@ -40,7 +40,8 @@ public sealed class Level18SoakTests
             {
                 // In sight: stand and let automatic fire work.
                 host.SetAxis("Vertical", 0f);
-                player.LookAt(() => target.animator!.GetBoneTransform(HumanBone.Chest)!.Position, 1);
+                // Already on it, LookAt runs no frame: this loop is counted in frames.
+                if (player.LookAt(() => target.animator!.GetBoneTransform(HumanBone.Chest)!.Position, 1)) host.Step();
             }
             else if (Nearest(player, visibleOnly: false) is { } far)
             {
@@ -54,7 +55,7 @@ public sealed class Level18SoakTests
                 last = here;
                 host.SetAxis("Horizontal", sidestep-- > 0 ? 1f : 0f);
                 sidestep = Math.Max(sidestep, 0);
-                player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1);
+                if (player.LookAt(() => next with { Y = player.Ray.Position.Y }, 1)) host.Step();
             }
             else host.Step();
             if (frame % 180 == 90) host.Press("ThrowGrenade");

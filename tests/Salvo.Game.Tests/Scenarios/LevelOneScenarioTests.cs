@@ -66,7 +66,7 @@ public sealed class LevelOneScenarioTests : IDisposable
         Assert.Equal(8, _player.Weapon("Revolver").Transform.Find("Model/Frame")!.SceneObject.Layer);
         Assert.True(SceneObject.Find("WeaponHud/Crosshair")!.ActiveSelf);
         Assert.Equal("6 / 60", _player.AmmoText);
-        Assert.Equal("10000000", _player.GrenadeText);
+        Assert.Equal("∞", _player.GrenadeText);
         Assert.True(SceneObject.Find("WeaponHud/Slot1Guns/Revolver")!.ActiveSelf);
         Assert.True(SceneObject.Find("WeaponHud/Slot2Guns/MP-9")!.ActiveSelf);
         Assert.NotNull(SceneObject.Find("LevelCanvas/Hud/OnScreenControls/Fire"));
@@ -180,7 +180,8 @@ public sealed class LevelOneScenarioTests : IDisposable
         _host.Press("ThrowGrenade");
         Assert.True(_player.Weapon("Knife").Transform.Find("GrenadeThrower")!.SceneObject.ActiveSelf);
         Assert.True(_host.RunUntil(() => SceneObject.Find("Grenade") != null, 1f));
-        Assert.Equal("9999999", _player.GrenadeText);
+        Assert.Equal(weaponselector.StartGrenades - 1, _player.Inventory.grenade);
+        Assert.Equal("∞", _player.GrenadeText);
         Assert.True(_host.RunUntil(() => _host.Audio.Count("explosion") > blasts, 6f), "the grenade explodes");
     }
 
@@ -213,9 +214,15 @@ public sealed class LevelOneScenarioTests : IDisposable
         _host.Step();
         Assert.False(Screen.CursorLocked);
         Assert.True(_host.RunUntil(() => Menu._completePanel!.ActiveSelf, 2.5f));
-        // The menu's wallet started the player on 1000 coins.
-        Assert.Equal(1000 + 3 * 30 + 30 + 500, Prefs.GetInt(PrefKeys.Coins));
+        // The menu's wallet started the player on 1000 coins; then three kills, the headshot,
+        // the level bonus, and a point for each body the grenade caught.
+        Assert.Equal(1000 + 3 * 30 + 30 + 500 + Menu._grenadeKillsCount, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(2, Prefs.GetInt(PrefKeys.CurrentLevel));
+        _host.Step();
+        string Caption(string line) => SceneObject.Find($"LevelCanvas/CompletePanel/Card/Rewards/{line}/Caption")!.GetComponent<Salvo.Engine.UI.Text>()!.Value;
+        Assert.Equal("Kills: 3 × 30", Caption("Kills"));
+        Assert.Equal("Headshots: 1 × 30", Caption("Headshots"));
+        Assert.Equal("Level: 1 × 500", Caption("LevelBonus"));
 
         Assert.True(_host.Click("LevelCanvas/CompletePanel/Card/NextButton"));
         _host.Step(2);

@@ -1,4 +1,7 @@
+using Salvo.Engine;
+using Salvo.Platform.Social;
 using Salvo.Platform.Social.Local;
+using Salvo.Platform.Threading;
 
 namespace Salvo.Game.Tests.Services;
 
@@ -37,6 +40,34 @@ public sealed class LocalLeaderboardTests : IDisposable
         Assert.Equal(new[] { (1, "Bob", 700L), (2, "Ada", 500L), (2, "Cy", 500L) }, page.Top.Select(e => (e.Rank, e.Name, e.Score)));
         Assert.Equal(2, page.Own!.Rank);
         Assert.Null(db.Page("b", "Nobody").Own);
+    }
+
+    [Fact]
+    public void A_leaderboard_opened_right_after_a_report_shows_the_reported_score()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var main = MainThreadQueue.Of(engine);
+        var name = "Ada";
+        var platform = new LocalSocialPlatform(new LocalScoreDatabase(DbPath), () => name, main);
+        var signedIn = false;
+        platform.LocalUser.Authenticate(ok => signedIn = ok);
+        main.RunPending();
+        Assert.True(signedIn && platform.LocalUser.Authenticated);
+
+        LeaderboardPage? page = null;
+        var thread = -1;
+        platform.ReportScore(1200, "b", _ => { });
+        platform.LoadScores("b", p => { page = p; thread = Environment.CurrentManagedThreadId; });
+        for (var i = 0; i < 100 && page == null; i++)
+        {
+            SpinWait.SpinUntil(() => main.Count > 0, 50); // the worker posts its answers
+            main.RunPending();
+        }
+        Assert.Equal(1200L, page!.Own!.Score);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+
+        name = "Bob"; // renamed: signed out until the next sign-in
+        Assert.False(platform.LocalUser.Authenticated);
     }
 
     [Fact]

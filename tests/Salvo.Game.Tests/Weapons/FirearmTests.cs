@@ -86,6 +86,7 @@ public class FirearmTests
     public void With_an_enemy_under_the_crosshair_a_gun_fires_as_if_fire_were_held()
     {
         using var rig = OneGun<revolver>();
+        Prefs.SetInt("AutoFire", 1);
         rig.RayFirer.enemyOntarget = true;
         rig.Host.Run(0.5f);
         Assert.InRange(rig.Weapon<revolver>(0).currentammo, 15, 16);

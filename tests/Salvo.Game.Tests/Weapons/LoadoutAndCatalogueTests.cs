@@ -102,6 +102,40 @@ public class LoadoutAndCatalogueTests
     }
 
     [Fact]
+    public void The_ammo_card_shows_only_a_gun_in_hand_never_the_knife_a_switch_or_the_first_frames()
+    {
+        GameHost.ResetStatics();
+        using var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("Level", () =>
+            {
+                var player = new SceneObject("Player") { Tag = "Player" };
+                player.AddComponent<playercontroller>();
+                var cam = new SceneObject("Camera", player.Transform);
+                cam.AddComponent<camerarotate>();
+                WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
+            }),
+        });
+        Prefs.SetString(PrefKeys.Slot1, "Revolver");
+        Prefs.SetString(PrefKeys.Slot2, "MP-9");
+        host.Start(0);
+        var card = SceneObject.Find("WeaponHud/Ammo")!;
+        var text = card.Transform.Find("AmmoText")!.SceneObject.GetComponent<Salvo.Engine.UI.Text>()!;
+        var shown = new List<string>();
+        for (var frame = 0; frame < 60 * 5; frame++)
+        {
+            host.Step();
+            if (card.ActiveSelf) shown.Add(text.Value);
+            if (frame == 60 * 4) host.SetKey(KeyCode.Alpha2, true); // to the MP-9
+            if (frame == 60 * 4 + 1) host.SetKey(KeyCode.Alpha2, false);
+        }
+        // Knife first (no card), then the revolver's own rounds; never a mix, never the knife's blank.
+        Assert.NotEmpty(shown);
+        Assert.All(shown, t => Assert.Contains(t, new[] { "6 / 60", "30 / 240" }));
+        Assert.Equal("30 / 240", shown[^1]);
+    }
+
+    [Fact]
     public void The_wheel_steps_forward_toward_the_player_and_back_away_from_the_player()
     {
         var (host, selector) = Level();

@@ -20,7 +20,11 @@ public class WeaponInventoryTests
         Assert.All(rig.Selector.HaveWeapons, Assert.True);
         Assert.Equal(weaponselector.StartGrenades, rig.Selector.grenade);
         Assert.Equal("", rig.AmmoText.Value);
-        Assert.Equal("10000000", rig.GrenadeText.Value);
+        // Ten million grenades are unlimited in play, and read so; a counted stock shows its number.
+        Assert.Equal("∞", rig.GrenadeText.Value);
+        rig.Selector.grenade = 3;
+        rig.Host.Step();
+        Assert.Equal("3", rig.GrenadeText.Value);
     }
 
     [Fact]
@@ -44,6 +48,33 @@ public class WeaponInventoryTests
         Assert.Equal(2, rig.Selector.currentWeapon);
         Assert.False(rig.Weapons[1].ActiveSelf);
         Assert.Equal("6 / 60", rig.AmmoText.Value);
+    }
+
+    [Theory]
+    [InlineData(false)] // the gun comes out for the first time
+    [InlineData(true)]  // it was out before and put away
+    public void Ammunition_picked_up_while_the_gun_is_coming_out_reaches_it(bool readiedBefore)
+    {
+        using var rig = ThreeGuns();
+        rig.Selector.selectInterval = 0f;
+        if (readiedBefore)
+        {
+            rig.Selector.SelectGunBtnClicked(2);
+            rig.BringOut(2);
+        }
+        rig.Selector.SelectGunBtnClicked(1);
+        rig.BringOut(1);
+        rig.Selector.SelectGunBtnClicked(2);
+        rig.Host.Step(3);
+        Assert.Equal(2, rig.Selector.currentWeapon);
+        Assert.False(rig.Weapons[2].ActiveSelf); // the machine gun is still going away
+
+        rig.Selector.PickAmmo(2, 12);
+        rig.BringOut(2);
+        Assert.DoesNotContain(rig.Host.LogLines.Errors, e => e.Contains("pickAmmo"));
+        Assert.Equal(72, rig.Selector.WeaponsAmmo[2]);
+        Assert.Equal(72, rig.Weapon<revolver>(2).ammo);
+        Assert.Equal("6 / 72", rig.AmmoText.Value);
     }
 
     [Theory]

@@ -10,6 +10,7 @@ internal sealed class FocusNavigator
 {
     private readonly List<Selectable> _found = new();
     private readonly List<Selectable> _candidates = new();
+    private readonly FocusCover _cover = new();
 
     public Selectable? Focused { get; private set; }
 
@@ -67,7 +68,12 @@ internal sealed class FocusNavigator
         // The Enter that ended an edit this frame does not start another.
         else if (!editing && Focused != null &&
                  (d.GetKeyDown(KeyCode.Return) || d.GetKeyDown(KeyCode.Space) || v.GetButtonDown(UISystem.SubmitButton)))
-            Focused.Submit();
+        {
+            // A panel may have come up over the focused control since it was focused.
+            _cover.Build(canvases);
+            if (_cover.IsCovered(Focused)) Set(null);
+            else Focused.Submit();
+        }
     }
 
     private void StepInOrder(int step, IReadOnlyList<Canvas> canvases)
@@ -106,9 +112,10 @@ internal sealed class FocusNavigator
         if (best != null) Set(best);
     }
 
-    // The interactable selectables of the topmost canvas that has any.
+    // The interactable selectables of the topmost canvas that has any not covered by a panel.
     private bool Collect(IReadOnlyList<Canvas> canvases)
     {
+        _cover.Build(canvases);
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -117,7 +124,7 @@ internal sealed class FocusNavigator
             _candidates.Clear();
             canvas.SceneObject.CollectInChildren(_found);
             foreach (var s in _found)
-                if (Usable(s) && !IsPointerOnly(s) && s.GetComponent<UIRect>() != null) _candidates.Add(s);
+                if (Usable(s) && !IsPointerOnly(s) && s.GetComponent<UIRect>() != null && !_cover.IsCovered(s)) _candidates.Add(s);
             if (_candidates.Count > 0) return true;
         }
         return false;

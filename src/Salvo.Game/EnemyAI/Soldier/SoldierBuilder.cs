@@ -56,7 +56,6 @@ public static class SoldierBuilder
         vitals.barRect = barFill;
         vitals.weaponRoot = gun;
         vitals.bloodEffect = SoldierEffects.Blood;
-        vitals._HeadshotFloatingText = SoldierEffects.HeadshotFloatingText;
         return root;
     }
 

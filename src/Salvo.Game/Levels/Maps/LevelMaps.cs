@@ -9,9 +9,20 @@ public static class LevelMaps
     public const int Count = 18;
 
     private static readonly Dictionary<int, LevelMap> Cache = new();
+    private static string? _folderOverride;
 
-    /// <summary>The folder the map files are copied to.</summary>
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
+    /// <summary>The folder the map files are copied to (or the one a test put in its place).</summary>
+    public static string Folder => _folderOverride ?? Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
+
+    /// <summary>Reads the maps from another folder (null: the game's own) and forgets those already read.</summary>
+    internal static void UseFolder(string? folder)
+    {
+        lock (Cache)
+        {
+            _folderOverride = folder;
+            Cache.Clear();
+        }
+    }
 
     public static string FileName(int level) => "level" + level.ToString("00", CultureInfo.InvariantCulture) + ".txt";
 

@@ -27,7 +27,9 @@ public sealed class SelectedLevelDisplay : Behaviour
         if (level == _shown) return;
         _shown = level;
         var valid = level >= 1 && level <= tiles.Length;
-        if (label != null) label.Value = valid ? "LEVEL " + level : "CHOOSE A LEVEL";
+        if (label != null)
+            label.Value = valid ? "LEVEL " + level
+                : LevelHandler.CampaignComplete ? "CAMPAIGN COMPLETE: CHOOSE A LEVEL TO REPLAY" : "CHOOSE A LEVEL";
         if (play != null) play.Interactable = valid;
         for (var i = 0; i < tiles.Length; i++)
         {

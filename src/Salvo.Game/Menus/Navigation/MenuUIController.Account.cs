@@ -79,8 +79,13 @@ public sealed partial class MenuUIController
         {
             loginPanel?.SetActive(true);
             MenuPanel?.SetActive(false);
-            var field = loginPanel?.GetComponentInChildren<InputField>();
-            if (field != null) GameEngine.Current.UI.SetFocus(field);
         }
+    }
+
+    // The name field takes the typing at once; run once the panel's objects are all enabled.
+    private void FocusLoginField()
+    {
+        if (loginPanel is { ActiveInHierarchy: true } && loginPanel.GetComponentInChildren<InputField>() is { } field)
+            GameEngine.Current.UI.SetFocus(field);
     }
 }

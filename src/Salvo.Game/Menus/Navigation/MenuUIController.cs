@@ -68,6 +68,8 @@ public sealed partial class MenuUIController : Behaviour
         if (instance == this) instance = null;
     }
 
+    protected override void OnStart() => FocusLoginField();
+
     protected override void OnUpdate() => FinishStuckChange();
 
     /// <summary>The panel on screen.</summary>

@@ -39,12 +39,8 @@ public sealed class GameSetting : Behaviour
     {
         ShowAutoFire(Prefs.GetInt(PrefKeys.AutoFire) == 1);
         SeedFirstRun();
-
-        var music = Level(PrefKeys.MusicLvl, FirstMusicLevel);
-        Master?.SetFloat(AudioMixer.MusicVolume, music);
+        var (music, effects) = ApplySavedVolumes(Master);
         musicSlider?.SetValueWithoutNotify(music);
-        var effects = Level(PrefKeys.EffectLvl, FirstEffectLevel);
-        Master?.SetFloat(AudioMixer.EffectVolume, effects);
         effectSlider?.SetValueWithoutNotify(effects);
         fPsSenSlider?.SetValueWithoutNotify(LookSettings.Look);
         aimSenSlider?.SetValueWithoutNotify(LookSettings.Aim);
@@ -57,6 +53,16 @@ public sealed class GameSetting : Behaviour
         if (!Prefs.HasKey(PrefKeys.EffectLvl)) Prefs.SetFloat(PrefKeys.EffectLvl, FirstEffectLevel);
         if (!Prefs.HasKey(PrefKeys.FPSSen)) Prefs.SetFloat(PrefKeys.FPSSen, LookSettings.DefaultLookSensitivity);
         if (!Prefs.HasKey(PrefKeys.AIMSen)) Prefs.SetFloat(PrefKeys.AIMSen, LookSettings.DefaultAimSensitivity);
+    }
+
+    /// <summary>Sets the mixer to the saved levels (a level that is not a number counts as its first-run value).</summary>
+    public static (float Music, float Effects) ApplySavedVolumes(AudioMixer? mixer)
+    {
+        var music = Level(PrefKeys.MusicLvl, FirstMusicLevel);
+        var effects = Level(PrefKeys.EffectLvl, FirstEffectLevel);
+        mixer?.SetFloat(AudioMixer.MusicVolume, music);
+        mixer?.SetFloat(AudioMixer.EffectVolume, effects);
+        return (music, effects);
     }
 
     public void SetMusicLvl(Slider slider)
@@ -102,7 +108,6 @@ public sealed class GameSetting : Behaviour
     /// <summary>The slider's value in decibels; its bottom stop is silence.</summary>
     public static float VolumeOf(Slider slider) => slider.Value <= slider.MinValue ? MuteLevel : slider.Value;
 
-    // A level that is not a number is left out of the mixer; the slider shows the first-run value.
     private static float Level(string key, float fallback)
     {
         var v = Prefs.GetFloat(key, fallback);

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;
 
@@ -49,6 +50,8 @@ public sealed class KeyRebinder : Behaviour
         _pad = pad;
         _focusBefore = GameEngine.Current.UI.Focused;
         GameEngine.Current.UI.SetFocus(null);
+        var cell = pad ? padButtons[slot] : keyButtons[slot];
+        if (cell?.TargetGraphic is { } image) image.Color = UiKit.AccentColor;
         var label = pad ? padLabels[slot] : keyLabels[slot];
         if (label != null) label.Value = pad ? "PRESS A BUTTON…" : "PRESS A KEY…";
         Say($"{BindingSlot.All[slot].Label}: press {(pad ? "a gamepad button" : "a key or mouse button")}, Esc to cancel.");
@@ -171,6 +174,8 @@ public sealed class KeyRebinder : Behaviour
     private void Refresh(int i)
     {
         var slot = BindingSlot.All[i];
+        if (i < keyButtons.Length && keyButtons[i]?.TargetGraphic is { } keyCell) keyCell.Color = UiKit.ButtonColor;
+        if (i < padButtons.Length && padButtons[i]?.TargetGraphic is { } padCell) padCell.Color = UiKit.ButtonColor;
         if (i < keyLabels.Length && keyLabels[i] is { } keys) keys.Value = KeyNames.Join(BindingEditor.Keys(Input.Bindings, slot));
         if (i < padLabels.Length && padLabels[i] is { } pad)
             pad.Value = slot.HasGamepad ? KeyNames.Join(BindingEditor.Pad(Input.Bindings, slot)) : "Left stick";

@@ -35,6 +35,9 @@ public static class SettingsKeeper
         counter.SceneObject.SetActive(false);
         keeper.AddComponent<FrameRateCounter>().text = counter;
 
+        // The music starts at once, at the saved level.
+        GameSetting.SeedFirstRun();
+        GameSetting.ApplySavedVolumes(GameEngine.Current.Mixer);
         var music = keeper.AddComponent<AudioSource>();
         music.Clip = SoundBank.Get("music");
         music.OutputGroup = AudioMixer.Music;

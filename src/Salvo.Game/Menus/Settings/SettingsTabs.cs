@@ -36,7 +36,8 @@ public sealed class SettingsTabs : Behaviour
 
     protected override void OnEnable() => Show(current);
 
-    protected override void OnUpdate()
+    // After every update, so a pause key or menu that reads Esc in its update still sees the panel open and leaves it alone.
+    protected override void OnLateUpdate()
     {
         var pad = GameEngine.Current.Devices.Gamepad;
         var last = _lastPad;

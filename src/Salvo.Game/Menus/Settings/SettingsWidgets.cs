@@ -49,7 +49,7 @@ internal static class SettingsWidgets
         var value = UiKit.Label(slider.Transform, "value", "", LabelSize, TextAlign.MiddleLeft);
         UiKit.Place(value, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(170, RowHeight - 8));
         value.GetComponent<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
-        value.GetComponent<UIRect>()!.Position = new Vector2(24, 0);
+        value.GetComponent<UIRect>()!.Position = new Vector2(34, 0);
         if (format == null) return slider;
         var readout = slider.SceneObject.AddComponent<SliderReadout>();
         readout.slider = slider;

@@ -33,18 +33,22 @@ public sealed class SimplePlayerHealth : HealthManager
         if (_healthSlider != null) _healthSlider.Value = health;
     }
 
-    /// <summary>Loses health and shows where the hit came from. Hits after death still count.</summary>
+    /// <summary>Loses health and shows where the hit came from. Hits after death still count; hits after victory do not.</summary>
     public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin)
     {
+        if (LevelWon) return;
         health -= damage;
         if (_healthSlider != null) _healthSlider.Value -= damage / 100f;
         if (hurtPrefab != null && canvas != null && origin != null)
             hurtUI?.DrawHurtUI(origin.Transform, origin.GetHashCode());
     }
 
+    // The fight is over once the level is won: nothing that follows can turn it into a failure.
+    private static bool LevelWon => GamePlaymenu.Instance is { VictoryDeclared: true };
+
     protected override void OnGui()
     {
-        if (health > 0f || dead) return;
+        if (health > 0f || dead || LevelWon) return;
         dead = true;
         StartSequence(Failure());
     }

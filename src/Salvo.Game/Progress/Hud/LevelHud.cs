@@ -28,6 +28,7 @@ public static class LevelHud
         menu._failedPanel = BuildFailed(root, menu);
         menu.pausePanel = BuildPause(root, menu);
         menu.SettingPanel = BuildSettings(menu);
+        menu.levelErrorPanel = BuildLevelError(root, menu);
         menu.LoadingPanel = LoadingScreen.Build(root, active: false);
         return canvas;
     }
@@ -46,6 +47,7 @@ public static class LevelHud
         kills.Bold = true;
         UiKit.Place(kills, UiKit.TopRight, new Vector2(-20, 0), new Vector2(100, 64));
         menu._killsText = kills;
+        BuildStatus(hud.Transform);
 
         var pause = UiKit.Node(hud.Transform, "PauseButton", out var pauseRect);
         pauseRect.At(UiKit.TopRight, new Vector2(-20, 16), new Vector2(72, 72));
@@ -67,6 +69,22 @@ public static class LevelHud
         notice.SceneObject.SetActive(false);
     }
 
+    // Level, wave and enemies left, in a slim card under the kill counter.
+    private static void BuildStatus(Transform hud)
+    {
+        var card = UiKit.Panel(hud, "LevelStatus", UiKit.PanelColor with { A = 0.8f }, 0.4f);
+        card.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0, 86), new Vector2(440, 34));
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        var status = card.AddComponent<LevelStatus>();
+        status.levelText = UiKit.Place(UiKit.Label(card.Transform, "Level", "", 18f, TextAlign.MiddleLeft, UiKit.DimTextColor),
+            UiKit.TopLeft, new Vector2(16, 0), new Vector2(120, 34));
+        status.waveText = UiKit.Place(UiKit.Label(card.Transform, "Wave", "", 18f, TextAlign.MiddleCenter, UiKit.AccentColor),
+            UiKit.Top, Vector2.Zero, new Vector2(140, 34));
+        status.waveText.Bold = true;
+        status.enemiesText = UiKit.Place(UiKit.Label(card.Transform, "Enemies", "", 18f, TextAlign.MiddleRight),
+            UiKit.TopRight, new Vector2(-16, 0), new Vector2(160, 34));
+    }
+
     private static SceneObject BuildVictory(Transform root)
     {
         var (panel, card) = LevelPanels.Create(root, "VictoryPanel", "VICTORY", new Vector2(640, 240));
@@ -85,6 +103,13 @@ public static class LevelHud
         menu._levelBonusCountText = RewardLine(lines.Transform, "LevelBonus", "Level bonus", 2);
         menu._grenadeKillsCountText = RewardLine(lines.Transform, "GrenadeHits", "Grenade hits", 3);
         menu._totalRewardsCountText = RewardLine(lines.Transform, "Total", "Total coins", 4, UiKit.AccentColor);
+        var breakdown = panel.AddComponent<RewardBreakdown>();
+        breakdown.menu = menu;
+        Text Caption(string line) => lines.Transform.Find(line + "/Caption")!.SceneObject.GetComponent<Text>()!;
+        breakdown.kills = Caption("Kills");
+        breakdown.headshots = Caption("Headshots");
+        breakdown.levelBonus = Caption("LevelBonus");
+        breakdown.grenadeHits = Caption("GrenadeHits");
 
         var unlocked = UiKit.Node(card, "Unlocked", out var unlockedRect);
         unlockedRect.At(UiKit.Top, new Vector2(0, 370), new Vector2(560, 50));
@@ -109,7 +134,14 @@ public static class LevelHud
             UiKit.TopLeft, Vector2.Zero, new Vector2(360, 44));
         var value = UiKit.Label(line.Transform, "Value", "0", 32f, TextAlign.MiddleRight, color ?? UiKit.TextColor);
         value.Bold = true;
-        UiKit.Place(value, UiKit.TopRight, Vector2.Zero, new Vector2(200, 44));
+        UiKit.Place(value, UiKit.TopRight, new Vector2(-40, 0), new Vector2(180, 44));
+        // Every amount on the panel is coins: a coin beside each says so.
+        var coin = UiKit.Node(line.Transform, "Coin", out var coinRect);
+        coinRect.At(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+        var icon = coin.AddComponent<Image>();
+        icon.Icon = "coin";
+        icon.Color = UiKit.AccentColor;
+        icon.RaycastTarget = false;
         return value;
     }
 
@@ -132,6 +164,17 @@ public static class LevelHud
             UiKit.Top, new Vector2(0, 120), new Vector2(600, 50));
         LevelPanels.RowButton(card, "RestartButton", "RESTART", 0, 2, menu.RestartClicked, UiKit.AccentColor);
         LevelPanels.RowButton(card, "MainMenuButton", "MENU", 1, 2, menu.MainMenuClicked);
+        return panel;
+    }
+
+    private static SceneObject BuildLevelError(Transform root, GamePlaymenu menu)
+    {
+        var (panel, card) = LevelPanels.Create(root, "LevelErrorPanel", "LEVEL UNAVAILABLE", new Vector2(720, 320), new Color(0.9f, 0.25f, 0.2f));
+        UiKit.Place(UiKit.Label(card, "Message", "This level could not be loaded.", 30f),
+            UiKit.Top, new Vector2(0, 116), new Vector2(660, 50));
+        UiKit.Place(UiKit.Label(card, "Hint", "The error log says what is wrong with it.", 26f, color: UiKit.DimTextColor),
+            UiKit.Top, new Vector2(0, 166), new Vector2(660, 40));
+        LevelPanels.RowButton(card, "MainMenuButton", "MENU", 0, 1, menu.MainMenuClicked, UiKit.AccentColor);
         return panel;
     }
 

@@ -20,6 +20,7 @@ public sealed class OnScreenControlsVisibility : Behaviour
     private readonly List<Graphic> _graphics = new();
     private readonly List<Selectable> _controls = new();
     private float[] _alphas = Array.Empty<float>();
+    private float[] _outlines = Array.Empty<float>();
     private bool _visible = true;
     private bool _active = true;
     private bool _pointerUsed;
@@ -32,7 +33,12 @@ public sealed class OnScreenControlsVisibility : Behaviour
         SceneObject.CollectInChildren(_graphics);
         SceneObject.CollectInChildren(_controls);
         _alphas = new float[_graphics.Count];
-        for (var i = 0; i < _graphics.Count; i++) _alphas[i] = _graphics[i].Color.A;
+        _outlines = new float[_graphics.Count];
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            _alphas[i] = _graphics[i].Color.A;
+            _outlines[i] = _graphics[i] is Image image ? image.OutlineColor.A : 0f;
+        }
     }
 
     protected override void OnUpdate()
@@ -80,7 +86,9 @@ public sealed class OnScreenControlsVisibility : Behaviour
         for (var i = 0; i < _graphics.Count; i++)
         {
             var g = _graphics[i];
-            if (!g.IsDestroyed) g.Color = g.Color with { A = on ? _alphas[i] : 0f };
+            if (g.IsDestroyed) continue;
+            g.Color = g.Color with { A = on ? _alphas[i] : 0f };
+            if (g is Image image) image.OutlineColor = image.OutlineColor with { A = on ? _outlines[i] : 0f };
         }
     }
 }

@@ -26,11 +26,11 @@ public static class ClaimPanelBuilder
         var claims = shop.AddComponent<InAppPurchase>();
         var root = shop.Transform;
 
-        Balance(root, "Coins", "COINS", new Vector2(-170, 40));
-        Balance(root, "Vouchers", "UC", new Vector2(170, 40));
+        Balance(root, "Coins", "COINS", new Vector2(-170, 110));
+        Balance(root, "Vouchers", "UC", new Vector2(170, 110));
 
-        var video = Card(root, "VideoCard", new Vector2(-250, 40), "FREE VOUCHERS", $"Watch a short video for {VideoReward} UC.");
-        var none = UiKit.Label(video, "NoVideo", "No video right now.\nTry again in a moment.", 26f, color: UiKit.DimTextColor);
+        var video = Card(root, "VideoCard", new Vector2(-250, 70), "FREE VOUCHERS", $"Watch a short video for {VideoReward} UC.");
+        var none = UiKit.Label(video, "NoVideo", "No video available right now.", 26f, color: UiKit.DimTextColor);
         UiKit.Place(none, UiKit.Bottom, new Vector2(0, -40), new Vector2(380, 90));
         var watch = UiKit.Button(video, "WatchVideoButton", $"WATCH VIDEO  +{VideoReward} UC", () =>
         {
@@ -39,7 +39,7 @@ public static class ClaimPanelBuilder
         }, UiKit.Bottom, new Vector2(0, -40), new Vector2(380, 90), UiKit.AccentColor, 30f);
         video.SceneObject.AddComponent<RewardedAviable>().videoads = watch.SceneObject;
 
-        var exchange = Card(root, "ExchangeCard", new Vector2(250, 40), "EXCHANGE COINS", "Ten coins buy one UC.");
+        var exchange = Card(root, "ExchangeCard", new Vector2(250, 70), "EXCHANGE COINS", "Ten coins buy one UC.");
         for (var i = 0; i < Exchanges.Length; i++)
         {
             var uc = Exchanges[i];
@@ -83,7 +83,7 @@ public static class ClaimPanelBuilder
     private static Transform Card(Transform parent, string name, Vector2 offset, string title, string text)
     {
         var card = UiKit.Panel(parent, name, UiKit.PanelColor, 0.08f);
-        UiKit.Place(card, UiKit.Middle, offset, new Vector2(460, 440));
+        UiKit.Place(card, UiKit.Middle, offset, new Vector2(460, 420));
         var heading = UiKit.Label(card.Transform, "Title", title, 36f, color: UiKit.AccentColor);
         heading.Bold = true;
         UiKit.Place(heading, UiKit.Top, new Vector2(0, 20), new Vector2(420, 50));

@@ -11,7 +11,7 @@ public static class WeaponHud
 {
     private static readonly Vector2 SlotButtonSize = new(130, 56);
 
-    public sealed record Parts(Text Ammo, Text Grenades, SceneObject Crosshair, GunSlotGameplay Slots);
+    public sealed record Parts(Text Ammo, Text Grenades, SceneObject Crosshair, GunSlotGameplay Slots, SceneObject Scope, HitMarker HitMarker);
 
     /// <summary>
     /// The counters sit in cards under the player's health card (top left) and the slot
@@ -22,24 +22,75 @@ public static class WeaponHud
     {
         var canvas = UiKit.Canvas("WeaponHud", sortOrder: 5);
         var root = canvas.Transform;
+        // First, so that every counter draws over the scope's dark surround.
+        var scope = ScopeOverlay.Build(root);
         var ammo = Counter(root, "Ammo", "AmmoText", "AMMO", new Vector2(20, 92), new Vector2(300, 56), 32f);
         var grenades = Counter(root, "Grenades", "GrenadeText", "GRENADES", new Vector2(20, 156), new Vector2(300, 44), 24f);
-        var crosshair = UiKit.Node(root, "Crosshair", out var cr);
-        cr.At(UiKit.Middle, Vector2.Zero, new Vector2(24, 24));
-        foreach (var (name, size) in new[] { ("H", new Vector2(24, 3)), ("V", new Vector2(3, 24)) })
-        {
-            var bar = UiKit.Node(crosshair.Transform, name, out var br);
-            br.At(UiKit.Middle, Vector2.Zero, size);
-            var img = bar.AddComponent<Image>();
-            img.Color = new Color(1f, 1f, 1f, 0.85f);
-            img.RaycastTarget = false;
-        }
+        var crosshair = Crosshair(root);
+        var hitMarker = HitMarkerCross(root);
         crosshair.SetActive(false);
 
         var slots = new SceneObject("GunSlots", root).AddComponent<GunSlotGameplay>();
         slots.gunslistSlot1 = SlotList(root, "Slot1Guns", new Vector2(-160, 100), slots.SelectGunSlot1);
         slots.gunslistSlot2 = SlotList(root, "Slot2Guns", new Vector2(-20, 100), slots.SelectGunSlot2);
-        return new Parts(ammo, grenades, crosshair, slots);
+        return new Parts(ammo, grenades, crosshair, slots, scope, hitMarker);
+    }
+
+    private static readonly Color CrosshairColor = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color CrosshairShade = new(0f, 0f, 0f, 0.55f);
+
+    // Four arms around a dot, each with a thin dark edge so it reads on the sky and on sand.
+    private static SceneObject Crosshair(Transform root)
+    {
+        var crosshair = UiKit.Node(root, "Crosshair", out var cr);
+        cr.At(UiKit.Middle, Vector2.Zero, new Vector2(24, 24));
+        var spread = crosshair.AddComponent<CrosshairSpread>();
+        var names = new[] { "Up", "Down", "Left", "Right" };
+        for (var i = 0; i < 4; i++)
+        {
+            var size = i < 2 ? new Vector2(2.5f, 10f) : new Vector2(10f, 2.5f);
+            spread.arms[i] = Bar(crosshair.Transform, names[i], size, CrosshairColor);
+        }
+        Bar(crosshair.Transform, "Dot", new Vector2(2.5f, 2.5f), CrosshairColor);
+        return crosshair;
+    }
+
+    private static UIRect Bar(Transform parent, string name, Vector2 size, Color color)
+    {
+        var bar = UiKit.Node(parent, name, out var r);
+        r.At(UiKit.Middle, Vector2.Zero, size);
+        var img = bar.AddComponent<Image>();
+        img.Color = color;
+        img.Outline = 1f;
+        img.OutlineColor = CrosshairShade;
+        img.RaycastTarget = false;
+        return r;
+    }
+
+    // A cross of small squares on the two diagonals, clear of the crosshair's centre.
+    private static HitMarker HitMarkerCross(Transform root)
+    {
+        var node = UiKit.Node(root, "HitMarker", out var nr);
+        nr.At(UiKit.Middle, Vector2.Zero, new Vector2(60, 60));
+        var marker = node.AddComponent<HitMarker>();
+        var pieces = new List<Image>();
+        var at = new List<Vector2>();
+        foreach (var (dx, dy) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var d = 9f + k * 2.6f;
+                var p = new Vector2(dx * d, dy * d);
+                var piece = Bar(node.Transform, "Piece", new Vector2(3f, 3f), Color.Clear);
+                piece.Position = p;
+                pieces.Add(piece.GetComponent<Image>()!);
+                at.Add(p);
+            }
+        }
+        foreach (var img in pieces) img.Outline = 0f;
+        marker.pieces = pieces.ToArray();
+        marker.at = at.ToArray();
+        return marker;
     }
 
     // A card with a dim caption on the left and the counter text on the right.

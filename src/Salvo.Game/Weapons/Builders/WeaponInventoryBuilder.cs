@@ -25,11 +25,6 @@ public static class WeaponInventoryBuilder
     /// <summary>Builds every weapon under <paramref name="weaponRoot"/> and the inventory on <paramref name="player"/>.</summary>
     public static weaponselector Build(Transform weaponRoot, SceneObject player)
     {
-        var ray = new SceneObject("RayFirer", weaponRoot);
-        var firer = ray.AddComponent<raycastfire>();
-        firer.shotOrigin = ray;
-        // Shots start inside the player: never hit the player's own body or the guns.
-        firer.mask = Layers.DefaultRaycastMask & ~Layers.Mask("Player", "Weapon");
 
         // The player template carries its own weapon camera above the root; a bare root gets one.
         var weaponCamera = weaponRoot.SceneObject.GetComponentInParent<Camera>();
@@ -45,12 +40,27 @@ public static class WeaponInventoryBuilder
         foreach (var cam in player.GetComponentsInChildren<Camera>(true))
             if (cam.CompareTag("MainCamera")) { mainCamera = cam; break; }
 
+        // Shots leave from the view's own centre, under the crosshair: the weapon root
+        // sways and bobs with the hands, and the rays must not.
+        var ray = new SceneObject("RayFirer", mainCamera != null ? mainCamera.Transform : weaponRoot);
+        var firer = ray.AddComponent<raycastfire>();
+        firer.shotOrigin = ray;
+        // Shots start inside the player: never hit the player's own body or the guns.
+        firer.mask = Layers.DefaultRaycastMask & ~Layers.Mask("Player", "Weapon");
+
+        var hud = WeaponHud.Build();
+        firer.hitMarker = hud.HitMarker;
+        if (hud.Crosshair.GetComponent<CrosshairSpread>() is { } spread)
+        {
+            spread.firer = firer;
+            spread.view = mainCamera;
+            spread.mover = player.GetComponent<CharacterMover>();
+        }
         var context = new Context(player, ray, weaponCamera, mainCamera,
-            player.GetComponentInChildren<camerarotate>(true)?.SceneObject);
+            player.GetComponentInChildren<camerarotate>(true)?.SceneObject, hud.Scope);
         var weapons = new List<SceneObject> { Knife(weaponRoot, context) };
         foreach (var gun in GunCatalogue.All) weapons.Add(Gun(weaponRoot, gun, context));
 
-        var hud = WeaponHud.Build();
         var selector = new weaponselector
         {
             Weapons = weapons.ToArray(),
@@ -63,10 +73,15 @@ public static class WeaponInventoryBuilder
         player.AddComponent(selector);
         player.AddComponent<LadderClimberLink>();
         hud.Slots.weaponselector = selector;
+        var ammoCard = hud.Ammo.Transform.Parent!.SceneObject;
+        var cardKeeper = new SceneObject("AmmoCardKeeper", ammoCard.Transform.Parent).AddComponent<AmmoCard>();
+        cardKeeper.selector = selector;
+        cardKeeper.card = ammoCard;
         return selector;
     }
 
-    private sealed record Context(SceneObject Player, SceneObject RayFirer, Camera WeaponCamera, Camera? MainCamera, SceneObject? RecoilCamera);
+    private sealed record Context(SceneObject Player, SceneObject RayFirer, Camera WeaponCamera, Camera? MainCamera,
+        SceneObject? RecoilCamera, SceneObject Scope);
 
     private static SceneObject Knife(Transform root, Context c)
     {
@@ -103,7 +118,8 @@ public static class WeaponInventoryBuilder
         f.force = feel.Force;
         f.aimFOV = feel.AimFov;
         f.semiAuto = feel.SemiAuto;
-        f.aimposition = RestPosition + AimOffset;
+        f.aimposition = parts.Sight is { } sight ? sight.AimPosition(obj.Transform, f.AimTilt) : RestPosition + AimOffset;
+        if (f is sniper scoped) scoped.scope = c.Scope;
         f.fireSound = SoundBank.Get(feel.Sound);
         f.emptySound = SoundBank.Get("empty");
         f.reloadSound = SoundBank.Get("magin");

@@ -14,7 +14,7 @@ public static class WeaponModels
 
     /// <summary>The parts a weapon's behaviour is wired to.</summary>
     public sealed record Parts(SceneObject Model, SceneObject Muzzle, Transform ShellPos, SceneObject? Magazine,
-        Transform? Barrels, SceneObject? SecondMuzzle);
+        Transform? Barrels, SceneObject? SecondMuzzle, Sight? Sight);
 
     public static Parts Build(Transform weapon, WeaponBehaviour kind)
     {
@@ -22,6 +22,7 @@ public static class WeaponModels
         var m = model.Transform;
         SceneObject? magazine = null, second = null;
         Transform? barrels = null;
+        Sight? sight = null;
         var muzzleAt = new Vector3(0f, 0.02f, 0.45f);
         switch (kind)
         {
@@ -31,6 +32,7 @@ public static class WeaponModels
                 Part(m, "Barrel", PrimitiveMesh.Cylinder, new(0f, 0.03f, 0.2f), new(0.03f, 0.12f, 0.03f), Steel, new(90f, 0f, 0f));
                 Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.08f, -0.04f), new(0.045f, 0.12f, 0.06f), Wood, new(-15f, 0f, 0f));
                 muzzleAt = new(0f, 0.03f, 0.33f);
+                sight = WeaponSights.Iron(m, 0.04f, 0.044f, 0.058f, -0.03f, 0.31f);
                 break;
             case WeaponBehaviour.shield:
                 Part(m, "Plate", PrimitiveMesh.Cube, new(-0.18f, 0f, 0.25f), new(0.45f, 0.6f, 0.03f), Dark);
@@ -45,6 +47,8 @@ public static class WeaponModels
                 Part(m, "BarrelRight", PrimitiveMesh.Cylinder, new(0.025f, 0.02f, 0.28f), new(0.045f, 0.3f, 0.045f), Steel, new(90f, 0f, 0f));
                 muzzleAt = new(-0.025f, 0.02f, 0.6f);
                 second = Flash(m, "MuzzleRight", new(0.025f, 0.02f, 0.6f));
+                Part(m, "Rib", PrimitiveMesh.Cube, new(0f, 0.045f, 0.28f), new(0.012f, 0.006f, 0.58f), Dark);
+                sight = WeaponSights.Iron(m, 0.048f, 0.048f, 0.06f, 0.02f, 0.55f);
                 break;
             case WeaponBehaviour.minigun:
                 Part(m, "Housing", PrimitiveMesh.Cube, new(0f, -0.02f, 0f), new(0.16f, 0.16f, 0.3f), Olive);
@@ -59,6 +63,7 @@ public static class WeaponModels
                 barrels = cluster.Transform;
                 magazine = Part(m, "Belt", PrimitiveMesh.Cube, new(-0.1f, -0.08f, -0.02f), new(0.08f, 0.12f, 0.14f), Dark);
                 muzzleAt = new(0f, 0f, 0.62f);
+                sight = WeaponSights.RedDot(m, 0.06f, 0.105f, -0.06f);
                 break;
             case WeaponBehaviour.knife:
                 Part(m, "Handle", PrimitiveMesh.Cube, new(0f, -0.02f, 0f), new(0.03f, 0.035f, 0.12f), Dark);
@@ -77,14 +82,18 @@ public static class WeaponModels
                 Part(m, "Stock", PrimitiveMesh.Cube, new(0f, -0.02f, -0.2f), new(0.05f, 0.09f, 0.2f), color);
                 Part(m, "Barrel", PrimitiveMesh.Cylinder, new(0f, 0.02f, 0.2f + length / 2f), new(0.03f, length / 2f, 0.03f), Steel, new(90f, 0f, 0f));
                 magazine = Part(m, "Magazine", PrimitiveMesh.Cube, new(0f, -0.09f, 0.08f), new(0.035f, 0.12f, 0.06f), Dark, new(10f, 0f, 0f));
-                if (kind == WeaponBehaviour.sniper)
-                    Part(m, "Scope", PrimitiveMesh.Cylinder, new(0f, 0.08f, 0.08f), new(0.04f, 0.14f, 0.04f), Dark, new(90f, 0f, 0f));
                 muzzleAt = new(0f, 0.02f, 0.2f + length + 0.02f);
+                sight = kind switch
+                {
+                    WeaponBehaviour.sniper => WeaponSights.Scope(m, 0.045f, 0.085f, -0.09f, 0.2f, 0.02f),
+                    WeaponBehaviour.shotgun or WeaponBehaviour.slugger => WeaponSights.Iron(m, 0.045f, 0.035f, 0.058f, 0.1f, 0.2f + length - 0.02f),
+                    _ => WeaponSights.RedDot(m, 0.045f, 0.09f, 0f),
+                };
                 break;
         }
         var shellPos = new SceneObject("ShellPos", m).Transform;
         shellPos.LocalPosition = new(0.05f, 0.04f, 0.05f);
-        return new Parts(model, Flash(m, "Muzzle", muzzleAt), shellPos, magazine, barrels, second);
+        return new Parts(model, Flash(m, "Muzzle", muzzleAt), shellPos, magazine, barrels, second, sight);
     }
 
     /// <summary>The grenade thrower's arm and grenade in hand.</summary>

@@ -16,19 +16,19 @@ public static class GunCatalogue
     private static readonly GunFeel Pistol = new()
     {
         Damage = 45f, ShotInterval = 0.35f, SpreadNormal = 0.05f, SpreadAim = 0.012f, Recoil = 6f,
-        Magazine = 6, Reserve = 60, ReloadSeconds = 1.8f, Sound = SoundBank.Pistol, SemiAuto = true,
+        Magazine = 6, Reserve = 60, ReloadSeconds = 1.8f, Sound = SoundBank.Pistol, SemiAuto = true, AimFov = 55f,
     };
 
     private static readonly GunFeel Smg = new()
     {
         Damage = 22f, ShotInterval = 0.075f, SpreadNormal = 0.07f, SpreadAim = 0.03f, Recoil = 2.5f,
-        Magazine = 30, Reserve = 240, ReloadSeconds = 1.5f, Sound = SoundBank.Smg,
+        Magazine = 30, Reserve = 240, ReloadSeconds = 1.5f, Sound = SoundBank.Smg, AimFov = 50f,
     };
 
     private static readonly GunFeel Shotgun = new()
     {
         Damage = 18f, ShotInterval = 0.8f, SpreadNormal = 0.12f, SpreadAim = 0.08f, Recoil = 12f,
-        Magazine = 6, Reserve = 48, Pellets = 8, Range = 40f, ReloadSeconds = 2.2f, Sound = SoundBank.Shotgun, SemiAuto = true,
+        Magazine = 6, Reserve = 48, Pellets = 8, Range = 40f, ReloadSeconds = 2.2f, Sound = SoundBank.Shotgun, SemiAuto = true, AimFov = 55f,
     };
 
     private static readonly GunFeel Rifle = new()
@@ -46,13 +46,13 @@ public static class GunCatalogue
     private static readonly GunFeel Heavy = new()
     {
         Damage = 30f, ShotInterval = 0.09f, SpreadNormal = 0.08f, SpreadAim = 0.04f, Recoil = 3f,
-        Magazine = 100, Reserve = 400, ReloadSeconds = 3f, Sound = SoundBank.MachineGun,
+        Magazine = 100, Reserve = 400, ReloadSeconds = 3f, Sound = SoundBank.MachineGun, AimFov = 50f,
     };
 
     /// <summary>All guns, in inventory order (the first has inventory index 1).</summary>
     public static readonly IReadOnlyList<GunEntry> All = Build(
         ("Revolver", Pistols, "A six-shot revolver. Slow, loud and reliable.", 0, WeaponBehaviour.revolver, Pistol with { Sound = SoundBank.Revolver }),
-        ("Desert Hawk", Pistols, "A heavy semi-automatic pistol with a punch beyond its size.", 150,
+        ("Desert Hawk", Pistols, "A heavy semi-automatic pistol with a punch beyond its size.", 100,
             WeaponBehaviour.revolver, Pistol with { Damage = 70f, ShotInterval = 0.45f, Magazine = 7, Recoil = 9f }),
         ("Riot Shield", Pistols, "A pistol behind a steel shield: aim to raise the shield, lower it to shoot.", 400,
             WeaponBehaviour.shield, Pistol with { Magazine = 20, Reserve = 200, ShotInterval = 0.25f, SemiAuto = false }),

@@ -86,6 +86,9 @@ public abstract partial class Firearm : WeaponBase
 
     protected virtual Vector3 RestTilt => Vector3.Zero;
 
+    /// <summary>The model's tilt at rest and when aimed (Euler degrees): what the aim pose is built for.</summary>
+    public Vector3 AimTilt => RestTilt;
+
     /// <summary>Distance the model moves toward the retracted pose this frame.</summary>
     protected virtual float RetractStep => 2f * speed * Time.DeltaTime;
 
@@ -150,6 +153,8 @@ public abstract partial class Firearm : WeaponBase
         fireAudioSource?.Stop();
         if (UsesHitScan) CopyShotSettings(projectilecount);
         EnsureInventory(ammo);
+        // Rounds picked up while this gun was away wait in its inventory entry.
+        if (OwnReserve() is { } reserve) ammo = reserve;
         ShowAim(false);
         myanimation?.Stop();
         if (isreloading) return;
@@ -170,6 +175,13 @@ public abstract partial class Firearm : WeaponBase
     /// <summary>"pickAmmo": the reserve after a pickup.</summary>
     public void pickAmmo(int amount) => ammo = amount;
 
+    private int? OwnReserve()
+    {
+        if (inventory == null) return null;
+        var own = Array.IndexOf(inventory.Weapons, SceneObject);
+        return (uint)own < (uint)inventory.WeaponsAmmo.Length ? inventory.WeaponsAmmo[own] : null;
+    }
+
     protected float ClipLength(string clip) => myanimation?[clip]?.Length ?? 0f;
 
     protected override void OnThrowEnded() => canaim = true;
@@ -177,6 +189,8 @@ public abstract partial class Firearm : WeaponBase
     /// <summary>Fire input as this gun reads it: a semi-automatic gun needs a fresh press.</summary>
     private bool FireWanted(bool fireInput)
     {
+        // Nothing fires in a pause, not even automatic fire at an enemy under the crosshair.
+        if (Time.TimeScale <= 0f) return false;
         var pressed = fireInput && (!semiAuto || !_fireHeldBefore);
         var auto = raycastfire.Instance is { enemyOntarget: true };
         return pressed || auto;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salvo.Engine;
 
 namespace Salvo.Game.Weapons;
@@ -14,15 +15,34 @@ public sealed class sniper : Firearm
         aimFOV = 15f;
     }
 
+    /// <summary>How close to the aim pose the gun comes before the view goes into the scope.</summary>
+    public const float ScopeInDistance = 0.03f;
+
+    private SceneObject? _model;
+
+    /// <summary>Whether the view is through the scope now.</summary>
+    public bool Scoped { get; private set; }
+
     protected override void EndOfFrame()
     {
-        var scoped = weaponnextfield == weaponaimFOV && !retract;
-        if (scope != null && scope.ActiveSelf != scoped) scope.SetActive(scoped);
+        // In the scope once the rifle is at the eye: the model would only block the lens.
+        var scoped = weaponnextfield == weaponaimFOV && !retract
+            && Vector3.Distance(Transform.LocalPosition, aimposition) < ScopeInDistance;
+        SetScoped(scoped);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        scope?.SetActive(false);
+        SetScoped(false);
+    }
+
+    private void SetScoped(bool scoped)
+    {
+        if (scoped == Scoped) return;
+        Scoped = scoped;
+        scope?.SetActive(scoped);
+        _model ??= Transform.Find(WeaponClips.ModelPath)?.SceneObject;
+        _model?.SetActive(!scoped);
     }
 }

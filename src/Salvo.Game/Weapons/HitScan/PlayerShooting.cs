@@ -37,7 +37,7 @@ public sealed class PlayerShooting : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!canShot) return;
+        if (!canShot || Time.TimeScale <= 0f) return; // its mouse button is no control-layout input
         var wants = weaponMode == WeaponMode.SEMI ? Input.GetMouseButtonDown(0) || Input.GetButtonDown("Fire1")
             : Input.GetMouseButton(0) || Input.GetButton("Fire1");
         if (wants) Shoot();

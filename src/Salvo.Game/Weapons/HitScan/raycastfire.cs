@@ -29,6 +29,9 @@ public sealed class raycastfire : Behaviour
     /// <summary>Automatic-fire flag: the centre ray rests on an object tagged "Enemy".</summary>
     public bool enemyOntarget;
 
+    /// <summary>The HUD's hit marker, told of every ray that hits a living body.</summary>
+    public HitMarker? hitMarker;
+
     /// <summary>Reach and push of the melee hit, whatever the knife copied in.</summary>
     public const float MeleeRange = 3f;
     public const float MeleeForce = 500f;
@@ -46,7 +49,11 @@ public sealed class raycastfire : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Prefs.GetInt(PrefKeys.AutoFire) != 1) return;
+        if (Prefs.GetInt(PrefKeys.AutoFire) != 1)
+        {
+            enemyOntarget = false; // switched off mid-level: the gun must not go on firing by itself
+            return;
+        }
         if (Physics.Raycast(Transform.Position, SafeNormalize(Transform.Forward), out var hit))
             enemyOntarget = HitObject(hit).CompareTag(WeaponTags.Enemy);
     }
@@ -69,17 +76,15 @@ public sealed class raycastfire : Behaviour
         if (!Physics.Raycast(t.Position, dir, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * force, hit.Point);
         var target = HitObject(hit);
+        var body = target.GetComponentInParent<HealthManager>();
+        var alive = body is { dead: false };
         if (damaging)
             target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(hit.Point, origin.Forward, damage, hit.Collider, null));
         target.SendMessageUpwards("Damage", damage);
         if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", hit.Point);
-        Spark(hit, target);
-    }
-
-    // Bodies show their own blood; anything else the bullet meets throws sparks.
-    private static void Spark(in RaycastHit hit, SceneObject target)
-    {
-        if (target.GetComponentInParent<HealthManager>() == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
+        // Bodies show their own blood; anything else the bullet meets throws sparks.
+        if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
+        else if (alive && damaging) hitMarker?.Hit(body.dead);
     }
 
     /// <summary>The knife's hit: 3 units, a push of 500 and "Damage" 50; no "HitCallback", no alert.</summary>

@@ -90,7 +90,10 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
         if (myaudioSource != null) myaudioSource.PlayOneShot(switchsound, 1f);
     }
 
-    /// <summary>Adds reserve rounds; the current weapon hears of it through "pickAmmo".</summary>
+    /// <summary>
+    /// Adds reserve rounds. The current weapon hears of it through "pickAmmo" when it is out; one
+    /// still coming out (or put away) takes its reserve from here when it is readied.
+    /// </summary>
     public void PickAmmo(int weaponNumber, int amountAmmo)
     {
         if ((uint)weaponNumber >= (uint)WeaponsAmmo.Length)
@@ -99,8 +102,8 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
             return;
         }
         WeaponsAmmo[weaponNumber] += amountAmmo;
-        if (weaponNumber == currentWeapon && weaponNumber < Weapons.Length)
-            Weapons[weaponNumber].BroadcastMessage("pickAmmo", WeaponsAmmo[weaponNumber], true);
+        if (weaponNumber == currentWeapon && weaponNumber < Weapons.Length && Weapons[weaponNumber] is { ActiveInHierarchy: true } weapon)
+            weapon.BroadcastMessage("pickAmmo", WeaponsAmmo[weaponNumber], true);
     }
 
     /// <summary>Adds a weapon's first reserve; every weapon calls it once, when first readied.</summary>
@@ -142,11 +145,14 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
         if (ammotext != null) ammotext.Value = _ammoTexts.For(currentammo, reserve);
     }
 
+    /// <summary>From this many grenades on the counter shows "∞": the level's ten million is unlimited in play.</summary>
+    public const int UnlimitedGrenades = 1_000_000;
+
     // The text only changes with the count, so the string is made only then.
     private void UpdateGrenadeCounter()
     {
         if (grenade == _shownGrenades || grenadetext == null) return;
         _shownGrenades = grenade;
-        grenadetext.Value = grenade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        grenadetext.Value = grenade >= UnlimitedGrenades ? "∞" : grenade.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -13,6 +13,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     private readonly LocalScoreDatabase _db;
     private readonly MainThreadQueue _main;
     private readonly LocalPlayer _player;
+    private readonly SerialWorker _worker = new(); // a read queued after a report sees it
 
     /// <param name="userName">Read on the main thread whenever the name is needed.</param>
     public LocalSocialPlatform(LocalScoreDatabase db, Func<string> userName, MainThreadQueue main)
@@ -26,6 +27,9 @@ public sealed class LocalSocialPlatform : ISocialPlatform
 
     public string Description => "Players on this computer";
 
+    /// <summary>Waits for the queued database work (tests).</summary>
+    public Task Idle() => _worker.Idle();
+
     public void ReportScore(long score, string board, Action<bool> callback)
     {
         var name = _player.UserName;
@@ -34,7 +38,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
             callback(false);
             return;
         }
-        Task.Run(() =>
+        _worker.Enqueue(() =>
         {
             string? error = null;
             try { _db.Submit(board, name, score); }
@@ -44,18 +48,20 @@ public sealed class LocalSocialPlatform : ISocialPlatform
                 if (error != null) Log.Warning("The local leaderboard could not store a score: " + error);
                 callback(error == null);
             });
+            return Task.CompletedTask;
         });
     }
 
     public void LoadScores(string board, Action<LeaderboardPage> callback)
     {
         var name = _player.UserName;
-        Task.Run(() =>
+        _worker.Enqueue(() =>
         {
             LeaderboardPage page;
             try { page = _db.Page(board, name); }
             catch (Exception ex) { page = LeaderboardPage.Failed("The leaderboard of this computer could not be read (" + ex.Message + ")."); }
             _main.Post(() => callback(page));
+            return Task.CompletedTask;
         });
     }
 

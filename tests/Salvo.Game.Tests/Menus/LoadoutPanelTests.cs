@@ -1,0 +1,81 @@
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Menus;
+using static Salvo.Game.Tests.Menus.MenuDriver;
+
+namespace Salvo.Game.Tests.Menus;
+
+public class LoadoutPanelTests
+{
+    private const string PrimaryList = Loadout + "PrimaryList/Viewport/Content/";
+    private const string SecondaryList = Loadout + "SecondaryList/Viewport/Content/";
+    private static GunSelectionMainMenu Panel => Find(Panels + "Loadout").GetComponent<GunSelectionMainMenu>()!;
+
+    private static void OpenLoadout(Engine.Hosting.HeadlessHost host) => Click(host, Home + "Buttons/LoadoutButton");
+
+    [Fact]
+    public void Owned_guns_are_unlocked_and_the_start_button_needs_both_slots_chosen_here()
+    {
+        using var host = Open();
+        OpenLoadout(host);
+        Assert.False(Find(PrimaryList + "Revolver/lock").ActiveSelf);
+        Assert.False(Find(PrimaryList + "MP-9/lock").ActiveSelf);
+        Assert.True(Find(PrimaryList + "AK-74/lock").ActiveSelf);
+        Assert.Equal("SELECT PRIMARY WEAPON", Panel.priGunTitle!.Value);
+        Assert.Equal("SECONDARY WEAPON", Panel.secondaryGunTitle!.Value);
+        Assert.False(Panel.startBtn!.ActiveSelf);
+
+        Click(host, PrimaryList + "MP-9", 0.05f);
+        Assert.Equal("MP-9", Prefs.GetString("Slot1"));
+        Assert.Equal("PRIMARY", Panel.priGunTitle.Value);
+        Assert.Equal(GunSelectionMainMenu.ChosenColor, Panel.priGunTitle.Color);
+        Assert.True(Find(Loadout + "PrimarySlot/MP-9").ActiveSelf);
+        Assert.False(Panel.PriunselectedAni!.ActiveSelf);
+        Assert.Equal(1, host.Audio.Count("headShot"));
+        Assert.False(Panel.startBtn.ActiveSelf);
+
+        Click(host, Loadout + "SecondarySlot", 0.05f);
+        Assert.False(Find(Loadout + "PrimaryList").ActiveSelf);
+        Click(host, SecondaryList + "Revolver", 0.05f);
+        Assert.Equal("Revolver", Prefs.GetString("Slot2"));
+        Assert.True(Panel.startBtn.ActiveSelf);
+
+        Click(host, Loadout + "PrimarySlot", 0.05f); // reopening a list takes its choice back
+        Assert.False(Panel.startBtn.ActiveSelf);
+        Assert.Equal("SELECT PRIMARY WEAPON", Panel.priGunTitle.Value);
+        Assert.Equal(Color.White, Panel.priGunTitle.Color);
+        Assert.False(Find(Loadout + "PrimarySlot/MP-9").ActiveSelf);
+        Assert.Equal("MP-9", Prefs.GetString("Slot1")); // the saved choice stays
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void An_unowned_gun_opens_the_store_on_it_and_keeps_the_loadout(int? ownership)
+    {
+        using var host = Open(before: () => { if (ownership is { } o) Prefs.SetInt("Slug Cannon", o); });
+        OpenLoadout(host);
+        Click(host, PrimaryList + "Slug Cannon");
+        Assert.Equal("Revolver", Prefs.GetString("Slot1"));
+        Assert.Equal(new[] { "Store" }, OpenPanels());
+        Assert.Equal("Slug Cannon", Find(Panels + "Store").GetComponent<WeaponStore>()!.Shown!.Name);
+        Assert.Equal(new[] { 0, 4, 2 }, Menu.IndexArray);
+    }
+
+    [Fact]
+    public void The_pictures_come_from_the_gun_models()
+    {
+        using var host = Open();
+        var picture = Find(PrimaryList + "AK-74/Picture").GetComponent<RawImage>()!.Texture!;
+        var covered = 0;
+        for (var y = 0; y < picture.Height; y++)
+            for (var x = 0; x < picture.Width; x++)
+                if (picture.GetPixel(x, y).A > 0.5f) covered++;
+        // A rifle fills a good part of its picture, and its corners stay clear.
+        Assert.InRange(covered, picture.Width * picture.Height / 12, picture.Width * picture.Height / 2);
+        Assert.Equal(0f, picture.GetPixel(0, 0).A);
+        Assert.NotSame(picture, Find(PrimaryList + "Minigun/Picture").GetComponent<RawImage>()!.Texture);
+        Assert.Same(picture, Find(SecondaryList + "AK-74/Picture").GetComponent<RawImage>()!.Texture);
+    }
+}

@@ -1,0 +1,64 @@
+using Salvo.Engine;
+using static Salvo.Game.Tests.Menus.MenuDriver;
+
+namespace Salvo.Game.Tests.Menus;
+
+public class RateUsAndQuitTests
+{
+    [Theory]
+    [InlineData("https://salvo-game.itch.io/salvo", true)]
+    [InlineData("http://example.com/rate?x=1&y=2", true)]
+    [InlineData("HTTPS://EXAMPLE.COM", true)]
+    [InlineData("", false)]
+    [InlineData("example.com", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("ftp://example.com/", false)]
+    [InlineData("https://exa mple.com", false)]
+    [InlineData("https://example.com/\"; rm -rf ~", false)]
+    [InlineData("https://example.com/\nsecond", false)]
+    [InlineData("http://", false)]
+    public void Only_web_addresses_go_to_the_link_handler_and_as_they_are(string address, bool opened)
+    {
+        using var host = Open();
+        var handed = new List<string>();
+        Application.LinkHandler = a => { handed.Add(a); return true; };
+        Menu.rateuslink = address;
+        Menu.RateUs();
+        Assert.Equal(opened ? new[] { address } : Array.Empty<string>(), handed);
+        Assert.Equal(1, host.Audio.Count("click"));
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void The_rate_us_button_opens_the_store_page_and_a_failing_handler_is_only_a_warning()
+    {
+        using var host = Open();
+        var handed = new List<string>();
+        Application.LinkHandler = a => { handed.Add(a); throw new InvalidOperationException("no browser"); };
+        Click(host, Home + "Buttons/RateUsButton", 0.05f);
+        Assert.Equal(new[] { Salvo.Game.Menus.MenuSceneBuilder.RateUsLink }, handed);
+        Assert.True(host.LogLines.Contains("no browser"));
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void Quit_saves_the_preferences_and_asks_the_host_to_end()
+    {
+        var profile = Directory.CreateTempSubdirectory("salvo-quit").FullName;
+        try
+        {
+            using (var host = GameHost.Create(profile))
+            {
+                Prefs.SetString("UserName", "Leaver");
+                host.Start(0);
+                host.Step(2);
+                Prefs.SetInt("Coins", 4321);
+                Click(host, Home + "Buttons/QuitButton", 0.05f);
+                Assert.True(host.Engine.Quit);
+                Assert.Contains("4321", File.ReadAllText(Path.Combine(profile, "prefs.json")));
+            }
+        }
+        finally { Directory.Delete(profile, recursive: true); }
+    }
+}

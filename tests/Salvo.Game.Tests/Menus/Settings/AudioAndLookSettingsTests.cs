@@ -1,0 +1,155 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Menus;
+using Salvo.Game.Player;
+using Salvo.Game.Progress;
+using static Salvo.Game.Tests.Menus.Settings.SettingsFixture;
+
+namespace Salvo.Game.Tests.Menus.Settings;
+
+public class AudioAndLookSettingsTests
+{
+    private const string Audio = Content + "AUDIOPage/";
+    private const string Controls = Content + "CONTROLSPage/";
+
+    private static float Mixer(string name)
+    {
+        Assert.True(GameEngine.Current.Mixer.GetFloat(name, out var v));
+        return v;
+    }
+
+    [Fact]
+    public void A_first_run_seeds_the_volumes_and_sensitivities_and_applies_them_before_the_menu()
+    {
+        using var host = GameHost.Create();
+        host.Start(Game.Scenes.BuildIndex.Start);
+        host.Step();
+        Assert.Equal(-10f, Prefs.GetFloat(PrefKeys.MusicLvl));
+        Assert.Equal(10f, Prefs.GetFloat(PrefKeys.EffectLvl));
+        Assert.Equal(6f, Prefs.GetFloat(PrefKeys.FPSSen));
+        Assert.Equal(2f, Prefs.GetFloat(PrefKeys.AIMSen));
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.QualityLevel));
+        Assert.Equal(-10f, Mixer(AudioMixer.MusicVolume));
+        Assert.Equal(10f, Mixer(AudioMixer.EffectVolume));
+        // The music loop runs through the music group from the start.
+        var music = host.Audio.Played.Single(p => p.Clip == "music");
+        Assert.Equal(AudioMixer.Music, music.Group);
+        Assert.Equal(SettingsKeeper.MusicVolume * AudioMixer.DecibelsToGain(-10f), music.Volume, 4);
+    }
+
+    [Fact]
+    public void The_panel_shows_the_saved_values_and_the_automatic_fire_button_is_green_and_on()
+    {
+        using var host = OpenFromMenu(beforeStart: () => Prefs.SetFloat(PrefKeys.MusicLvl, -22f));
+        Assert.Equal(-22f, Get<Slider>(Audio + "MusicSlider").Value);
+        Assert.Equal("-22 dB", Get<Text>(Audio + "MusicSlider/value").Value);
+        Assert.Equal(10f, Get<Slider>(Audio + "EffectSlider").Value);
+        Tab(host, "CONTROLS");
+        Assert.Equal(6f, Get<Slider>(Controls + "LookSlider").Value);
+        Assert.Equal(2f, Get<Slider>(Controls + "AimSlider").Value);
+        Assert.Equal(GameSetting.OnColor, ColorOf(Controls + "AutoFireButton"));
+        Assert.Equal("ON", Get<Text>(Controls + "AutoFireButton/State").Value);
+    }
+
+    [Fact]
+    public void Volume_sliders_set_the_mixer_at_once_and_the_left_end_is_silence()
+    {
+        using var host = OpenFromMenu();
+        var music = Get<Slider>(Audio + "MusicSlider");
+        music.Value = -3f;
+        Assert.Equal(-3f, Mixer(AudioMixer.MusicVolume));
+        Assert.Equal(-3f, Prefs.GetFloat(PrefKeys.MusicLvl));
+        music.Value = music.MinValue;
+        host.Step();
+        Assert.Equal(GameSetting.MuteLevel, Mixer(AudioMixer.MusicVolume));
+        Assert.Equal(0f, GameEngine.Current.Mixer.GroupGain(AudioMixer.Music));
+        Assert.Equal("MUTE", Get<Text>(Audio + "MusicSlider/value").Value);
+
+        Get<Slider>(Audio + "EffectSlider").Value = -6f;
+        host.Audio.Clear();
+        UISoundController.Instance!.playSFX("click");
+        Assert.Equal(AudioMixer.DecibelsToGain(-6f), host.Audio.Played.Single().Volume, 4);
+    }
+
+    [Fact]
+    public void The_automatic_fire_toggle_flips_with_a_click_and_a_stored_five_counts_as_on_but_shows_white()
+    {
+        using var host = OpenFromMenu(beforeStart: () => Prefs.SetInt(PrefKeys.AutoFire, 5));
+        Tab(host, "CONTROLS");
+        const string button = Controls + "AutoFireButton";
+        Assert.Equal(GameSetting.OffColor, ColorOf(button));
+        var clicks = host.Audio.Played.Count(p => p.Clip == "click");
+        Assert.True(host.Click(button));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.AutoFire));
+        Assert.Equal(GameSetting.OffColor, ColorOf(button));
+        Assert.True(host.Click(button));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.AutoFire));
+        Assert.Equal(GameSetting.OnColor, ColorOf(button));
+        Assert.Equal("ON", Get<Text>(button + "/State").Value);
+        Assert.Equal(clicks + 2, host.Audio.Played.Count(p => p.Clip == "click"));
+    }
+
+    [Fact]
+    public void A_sensitivity_that_is_not_a_number_never_reaches_the_look()
+    {
+        using var host = OpenFromMenu(beforeStart: () =>
+        {
+            Prefs.SetFloat(PrefKeys.FPSSen, float.NaN);
+            Prefs.SetFloat(PrefKeys.AIMSen, float.PositiveInfinity);
+        });
+        Assert.Equal(LookSettings.DefaultLookSensitivity, LookSettings.Look);
+        Assert.Equal(LookSettings.DefaultAimSensitivity, LookSettings.Aim);
+    }
+
+    [Theory]
+    [InlineData(1e30f, LookSettings.MaxSensitivity)]
+    [InlineData(-4f, 0f)]
+    [InlineData(12.5f, 12.5f)]
+    public void A_damaged_look_sensitivity_is_read_as_a_usable_one_and_kept_until_the_player_moves_the_slider(float stored, float read)
+    {
+        using var host = OpenFromMenu(beforeStart: () => Prefs.SetFloat(PrefKeys.FPSSen, stored));
+        Assert.Equal(read, LookSettings.Look);
+        Tab(host, "CONTROLS");
+        var slider = Get<Slider>(Controls + "LookSlider");
+        Assert.Equal(Math.Clamp(read, slider.MinValue, slider.MaxValue), slider.Value);
+        Assert.Equal(stored, Prefs.GetFloat(PrefKeys.FPSSen));
+        slider.Value = 8f;
+        Assert.Equal(8f, Prefs.GetFloat(PrefKeys.FPSSen));
+        Assert.Equal(8f, LookSettings.Look);
+    }
+
+    [Fact]
+    public void The_aiming_speed_slider_at_25_sets_both_camera_speeds_to_two_and_a_half()
+    {
+        using var host = GameHost.Create();
+        host.Start(Game.Scenes.BuildIndex.Start);
+        var camera = new SceneObject("Main") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var orbit = camera.AddComponent<OrbitCamera>();
+        var panel = UI.UiKit.Canvas("Panel");
+        var slider = UI.UiKit.Slider(panel.Transform, "AimingSpeed", UI.UiKit.Middle, Vector2.Zero, new Vector2(300, 20), 5f, 150f);
+        var value = UI.UiKit.Label(slider.Transform, "value", "", 20f);
+        slider.SceneObject.AddComponent<SliderHandler>();
+        host.Step();
+        Assert.Equal("60", value.Value);
+        Assert.Equal(60f, slider.Value);
+        slider.Value = 25f;
+        Assert.Equal(2.5f, orbit.horizontalAimingSpeed);
+        Assert.Equal(2.5f, orbit.verticalAimingSpeed);
+        Assert.Equal(25f, Prefs.GetFloat(PrefKeys.AimingSpeed));
+        Assert.Equal("25", value.Value);
+    }
+
+    [Fact]
+    public void A_third_person_camera_takes_the_saved_aiming_speed_when_its_scene_starts()
+    {
+        using var host = GameHost.Create();
+        host.Start(Game.Scenes.BuildIndex.Start);
+        Prefs.SetFloat(PrefKeys.AimingSpeed, 35f);
+        var orbit = new SceneObject("Cam").AddComponent<OrbitCamera>();
+        host.Step();
+        Assert.Equal(3.5f, orbit.horizontalAimingSpeed);
+        Assert.Equal(3.5f, orbit.verticalAimingSpeed);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.Hosting;
+using Salvo.Game.Player;
+using Salvo.Game.Tests.Player;
+using Salvo.Game.Weapons;
+
+namespace Salvo.Game.Tests.Weapons;
+
+/// <summary>Aiming down the sights of every gun, projected through the weapon camera.</summary>
+public class SightTests
+{
+    private static (HeadlessHost host, weaponselector selector, Camera weaponCamera) Rig()
+    {
+        var host = PlayerFixture.Host();
+        weaponselector selector = null!;
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+        var spawn = new SceneObject("Spawn").Transform;
+        var player = PlayerBuilder.AtSpawn(spawn, (root, p) => selector = WeaponInventoryBuilder.Build(root, p));
+        host.Run(1f); // the inventory has brought out its first weapon
+        var weaponCamera = player.Transform.FindDeep("WeaponCamera")!.SceneObject.GetComponent<Camera>()!;
+        return (host, selector, weaponCamera);
+    }
+
+    private static IEnumerable<Transform> Markers(SceneObject weapon) =>
+        Below(weapon.Transform).Where(t => t.SceneObject.Name is Sight.RearMarker or Sight.FrontMarker or Sight.DotMarker);
+
+    private static IEnumerable<Transform> Below(Transform t) => t.Children.SelectMany(c => Below(c).Prepend(c));
+
+    [Fact]
+    public void Every_gun_but_the_shield_aims_with_its_sights_on_the_screen_centre()
+    {
+        var (host, selector, weaponCamera) = Rig();
+        using var _ = host;
+        var centre = new Vector2(host.Engine.ScreenWidth / 2f, host.Engine.ScreenHeight / 2f);
+        var kinds = new HashSet<int>();
+        foreach (var gun in GunCatalogue.All)
+        {
+            var weapon = selector.Weapons[gun.InventoryIndex];
+            foreach (var other in selector.Weapons) other.SetActive(false);
+            weapon.SetActive(true);
+            host.Hold("Aim");
+            host.Run(1.5f);
+            var markers = Markers(weapon).ToList();
+            if (gun.Behaviour == WeaponBehaviour.shield)
+            {
+                Assert.Empty(markers); // aiming raises the shield instead
+                host.Release("Aim");
+                continue;
+            }
+            Assert.NotEmpty(markers);
+            foreach (var marker in markers)
+            {
+                var p = weaponCamera.WorldToScreenPoint(marker.Position);
+                Assert.True(p.Z > 0.3f, $"{gun.Name}: the {marker.SceneObject.Name} is {p.Z:0.00} m from the eye");
+                Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), centre) < 1.5f,
+                    $"{gun.Name}: the {marker.SceneObject.Name} is at ({p.X:0.0}, {p.Y:0.0}), not the centre");
+            }
+            kinds.Add(markers.Count == 1 ? 1 : weapon.GetComponent<sniper>() != null ? 2 : 0);
+            if (weapon.GetComponent<sniper>() is { } rifle)
+            {
+                Assert.True(rifle.Scoped);
+                Assert.True(SceneObject.Find("WeaponHud/Scope")!.ActiveSelf);
+                Assert.False(weapon.Transform.Find("Model")!.SceneObject.ActiveSelf);
+            }
+            host.Release("Aim");
+            host.Run(0.8f);
+            Assert.False(SceneObject.Find("WeaponHud/Scope")!.ActiveSelf);
+        }
+        Assert.Equal(3, kinds.Count); // iron sights, red dots and scopes
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void Shots_leave_along_the_view_centre_even_while_the_hands_sway()
+    {
+        var (host, selector, _) = Rig();
+        using var __ = host;
+        var ray = selector.SceneObject.GetComponentInChildren<raycastfire>()!;
+        var world = Camera.Main!;
+        host.Engine.Virtual.SetAxis("Vertical", 1f); // walk: the head bobs and the hands sway
+        host.Run(0.7f);
+        Assert.True(Vector3.Dot(ray.Transform.Forward, world.Transform.Forward) > 0.99999f);
+        Assert.True(Vector3.Distance(ray.Transform.Position, world.Transform.Position) < 1e-3f);
+    }
+}
