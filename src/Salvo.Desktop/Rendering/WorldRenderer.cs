@@ -15,6 +15,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _shader = new();
     private readonly EffectsRenderer _effects = new();
+    private readonly SurfaceTextures _textures = new();
     private readonly List<Camera> _cameras = new();
     private readonly MeshRenderer[][] _buckets = new MeshRenderer[6][];
     private readonly int[] _bucketCounts = new int[6];
@@ -126,6 +127,7 @@ internal sealed class WorldRenderer : IDisposable
                     var t = r.Transform;
                     _shader.SetDiffuse(m.Color.ToRl());
                     _shader.SetEmission(new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
+                    _shader.SetPattern(PatternMode(m.Pattern), m.PatternScale, _textures[m.Pattern]);
                     Raylib.DrawMesh(mesh, _shader.Material, Handedness.Model(t.Position, t.Rotation, t.LossyScale));
                     DrawnMeshes++;
                     DrawnTriangles += mesh.TriangleCount;
@@ -134,6 +136,13 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
     }
+
+    private static int PatternMode(SurfacePattern p) => p switch
+    {
+        SurfacePattern.None => 0,
+        SurfacePattern.Blob => 2,
+        _ => 1,
+    };
 
     private void SetLights(RenderWorld world, in CameraView view)
     {
@@ -179,5 +188,6 @@ internal sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _effects.Dispose();
+        _textures.Dispose();
     }
 }
