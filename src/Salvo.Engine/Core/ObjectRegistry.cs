@@ -16,6 +16,9 @@ internal sealed class ObjectRegistry
     private readonly List<Behaviour> _componentDestroyQueue = new();
     private readonly List<(SceneObject obj, double due)> _timedDestroys = new();
     private readonly List<SceneObject> _suspendedObjects = new();
+    private readonly List<SceneObject> _deferredRefreshes = new();
+    private readonly List<SceneObject> _resumeBatch = new();
+    private int _resuming;
     private long _nextSequence;
     private int _suspendDepth;
     private bool _needsCompaction;
@@ -40,13 +43,37 @@ internal sealed class ObjectRegistry
     public void Resume()
     {
         if (--_suspendDepth > 0) return;
-        var batch = _suspendedObjects.ToArray();
-        _suspendedObjects.Clear();
-        foreach (var o in batch)
+        if (_suspendedObjects.Count == 0 && _deferredRefreshes.Count == 0) return;
+        // A reused list, so a spawn that reuses pooled objects allocates nothing; a build made
+        // by a component's OnCreate while this one resumes gets a list of its own.
+        var batch = _resuming++ == 0 ? _resumeBatch : new List<SceneObject>();
+        try
         {
-            if (o.IsDestroyed) continue;
-            o.RefreshHierarchy(initial: true);
+            batch.Clear();
+            batch.AddRange(_suspendedObjects);
+            _suspendedObjects.Clear();
+            foreach (var o in batch)
+            {
+                if (o.IsDestroyed) continue;
+                o.RefreshHierarchy(initial: true);
+            }
+            batch.Clear();
+            batch.AddRange(_deferredRefreshes);
+            _deferredRefreshes.Clear();
+            foreach (var o in batch)
+                if (!o.IsDestroyed) o.RefreshSubtreeStates();
+            batch.Clear();
         }
+        finally
+        {
+            _resuming--;
+        }
+    }
+
+    /// <summary>An object made before the build changed its activation during it: its components' calls run at the end.</summary>
+    public void DeferRefresh(SceneObject obj)
+    {
+        if (!_suspendedObjects.Contains(obj) && !_deferredRefreshes.Contains(obj)) _deferredRefreshes.Add(obj);
     }
 
     public SceneObject? Spawn(ObjectTemplate? template, Vector3 position, Quaternion rotation, Transform? parent)

@@ -51,6 +51,9 @@ public sealed class SceneObject
         if (_activeSelf == value) return;
         _activeSelf = value;
         RefreshHierarchy(initial: false);
+        // Inside a build the components' calls wait; an object made earlier gets them when the build ends.
+        var objects = GameEngine.Current.Objects;
+        if (objects.Suspended) objects.DeferRefresh(this);
     }
 
     public T AddComponent<T>() where T : Behaviour, new() => AddComponent(new T());
@@ -210,6 +213,15 @@ public sealed class SceneObject
     internal void OnParentChanged() => RefreshHierarchy(initial: false);
 
     internal void RemoveComponent(Behaviour b) => _components.Remove(b);
+
+    /// <summary>Brings every component of the subtree in line with its activation (after a build that held the calls).</summary>
+    internal void RefreshSubtreeStates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count && i < _components.Count; i++) _components[i].RefreshState();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshSubtreeStates();
+    }
 
     internal void RefreshHierarchy(bool initial)
     {

@@ -27,7 +27,7 @@ public static class SoldierCombat
     public const string ReloadSound = "magout";
 
     /// <summary>Largest spread (at accuracy 0); accuracy 1 puts every shot on the aim point.</summary>
-    public const float WorstSpread = 0.2f;
+    public const float WorstSpread = 0.12f;
 
     private static readonly Dictionary<LevelSettings, (EnemyWeaponProfile Weapon, EnemyMovementProfile Move)> Profiles = new();
 

@@ -132,4 +132,24 @@ public class LifecycleTests
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), made!.Transform.Position);
         Assert.Contains(host.LogLines.Errors, e => e.Contains("template is missing"));
     }
+
+    [Fact]
+    public void A_template_that_hands_back_an_object_switched_off_earlier_enables_it_and_its_children_when_the_spawn_ends()
+    {
+        using var host = SceneOf(() => { });
+        var kept = new SceneObject("kept");
+        var child = new SceneObject("child", kept.Transform);
+        Recorder.On(kept, "kept", Journal);
+        Recorder.On(child, "child", Journal);
+        kept.SetActive(false);
+        Journal.Clear();
+        var reuse = new ObjectTemplate("reuse", () =>
+        {
+            kept.SetActive(true);
+            Journal.Add("|");
+            return kept;
+        });
+        Assert.Same(kept, SceneObject.Spawn(reuse, System.Numerics.Vector3.One, System.Numerics.Quaternion.Identity));
+        Assert.Equal(["|", "kept.Enable", "child.Enable"], Journal);
+    }
 }

@@ -96,9 +96,10 @@ public static class SoldierAnimation
 
     // Each body pose keys the same bones, so a blend between two of them never leaves one behind.
     private static KeyframeClip BodyPose(string name, float length, Vector3 hips, Vector3 rightUpper, Vector3 rightLower,
-        Vector3 leftUpper, Vector3 leftLower, Vector3 upperLeg, Vector3 lowerLeg, float sway = 0f) =>
+        Vector3 leftUpper, Vector3 leftLower, Vector3 upperLeg, Vector3 lowerLeg, float sway = 0f, float lean = 0f) =>
         new KeyframeClip(name, WrapMode.Loop)
             .Position(Hips, (0f, hips), (length / 2f, hips - new Vector3(0f, sway * 0.02f, 0f)), (length, hips))
+            .Euler(Chest, (0f, new Vector3(lean, 0f, 0f)), (length, new Vector3(lean, 0f, 0f)))
             .Euler(RightUpperArm, (0f, rightUpper), (length / 2f, rightUpper + new Vector3(sway * -3f, 0f, 0f)), (length, rightUpper))
             .Euler(RightLowerArm, (0f, rightLower), (length, rightLower))
             .Euler(LeftUpperArm, (0f, leftUpper), (length, leftUpper))
@@ -116,8 +117,9 @@ public static class SoldierAnimation
     private static KeyframeClip AimPose() => BodyPose("Aim", 2f, StandingHips,
         new(-85f, 0f, -6f), new(-5f, 0f, 0f), new(-70f, 0f, 35f), new(-35f, 0f, 0f), Vector3.Zero, Vector3.Zero, sway: 0.3f);
 
-    private static KeyframeClip CrouchPose() => BodyPose("Crouch", 2f, new Vector3(0f, 0.6f, 0f),
-        new(-80f, 0f, -6f), new(-10f, 0f, 0f), new(-65f, 0f, 35f), new(-35f, 0f, 0f), new(-60f, 0f, 0f), new(105f, 0f, 0f));
+    // Low enough that the helmet stays under a low wall (1.1 m): hips down, chest leant forward.
+    private static KeyframeClip CrouchPose() => BodyPose("Crouch", 2f, new Vector3(0f, 0.32f, 0f),
+        new(-70f, 0f, -6f), new(-20f, 0f, 0f), new(-55f, 0f, 35f), new(-35f, 0f, 0f), new(-105f, 0f, 0f), new(140f, 0f, 0f), lean: 35f);
 
     private static KeyframeClip ShotKick() => new KeyframeClip("Shoot")
         .Euler(RightUpperArm, (0f, new Vector3(-85f, 0f, -6f)), (0.05f, new Vector3(-92f, 0f, -6f)), (0.15f, new Vector3(-85f, 0f, -6f)))

@@ -13,12 +13,12 @@ namespace Salvo.Game.Menus;
 /// </summary>
 public sealed class MenuStage
 {
-    private static readonly Color Floor = new(0.09f, 0.1f, 0.12f);
+    private static readonly Color Floor = new(0.13f, 0.14f, 0.16f);
     private static readonly Color Plinth = new(0.16f, 0.17f, 0.2f);
-    private static readonly Color Wall = new(0.07f, 0.08f, 0.1f);
+    private static readonly Color Wall = new(0.12f, 0.13f, 0.16f);
 
     /// <summary>Metres the longest side of a gun takes on the stand.</summary>
-    private const float GunLength = 0.95f;
+    private const float GunLength = 1.05f;
 
     public required Transform Turntable { get; init; }
     public required Dictionary<string, SceneObject> Guns { get; init; }
