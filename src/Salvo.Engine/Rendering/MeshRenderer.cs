@@ -48,6 +48,22 @@ public sealed class MeshRenderer : EngineComponent
         _ => 0.7072f,
     };
 
-    protected internal override void OnEnable() => RenderWorld.Of(GameEngine.Current).Renderers.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Of(GameEngine.Current).Renderers.Remove(this);
+    /// <summary>The static batch this renderer is merged into, if any: the renderer draws it as part of the batch.</summary>
+    public StaticBatch? Batch { get; internal set; }
+
+    protected internal override void OnEnable()
+    {
+        RenderWorld.Of(GameEngine.Current).Renderers.Add(this);
+        Batch?.MemberChanged();
+    }
+
+    protected internal override void OnDisable()
+    {
+        RenderWorld.Of(GameEngine.Current).Renderers.Remove(this);
+        // Switched off, it leaves the merge (and the batch gathers again, without it).
+        if (Batch == null) return;
+        var batch = Batch;
+        Batch = null;
+        batch.MemberChanged();
+    }
 }
