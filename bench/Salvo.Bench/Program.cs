@@ -1,3 +1,6 @@
 using BenchmarkDotNet.Running;
 
+// "soak …" is the random-input soak of every scene; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "soak") return Salvo.Bench.Soak.SoakCommand.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
     /// window knows before it opens whether multisampling is affordable.</summary>
     public const string GlRendererKey = "GLRenderer";
 
-    private readonly GameEngine _engine;
+    private GameEngine _engine;
     private readonly FrameRenderer _renderer;
     private readonly ScreenshotNotice _notice = new();
     private readonly FramePhases _phases = new();
@@ -58,6 +58,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public GameEngine Engine => _engine;
+
+    /// <summary>Runs another engine in this window from the next frame (scripted runs that start afresh).</summary>
+    internal void UseEngine(GameEngine engine) => _engine = engine;
 
     /// <summary>The renderer string of the window's OpenGL ("" before the window opens or when unknown).</summary>
     public static string GlRenderer { get; private set; } = "";

@@ -3,34 +3,21 @@ namespace Salvo.Leaderboard.Storage;
 /// <summary>The few statements that differ between SQLite and PostgreSQL.</summary>
 public sealed record SqlDialect(string Name, string Schema, string? OnOpen = null, bool SingleWriter = false)
 {
-    public static readonly SqlDialect Sqlite = new("SQLite", """
-        CREATE TABLE IF NOT EXISTS players (
-            id INTEGER PRIMARY KEY AUTOINCREMENT,
-            name TEXT NOT NULL,
-            name_key TEXT NOT NULL UNIQUE,
-            token_hash TEXT NOT NULL UNIQUE,
-            created BIGINT NOT NULL);
-        CREATE TABLE IF NOT EXISTS scores (
-            player_id BIGINT NOT NULL REFERENCES players (id),
-            board TEXT NOT NULL,
-            score BIGINT NOT NULL,
-            reached BIGINT NOT NULL,
-            PRIMARY KEY (player_id, board));
-        CREATE INDEX IF NOT EXISTS scores_rank ON scores (board, score DESC, reached);
-        """,
+    public static readonly SqlDialect Sqlite = new("SQLite", Tables("INTEGER PRIMARY KEY AUTOINCREMENT"),
         // The write-ahead log (set outside any transaction, where SQLite can switch to it) lets
-        // reads go on during a write. SQLite itself waits for another writer, whatever the
-        // statement (RETURNING included).
-        // With the write-ahead log, NORMAL syncs at checkpoints: a crash never corrupts the file.
+        // reads go on during a write; with it, NORMAL syncs at checkpoints and a crash never
+        // corrupts the file. SQLite itself waits for another writer, whatever the statement.
         "PRAGMA journal_mode = WAL; PRAGMA busy_timeout = 15000; PRAGMA synchronous = NORMAL;",
         // One writer at a time: queued here, writers wait their turn instead of backing off.
         SingleWriter: true);
 
     // The advisory lock keeps servers that start together from racing on the catalogue.
-    public static readonly SqlDialect Postgres = new("PostgreSQL", """
-        SELECT pg_advisory_xact_lock(717071301);
+    public static readonly SqlDialect Postgres = new("PostgreSQL",
+        "SELECT pg_advisory_xact_lock(717071301);\n" + Tables("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY"));
+
+    private static string Tables(string idColumn) => $"""
         CREATE TABLE IF NOT EXISTS players (
-            id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            id {idColumn},
             name TEXT NOT NULL,
             name_key TEXT NOT NULL UNIQUE,
             token_hash TEXT NOT NULL UNIQUE,
@@ -42,5 +29,5 @@ public sealed record SqlDialect(string Name, string Schema, string? OnOpen = nul
             reached BIGINT NOT NULL,
             PRIMARY KEY (player_id, board));
         CREATE INDEX IF NOT EXISTS scores_rank ON scores (board, score DESC, reached);
-        """);
+        """;
 }

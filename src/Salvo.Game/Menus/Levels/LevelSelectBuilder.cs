@@ -48,7 +48,7 @@ public static class LevelSelectBuilder
             badge.AddComponent<LevelUnlocker>();
         }
 
-        var chosen = MenuUi.Text(t, "SelectedLevel", "", 30f, UiKit.Bottom, new Vector2(-170f, -44f), new Vector2(400f, 60f), TextAlign.MiddleRight, bold: true);
+        var chosen = MenuUi.Text(t, "SelectedLevel", "", 30f, UiKit.Bottom, new Vector2(-210f, -44f), new Vector2(400f, 60f), TextAlign.MiddleRight, bold: true);
         var next = MenuUi.Button(t, "NextButton", "NEXT", () => menu.NextButton(loadout), UiKit.Bottom, new Vector2(170f, -40f),
             new Vector2(280f, 76f), UiKit.AccentColor, 34f);
         var display = panel.AddComponent<SelectedLevelDisplay>();

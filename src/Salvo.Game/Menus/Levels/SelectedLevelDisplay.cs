@@ -29,7 +29,7 @@ public sealed class SelectedLevelDisplay : Behaviour
         var valid = level >= 1 && level <= tiles.Length;
         if (label != null)
             label.Value = valid ? "LEVEL " + level
-                : LevelHandler.CampaignComplete ? "CAMPAIGN COMPLETE: CHOOSE A LEVEL TO REPLAY" : "CHOOSE A LEVEL";
+                : LevelHandler.CampaignComplete ? "CAMPAIGN COMPLETE" : "CHOOSE A LEVEL";
         if (play != null) play.Interactable = valid;
         for (var i = 0; i < tiles.Length; i++)
         {

@@ -39,7 +39,7 @@ public static class LoadoutPanelBuilder
         loadout.PriGunBtns = priButtons;
         loadout.SecdryGunBtns = secButtons;
 
-        MenuUi.Text(t, "Hint", "Locked guns open the store.", 22f, UiKit.BottomLeft, new Vector2(40f, -30f), new Vector2(520f, 40f), TextAlign.MiddleLeft, UiKit.DimTextColor);
+        MenuUi.Text(t, "Hint", "Scroll for more guns. Locked guns open the store.", 22f, UiKit.BottomLeft, new Vector2(40f, -30f), new Vector2(640f, 40f), TextAlign.MiddleLeft, UiKit.DimTextColor);
         var startButton = MenuUi.Button(t, "StartButton", "START", start, UiKit.BottomRight, new Vector2(-36f, -18f), new Vector2(300f, 80f), UiKit.AccentColor, 36f);
         startButton.SceneObject.SetActive(false);
         loadout.startBtn = startButton.SceneObject;

@@ -13,12 +13,12 @@ namespace Salvo.Game.Menus;
 /// </summary>
 public sealed class MenuStage
 {
-    private static readonly Color Floor = new(0.09f, 0.1f, 0.12f);
+    private static readonly Color Floor = new(0.13f, 0.14f, 0.16f);
     private static readonly Color Plinth = new(0.16f, 0.17f, 0.2f);
-    private static readonly Color Wall = new(0.07f, 0.08f, 0.1f);
+    private static readonly Color Wall = new(0.12f, 0.13f, 0.16f);
 
     /// <summary>Metres the longest side of a gun takes on the stand.</summary>
-    private const float GunLength = 0.95f;
+    private const float GunLength = 1.05f;
 
     public required Transform Turntable { get; init; }
     public required Dictionary<string, SceneObject> Guns { get; init; }
@@ -76,7 +76,7 @@ public sealed class MenuStage
         // The store's card holds about thirty characters a line.
         details.Desc = MenuText.Wrap(gun.Desc, 30);
         details.price = gun.price;
-        var model = WeaponModels.Build(display.Transform, gun.Behaviour).Model.Transform;
+        var model = WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform;
         var (min, max) = ModelParts.Bounds(ModelParts.Collect(display.Transform));
         var size = max - min;
         var longest = MathF.Max(size.Z, MathF.Max(size.X, size.Y));

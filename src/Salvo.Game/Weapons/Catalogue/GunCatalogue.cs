@@ -63,9 +63,9 @@ public static class GunCatalogue
             WeaponBehaviour.machinegun, Smg with { ShotInterval = 0.1f, Damage = 30f, Magazine = 25 }),
         ("Pump 870", ShotGuns, "A pump shotgun: eight pellets a shot at close range.", 300, WeaponBehaviour.shotgun, Shotgun),
         ("Double Barrel", ShotGuns, "Two barrels, two shots, then a quick reload.", 350,
-            WeaponBehaviour.Thumper, Shotgun with { Magazine = 2, Reserve = 40, ShotInterval = 0.3f, Damage = 22f, Recoil = 15f }),
+            WeaponBehaviour.Thumper, Shotgun with { Magazine = 2, Reserve = 40, ShotInterval = 0.3f, Damage = 22f, Recoil = 15f, SemiAuto = false }),
         ("Slug Cannon", ShotGuns, "Fires a single heavy slug that hits like a truck.", 500,
-            WeaponBehaviour.slugger, Shotgun with { Damage = 120f, Pellets = 1, Magazine = 20, Reserve = 100, ShotInterval = 0.7f }),
+            WeaponBehaviour.slugger, Shotgun with { Damage = 120f, Pellets = 1, Magazine = 20, Reserve = 100, ShotInterval = 0.7f, SemiAuto = false }),
         ("AR-15", ARifles, "An accurate assault rifle for every range.", 400, WeaponBehaviour.genericShooter, Rifle),
         ("AK-74", ARifles, "Hits harder than most rifles and kicks like it.", 450,
             WeaponBehaviour.genericShooter, Rifle with { Damage = 40f, ShotInterval = 0.12f, Recoil = 5f, SpreadNormal = 0.08f }),
@@ -99,6 +99,13 @@ public static class GunCatalogue
         return null;
     }
 
+    /// <summary>
+    /// The four firearms of the family fire one shot per play of their fire clip for as long as
+    /// fire is held; a feel copied from a semi-automatic gun must not take that away.
+    /// </summary>
+    public static bool FiresWhileHeld(WeaponBehaviour behaviour) =>
+        behaviour is WeaponBehaviour.minigun or WeaponBehaviour.shield or WeaponBehaviour.slugger or WeaponBehaviour.Thumper;
+
     private static GunEntry[] Build(
         params (string Name, GunCategory Category, string Desc, int Price, WeaponBehaviour Behaviour, GunFeel Feel)[] guns)
     {
@@ -110,6 +117,8 @@ public static class GunCatalogue
             if (!seen.Add(g.Name)) throw new InvalidOperationException($"Gun catalogue: \"{g.Name}\" is listed twice.");
             if (g.Feel.Magazine < 1 || g.Feel.ShotInterval <= 0f || g.Feel.Pellets < 1)
                 throw new InvalidOperationException($"Gun catalogue: \"{g.Name}\" needs a magazine, a shot interval and a pellet.");
+            if (g.Feel.SemiAuto && FiresWhileHeld(g.Behaviour))
+                throw new InvalidOperationException($"Gun catalogue: \"{g.Name}\" is a {g.Behaviour}, which fires while fire is held.");
             list[i] = new GunEntry(g.Name, g.Category, g.Desc, g.Price, g.Behaviour, i + 1, g.Feel);
         }
         return list;

@@ -147,3 +147,33 @@ public sealed class KeyRebindingTests : IDisposable
         Assert.Equal("J", Keys("JUMP"));
     }
 }
+
+public sealed class LookOptionTests : IDisposable
+{
+    private const string Page = Content + "CONTROLSPage/";
+    private readonly string _profile = Directory.CreateTempSubdirectory("salvo-look").FullName;
+
+    public void Dispose() => Directory.Delete(_profile, recursive: true);
+
+    [Fact]
+    public void Invert_y_is_saved_at_once_and_a_dragged_gamepad_rate_shortly_after_the_drag()
+    {
+        using var host = OpenFromMenu(_profile);
+        Tab(host, "CONTROLS");
+        Assert.True(host.Click(Page + "InvertYButton"));
+        Assert.True(Input.Bindings.InvertY);
+        Assert.True(BindingsFile.Load(_profile, GameControls.Layout).InvertY);
+        host.Step();
+        Assert.Equal(GameSetting.OnColor, ColorOf(Page + "InvertYButton"));
+
+        var pad = Get<Slider>(Page + "PadLookSlider");
+        for (var v = 41f; v <= 60f; v++)
+        {
+            pad.Value = v;
+            host.Step();
+        }
+        Assert.Equal(60f, Input.Bindings.GamepadLookSpeed);
+        host.Run(BindingsSaver.Delay + 0.1f);
+        Assert.Equal(60f, BindingsFile.Load(_profile, GameControls.Layout).GamepadLookSpeed);
+    }
+}

@@ -1,0 +1,82 @@
+using Salvo.Engine;
+using Salvo.Engine.Hosting;
+using Salvo.Game.Player;
+using Salvo.Game.Progress;
+using Salvo.Game.Weapons;
+
+namespace Salvo.Game.Tests.Weapons;
+
+/// <summary>Every firearm of the catalogue, built as in a level, with fire held down.</summary>
+public class HeldFireTests
+{
+    public static TheoryData<string> Firearms()
+    {
+        var data = new TheoryData<string>();
+        foreach (var g in GunCatalogue.All) data.Add(g.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Firearms))]
+    public void Held_fire_shoots_once_per_play_of_the_fire_clip_unless_the_gun_is_semi_automatic(string name)
+    {
+        var gun = GunCatalogue.Find(name)!;
+        var (host, firearm) = Armed(gun);
+        using var _ = host;
+        if (gun.Behaviour == WeaponBehaviour.minigun) host.Hold("Aim"); // its barrels must spin up first
+        host.Hold("Fire1");
+        var shots = new List<float>();
+        var last = firearm.currentammo;
+        var window = 1.5f + 3f * gun.Feel.ShotInterval;
+        for (var t = 0f; t < window && firearm.currentammo > 0; t += 1f / 60f)
+        {
+            host.Step();
+            if (firearm.currentammo < last) shots.Add(Time.GameTime);
+            last = firearm.currentammo;
+        }
+        // Pistols, pumps and bolt rifles may be semi-automatic; the four firearms of the family never are.
+        var family = gun.Behaviour is WeaponBehaviour.minigun or WeaponBehaviour.shield or WeaponBehaviour.slugger or WeaponBehaviour.Thumper;
+        if (gun.Feel.SemiAuto && !family)
+        {
+            Assert.Single(shots);
+            return;
+        }
+        Assert.True(shots.Count >= Math.Min(3, gun.Feel.Magazine), $"{name} fired {shots.Count} times");
+        for (var i = 1; i < shots.Count; i++)
+            Assert.InRange(shots[i] - shots[i - 1], gun.Feel.ShotInterval - 0.001f, gun.Feel.ShotInterval + 2.5f / 60f);
+    }
+
+    [Fact]
+    public void No_firearm_of_the_family_is_semi_automatic_in_the_catalogue()
+    {
+        foreach (var g in GunCatalogue.All)
+            if (GunCatalogue.FiresWhileHeld(g.Behaviour)) Assert.False(g.Feel.SemiAuto, g.Name);
+        Assert.Contains(GunCatalogue.All, g => g.Behaviour == WeaponBehaviour.Thumper);
+        Assert.Contains(GunCatalogue.All, g => g.Behaviour == WeaponBehaviour.slugger);
+    }
+
+    /// <summary>A level-style player with the whole inventory and the gun out in slot 1.</summary>
+    internal static (HeadlessHost Host, Firearm Gun) Armed(GunEntry gun)
+    {
+        GameHost.ResetStatics();
+        weaponselector selector = null!;
+        var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("Level", () =>
+            {
+                var player = new SceneObject("Player") { Tag = "Player" };
+                player.AddComponent<playercontroller>();
+                var cam = new SceneObject("Camera", player.Transform);
+                cam.AddComponent<camerarotate>();
+                selector = WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
+            }),
+        });
+        Prefs.SetString(PrefKeys.Slot1, gun.Name);
+        Prefs.SetString(PrefKeys.Slot2, gun.Name);
+        host.Start(0);
+        var weapon = selector.Weapons[gun.InventoryIndex];
+        Assert.True(host.RunUntil(() => weapon.ActiveSelf && !weapon.GetComponent<ClipPlayer>()!.IsPlaying(), 5f), gun.Name);
+        host.Step();
+        return (host, weapon.GetComponent<Firearm>()!);
+    }
+}
