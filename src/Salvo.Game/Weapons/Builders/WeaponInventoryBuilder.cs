@@ -103,7 +103,7 @@ public static class WeaponInventoryBuilder
     private static SceneObject Gun(Transform root, GunEntry gun, Context c)
     {
         var obj = WeaponObject(root, gun.Name, out var clips);
-        var parts = WeaponModels.Build(obj.Transform, gun.Behaviour);
+        var parts = WeaponModels.Build(obj.Transform, gun.Behaviour, gun.Name);
         var f = NewFirearm(gun, parts);
         WeaponClips.AddFirearmClips(clips, gun.Feel, f.fireAnimSpeed);
         var feel = gun.Feel;
