@@ -22,7 +22,10 @@ public static class LeaderboardServer
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 4096);
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton<ILeaderboardStore>(_ => CreateStore(options));
+        // The data source is the container's, so stopping the server closes its connections.
+        if (!string.IsNullOrWhiteSpace(options.Postgres))
+            builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(options.Postgres));
+        builder.Services.AddSingleton<ILeaderboardStore>(services => CreateStore(options, services));
         builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
         RateLimits.Add(builder.Services, options);
 
@@ -50,11 +53,11 @@ public static class LeaderboardServer
         return $"PostgreSQL: database {cs.Database} on {cs.Host}";
     }
 
-    private static SqlLeaderboardStore CreateStore(ServerOptions options)
+    private static SqlLeaderboardStore CreateStore(ServerOptions options, IServiceProvider services)
     {
         if (!string.IsNullOrWhiteSpace(options.Postgres))
         {
-            var source = NpgsqlDataSource.Create(options.Postgres);
+            var source = services.GetRequiredService<NpgsqlDataSource>();
             return new SqlLeaderboardStore(() => source.CreateConnection(), SqlDialect.Postgres);
         }
         var dir = Path.GetDirectoryName(Path.GetFullPath(options.Sqlite));

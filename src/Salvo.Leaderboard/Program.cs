@@ -6,7 +6,7 @@ try
 {
     await LeaderboardServer.StartAsync(app);
 }
-catch (Exception ex) when (ex is IOException or System.Data.Common.DbException or InvalidOperationException)
+catch (Exception ex) when (ex is IOException or System.Data.Common.DbException or InvalidOperationException or ArgumentException or System.Net.Sockets.SocketException)
 {
     Console.Error.WriteLine("The leaderboard server could not start: " + ex.Message);
     return 1;

@@ -27,7 +27,9 @@ internal static class SoakRun
         }
         var profile = Directory.CreateTempSubdirectory("salvo-soak").FullName;
         var errors = new Dictionary<string, int>(StringComparer.Ordinal);
-        long frames = 0, errorLines = 0, exceptions = 0, escaped = 0, switches = 0, inTarget = 0;
+        long frames = 0, errorLines = 0, exceptions = 0, escaped = 0, switches = 0, inTarget = 0, kills = 0;
+        GamePlaymenu? controller = null;
+        var levelKills = 0;
         var visited = new SortedSet<string>(StringComparer.Ordinal);
         var entryHeaps = new List<long>();
         var started = HostClock.Now;
@@ -60,6 +62,9 @@ internal static class SoakRun
                     // The heap each time the target comes back: growth here is a leak, not the state of a fight.
                     if (lastScene == scene) entryHeaps.Add(GC.GetTotalMemory(true) / 1024);
                 }
+                // Kills show that the monkey plays, not only that nothing broke.
+                if (GamePlaymenu.Instance != controller) { kills += levelKills; controller = GamePlaymenu.Instance; levelKills = 0; }
+                if (controller != null) levelKills = controller._kills;
                 // The monkey soon finds the way out; after a few seconds elsewhere it is sent back.
                 if (Scenes.ActiveIndex == scene) { inTarget++; away = 0; }
                 else if (++away > ReturnAfterFrames)
@@ -75,6 +80,7 @@ internal static class SoakRun
                 }
             }
             Tally(host.LogLines, errors, ref errorLines, ref exceptions);
+            kills += levelKills;
             objectsEnd = host.Engine.AllObjects.Count;
             memoryEnd = GC.GetTotalMemory(true);
         }
@@ -83,7 +89,7 @@ internal static class SoakRun
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"{ResultPrefix}{target}|{frames} ({inTarget} there)|{wall.TotalSeconds:0.0}|{exceptions}|{escaped}|{errorLines}|{switches}|{string.Join(',', visited)}|{objectsEnd}|{memoryStart / 1024}|{memoryEnd / 1024}|{Entries(entryHeaps)}"));
+            $"{ResultPrefix}{target}|{frames} ({inTarget} there, {kills} kills)|{wall.TotalSeconds:0.0}|{exceptions}|{escaped}|{errorLines}|{switches}|{string.Join(',', visited)}|{objectsEnd}|{memoryStart / 1024}|{memoryEnd / 1024}|{Entries(entryHeaps)}"));
         foreach (var (message, count) in errors.OrderByDescending(e => e.Value).Take(8))
             Console.WriteLine(string.Create(inv, $"  {count,6} × {Shorten(message)}"));
         return 0;

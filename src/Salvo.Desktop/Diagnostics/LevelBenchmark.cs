@@ -7,6 +7,7 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Game;
 using Salvo.Game.Controls;
 using Salvo.Game.Dev;
+using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop.Diagnostics;
@@ -24,51 +25,53 @@ public sealed class LevelBenchmark : IDisposable
     private const float FrameTime = 1f / 60f;
 
     private readonly DesktopHost _host;
-    private readonly GameEngine _engine;
 
-    private LevelBenchmark(DesktopHost host)
-    {
-        _host = host;
-        _engine = host.Engine;
-    }
+    private LevelBenchmark(DesktopHost host) => _host = host;
 
     /// <summary>What one round measured.</summary>
     public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles);
 
-    /// <summary>Makes the benchmark over an open window, with an engine of its own whose preferences stay in memory.</summary>
+    /// <summary>Makes the benchmark over an open window.</summary>
     public static LevelBenchmark Create()
     {
-        var engine = new GameEngine(new EngineOptions
-        {
-            Seed = Seed,
-            BuildList = GameSetup.BuildList(),
-            Audio = DesktopHost.CreateAudioOutput(),
-            ScreenWidth = Raylib.GetScreenWidth(),
-            ScreenHeight = Raylib.GetScreenHeight(),
-            Controls = GameControls.Layout,
-            LogSinks = new ILogSink[] { new ConsoleLogSink() },
-        });
         // The display's frame rate must not pace what we time.
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        return new LevelBenchmark(DesktopHost.CreateScripted(engine));
+        return new LevelBenchmark(DesktopHost.CreateScripted(NewEngine()));
     }
 
-    public GameEngine Engine => _engine;
+    /// <summary>
+    /// A fresh engine for each round, so no round inherits another's state: the same seed,
+    /// preferences in memory only (the player's saves are never touched), and no sound, since
+    /// the sound device is the same in every round and not what is measured.
+    /// </summary>
+    private static GameEngine NewEngine() => new(new EngineOptions
+    {
+        Seed = Seed,
+        BuildList = GameSetup.BuildList(),
+        Audio = new SilentAudioOutput(),
+        ScreenWidth = Raylib.GetScreenWidth(),
+        ScreenHeight = Raylib.GetScreenHeight(),
+        Controls = GameControls.Layout,
+        LogSinks = new ILogSink[] { new ConsoleLogSink() },
+    });
+
+    public GameEngine Engine => _host.Engine;
 
     /// <summary>
-    /// One round at a quality level: the level scene loaded afresh with the same seed, the
-    /// fight started, warmed up, then <paramref name="frames"/> frames timed. With
+    /// One round at a quality level: a fresh engine in the level scene, the fight started,
+    /// warmed up, then <paramref name="frames"/> frames timed. With
     /// <paramref name="eachFrame"/>, that is called after every timed frame (a side-by-side replay).
     /// </summary>
     public Round Measure(int quality, int frames, int extraSoldiers = 0, Action? eachFrame = null)
     {
-        _engine.MakeCurrent();
-        _engine.Quality.Level = quality;
-        _engine.Random.Seed(Seed);
+        _host.Engine.Dispose();
+        var engine = NewEngine();
+        _host.UseEngine(engine);
         BenchmarkScenario.Prepare();
-        if (_engine.Scenes.ActiveIndex < 0) _engine.Start(BuildIndex.Level);
-        else Scenes.Load(BuildIndex.Level);
-        _host.Frame(FrameTime);
+        // Saved too, since the level's graphics buttons apply the saved level when they are made.
+        Prefs.SetInt(PrefKeys.QualityLevel, quality);
+        engine.Quality.Level = quality;
+        engine.Start(BuildIndex.Level);
         BenchmarkScenario? fight = null;
         for (var i = 0; i < 600 && fight == null; i++)
         {

@@ -21,8 +21,9 @@ public sealed class DesktopHost : IDisposable
     /// window knows before it opens whether multisampling is affordable.</summary>
     public const string GlRendererKey = "GLRenderer";
 
-    private readonly GameEngine _engine;
+    private GameEngine _engine;
     private readonly FrameRenderer _renderer;
+    private readonly ScreenAwake _awake = new();
     private readonly ScreenshotNotice _notice = new();
     private readonly FramePhases _phases = new();
     private readonly DevOverlay _overlay;
@@ -58,6 +59,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public GameEngine Engine => _engine;
+
+    /// <summary>Runs another engine in this window from the next frame (scripted runs that start afresh).</summary>
+    internal void UseEngine(GameEngine engine) => _engine = engine;
 
     /// <summary>The renderer string of the window's OpenGL ("" before the window opens or when unknown).</summary>
     public static string GlRenderer { get; private set; } = "";
@@ -177,6 +181,7 @@ public sealed class DesktopHost : IDisposable
         _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         _engine.Frame(dt);
+        _awake.Update(Raylib.GetTime());
     }
 
     /// <summary>Holds the game while another window has the focus, and gives it back as it was.</summary>
@@ -240,6 +245,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _engine.Dispose();
+        _awake.Dispose();
         _renderer.Dispose();
         (_engine.Audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Levels;
 
 namespace Salvo.Desktop.Rendering;
 
@@ -39,6 +38,25 @@ internal struct CameraView
         v.View = Raylib_cs.Raymath.MatrixLookAt(eye, eye + Handedness.ToRaylib(v.Forward), Handedness.ToRaylib(v.Up));
         v.Projection = Raylib_cs.Raymath.MatrixPerspective(fov, aspect, v.Near, v.Far);
         return v;
+    }
+
+    /// <summary>
+    /// The pixels a sphere may cover on a target of this size (conservative: projected at
+    /// its nearest depth); the whole target when it reaches the near plane.
+    /// </summary>
+    public readonly ScreenRect ScreenBounds(Vector3 centre, float radius, int width, int height)
+    {
+        var d = centre - Position;
+        var z = Vector3.Dot(d, Forward) - radius;
+        if (z <= Near) return new ScreenRect(0, 0, width, height);
+        var x = Vector3.Dot(d, Right);
+        var y = Vector3.Dot(d, Up);
+        var sx = 0.5f * width / (z * TanHalfH);
+        var sy = 0.5f * height / (z * TanHalfV);
+        var rect = new ScreenRect(
+            (int)MathF.Floor(width * 0.5f + (x - radius) * sx) - 1, (int)MathF.Floor(height * 0.5f - (y + radius) * sy) - 1,
+            (int)MathF.Ceiling(width * 0.5f + (x + radius) * sx) + 1, (int)MathF.Ceiling(height * 0.5f - (y - radius) * sy) + 1);
+        return rect.ClampTo(width, height);
     }
 
     /// <summary>Whether a sphere may be seen (conservative).</summary>

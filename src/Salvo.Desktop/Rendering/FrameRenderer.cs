@@ -6,14 +6,14 @@ using Salvo.Engine;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// One frame on screen: the world cameras into a render texture at the quality's render
-/// scale (straight into the multisampled window at full scale), stretched to the window,
+/// One frame on screen: the world cameras at the quality's render scale and edge smoothing,
 /// then world texts and the canvases at full resolution.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui = new();
+    private readonly EdgeFilter _edges = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
     private readonly bool _windowMultisampled;
@@ -28,29 +28,54 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(GameEngine engine, int width, int height)
     {
-        var scale = QualitySettings.RenderScale;
-        if (scale >= 0.999f)
+        if (RenderWorld.Of(engine).Cameras.Count == 0)
         {
-            ReleaseTarget();
-            _world.Draw(engine, width, height, Phases);
+            // Menus and loading screens: nothing of the world, so no detour through a texture.
+            Raylib.ClearBackground(Color.Black);
         }
         else
         {
-            var w = Math.Max(1, (int)(width * scale));
-            var h = Math.Max(1, (int)(height * scale));
-            EnsureTarget(w, h);
-            Raylib.BeginTextureMode(_target);
-            _world.Draw(engine, w, h, Phases);
-            Raylib.EndTextureMode();
-            Raylib.ClearBackground(Color.Black);
-            // Render textures are stored bottom-up: a negative source height flips them.
-            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height),
-                System.Numerics.Vector2.Zero, 0f, Color.White);
+            DrawWorld(engine, width, height);
             Phases?.Mark(FramePhase.World);
         }
         _ui.DrawWorldTexts(engine);
         _ui.Draw(engine);
         Phases?.Mark(FramePhase.Interface);
+    }
+
+    /// <summary>
+    /// The cameras' picture: straight into the window at full scale when no filter is due
+    /// (the window's own multisampling smooths it where the GL is hardware); otherwise into a
+    /// texture at the render scale, then stretched over the window, through the edge filter
+    /// when the quality asks for smooth edges.
+    /// </summary>
+    private void DrawWorld(GameEngine engine, int width, int height)
+    {
+        var quality = engine.Quality;
+        var scale = quality.RenderScale;
+        var filter = quality.AntiAliasing && !_windowMultisampled && _edges.IsValid;
+        if (scale >= 0.999f && !filter)
+        {
+            ReleaseTarget();
+            _world.Draw(engine, width, height, Phases);
+            return;
+        }
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        EnsureTarget(w, h);
+        Raylib.BeginTextureMode(_target);
+        _world.Draw(engine, w, h, Phases);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up: a negative source height flips them.
+        var source = new Rectangle(0, 0, w, -h);
+        var destination = new Rectangle(0, 0, width, height);
+        if (filter)
+        {
+            _edges.Draw(_target.Texture, source, destination); // opaque, so nothing to clear under it
+            return;
+        }
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawTexturePro(_target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
     private void EnsureTarget(int w, int h)
@@ -75,5 +100,6 @@ internal sealed class FrameRenderer : IDisposable
         ReleaseTarget();
         _world.Dispose();
         _ui.Dispose();
+        _edges.Dispose();
     }
 }

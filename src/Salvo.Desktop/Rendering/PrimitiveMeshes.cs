@@ -2,38 +2,80 @@ using System.Numerics;
 using Raylib_cs;
 using Salvo.Engine;
 using Mesh = Raylib_cs.Mesh;
-using Salvo.Game.Levels;
 
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// Each primitive mesh, generated once and uploaded to the GPU, in Raylib's right-handed
 /// space with counter-clockwise outward faces. Sizes follow <see cref="PrimitiveMesh"/>.
+/// The round ones come in levels of detail, each built once and shared by every renderer:
+/// a far soldier costs a few hundred triangles instead of twenty thousand.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[6];
+    /// <summary>Slices around and rings from pole to pole of each level of detail, finest first.</summary>
+    private static readonly (int Slices, int Rings)[] Detail = { (28, 16), (16, 10), (10, 6), (6, 4) };
+
+    /// <summary>Screen radius in pixels down to which each level is used (the last takes the rest).</summary>
+    private static readonly float[] DetailPixels = { 90f, 32f, 10f };
+
+    public static int DetailLevels => Detail.Length;
+
+    private readonly Mesh[][] _meshes = new Mesh[6][];
+    private readonly MeshData[] _finest = new MeshData[6];
 
     public PrimitiveMeshes()
     {
-        _meshes[(int)PrimitiveMesh.Cube] = Upload(Cube());
-        _meshes[(int)PrimitiveMesh.Sphere] = Upload(Lathe(SphereProfile(0.5f, 0f, 0f, 16), 28));
-        _meshes[(int)PrimitiveMesh.Cylinder] = Upload(Lathe(CylinderProfile(), 28));
-        _meshes[(int)PrimitiveMesh.Capsule] = Upload(Lathe(CapsuleProfile(), 28));
+        _meshes[(int)PrimitiveMesh.Cube] = new[] { Upload(Cube()) };
+        _finest[(int)PrimitiveMesh.Cube] = Cube();
+        _finest[(int)PrimitiveMesh.Sphere] = Lathe(SphereProfile(0.5f, 0f, 0f, Detail[1].Rings), Detail[1].Slices);
+        _finest[(int)PrimitiveMesh.Cylinder] = Lathe(CylinderProfile(), Detail[1].Slices);
+        _finest[(int)PrimitiveMesh.Capsule] = Lathe(CapsuleProfile(Detail[1].Rings), Detail[1].Slices);
+        _meshes[(int)PrimitiveMesh.Sphere] = Detail.Select(d => Upload(Lathe(SphereProfile(0.5f, 0f, 0f, d.Rings), d.Slices))).ToArray();
+        _meshes[(int)PrimitiveMesh.Cylinder] = Detail.Select(d => Upload(Lathe(CylinderProfile(), d.Slices))).ToArray();
+        _meshes[(int)PrimitiveMesh.Capsule] = Detail.Select(d => Upload(Lathe(CapsuleProfile(d.Rings), d.Slices))).ToArray();
         var plane = new MeshData();
         plane.Quad(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ * 5f, Vector3.UnitX * 5f);
-        _meshes[(int)PrimitiveMesh.Plane] = Upload(plane);
+        _meshes[(int)PrimitiveMesh.Plane] = new[] { Upload(plane) };
+        _finest[(int)PrimitiveMesh.Plane] = plane;
         // Faces −Z in the engine, so +Z here.
         var quad = new MeshData();
         quad.Quad(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
-        _meshes[(int)PrimitiveMesh.Quad] = Upload(quad);
+        _meshes[(int)PrimitiveMesh.Quad] = new[] { Upload(quad) };
+        _finest[(int)PrimitiveMesh.Quad] = quad;
     }
 
-    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+    /// <summary>A kind's vertices on the processor, for merging static meshes (round ones at their second detail).</summary>
+    public MeshData Geometry(PrimitiveMesh kind) => _finest[(int)kind];
+
+    /// <summary>The finest mesh of a kind.</summary>
+    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind][0];
+
+    /// <summary>A kind's mesh at a level of detail (0 finest; clamped to what the kind has).</summary>
+    public Mesh this[PrimitiveMesh kind, int detail]
+    {
+        get
+        {
+            var levels = _meshes[(int)kind];
+            return levels[Math.Min(detail, levels.Length - 1)];
+        }
+    }
+
+    /// <summary>
+    /// The level of detail for a mesh whose bounding sphere covers <paramref name="screenRadius"/>
+    /// pixels; <paramref name="factor"/> above 1 drops detail sooner (lower qualities).
+    /// </summary>
+    public static int PickDetail(float screenRadius, float factor)
+    {
+        var level = 0;
+        while (level < DetailPixels.Length && screenRadius < DetailPixels[level] * factor) level++;
+        return level;
+    }
 
     public void Dispose()
     {
-        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        foreach (var levels in _meshes)
+            foreach (var m in levels) Raylib.UnloadMesh(m);
     }
 
     private static MeshData Cube()
@@ -75,7 +117,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         new(0.5f, 1f, 0f, 1f), new(0f, 1f, 0f, 1f),
     };
 
-    private static List<ProfilePoint> CapsuleProfile() => SphereProfile(0.5f, -0.5f, 0.5f, 16);
+    private static List<ProfilePoint> CapsuleProfile(int rings) => SphereProfile(0.5f, -0.5f, 0.5f, rings);
 
     /// <summary>Turns a profile around the Y axis; rings share their vertices through indices.</summary>
     private static MeshData Lathe(List<ProfilePoint> profile, int slices)
@@ -107,7 +149,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return d;
     }
 
-    private static Mesh Upload(MeshData d)
+    public static Mesh Upload(MeshData d)
     {
         var indexed = d.Indices.Count > 0;
         var mesh = new Mesh(d.Positions.Count, indexed ? d.Indices.Count / 3 : d.Positions.Count / 3);
@@ -130,7 +172,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return mesh;
     }
 
-    private sealed class MeshData
+    /// <summary>Vertices with normals, and triangle indices (none: every three vertices are a triangle).</summary>
+    public sealed class MeshData
     {
         public readonly List<Vector3> Positions = new();
         public readonly List<Vector3> Normals = new();

@@ -15,9 +15,13 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _shader = new();
     private readonly EffectsRenderer _effects = new();
+    private readonly SurfaceTextures _textures = new();
+    private readonly StaticBatches _batches = new();
     private readonly List<Camera> _cameras = new();
-    private readonly MeshRenderer[][] _buckets = new MeshRenderer[6][];
-    private readonly int[] _bucketCounts = new int[6];
+    // One bucket per primitive and level of detail.
+    private static readonly int Details = PrimitiveMeshes.DetailLevels;
+    private readonly MeshRenderer[][] _buckets = new MeshRenderer[6 * PrimitiveMeshes.DetailLevels][];
+    private readonly int[] _bucketCounts = new int[6 * PrimitiveMeshes.DetailLevels];
     private readonly Vector4[] _pointPositionRange = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _pointScore = new float[LitShader.MaxPointLights];
@@ -45,40 +49,19 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.ClearBackground(RColor.Black);
             return;
         }
+        _batches.Refresh(world, _meshes);
         var aspect = height > 0 ? (float)width / height : 1f;
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
             var view = CameraView.From(camera, aspect, QualitySettings.DrawDistance);
-            Clear(camera, view, width, height);
+            var covers = Gather(world, camera, view, width, height, engine.Quality.DetailFactor);
+            CameraClear.Clear(camera, view, width, height, covers);
             Begin3D(view);
-            DrawMeshes(world, camera, view);
+            DrawMeshes(world, view);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
-        }
-    }
-
-    private static void Clear(Camera camera, in CameraView view, int width, int height)
-    {
-        switch (camera.ClearFlags)
-        {
-            case CameraClearFlags.Skybox:
-                Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRl());
-                SkyPainter.Draw(view, width, height);
-                break;
-            case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(camera.BackgroundColor.ToRl());
-                break;
-            case CameraClearFlags.DepthOnly:
-                // glClear honours the colour mask: this clears depth alone.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
-            case CameraClearFlags.Nothing:
-                break;
         }
     }
 
@@ -90,33 +73,61 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(view.View);
     }
 
-    private void DrawMeshes(RenderWorld world, Camera camera, in CameraView view)
+    /// <summary>
+    /// Buckets the camera's visible meshes by primitive and level of detail, and returns the
+    /// part of the screen they may cover (in pixels from the top left; empty when none).
+    /// </summary>
+    private ScreenRect Gather(RenderWorld world, Camera camera, in CameraView view, int width, int height, float detailFactor)
     {
+        // Pixels per world unit at unit distance, for the screen size of a mesh.
+        var pixelsPerUnit = height * 0.5f / view.TanHalfV;
+        var covers = ScreenRect.Empty;
+        _batches.Gather(camera, view);
+        foreach (var c in _batches.Visible) covers = covers.Union(view.ScreenBounds(c.Centre, c.Radius, width, height));
         Array.Clear(_bucketCounts);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!camera.Draws(r.SceneObject.Layer) || r.Material.Color.A <= 0f) continue;
+            if (r.Batch != null || !camera.Draws(r.SceneObject.Layer) || r.Material.Color.A <= 0f) continue;
             var t = r.Transform;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (!view.SeesSphere(t.Position, radius)) continue;
-            var k = (int)r.Mesh;
+            covers = covers.Union(view.ScreenBounds(t.Position, radius, width, height));
+            var k = (int)r.Mesh * Details;
+            if (r.Mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
+            {
+                var depth = MathF.Max(Vector3.Dot(t.Position - view.Position, view.Forward), view.Near);
+                k += PrimitiveMeshes.PickDetail(radius * pixelsPerUnit / depth, detailFactor);
+            }
             if (_bucketCounts[k] == _buckets[k].Length) Array.Resize(ref _buckets[k], _buckets[k].Length * 2);
             _buckets[k][_bucketCounts[k]++] = r;
         }
+        return covers;
+    }
 
+    private void DrawMeshes(RenderWorld world, in CameraView view)
+    {
         SetLights(world, view);
+        // The merged static chunks first: large and solid, they hide much of what follows.
+        foreach (var c in _batches.Visible)
+        {
+            SetMaterial(c.Material);
+            Raylib.DrawMesh(c.Mesh, _shader.Material, Matrix4x4.Identity);
+            DrawnMeshes++;
+            DrawnTriangles += c.Mesh.TriangleCount;
+        }
         // Solid ones first, then the see-through ones over them.
         for (var pass = 0; pass < 2; pass++)
         {
             for (var k = 0; k < _buckets.Length; k++)
             {
                 if (_bucketCounts[k] == 0) continue;
-                var doubleSided = k is (int)PrimitiveMesh.Quad or (int)PrimitiveMesh.Plane;
+                var kind = (PrimitiveMesh)(k / Details);
+                var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
                 if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-                var mesh = _meshes[(PrimitiveMesh)k];
+                var mesh = _meshes[kind, k % Details];
                 var bucket = _buckets[k];
                 for (var j = 0; j < _bucketCounts[k]; j++)
                 {
@@ -124,8 +135,7 @@ internal sealed class WorldRenderer : IDisposable
                     var m = r.Material;
                     if ((m.Color.A < 0.999f) != (pass == 1)) continue;
                     var t = r.Transform;
-                    _shader.SetDiffuse(m.Color.ToRl());
-                    _shader.SetEmission(new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
+                    SetMaterial(m);
                     Raylib.DrawMesh(mesh, _shader.Material, Handedness.Model(t.Position, t.Rotation, t.LossyScale));
                     DrawnMeshes++;
                     DrawnTriangles += mesh.TriangleCount;
@@ -134,6 +144,20 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
     }
+
+    private void SetMaterial(Engine.Material m)
+    {
+        _shader.SetDiffuse(m.Color.ToRl());
+        _shader.SetEmission(new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
+        _shader.SetPattern(PatternMode(m.Pattern), m.PatternScale, _textures[m.Pattern]);
+    }
+
+    private static int PatternMode(SurfacePattern p) => p switch
+    {
+        SurfacePattern.None => 0,
+        SurfacePattern.Blob => 2,
+        _ => 1,
+    };
 
     private void SetLights(RenderWorld world, in CameraView view)
     {
@@ -176,8 +200,10 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _batches.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _effects.Dispose();
+        _textures.Dispose();
     }
 }

@@ -17,6 +17,12 @@ public sealed class Material
     /// <summary>Drawn in its flat colour, ignoring lights and fog.</summary>
     public bool Unlit;
 
+    /// <summary>Fine detail over the colour (tiles, planks…); none by default.</summary>
+    public SurfacePattern Pattern;
+
+    /// <summary>Metres one repeat of the pattern covers.</summary>
+    public float PatternScale = 2f;
+
     public Material() { }
 
     public Material(Color color, bool unlit = false)
@@ -42,6 +48,22 @@ public sealed class MeshRenderer : EngineComponent
         _ => 0.7072f,
     };
 
-    protected internal override void OnEnable() => RenderWorld.Of(GameEngine.Current).Renderers.Add(this);
-    protected internal override void OnDisable() => RenderWorld.Of(GameEngine.Current).Renderers.Remove(this);
+    /// <summary>The static batch this renderer is merged into, if any: the renderer draws it as part of the batch.</summary>
+    public StaticBatch? Batch { get; internal set; }
+
+    protected internal override void OnEnable()
+    {
+        RenderWorld.Of(GameEngine.Current).Renderers.Add(this);
+        Batch?.MemberChanged();
+    }
+
+    protected internal override void OnDisable()
+    {
+        RenderWorld.Of(GameEngine.Current).Renderers.Remove(this);
+        // Switched off, it leaves the merge (and the batch gathers again, without it).
+        if (Batch == null) return;
+        var batch = Batch;
+        Batch = null;
+        batch.MemberChanged();
+    }
 }

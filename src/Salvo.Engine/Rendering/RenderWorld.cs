@@ -12,6 +12,7 @@ public sealed class RenderWorld : EngineSubsystem
 
     public readonly RenderList<Camera> Cameras = new();
     public readonly RenderList<MeshRenderer> Renderers = new();
+    public readonly RenderList<StaticBatch> Batches = new();
     public readonly RenderList<Light> Lights = new();
     public readonly RenderList<LineRenderer> Lines = new();
     public readonly RenderList<Billboard> Billboards = new();

@@ -40,6 +40,8 @@ public static class LevelGeometry
                 LevelBlocks.Box(geometry.Transform, wall ? "Wall" : "LowCover", center, run, wall ? LevelBlocks.Wall : LevelBlocks.Cover);
             }
         }
+        // None of it ever moves: drawn as a few merged meshes per material, not a box at a time.
+        geometry.AddComponent<StaticBatch>();
     }
 
     /// <summary>

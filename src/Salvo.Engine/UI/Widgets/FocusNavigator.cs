@@ -105,8 +105,9 @@ internal sealed class FocusNavigator
             var d = Center(c) - from;
             var along = Vector2.Dot(d, dir);
             if (along <= 0f) continue;
-            // Near and in line beats far or off to the side.
-            var score = along / d.LengthSquared();
+            // Near and in line beats far or off to the side; a step off the line counts double.
+            var across = d.LengthSquared() - along * along;
+            var score = along / (along * along + 4f * across);
             if (score > bestScore) { bestScore = score; best = c; }
         }
         if (best != null) Set(best);

@@ -69,8 +69,10 @@ public sealed partial class MenuUIController
         if (Prefs.HasKey(PrefKeys.UserName))
         {
             if (userName != null) userName.Value = Prefs.GetString(PrefKeys.UserName);
+            var wasAsking = loginPanel is { ActiveSelf: true };
             loginPanel?.SetActive(false);
             MenuPanel?.SetActive(true);
+            if (wasAsking && allPanels.Length > 0) FocusFirst(allPanels[HomePanel]);
             // Each keeps only its first instance, so calling this again is harmless.
             if (adsController != null) Spawn(adsController, default, System.Numerics.Quaternion.Identity);
             if (gameServices != null) Spawn(gameServices, default, System.Numerics.Quaternion.Identity);

@@ -68,7 +68,11 @@ public sealed partial class MenuUIController : Behaviour
         if (instance == this) instance = null;
     }
 
-    protected override void OnStart() => FocusLoginField();
+    protected override void OnStart()
+    {
+        FocusLoginField();
+        if (loginPanel is not { ActiveSelf: true } && allPanels.Length > 0) FocusFirst(allPanels[HomePanel]);
+    }
 
     protected override void OnUpdate() => FinishStuckChange();
 

@@ -105,7 +105,7 @@ public static class WeaponInventoryBuilder
     private static SceneObject Gun(Transform root, GunEntry gun, Context c)
     {
         var obj = WeaponObject(root, gun.Name, out var clips);
-        var parts = ArsenalModels.Handles(gun.Behaviour) ? ArsenalModels.Build(obj.Transform, gun.Behaviour) : WeaponModels.Build(obj.Transform, gun.Behaviour);
+        var parts = ArsenalModels.Handles(gun.Behaviour) ? ArsenalModels.Build(obj.Transform, gun.Behaviour) : WeaponModels.Build(obj.Transform, gun.Behaviour, gun.Name);
         var f = ArsenalBuilder.NewFirearm(gun, parts, c) ?? NewFirearm(gun, parts);
         WeaponClips.AddFirearmClips(clips, gun.Feel, f.fireAnimSpeed);
         var feel = gun.Feel;

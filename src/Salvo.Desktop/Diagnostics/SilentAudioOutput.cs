@@ -1,0 +1,15 @@
+using System.Numerics;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Diagnostics;
+
+/// <summary>Plays nothing and keeps nothing: for timed runs.</summary>
+internal sealed class SilentAudioOutput : IAudioOutput
+{
+    public void Play(AudioSource source) { }
+    public void Stop(AudioSource source) { }
+    public void Pause(AudioSource source, bool paused) { }
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) { }
+    public void PlayAtPoint(AudioClip clip, Vector3 position, float volume) { }
+    public void Update() { }
+}
