@@ -77,6 +77,7 @@ public static class WeaponInventoryBuilder
         var cardKeeper = new SceneObject("AmmoCardKeeper", ammoCard.Transform.Parent).AddComponent<AmmoCard>();
         cardKeeper.selector = selector;
         cardKeeper.card = ammoCard;
+        cardKeeper.below = hud.Grenades.Transform.Parent!.SceneObject.GetComponent<Salvo.Engine.UI.UIRect>();
         return selector;
     }
 
