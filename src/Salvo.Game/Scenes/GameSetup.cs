@@ -27,6 +27,7 @@ public static class GameSetup
         TimeTrialScene.Create(),
         ServicesScene.Create(),
         GalleryScene.Create(),
+        ArsenalRangeScene.Create((at, facing) => PlayerBuilder.Build(at, facing, Weapons)),
     };
 
     /// <summary>The first-person player with the full weapon inventory, standing on a spawn point.</summary>
