@@ -79,7 +79,8 @@ public sealed class PlayerHealth : HealthManager
 
     private void UpdateHealthBar()
     {
-        if (healthLabel != null) healthLabel.Value = ((int)health).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // An overkill shows 0, not a negative count.
+        if (healthLabel != null) healthLabel.Value = ((int)MathF.Max(health, 0f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (healthBar == null || totalHealth == 0f) return;
         // A bar never grows past full or below empty, whatever the hit.
         var width = originalBarScale * Math.Clamp(health / totalHealth, 0f, 1f);
