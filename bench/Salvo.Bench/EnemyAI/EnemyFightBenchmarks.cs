@@ -33,7 +33,7 @@ public class EnemyFightBenchmarks
         host.Start(BuildIndex.Level);
         host.Step(3);
         // The headless recorder keeps every sound; a real output keeps none.
-        host.Engine.Audio = new SilentOutput();
+        host.Engine.Audio = new SilentAudioOutput();
         SceneObject.FindWithTag("Player")!.GetComponent<SimplePlayerHealth>()!.health = float.MaxValue;
         if (extraWaves > 0) OpenTheArena(host);
         // Into the fight: soldiers have seen the player, found cover and fired.
@@ -82,14 +82,4 @@ public class EnemyFightBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
-
-    private sealed class SilentOutput : IAudioOutput
-    {
-        public void Play(AudioSource source) { }
-        public void Stop(AudioSource source) { }
-        public void Pause(AudioSource source, bool paused) { }
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) { }
-        public void PlayAtPoint(AudioClip clip, Vector3 position, float volume) { }
-        public void Update() { }
-    }
 }

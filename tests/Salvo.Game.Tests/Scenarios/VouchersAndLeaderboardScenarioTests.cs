@@ -63,7 +63,7 @@ public class VouchersAndLeaderboardScenarioTests
         }
         finally
         {
-            ServicesSetup.LocalDatabaseOverride = null;
+            ServicesSetup.LocalDatabaseOverride = Services.TestDataHome.LocalLeaderboard;
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
         }

@@ -42,6 +42,7 @@ public static class SoldierBuilder
         var body = root.AddComponent<EnemyBodyAnimation>();
         body.bodyAnimator = animator;
         body.muzzlePoint = SoldierLook.Muzzle(gun);
+        body.aimPivot = gun.Transform;
         body.brain = brain;
         brain.bodyAnimation = body;
         var finder = root.AddComponent<CoverSpotFinder>();

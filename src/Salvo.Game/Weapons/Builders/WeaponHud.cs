@@ -48,10 +48,10 @@ public static class WeaponHud
         var names = new[] { "Up", "Down", "Left", "Right" };
         for (var i = 0; i < 4; i++)
         {
-            var size = i < 2 ? new Vector2(2.5f, 10f) : new Vector2(10f, 2.5f);
+            var size = i < 2 ? new Vector2(3f, 13f) : new Vector2(13f, 3f);
             spread.arms[i] = Bar(crosshair.Transform, names[i], size, CrosshairColor);
         }
-        Bar(crosshair.Transform, "Dot", new Vector2(2.5f, 2.5f), CrosshairColor);
+        Bar(crosshair.Transform, "Dot", new Vector2(3f, 3f), CrosshairColor);
         return crosshair;
     }
 

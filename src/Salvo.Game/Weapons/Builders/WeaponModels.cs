@@ -136,10 +136,15 @@ public static class WeaponModels
 
     // A glowing, stretched blob with a bright core and a brief light on the surroundings;
     // on only for the few frames of a shot.
-    private static SceneObject Flash(Transform parent, string name, Vector3 at)
+    internal static SceneObject Flash(Transform parent, string name, Vector3 at)
     {
         var flash = Glow(parent, name, at + new Vector3(0f, 0f, 0.05f), new(0.075f, 0.075f, 0.12f), FlashColor);
         Glow(flash.Transform, "Core", new(0f, 0f, -0.15f), new(0.6f, 0.6f, 0.6f), FlashCore);
+        // A four-point star across the barrel and a jet along it: the flash is turned at random
+        // about the barrel every shot, so no two look the same.
+        Glow(flash.Transform, "SpikeUp", Vector3.Zero, new(0.28f, 2.8f, 0.28f), FlashColor);
+        Glow(flash.Transform, "SpikeSide", Vector3.Zero, new(2.2f, 0.28f, 0.28f), FlashColor);
+        Glow(flash.Transform, "Jet", new(0f, 0f, 0.7f), new(0.5f, 0.5f, 2f), FlashCore);
         var light = flash.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.75f, 0.4f);
@@ -149,7 +154,7 @@ public static class WeaponModels
         return flash;
     }
 
-    private static SceneObject Glow(Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    internal static SceneObject Glow(Transform parent, string name, Vector3 at, Vector3 size, Color color)
     {
         var obj = Part(parent, name, PrimitiveMesh.Sphere, at, size, color);
         var r = obj.GetComponent<MeshRenderer>()!;
