@@ -26,7 +26,7 @@ public class TimeTrialTests
             var e = new SceneObject("Enemy" + i) { Tag = "Enemy" };
             e.AddComponent<Dummy>();
             // A tagged part without health (a soldier's bone) is not an enemy of its own.
-            new SceneObject("Bone", e.Transform) { Tag = "Enemy" };
+            _ = new SceneObject("Bone", e.Transform) { Tag = "Enemy" };
             enemies.Add(e);
         }
         var trial = new SceneObject("Trial").AddComponent<TPSBundleTimeTrial>();
