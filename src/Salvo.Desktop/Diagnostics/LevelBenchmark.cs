@@ -57,6 +57,9 @@ public sealed class LevelBenchmark : IDisposable
 
     public GameEngine Engine => _host.Engine;
 
+    /// <summary>The renderer the rounds draw with.</summary>
+    internal Rendering.FrameRenderer Renderer => _host.Renderer;
+
     /// <summary>
     /// One round at a quality level: a fresh engine in the level scene, the fight started,
     /// warmed up, then <paramref name="frames"/> frames timed. With

@@ -23,6 +23,9 @@ internal sealed class FrameRenderer : IDisposable
     public int DrawnMeshes => _world.DrawnMeshes;
     public int DrawnTriangles => _world.DrawnTriangles;
 
+    /// <summary>When set, every frame's world draws are recorded into it.</summary>
+    public DrawRecording? Recording { get => _world.Recording; set => _world.Recording = value; }
+
     /// <summary>When set, each part of the frame is charged to its phase.</summary>
     public FramePhases? Phases;
 
