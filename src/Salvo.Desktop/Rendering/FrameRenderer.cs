@@ -72,13 +72,14 @@ internal sealed class FrameRenderer : IDisposable
         // Render textures are stored bottom-up: a negative source height flips them.
         var source = new Rectangle(0, 0, w, -h);
         var destination = new Rectangle(0, 0, width, height);
-        if (filter)
-        {
-            _edges.Draw(_target.Texture, source, destination); // opaque, so nothing to clear under it
-            return;
-        }
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(_target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, Color.White);
+        // The picture covers the window and is opaque: written without blending, nothing
+        // under it is read or needs clearing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (filter) _edges.Draw(_target.Texture, source, destination);
+        else Raylib.DrawTexturePro(_target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void EnsureTarget(int w, int h)
