@@ -31,5 +31,6 @@ public static class GameHost
         Salvo.Game.Services.AdmobController.instance = null;
         Salvo.Game.Services.PlayGamesScript.Instance = null;
         Salvo.Game.Services.InAppPurchase.Instance = null;
+        Salvo.Game.Services.LeaderboardScreen.Forget();
     }
 }

@@ -47,10 +47,17 @@ check() { # name, then the command; counts the outcome
 }
 
 gallery_screenshot() {
-    timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
-        dotnet "$APP" --scene Gallery --frames 120 --screenshot "$WORK/gallery.png" --profile "$WORK/profile" \
-        >"$WORK/gallery.log" 2>&1
-    local rc=$?
+    # xvfb-run -a races when several runs start at once (two servers claim one number and
+    # one loses its display mid-start), so each try takes a random display number.
+    local rc=1 try
+    for try in 1 2 3; do
+        timeout 180 xvfb-run -n $((300 + RANDOM % 600)) -s "-screen 0 1280x720x24" \
+            dotnet "$APP" --scene Gallery --frames 120 --screenshot "$WORK/gallery.png" --profile "$WORK/profile" \
+            >"$WORK/gallery.log" 2>&1
+        rc=$?
+        grep -q "Failed to open display\|Xvfb failed to start" "$WORK/gallery.log" || break
+        echo "smoke: the virtual display was lost (try $try); trying another display number"
+    done
     if [ $rc -ne 0 ]; then tail -n 20 "$WORK/gallery.log"; echo "smoke: the gallery run exited with $rc"; return 1; fi
     [ -s "$WORK/gallery.png" ] || { echo "smoke: no screenshot was written"; return 1; }
     # The whole frame, then the part right of the widget panel, where only the lit world is.

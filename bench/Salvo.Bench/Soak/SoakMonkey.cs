@@ -10,7 +10,8 @@ namespace Salvo.Bench.Soak;
 /// <summary>
 /// Random input, a frame at a time, as a careless player would give it: keys, mouse moves,
 /// clicks on whatever control is showing (so it wanders through menus and scene changes),
-/// held and released play buttons, stick and look axes, wheel turns and typed text.
+/// held and released play buttons, stick and look axes, wheel turns, typed text and a gamepad,
+/// the devices fed through the game's default bindings.
 /// </summary>
 internal sealed class SoakMonkey(HeadlessHost host, int seed)
 {
@@ -29,6 +30,10 @@ internal sealed class SoakMonkey(HeadlessHost host, int seed)
     private readonly List<Selectable> _found = new();
     private readonly List<Selectable> _targets = new();
     private int _mouseHeldFor = -1;
+
+    // The keys, mouse and pad reach the play buttons through the real bindings, as on the desktop.
+    private readonly BindingFeeder _feeder = new(GameControls.Layout.DefaultBindings());
+    private GamepadState _pad = new() { Connected = true };
 
     /// <summary>Chooses this frame's input; call before each step.</summary>
     public void Next()
@@ -63,6 +68,24 @@ internal sealed class SoakMonkey(HeadlessHost host, int seed)
         if (_rng.Value < 0.005) host.ScrollWheel(_rng.Value < 0.5 ? -1f : 1f);
         if (_rng.Value < 0.003) host.TypeText(Texts[_rng.Range(0, Texts.Length)]);
         Mouse();
+        Pad();
+        host.Engine.Devices.Gamepad = _pad;
+        _feeder.Feed(host.Engine, _pad);
+    }
+
+    private static readonly GamepadControl[] PadButtons = Enum.GetValues<GamepadControl>();
+
+    private void Pad()
+    {
+        foreach (var control in PadButtons)
+        {
+            var p = control == GamepadControl.Start ? 0.0005f : 0.005f; // Start pauses: seldom
+            if (_rng.Value < p) _pad.SetButton(control, !_pad.IsDown(control));
+        }
+        if (_rng.Value < 0.01) _pad.LeftStick = new Vector2(_rng.Range(-1f, 1f), _rng.Range(-1f, 1f));
+        if (_rng.Value < 0.01) _pad.RightStick = new Vector2(_rng.Range(-1f, 1f), _rng.Range(-1f, 1f)) * (_rng.Value < 0.5f ? 0f : 1f);
+        if (_rng.Value < 0.005) _pad.RightTrigger = _rng.Value < 0.5f ? 0f : 1f;
+        if (_rng.Value < 0.005) _pad.LeftTrigger = _rng.Value < 0.5f ? 0f : 1f;
     }
 
     // Spells of play with intent: the view turns toward the nearest soldier standing, so fights happen.

@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
 
     private GameEngine _engine;
     private readonly FrameRenderer _renderer;
+    private readonly ScreenAwake _awake = new();
     private readonly ScreenshotNotice _notice = new();
     private readonly FramePhases _phases = new();
     private readonly DevOverlay _overlay;
@@ -181,6 +182,7 @@ public sealed class DesktopHost : IDisposable
         _engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         _engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         _engine.Frame(dt);
+        _awake.Update(Raylib.GetTime());
     }
 
     /// <summary>Holds the game while another window has the focus, and gives it back as it was.</summary>
@@ -244,6 +246,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _engine.Dispose();
+        _awake.Dispose();
         _renderer.Dispose();
         (_engine.Audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();

@@ -5,7 +5,9 @@ namespace Salvo.Desktop.Rendering;
 
 /// <summary>
 /// The one lighting shader: a directional light with ambient, up to eight point lights,
-/// emission, an unlit switch and linear distance fog. Positions are in Raylib's space.
+/// emission, an unlit switch, linear distance fog, and a surface pattern (a texture laid on
+/// in world space along the face's main axis, or a soft round blob over a quad's face).
+/// Positions are in Raylib's space.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -20,8 +22,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 fragLocal;
         void main()
         {
+            fragLocal = vertexPosition;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -32,6 +36,9 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 fragLocal;
+        uniform sampler2D texture0;
+        uniform vec2 pattern;       // mode (0 none, 1 world texture, 2 blob), metres a repeat
         uniform vec4 colDiffuse;
         uniform vec4 emission;      // rgb added after lighting; a > 0.5 means unlit
         uniform vec3 ambient;
@@ -46,9 +53,21 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (emission.a > 0.5) { finalColor = colDiffuse; return; }
+            vec4 base = colDiffuse;
+            if (pattern.x > 1.5)
+            {
+                float r = length(fragLocal.xy) * 2.0;
+                base.a *= 1.0 - smoothstep(0.25, 1.0, r);
+            }
+            if (emission.a > 0.5) { finalColor = base; return; }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+            if (pattern.x > 0.5 && pattern.x < 1.5)
+            {
+                vec3 a = abs(n);
+                vec2 uv = a.y > max(a.x, a.z) ? fragPosition.xz : (a.x > a.z ? fragPosition.zy : fragPosition.xy);
+                base.rgb *= texture(texture0, uv / pattern.y).rgb * 1.15;
+            }
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < pointCount; i++)
             {
@@ -57,17 +76,17 @@ internal sealed unsafe class LitShader : IDisposable
                 float fall = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
                 light += pointColor[i] * (fall * fall) * max(dot(n, d / max(dist, 0.0001)), 0.0);
             }
-            vec3 c = colDiffuse.rgb * light + emission.rgb;
+            vec3 c = base.rgb * light + emission.rgb;
             if (fogRange.y > fogRange.x)
             {
                 float f = clamp((length(fragPosition - viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 c = mix(c, fogColor, f);
             }
-            finalColor = vec4(c, colDiffuse.a);
+            finalColor = vec4(c, base.a);
         }
         """;
 
-    private readonly int _emission, _ambient, _sunDirection, _sunColor, _pointCount, _pointPositionRange,
+    private readonly int _pattern, _emission, _ambient, _sunDirection, _sunColor, _pointCount, _pointPositionRange,
         _pointColor, _viewPosition, _fogColor, _fogRange;
     private Vector4 _lastEmission = new(float.NaN);
 
@@ -75,6 +94,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _pattern = Raylib.GetShaderLocation(Shader, "pattern");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -119,6 +139,25 @@ internal sealed unsafe class LitShader : IDisposable
         if (emission == _lastEmission) return;
         _lastEmission = emission;
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec4);
+    }
+
+    private Vector2 _lastPattern = new(float.NaN);
+    private uint _lastTexture = uint.MaxValue;
+
+    /// <summary>The surface pattern of the next draw: 0 none, 1 a world-space texture every <paramref name="scale"/> metres, 2 the blob.</summary>
+    public void SetPattern(int mode, float scale, Texture2D texture)
+    {
+        var p = new Vector2(mode, MathF.Max(0.05f, scale));
+        if (p != _lastPattern)
+        {
+            _lastPattern = p;
+            Raylib.SetShaderValue(Shader, _pattern, p, ShaderUniformDataType.Vec2);
+        }
+        if (mode == 1 && texture.Id != _lastTexture)
+        {
+            _lastTexture = texture.Id;
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        }
     }
 
     public void SetDiffuse(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

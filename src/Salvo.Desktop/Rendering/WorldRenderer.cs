@@ -15,6 +15,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _shader = new();
     private readonly EffectsRenderer _effects = new();
+    private readonly SurfaceTextures _textures = new();
     private readonly StaticBatches _batches = new();
     private readonly List<Camera> _cameras = new();
     // One bucket per primitive and level of detail.
@@ -156,7 +157,15 @@ internal sealed class WorldRenderer : IDisposable
     {
         _shader.SetDiffuse(m.Color.ToRl());
         _shader.SetEmission(new Vector4(m.Emission.R, m.Emission.G, m.Emission.B, m.Unlit ? 1f : 0f));
+        _shader.SetPattern(PatternMode(m.Pattern), m.PatternScale, _textures[m.Pattern]);
     }
+
+    private static int PatternMode(SurfacePattern p) => p switch
+    {
+        SurfacePattern.None => 0,
+        SurfacePattern.Blob => 2,
+        _ => 1,
+    };
 
     private void SetLights(RenderWorld world, in CameraView view)
     {
@@ -203,5 +212,6 @@ internal sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _effects.Dispose();
+        _textures.Dispose();
     }
 }

@@ -77,12 +77,13 @@ internal sealed class UiFonts : IDisposable
     private static readonly int[] Punctuation =
         { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2713, 0x2715 };
 
-    /// <summary>Latin-1 and Latin Extended-A, with the few symbols the game prints.</summary>
+    /// <summary>Latin-1, Latin Extended-A, Greek and Cyrillic (for player names), with the few symbols the game prints.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 384; c++) list.Add(c);
+        for (var c = 0x370; c < 0x500; c++) list.Add(c);
         list.AddRange(Punctuation);
         return list.ToArray();
     }

@@ -17,6 +17,12 @@ public sealed class Material
     /// <summary>Drawn in its flat colour, ignoring lights and fog.</summary>
     public bool Unlit;
 
+    /// <summary>Fine detail over the colour (tiles, planks…); none by default.</summary>
+    public SurfacePattern Pattern;
+
+    /// <summary>Metres one repeat of the pattern covers.</summary>
+    public float PatternScale = 2f;
+
     public Material() { }
 
     public Material(Color color, bool unlit = false)

@@ -54,8 +54,11 @@ public sealed class ParticlePool
                     new Color(0.55f, 0.02f, 0.02f), new Color(0.3f, 0f, 0f, 0f), 9.8f, 0.5f);
                 break;
             case ParticleKind.Sparks:
-                Spray(16, position, n, 0.7f, 3f, 7f, 0.2f, 0.4f, 0.03f, 0.045f, 0.3f,
+                // Hot sparks off the hit, and a puff of dust that reads from across a level.
+                Spray(16, position, n, 0.7f, 3f, 7f, 0.2f, 0.4f, 0.04f, 0.065f, 0.3f,
                     new Color(1f, 0.9f, 0.5f), new Color(1f, 0.4f, 0.05f, 0f), 6f, 0.3f);
+                Spray(6, position, n, 0.45f, 0.6f, 1.6f, 0.45f, 0.75f, 0.12f, 0.2f, 2.6f,
+                    new Color(0.62f, 0.58f, 0.5f, 0.75f), new Color(0.7f, 0.68f, 0.62f, 0f), -0.3f, 3f);
                 break;
             case ParticleKind.MuzzleFlash:
                 Spray(6, position, n, 0.25f, 0.5f, 1.5f, 0.05f, 0.08f, 0.16f, 0.26f, 0.3f,

@@ -23,6 +23,7 @@ public static class SoldierCombat
     public const int BurstMax = 7;
     public const float SenseRadius = 8f;
     public const float SpotSpacing = 1.5f;
+    public const float FireRateFactor = 0.55f;
     public const string FireSound = "assaultrifle";
     public const string ReloadSound = "magout";
 
@@ -67,7 +68,8 @@ public static class SoldierCombat
             {
                 damagePerShot = settings.Damage,
                 shotSpread = WorstSpread * (1f - settings.Accuracy),
-                fireRateFactor = 1f,
+                // About four shots a second within a burst: a burst is dangerous, not instant death.
+                fireRateFactor = FireRateFactor,
                 coverChangePercent = 50,
                 fireClip = SoundBank.Get(FireSound),
                 reloadClip = SoundBank.Get(ReloadSound),

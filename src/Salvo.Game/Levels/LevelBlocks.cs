@@ -8,9 +8,10 @@ namespace Salvo.Game.Levels;
 internal static class LevelBlocks
 {
     // Shared by every block: the renderer only reads them.
-    public static readonly Material Floor = new(new Color(0.46f, 0.44f, 0.4f));
-    public static readonly Material Wall = new(new Color(0.76f, 0.69f, 0.56f));
-    public static readonly Material Cover = new(new Color(0.5f, 0.43f, 0.28f));
+    // Metre tiles underfoot, block courses on the walls, cast concrete for the low cover.
+    public static readonly Material Floor = new(new Color(0.46f, 0.44f, 0.4f)) { Pattern = SurfacePattern.FloorTiles, PatternScale = 4f };
+    public static readonly Material Wall = new(new Color(0.76f, 0.69f, 0.56f)) { Pattern = SurfacePattern.Plaster, PatternScale = 3f };
+    public static readonly Material Cover = new(new Color(0.5f, 0.43f, 0.28f)) { Pattern = SurfacePattern.Concrete, PatternScale = 2.2f };
     public static readonly Color FloorLine = new(0.3f, 0.29f, 0.26f, 0.55f);
 
     /// <summary>

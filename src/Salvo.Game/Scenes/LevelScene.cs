@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Dev;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
@@ -28,6 +29,7 @@ public static class LevelScene
         var controller = new SceneObject("GameController") { Tag = ControllerTag };
         controller.AddComponent<AlertManager>();
         var headshots = controller.AddComponent<HeadShotNotice>();
+        new SceneObject("EnemyDebugOverlay").AddComponent<EnemyDebugOverlay>();
 
         var levels = new SceneObject(LevelsName);
         LevelContent? chosen = null;

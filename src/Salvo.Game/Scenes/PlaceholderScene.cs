@@ -22,6 +22,7 @@ public static class PlaceholderScene
 
     private static void Build(string title)
     {
+        SettingsKeeper.Ensure();
         var canvas = UiKit.Canvas("Canvas");
         var root = canvas.Transform;
         UiKit.Panel(root, "Background", new Color(0.08f, 0.09f, 0.11f));

@@ -47,6 +47,9 @@ public static class AdsSdk
     /// </summary>
     public static void RunOnMainThread(Action action) => _executor?.Post(action);
 
+    /// <summary>The executor as bound now, for a caller that must keep posting to its own engine.</summary>
+    public static MainThreadQueue? Executor => _executor;
+
     /// <summary>Back to a fresh SDK (a new engine, tests).</summary>
     public static void Reset(IAdProvider? provider = null)
     {

@@ -11,6 +11,9 @@ public sealed class CombatWorld : EngineSubsystem
     public CoverRegistry Cover { get; } = new();
     public DebugLines Lines { get; } = new();
 
+    /// <summary>The living enemies' brains, in the order they were made.</summary>
+    public List<EnemyBrain> Brains { get; } = new();
+
     /// <summary>The scene's alert manager, set when it is made.</summary>
     public AlertManager? Alerts { get; set; }
 
@@ -28,6 +31,7 @@ public sealed class CombatWorld : EngineSubsystem
     {
         Cover.Clear();
         Lines.Clear();
+        Brains.Clear();
         Alerts = null;
     }
 }

@@ -32,7 +32,19 @@ public sealed class EnemyBodyAnimation : Behaviour
 
     public EnemyBrain? brain;
 
+    /// <summary>
+    /// The gun, turned on top of the pose so the barrel follows the aim point while aiming
+    /// (up to <see cref="maxAimCorrection"/> degrees, eased in over <see cref="aimEaseTime"/>);
+    /// none leaves the barrel where the pose puts it.
+    /// </summary>
+    public Transform? aimPivot;
+
+    public float maxAimCorrection = 25f;
+    public float aimEaseTime = 0.3f;
+
     private bool _aimPending;
+    private Quaternion _pivotRest = Quaternion.Identity;
+    private float _aimEase;
 
     public bool AimRequested => _aimPending;
 
@@ -55,6 +67,7 @@ public sealed class EnemyBodyAnimation : Behaviour
     {
         brain ??= GetComponent<EnemyBrain>();
         bodyAnimator ??= GetComponent<Animator>();
+        if (aimPivot != null) _pivotRest = aimPivot.LocalRotation;
     }
 
     protected override void OnLateUpdate()
@@ -63,6 +76,7 @@ public sealed class EnemyBodyAnimation : Behaviour
         var dt = Time.DeltaTime;
         if (dt > 0f) Turn(dt);
         if (_aimPending && brain.holdFocus && !brain.aimingNow) brain.SetAimPose(true);
+        FollowAim(dt);
         var agent = brain.navAgent;
         if (bodyAnimator != null && agent != null)
         {
@@ -70,6 +84,27 @@ public sealed class EnemyBodyAnimation : Behaviour
             bodyAnimator.SetFloat(SpeedParameter, MathF.Sqrt(v.X * v.X + v.Z * v.Z));
         }
         aimErrorAngle = ErrorAngle();
+    }
+
+    // The pose's barrel (from the last animated pose), turned by at most the correction onto
+    // the aim point, eased in after the aim pose rises.
+    private void FollowAim(float dt)
+    {
+        if (aimPivot == null) return;
+        aimPivot.LocalRotation = _pivotRest;
+        _aimEase = brain!.aimingNow ? MathF.Min(1f, _aimEase + (aimEaseTime > 0f ? dt / aimEaseTime : 1f)) : 0f;
+        if (_aimEase <= 0f) return;
+        var barrel = BarrelDirection;
+        var to = brain.aimPoint - MuzzlePosition;
+        if (to.LengthSquared() < 0.25f || barrel.LengthSquared() < 1e-8f) return;
+        to = Vector3.Normalize(to);
+        barrel = Vector3.Normalize(barrel);
+        var angle = EulerMath.Angle(barrel, to);
+        var axis = Vector3.Cross(barrel, to);
+        if (angle < 0.01f || axis.LengthSquared() < 1e-10f) return;
+        var turn = MathF.Min(angle, maxAimCorrection) * _aimEase * MathF.PI / 180f;
+        var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), turn);
+        aimPivot.Rotation = Quaternion.Normalize(delta * aimPivot.Rotation);
     }
 
     private float ErrorAngle()

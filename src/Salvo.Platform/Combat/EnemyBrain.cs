@@ -113,8 +113,10 @@ public class EnemyBrain : Behaviour
 
     protected override void OnCreate()
     {
-        _registry = CombatWorld.Current.Cover;
+        var world = CombatWorld.Current;
+        _registry = world.Cover;
         _registryKey = _registry.Add();
+        world.Brains.Add(this);
         attackTarget ??= SceneObject.FindWithTag(TargetTag)?.Transform;
         navAgent ??= GetComponent<NavAgent>();
         bodyAnimation ??= GetComponent<EnemyBodyAnimation>();
@@ -132,8 +134,10 @@ public class EnemyBrain : Behaviour
 
     protected override void OnDestroy()
     {
-        _registry?.Remove(_registryKey);
+        if (_registry == null) return;
+        _registry.Remove(_registryKey);
         _registry = null;
+        CombatWorld.Current.Brains.Remove(this);
     }
 
     protected override void OnUpdate()

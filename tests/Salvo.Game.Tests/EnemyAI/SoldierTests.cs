@@ -41,4 +41,27 @@ public class SoldierTests
         Assert.True(enemy.animator.GetCurrentStateInfo(0).IsName("Aim"));
         Assert.InRange(gun.Position.Y - low, 0.2f, 1f);
     }
+
+    [Fact]
+    public void An_aiming_soldier_s_barrel_follows_an_aim_point_above_it_and_a_crouch_keeps_the_helmet_under_low_cover()
+    {
+        using var host = Start(1);
+        var enemy = Alive()[0];
+        var brain = enemy.GetComponent<Salvo.Platform.Combat.EnemyBrain>()!;
+        brain.aiActive = false;
+        brain.navAgent!.IsStopped = true;
+        var t = enemy.Transform;
+        brain.aimPoint = t.Position + t.Forward * 10f + new System.Numerics.Vector3(0f, 4.5f, 0f);
+        brain.holdFocus = true;
+        brain.bodyAnimation!.RequestAim();
+        host.Run(1f);
+        Assert.True(brain.aimingNow);
+        Assert.InRange(brain.bodyAnimation.aimErrorAngle, 0f, 3f);
+
+        brain.bodyAnimation.CancelAim();
+        enemy.animator!.SetBool(SoldierAnimation.Crouch, true);
+        host.Run(1f);
+        var helmet = enemy.animator.GetBoneTransform(HumanBone.Head)!.SceneObject.Transform.Find("Helmet")!;
+        Assert.True(helmet.Position.Y + 0.1f < Salvo.Game.Levels.LevelGeometry.CoverHeight, $"helmet top at {helmet.Position.Y + 0.1f}");
+    }
 }

@@ -78,4 +78,18 @@ public class LoadoutPanelTests
         Assert.NotSame(picture, Find(PrimaryList + "Minigun/Picture").GetComponent<RawImage>()!.Texture);
         Assert.Same(picture, Find(SecondaryList + "AK-74/Picture").GetComponent<RawImage>()!.Texture);
     }
+
+    [Fact]
+    public void A_saved_slot_naming_no_gun_leaves_the_stand_empty_and_the_panel_working()
+    {
+        using var host = Open(before: () => Prefs.SetString("Slot1", "Laser Rifle"));
+        Assert.DoesNotContain(SceneObject.Find("Stage/Turntable")!.Transform.Children, g => g.SceneObject.ActiveSelf);
+        Assert.Equal("", TextAt(Home + "Showcase/Text"));
+        OpenLoadout(host);
+        // With "Slot1" saved the menu seeds no Revolver; the MP-9 of "Slot2" is owned.
+        Assert.True(Find(PrimaryList + "Revolver/lock").ActiveSelf);
+        Click(host, PrimaryList + "MP-9", 0.05f);
+        Assert.Equal("MP-9", Prefs.GetString("Slot1"));
+        Assert.Empty(host.LogLines.Errors);
+    }
 }

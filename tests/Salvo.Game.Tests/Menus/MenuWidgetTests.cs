@@ -147,4 +147,21 @@ public class MenuWidgetTests
         Assert.True(MenuDriver.Find(rows + "BRAKESLevels/Level1").ActiveSelf);
         Assert.False(Prefs.HasKey("Brake0"));
     }
+
+    [Fact]
+    public void The_paint_sliders_colour_the_truck_and_follow_a_click_on_it()
+    {
+        using var host = MenuDriver.Open();
+        MenuDriver.Click(host, MenuDriver.Home + "Buttons/GarageButton");
+        MenuDriver.Click(host, MenuDriver.Panels + "Garage/Switch/ColorButton");
+        var body = MenuDriver.Find("Stage/Garage/Vehicle/Body").GetComponent<MeshRenderer>()!;
+        var green = MenuDriver.Find(MenuDriver.Panels + "Garage/ColorPanel/GreenSlider").GetComponent<Slider>()!;
+        green.Value = 0.75f;
+        Assert.Equal(0.75f, body.Material.Color.G);
+
+        body.SceneObject.SendMessageUpwards("OnPointerClick");
+        host.Step();
+        Assert.Equal(body.Material.Color.G, green.Value, 4);
+        Assert.Equal(1f, body.Material.Color.A);
+    }
 }

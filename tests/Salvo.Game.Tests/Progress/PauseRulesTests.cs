@@ -91,4 +91,22 @@ public class PauseRulesTests
         host.Press("Fire1");
         Assert.Equal(rounds - 1, revolver.currentammo);
     }
+
+    [Fact]
+    public void In_the_main_menu_tab_reaches_every_control_of_the_home_panel_and_the_top_bar()
+    {
+        using var host = GameHost.Create();
+        host.Start(BuildIndex.MainMenu);
+        host.Step(2);
+        Menus.MenuDriver.SignInAsGuest(host);
+        host.Run(1f);
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 24; i++)
+        {
+            host.TapKey(KeyCode.Tab);
+            if (host.Engine.UI.Focused is { } focused) seen.Add(focused.Name);
+        }
+        // The home panel and the top bar over it, every one reachable: no cover hides them.
+        Assert.Superset(new HashSet<string> { "PlayButton", "LoadoutButton", "QuitButton", "SettingsButton", "RenameButton" }, seen);
+    }
 }

@@ -50,9 +50,12 @@ public sealed class MenuToVictoryScenarioTests : IDisposable
         Click(host, Home + "Buttons/StoreButton");
         Click(host, Store + "Category0/Desert Hawk", 0.05f);
         Assert.True(Find(Store + "GunCard/BuyButton").ActiveSelf);
+        Assert.Equal("★ 100", TextAt(Store + "Category0/Desert Hawk/Tag"));
         Click(host, Store + "GunCard/BuyButton", 0.05f);
         Assert.Equal("0", TextAt(TopBar + "Vouchers/Value"));
         Assert.True(Find(Store + "GunCard/OwnedMark").ActiveSelf);
+        host.Step();
+        Assert.Equal("OWNED", TextAt(Store + "Category0/Desert Hawk/Tag"));
         Click(host, Store + "Category0/Riot Shield", 0.05f);
         Click(host, Store + "GunCard/BuyButton");
         Assert.Equal(new[] { "Vouchers" }, OpenPanels()); // short of vouchers

@@ -184,4 +184,17 @@ public class AdmobControllerTests
         Assert.Same(first, AdmobController.instance);
         Assert.False(first.IsDestroyed);
     }
+
+    [Fact]
+    public void A_late_report_to_the_controller_of_an_earlier_game_does_nothing_in_the_next_one()
+    {
+        var old = new FakeAds();
+        using (new ServicesFixture(old)) { }
+        var ads = new FakeAds();
+        using var f = new ServicesFixture(ads);
+        old.ReportStartup(("Late", AdapterState.Ready));
+        f.Host.Step(2);
+        Assert.Empty(ads.Loads);
+        Assert.DoesNotContain("Adapter: Late is initialized.", f.Log.Messages);
+    }
 }

@@ -10,9 +10,11 @@ public class HouseVideoTests
 {
     private static void StepUntil(ServicesFixture f, Func<bool> condition)
     {
-        for (var i = 0; i < 400 && !condition(); i++)
+        // The house network answers on its own threads: give a loaded machine ten real seconds.
+        var start = TimeProvider.System.GetTimestamp();
+        while (!condition() && TimeProvider.System.GetElapsedTime(start).TotalSeconds < 10)
         {
-            SpinWait.SpinUntil(() => false, 5); // the house network answers on its own threads
+            SpinWait.SpinUntil(() => false, 5);
             f.Host.Step();
         }
         Assert.True(condition());

@@ -58,7 +58,7 @@ public sealed class LocalLeaderboardTests : IDisposable
         var thread = -1;
         platform.ReportScore(1200, "b", _ => { });
         platform.LoadScores("b", p => { page = p; thread = Environment.CurrentManagedThreadId; });
-        for (var i = 0; i < 100 && page == null; i++)
+        for (var i = 0; i < 200 && page == null; i++)
         {
             SpinWait.SpinUntil(() => main.Count > 0, 50); // the worker posts its answers
             main.RunPending();

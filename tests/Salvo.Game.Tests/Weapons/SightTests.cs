@@ -62,12 +62,12 @@ public class SightTests
             if (weapon.GetComponent<sniper>() is { } rifle)
             {
                 Assert.True(rifle.Scoped);
-                Assert.True(SceneObject.Find("WeaponHud/Scope")!.ActiveSelf);
+                Assert.True(SceneObject.Find("ScopeView/Scope")!.ActiveSelf);
                 Assert.False(weapon.Transform.Find("Model")!.SceneObject.ActiveSelf);
             }
             host.Release("Aim");
             host.Run(0.8f);
-            Assert.False(SceneObject.Find("WeaponHud/Scope")!.ActiveSelf);
+            Assert.False(SceneObject.Find("ScopeView/Scope")!.ActiveSelf);
         }
         Assert.Equal(3, kinds.Count); // iron sights, red dots and scopes
         Assert.Empty(host.LogLines.Errors);

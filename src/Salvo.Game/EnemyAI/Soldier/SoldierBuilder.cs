@@ -30,6 +30,7 @@ public static class SoldierBuilder
         animator.Controller = SoldierAnimation.Controller;
         var ragdoll = SoldierBody.Build(root.Transform, animator);
         var gun = SoldierLook.Build(ragdoll);
+        SoldierLook.Shadow(root.Transform);
         var (bar, barFill, fade) = BuildHealthBar(root.Transform);
         var agent = root.AddComponent<NavAgent>();
         // The body animation turns the body; the agent only walks it.
@@ -41,6 +42,7 @@ public static class SoldierBuilder
         var body = root.AddComponent<EnemyBodyAnimation>();
         body.bodyAnimator = animator;
         body.muzzlePoint = SoldierLook.Muzzle(gun);
+        body.aimPivot = gun.Transform;
         body.brain = brain;
         brain.bodyAnimation = body;
         var finder = root.AddComponent<CoverSpotFinder>();

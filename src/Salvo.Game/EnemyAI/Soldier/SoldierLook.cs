@@ -21,6 +21,13 @@ public static class SoldierLook
     private static readonly Material Boots = new(new Color(0.12f, 0.1f, 0.08f));
     private static readonly Material GunMetal = new(new Color(0.13f, 0.13f, 0.14f));
     private static readonly Material GunWood = new(new Color(0.36f, 0.24f, 0.13f));
+    private static readonly Material Webbing = new(new Color(0.16f, 0.17f, 0.12f));
+    private static readonly Material Pack = new(new Color(0.29f, 0.3f, 0.2f)) { Pattern = SurfacePattern.Concrete, PatternScale = 0.5f };
+    private static readonly Material Gloves = new(new Color(0.1f, 0.1f, 0.09f));
+    private static readonly Material Goggles = new(new Color(0.15f, 0.2f, 0.22f)) { Emission = new Color(0.05f, 0.08f, 0.09f) };
+
+    /// <summary>The soft dark patch under a soldier that sets the body on the ground.</summary>
+    public static readonly Material ShadowBlob = new(new Color(0f, 0f, 0f, 0.5f), unlit: true) { Pattern = SurfacePattern.Blob };
 
     /// <summary>Dresses the bones of <paramref name="ragdoll"/> and returns the gun object.</summary>
     public static SceneObject Build(Ragdoll ragdoll)
@@ -33,18 +40,26 @@ public static class SoldierLook
         Part(chest, "Torso", PrimitiveMesh.Cube, new(0f, 0.2f, 0f), new(0.38f, 0.4f, 0.22f), Uniform);
         Part(chest, "Vest", PrimitiveMesh.Cube, new(0f, 0.18f, 0.01f), new(0.34f, 0.3f, 0.26f), Vest);
         Part(chest, "Neck", PrimitiveMesh.Cylinder, new(0f, 0.42f, 0f), new(0.09f, 0.04f, 0.09f), Skin);
+        // Kit that breaks up the silhouette: pack, straps, pouches across the front.
+        Part(chest, "Pack", PrimitiveMesh.Cube, new(0f, 0.2f, -0.17f), new(0.3f, 0.32f, 0.12f), Pack);
+        Part(chest, "StrapLeft", PrimitiveMesh.Cube, new(-0.1f, 0.3f, 0.005f), new(0.05f, 0.2f, 0.27f), Webbing);
+        Part(chest, "StrapRight", PrimitiveMesh.Cube, new(0.1f, 0.3f, 0.005f), new(0.05f, 0.2f, 0.27f), Webbing);
+        for (var i = 0; i < 3; i++)
+            Part(chest, "Pouch", PrimitiveMesh.Cube, new(-0.1f + i * 0.1f, 0.1f, 0.14f), new(0.08f, 0.1f, 0.05f), Webbing);
 
         var head = ragdoll.Bone(HumanBone.Head)!;
         Part(head, "Face", PrimitiveMesh.Sphere, new(0f, 0.12f, 0f), new(0.2f, 0.24f, 0.21f), Skin);
         Part(head, "Helmet", PrimitiveMesh.Sphere, new(0f, 0.18f, -0.005f), new(0.26f, 0.19f, 0.27f), Helmet);
         Part(head, "Brim", PrimitiveMesh.Cylinder, new(0f, 0.15f, 0f), new(0.28f, 0.012f, 0.29f), Helmet);
+        Part(head, "Band", PrimitiveMesh.Cylinder, new(0f, 0.2f, -0.005f), new(0.262f, 0.015f, 0.272f), Webbing);
+        Part(head, "Goggles", PrimitiveMesh.Cube, new(0f, 0.225f, 0.1f), new(0.16f, 0.04f, 0.05f), Goggles);
 
         foreach (var (upper, lower) in new[] { (HumanBone.LeftUpperArm, HumanBone.LeftLowerArm), (HumanBone.RightUpperArm, HumanBone.RightLowerArm) })
         {
             Part(ragdoll.Bone(upper)!, "Sleeve", PrimitiveMesh.Capsule, new(0f, -0.15f, 0f), new(0.11f, 0.17f, 0.11f), Uniform);
             var forearm = ragdoll.Bone(lower)!;
             Part(forearm, "Sleeve", PrimitiveMesh.Capsule, new(0f, -0.14f, 0f), new(0.095f, 0.15f, 0.095f), Uniform);
-            Part(forearm, "Hand", PrimitiveMesh.Sphere, new(0f, -0.31f, 0f), new(0.08f, 0.1f, 0.08f), Skin);
+            Part(forearm, "Hand", PrimitiveMesh.Sphere, new(0f, -0.31f, 0f), new(0.08f, 0.1f, 0.08f), Gloves);
         }
 
         foreach (var (upper, lower) in new[] { (HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg), (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg) })
@@ -53,9 +68,16 @@ public static class SoldierLook
             var shin = ragdoll.Bone(lower)!;
             Part(shin, "Shin", PrimitiveMesh.Capsule, new(0f, -0.19f, 0f), new(0.12f, 0.2f, 0.12f), Trousers);
             Part(shin, "Boot", PrimitiveMesh.Cube, new(0f, -0.38f, 0.04f), new(0.12f, 0.1f, 0.24f), Boots);
+            Part(shin, "KneePad", PrimitiveMesh.Cube, new(0f, -0.02f, 0.06f), new(0.11f, 0.09f, 0.05f), Webbing);
         }
 
         return BuildGun(ragdoll.Bone(HumanBone.RightLowerArm)!);
+    }
+
+    /// <summary>The blob shadow on the ground under the soldier's root (its feet).</summary>
+    public static void Shadow(Transform root)
+    {
+        Part(root, "Shadow", PrimitiveMesh.Quad, new(0f, 0.02f, 0f), new(0.95f, 0.95f, 1f), ShadowBlob, tiltX: 90f);
     }
 
     /// <summary>The rifle, along the forearm past the hand, so it points where the forearm points.</summary>

@@ -15,6 +15,9 @@ public static class SoldierShotEffects
     public const float SparksLife = 0.4f;
     public const float BulletHoleLife = 8f;
 
+    /// <summary>Most bullet holes shown at once; past it the oldest one moves.</summary>
+    public const int MaxBulletHoles = 120;
+
     private static readonly Material FlashMaterial = new(new Color(1f, 0.8f, 0.35f), unlit: true) { Emission = new Color(1f, 0.7f, 0.25f) };
     private static readonly Material HoleMaterial = new(new Color(0.06f, 0.05f, 0.05f));
     private static readonly Color TracerColor = new(1f, 0.88f, 0.45f, 0.95f);
@@ -61,5 +64,5 @@ public static class SoldierShotEffects
         mark.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cube, Material = HoleMaterial });
         obj.AddComponent(new DecalDestroyer { Pooled = true, lifeTime = BulletHoleLife });
         return obj;
-    });
+    }, MaxBulletHoles);
 }

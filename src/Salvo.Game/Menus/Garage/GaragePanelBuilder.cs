@@ -115,6 +115,8 @@ public static class GaragePanelBuilder
             ("Green", body.SetGreen, start.G, new Color(0.3f, 0.8f, 0.35f)),
             ("Blue", body.SetBlue, start.B, new Color(0.3f, 0.5f, 0.95f)),
         };
+        var follow = card.AddComponent<ColorSliders>();
+        follow.target = body;
         for (var i = 0; i < channels.Length; i++)
         {
             var (name, set, value, tint) = channels[i];
@@ -124,6 +126,9 @@ public static class GaragePanelBuilder
             slider.FillColor = tint;
             slider.SetValueWithoutNotify(value);
             slider.OnValueChanged.AddListener(set);
+            if (i == 0) follow.red = slider;
+            else if (i == 1) follow.green = slider;
+            else follow.blue = slider;
         }
         card.SetActive(false);
         return card;

@@ -82,7 +82,7 @@ public static class LoadoutPanelBuilder
         {
             var gun = guns[i];
             var index = i;
-            var place = PlaceInCategory(gun);
+            var place = StoreJump.PlaceInCategory(gun);
             var button = MenuUi.Button(view.Content!.Transform, gun.Name, "", () =>
             {
                 loadout.CurrentGunCatClicked((int)gun.Category);
@@ -103,13 +103,5 @@ public static class LoadoutPanelBuilder
             buttons[i] = button;
         }
         return (view.SceneObject, buttons);
-    }
-
-    private static int PlaceInCategory(GunEntry gun)
-    {
-        var list = GunCatalogue.InCategory(gun.Category);
-        for (var i = 0; i < list.Count; i++)
-            if (list[i].Name == gun.Name) return i;
-        return 0;
     }
 }

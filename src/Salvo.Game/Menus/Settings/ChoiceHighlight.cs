@@ -3,10 +3,16 @@ using Salvo.Engine.UI;
 
 namespace Salvo.Game.Menus;
 
-/// <summary>Tints a choice button green while its choice is the one in force, wherever that was changed.</summary>
+/// <summary>
+/// Tints a choice button green while its choice is the one in force, wherever that was
+/// changed, and for an on/off choice shows ON or OFF in its label.
+/// </summary>
 public sealed class ChoiceHighlight : Behaviour
 {
     public Func<bool> isCurrent = static () => false;
+
+    /// <summary>When set, shows "ON" or "OFF" with the state.</summary>
+    public Text? onOffLabel;
     private Image? _image;
     private Color _plain;
 
@@ -18,6 +24,8 @@ public sealed class ChoiceHighlight : Behaviour
 
     protected override void OnUpdate()
     {
-        if (_image != null) _image.Color = isCurrent() ? GameSetting.OnColor : _plain;
+        var on = isCurrent();
+        if (_image != null) _image.Color = on ? GameSetting.OnColor : _plain;
+        if (onOffLabel != null) onOffLabel.Value = on ? "ON" : "OFF";
     }
 }

@@ -43,17 +43,14 @@ internal static class GraphicsPage
         top += SettingsWidgets.RowHeight + 6;
         SettingsWidgets.Caption(page, "VSyncCaption", "VSYNC", top);
         var vsync = SettingsWidgets.Choice(page, "VSyncButton", "ON", Cell(0, top), ChoiceSize);
-        var vsyncLabel = SettingsWidgets.LabelOf(vsync);
         vsync.OnClick.AddListener(() =>
         {
             UISoundController.Instance?.playSFX("click");
             DisplayPrefs.SetVSync(!Screen.Display.VSync);
         });
-        vsync.SceneObject.AddComponent<ChoiceHighlight>().isCurrent = () =>
-        {
-            vsyncLabel.Value = Screen.Display.VSync ? "ON" : "OFF";
-            return Screen.Display.VSync;
-        };
+        var vsyncState = vsync.SceneObject.AddComponent<ChoiceHighlight>();
+        vsyncState.isCurrent = static () => Screen.Display.VSync;
+        vsyncState.onOffLabel = SettingsWidgets.LabelOf(vsync);
 
         top += SettingsWidgets.RowHeight + 6;
         SettingsWidgets.Caption(page, "CapCaption", "FRAME-RATE CAP", top);
@@ -69,18 +66,14 @@ internal static class GraphicsPage
         top += SettingsWidgets.RowHeight + 6;
         SettingsWidgets.Caption(page, "CounterCaption", "FRAME-RATE COUNTER", top);
         var counter = SettingsWidgets.Choice(page, "CounterButton", "OFF", Cell(0, top), ChoiceSize);
-        var counterLabel = SettingsWidgets.LabelOf(counter);
         counter.OnClick.AddListener(() =>
         {
             UISoundController.Instance?.playSFX("click");
             DisplayPrefs.ShowFrameRate = !DisplayPrefs.ShowFrameRate;
         });
-        counter.SceneObject.AddComponent<ChoiceHighlight>().isCurrent = () =>
-        {
-            var on = DisplayPrefs.ShowFrameRate;
-            counterLabel.Value = on ? "ON" : "OFF";
-            return on;
-        };
+        var counterState = counter.SceneObject.AddComponent<ChoiceHighlight>();
+        counterState.isCurrent = static () => DisplayPrefs.ShowFrameRate;
+        counterState.onOffLabel = SettingsWidgets.LabelOf(counter);
 
         BenchmarkButton(page, top);
 

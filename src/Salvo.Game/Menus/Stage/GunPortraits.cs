@@ -56,7 +56,14 @@ public static class GunPortraits
         {
             var (r, m) = parts[i];
             Matrix4x4.Invert(m, out var inverse);
-            shapes[i] = new Shape(r.Mesh, inverse, Matrix4x4.Transpose(inverse), r.Material.Color);
+            // The part's box on the picture, in pixels: a pixel outside it cannot see the part.
+            var (pMin, pMax) = ModelParts.Bounds(new List<(MeshRenderer, Matrix4x4)> { (r, m) });
+            var (u0, u1, v0, v1) = Extent(pMin, pMax, right, up);
+            var x0 = (u0 - Vector3.Dot(centre, right) - midU) * scale + Width / 2f - 1f;
+            var x1 = (u1 - Vector3.Dot(centre, right) - midU) * scale + Width / 2f + 1f;
+            var y0 = -(v1 - Vector3.Dot(centre, up) - midV) * scale + Height / 2f - 1f;
+            var y1 = -(v0 - Vector3.Dot(centre, up) - midV) * scale + Height / 2f + 1f;
+            shapes[i] = new Shape(r.Mesh, inverse, Matrix4x4.Transpose(inverse), r.Material.Color, x0, x1, y0, y1);
         }
         for (var py = 0; py < Height; py++)
         {
@@ -69,7 +76,7 @@ public static class GunPortraits
                     {
                         var u = midU + (px + (sx + 0.5f) / Samples - Width / 2f) / scale;
                         var v = midV - (py + (sy + 0.5f) / Samples - Height / 2f) / scale;
-                        if (!Trace(shapes, back + right * u + up * v, ViewDir, out var color)) continue;
+                        if (!Trace(shapes, back + right * u + up * v, ViewDir, px, py, out var color)) continue;
                         r += color.R; g += color.G; b += color.B; a += 1f;
                     }
                 }
@@ -99,9 +106,10 @@ public static class GunPortraits
         return (lowU, highU, lowV, highV);
     }
 
-    private readonly record struct Shape(PrimitiveMesh Mesh, Matrix4x4 ToLocal, Matrix4x4 NormalToRoot, Color Color);
+    private readonly record struct Shape(PrimitiveMesh Mesh, Matrix4x4 ToLocal, Matrix4x4 NormalToRoot, Color Color,
+        float Left, float Right, float Top, float Bottom);
 
-    private static bool Trace(Shape[] shapes, Vector3 origin, Vector3 dir, out Color color)
+    private static bool Trace(Shape[] shapes, Vector3 origin, Vector3 dir, int px, int py, out Color color)
     {
         var best = float.MaxValue;
         var normal = Vector3.Zero;
@@ -109,6 +117,7 @@ public static class GunPortraits
         for (var i = 0; i < shapes.Length; i++)
         {
             var s = shapes[i];
+            if (px < s.Left || px > s.Right || py < s.Top || py > s.Bottom) continue;
             var o = Vector3.Transform(origin, s.ToLocal);
             var d = Vector3.TransformNormal(dir, s.ToLocal);
             if (!Intersect(s.Mesh, o, d, out var t, out var n) || t >= best) continue;

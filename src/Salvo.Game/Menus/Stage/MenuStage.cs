@@ -76,7 +76,7 @@ public sealed class MenuStage
         // The store's card holds about thirty characters a line.
         details.Desc = MenuText.Wrap(gun.Desc, 30);
         details.price = gun.price;
-        var model = WeaponModels.Build(display.Transform, gun.Behaviour).Model.Transform;
+        var model = WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform;
         var (min, max) = ModelParts.Bounds(ModelParts.Collect(display.Transform));
         var size = max - min;
         var longest = MathF.Max(size.Z, MathF.Max(size.X, size.Y));

@@ -9,11 +9,16 @@ public static class StoreJump
 {
     public static void To(GunEntry gun)
     {
-        var list = GunCatalogue.InCategory(gun.Category);
-        var at = 0;
-        for (var i = 0; i < list.Count; i++)
-            if (list[i].Name == gun.Name) at = i;
         Prefs.SetInt(PrefKeys.LastOpenCat, (int)gun.Category);
-        Prefs.SetInt(PrefKeys.LastOpenGunIndex, at);
+        Prefs.SetInt(PrefKeys.LastOpenGunIndex, PlaceInCategory(gun));
+    }
+
+    /// <summary>The gun's position among the guns of its store category.</summary>
+    public static int PlaceInCategory(GunEntry gun)
+    {
+        var list = GunCatalogue.InCategory(gun.Category);
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Name == gun.Name) return i;
+        return 0;
     }
 }

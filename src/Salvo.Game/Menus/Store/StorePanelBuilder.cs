@@ -50,6 +50,10 @@ public static class StorePanelBuilder
                     new Vector2(36f, 104f + k * 146f), new Vector2(320f, 132f), MenuUi.CardColor);
                 MenuUi.Picture(button.Transform, "Picture", GunPortraits.Of(gun.Name, display.Transform), UiKit.Top, new Vector2(0f, 6f), new Vector2(200f, 90f));
                 MenuUi.Text(button.Transform, "Name", gun.Name.ToUpperInvariant(), 22f, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(300f, 30f), bold: true);
+                var tag = button.SceneObject.AddComponent<GunOwnedTag>();
+                tag.gunName = gun.Name;
+                tag.price = gun.price;
+                tag.label = MenuUi.Text(button.Transform, "Tag", "", 17f, UiKit.TopRight, new Vector2(-10f, 8f), new Vector2(110f, 24f), TextAlign.MiddleRight, bold: true);
             }
             cat.SetActive(false);
             store.uiCats.Add(cat);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Game.Progress;
 using Salvo.Platform.Ads;
+using Salvo.Platform.Threading;
 
 namespace Salvo.Game.Services;
 
@@ -30,6 +31,7 @@ public sealed class AdmobController : Behaviour
     public SceneObject? LoadingPanel;
 
     private bool _started;
+    private MainThreadQueue? _executor;
 
     protected override void OnCreate()
     {
@@ -52,6 +54,7 @@ public sealed class AdmobController : Behaviour
         if (!string.IsNullOrWhiteSpace(testDeviceId)) devices.Add(testDeviceId);
         AdsSdk.SetTargeting(new AdsTargeting { TestDeviceIds = devices, ChildDirected = ChildDirectedTreatment.Unspecified });
         AdsSdk.Initialize(HandleInitCompleteAction);
+        _executor = AdsSdk.Executor;
     }
 
     protected override void OnDestroy()
@@ -62,7 +65,7 @@ public sealed class AdmobController : Behaviour
     /// <summary>The SDK's start-up report, on its own thread: acted on in the next frame.</summary>
     public void HandleInitCompleteAction(AdsStartupReport initstatus)
     {
-        AdsSdk.RunOnMainThread(() =>
+        OnMainThread(() =>
         {
             if (IsDestroyed) return;
             foreach (var (name, status) in initstatus.AdapterStatusMap)
@@ -87,7 +90,7 @@ public sealed class AdmobController : Behaviour
             rewardedAd = null;
         }
         Log.Info("Loading the rewarded ad.");
-        RewardedVideo.Load(unit, new AdRequest(), (ad, error) => AdsSdk.RunOnMainThread(() => OnRewardedLoaded(ad, error)));
+        RewardedVideo.Load(unit, new AdRequest(), (ad, error) => OnMainThread(() => OnRewardedLoaded(ad, error)));
     }
 
     private void OnRewardedLoaded(RewardedVideo? ad, AdLoadError? error)
@@ -105,18 +108,18 @@ public sealed class AdmobController : Behaviour
 
     public void RegisterEventHandlers(RewardedVideo ad)
     {
-        ad.Paid += value => AdsSdk.RunOnMainThread(() =>
+        ad.Paid += value => OnMainThread(() =>
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad paid {0} {1}.", value.ValueMicros, value.CurrencyCode)));
-        ad.ImpressionRecorded += () => AdsSdk.RunOnMainThread(() => Log.Info("Rewarded ad recorded an impression."));
-        ad.Clicked += () => AdsSdk.RunOnMainThread(() => Log.Info("Rewarded ad was clicked."));
-        ad.FullScreenOpened += () => AdsSdk.RunOnMainThread(() => Log.Info("Rewarded ad full screen content opened."));
-        ad.FullScreenClosed += () => AdsSdk.RunOnMainThread(() =>
+        ad.ImpressionRecorded += () => OnMainThread(() => Log.Info("Rewarded ad recorded an impression."));
+        ad.Clicked += () => OnMainThread(() => Log.Info("Rewarded ad was clicked."));
+        ad.FullScreenOpened += () => OnMainThread(() => Log.Info("Rewarded ad full screen content opened."));
+        ad.FullScreenClosed += () => OnMainThread(() =>
         {
             if (IsDestroyed) return;
             RequestAndLoadRewardedAd();
             Log.Info("Rewarded ad full screen content closed.");
         });
-        ad.FullScreenFailed += error => AdsSdk.RunOnMainThread(() =>
+        ad.FullScreenFailed += error => OnMainThread(() =>
             Log.Error("Rewarded ad failed to open full screen content with error : " + error.Message));
     }
 
@@ -131,7 +134,7 @@ public sealed class AdmobController : Behaviour
     {
         LoadingPanel?.SetActive(false);
         if (!IsRewardedLoaded()) return;
-        rewardedAd!.Show(_ => AdsSdk.RunOnMainThread(() =>
+        rewardedAd!.Show(_ => OnMainThread(() =>
         {
             if (!IsDestroyed) Invoke(nameof(reward), 0.1f);
         }));
@@ -144,6 +147,16 @@ public sealed class AdmobController : Behaviour
     {
         var claims = InAppPurchase.Instance;
         if (claims != null && !claims.IsDestroyed) claims.OpenClaimPanel();
+    }
+
+    /// <summary>
+    /// The SDK's executor as it was when this controller started it: reports of this
+    /// controller's ads run on this controller's engine, whatever started since.
+    /// </summary>
+    private void OnMainThread(Action action)
+    {
+        if (_executor != null) _executor.Post(action);
+        else AdsSdk.RunOnMainThread(action);
     }
 
     /// <summary>Settings that nothing reads yet, seeded when the controller is first made.</summary>

@@ -46,13 +46,21 @@ public static class ServicesSetup
         Social.LeaderboardView = LeaderboardScreen.Open;
     }
 
+    /// <summary>
+    /// The machine's leaderboard in the user's data folder; an engine without a profile folder
+    /// (tests, tools) saves nothing of the player's, so it gets a file of its own process.
+    /// </summary>
+    private static string LocalDatabasePath(GameEngine engine) => engine.Prefs.Directory != null
+        ? LocalScoreDatabase.DefaultPath()
+        : Path.Combine(Path.GetTempPath(), "salvo-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "leaderboard.db");
+
     private static ISocialPlatform CreateSocial(GameEngine engine, ServiceSettings settings)
     {
         var main = MainThreadQueue.Of(engine);
         static string Name() => Prefs.GetString(PrefKeys.UserName);
         if (settings.ServerUri != null)
             return new OnlineSocialPlatform(settings.ServerUri, Name, new TokenStore(engine.Prefs.Directory), main);
-        var db = new LocalScoreDatabase(LocalDatabaseOverride ?? LocalScoreDatabase.DefaultPath());
+        var db = new LocalScoreDatabase(LocalDatabaseOverride ?? LocalDatabasePath(engine));
         return new LocalSocialPlatform(db, Name, main);
     }
 }

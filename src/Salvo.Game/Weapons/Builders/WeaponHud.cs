@@ -22,8 +22,8 @@ public static class WeaponHud
     {
         var canvas = UiKit.Canvas("WeaponHud", sortOrder: 5);
         var root = canvas.Transform;
-        // First, so that every counter draws over the scope's dark surround.
-        var scope = ScopeOverlay.Build(root);
+        // A canvas of its own under the HUD's (sort 5), so every card draws over the scope's dark surround.
+        var scope = ScopeOverlay.Build(UiKit.Canvas("ScopeView", sortOrder: 4).Transform);
         var ammo = Counter(root, "Ammo", "AmmoText", "AMMO", new Vector2(20, 92), new Vector2(300, 56), 32f);
         var grenades = Counter(root, "Grenades", "GrenadeText", "GRENADES", new Vector2(20, 156), new Vector2(300, 44), 24f);
         var crosshair = Crosshair(root);
@@ -48,10 +48,10 @@ public static class WeaponHud
         var names = new[] { "Up", "Down", "Left", "Right" };
         for (var i = 0; i < 4; i++)
         {
-            var size = i < 2 ? new Vector2(2.5f, 10f) : new Vector2(10f, 2.5f);
+            var size = i < 2 ? new Vector2(3f, 13f) : new Vector2(13f, 3f);
             spread.arms[i] = Bar(crosshair.Transform, names[i], size, CrosshairColor);
         }
-        Bar(crosshair.Transform, "Dot", new Vector2(2.5f, 2.5f), CrosshairColor);
+        Bar(crosshair.Transform, "Dot", new Vector2(3f, 3f), CrosshairColor);
         return crosshair;
     }
 

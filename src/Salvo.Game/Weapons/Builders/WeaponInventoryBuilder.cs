@@ -77,6 +77,7 @@ public static class WeaponInventoryBuilder
         var cardKeeper = new SceneObject("AmmoCardKeeper", ammoCard.Transform.Parent).AddComponent<AmmoCard>();
         cardKeeper.selector = selector;
         cardKeeper.card = ammoCard;
+        cardKeeper.below = hud.Grenades.Transform.Parent!.SceneObject.GetComponent<Salvo.Engine.UI.UIRect>();
         return selector;
     }
 
@@ -103,7 +104,7 @@ public static class WeaponInventoryBuilder
     private static SceneObject Gun(Transform root, GunEntry gun, Context c)
     {
         var obj = WeaponObject(root, gun.Name, out var clips);
-        var parts = WeaponModels.Build(obj.Transform, gun.Behaviour);
+        var parts = WeaponModels.Build(obj.Transform, gun.Behaviour, gun.Name);
         var f = NewFirearm(gun, parts);
         WeaponClips.AddFirearmClips(clips, gun.Feel, f.fireAnimSpeed);
         var feel = gun.Feel;

@@ -16,7 +16,8 @@ public static class WeaponModels
     public sealed record Parts(SceneObject Model, SceneObject Muzzle, Transform ShellPos, SceneObject? Magazine,
         Transform? Barrels, SceneObject? SecondMuzzle, Sight? Sight);
 
-    public static Parts Build(Transform weapon, WeaponBehaviour kind)
+    /// <summary>Builds the model of a weapon kind; <paramref name="gun"/> names the catalogue gun, for the parts only it has.</summary>
+    public static Parts Build(Transform weapon, WeaponBehaviour kind, string? gun = null)
     {
         var model = new SceneObject(WeaponClips.ModelPath, weapon);
         var m = model.Transform;
@@ -26,6 +27,14 @@ public static class WeaponModels
         var muzzleAt = new Vector3(0f, 0.02f, 0.45f);
         switch (kind)
         {
+            case WeaponBehaviour.revolver when GunDetails.SlidePistol(gun):
+                Part(m, "Slide", PrimitiveMesh.Cube, new(0f, 0.012f, 0.1f), new(0.045f, 0.05f, 0.26f), Steel);
+                Part(m, "Frame", PrimitiveMesh.Cube, new(0f, -0.025f, 0.09f), new(0.042f, 0.03f, 0.22f), Dark);
+                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.09f, -0.01f), new(0.04f, 0.12f, 0.06f), Dark, new(-15f, 0f, 0f));
+                Part(m, "Guard", PrimitiveMesh.Cube, new(0f, -0.055f, 0.06f), new(0.01f, 0.035f, 0.06f), Dark);
+                muzzleAt = new(0f, 0.012f, 0.25f);
+                sight = WeaponSights.Iron(m, 0.037f, 0.037f, 0.05f, -0.01f, 0.21f);
+                break;
             case WeaponBehaviour.revolver:
                 Part(m, "Frame", PrimitiveMesh.Cube, new(0f, 0f, 0.05f), new(0.05f, 0.08f, 0.2f), Steel);
                 Part(m, "Cylinder", PrimitiveMesh.Cylinder, new(0f, 0.01f, 0.05f), new(0.07f, 0.06f, 0.07f), Dark, new(90f, 0f, 0f));
@@ -73,13 +82,20 @@ public static class WeaponModels
             default:
                 var (length, color) = kind switch
                 {
+                    WeaponBehaviour.sniper when gun == "Barrett 50" => (0.85f, Olive),
                     WeaponBehaviour.sniper => (0.75f, Olive),
+                    WeaponBehaviour.machinegun when gun is "M249 SAW" or "PKM" => (0.5f, Dark),
+                    WeaponBehaviour.machinegun when gun == "MP-9" => (0.16f, Dark),
                     WeaponBehaviour.shotgun or WeaponBehaviour.slugger => (0.55f, Wood),
                     WeaponBehaviour.machinegun => (0.4f, Dark),
                     _ => (0.55f, Steel),
                 };
+                color = GunDetails.BodyColor(gun) ?? color;
                 Part(m, "Receiver", PrimitiveMesh.Cube, new(0f, 0f, 0.05f), new(0.06f, 0.09f, 0.32f), color);
                 Part(m, "Stock", PrimitiveMesh.Cube, new(0f, -0.02f, -0.2f), new(0.05f, 0.09f, 0.2f), color);
+                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.08f, -0.04f), new(0.035f, 0.09f, 0.045f), Dark, new(-18f, 0f, 0f));
+                Part(m, "Ejector", PrimitiveMesh.Cube, new(0.031f, 0.015f, 0.08f), new(0.004f, 0.025f, 0.06f), Steel);
+                GunDetails.Add(m, gun, length);
                 Part(m, "Barrel", PrimitiveMesh.Cylinder, new(0f, 0.02f, 0.2f + length / 2f), new(0.03f, length / 2f, 0.03f), Steel, new(90f, 0f, 0f));
                 magazine = Part(m, "Magazine", PrimitiveMesh.Cube, new(0f, -0.09f, 0.08f), new(0.035f, 0.12f, 0.06f), Dark, new(10f, 0f, 0f));
                 muzzleAt = new(0f, 0.02f, 0.2f + length + 0.02f);
@@ -124,6 +140,11 @@ public static class WeaponModels
     {
         var flash = Glow(parent, name, at + new Vector3(0f, 0f, 0.05f), new(0.075f, 0.075f, 0.12f), FlashColor);
         Glow(flash.Transform, "Core", new(0f, 0f, -0.15f), new(0.6f, 0.6f, 0.6f), FlashCore);
+        // A four-point star across the barrel and a jet along it: the flash is turned at random
+        // about the barrel every shot, so no two look the same.
+        Glow(flash.Transform, "SpikeUp", Vector3.Zero, new(0.28f, 2.8f, 0.28f), FlashColor);
+        Glow(flash.Transform, "SpikeSide", Vector3.Zero, new(2.2f, 0.28f, 0.28f), FlashColor);
+        Glow(flash.Transform, "Jet", new(0f, 0f, 0.7f), new(0.5f, 0.5f, 2f), FlashCore);
         var light = flash.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.75f, 0.4f);

@@ -63,19 +63,20 @@ public static class WeaponSights
     /// <summary>A small reflex sight on a mount at <paramref name="baseY"/>; its dot at <paramref name="lineY"/>, <paramref name="z"/>.</summary>
     public static Sight RedDot(Transform model, float baseY, float lineY, float z)
     {
-        var r = 0.022f; // half the window
-        WeaponModels.Part(model, "DotMount", PrimitiveMesh.Cube, new(0f, (baseY + lineY - r) / 2f, z), new(0.03f, lineY - r - baseY + 0.004f, 0.05f), Black);
-        WeaponModels.Part(model, "DotFrameLeft", PrimitiveMesh.Cube, new(-r - 0.003f, lineY, z + 0.01f), new(0.006f, 2f * r + 0.006f, 0.03f), Black);
-        WeaponModels.Part(model, "DotFrameRight", PrimitiveMesh.Cube, new(r + 0.003f, lineY, z + 0.01f), new(0.006f, 2f * r + 0.006f, 0.03f), Black);
-        WeaponModels.Part(model, "DotFrameTop", PrimitiveMesh.Cube, new(0f, lineY + r + 0.003f, z + 0.01f), new(2f * r + 0.012f, 0.006f, 0.03f), Black);
-        var glass = WeaponModels.Part(model, "DotGlass", PrimitiveMesh.Quad, new(0f, lineY, z + 0.024f), new(2f * r, 2f * r, 1f), Glass);
+        var r = 0.026f; // half the window
+        const float rim = 0.0025f;
+        WeaponModels.Part(model, "DotMount", PrimitiveMesh.Cube, new(0f, (baseY + lineY - r) / 2f, z), new(0.022f, lineY - r - baseY + 0.004f, 0.03f), Black);
+        WeaponModels.Part(model, "DotFrameLeft", PrimitiveMesh.Cube, new(-r - rim / 2f, lineY, z + 0.01f), new(rim, 2f * r + rim, 0.024f), Black);
+        WeaponModels.Part(model, "DotFrameRight", PrimitiveMesh.Cube, new(r + rim / 2f, lineY, z + 0.01f), new(rim, 2f * r + rim, 0.024f), Black);
+        WeaponModels.Part(model, "DotFrameTop", PrimitiveMesh.Cube, new(0f, lineY + r + rim / 2f, z + 0.01f), new(2f * r + 2f * rim, rim, 0.024f), Black);
+        var glass = WeaponModels.Part(model, "DotGlass", PrimitiveMesh.Quad, new(0f, lineY, z + 0.02f), new(2f * r, 2f * r, 1f), Glass);
         glass.GetComponent<MeshRenderer>()!.Material.Emission = new Color(0.05f, 0.08f, 0.1f);
         // The dot floats in the window, just behind the glass.
-        var dot = WeaponModels.Part(model, "Dot", PrimitiveMesh.Sphere, new(0f, lineY, z + 0.022f), new(0.0022f, 0.0022f, 0.0005f), Dot);
+        var dot = WeaponModels.Part(model, "Dot", PrimitiveMesh.Sphere, new(0f, lineY, z + 0.018f), new(0.0032f, 0.0032f, 0.0005f), Dot);
         var m = dot.GetComponent<MeshRenderer>()!.Material;
         m.Emission = Dot;
         m.Unlit = true;
-        return new Sight(SightKind.RedDot, new[] { Marker(model, Sight.DotMarker, new(0f, lineY, z + 0.022f)) });
+        return new Sight(SightKind.RedDot, new[] { Marker(model, Sight.DotMarker, new(0f, lineY, z + 0.018f)) });
     }
 
     /// <summary>A telescopic sight from <paramref name="rearZ"/> to <paramref name="frontZ"/>, its axis at <paramref name="lineY"/>.</summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.UI;
 
 namespace Salvo.Game.Weapons;
 
@@ -11,6 +13,12 @@ public sealed class AmmoCard : Behaviour
 {
     public weaponselector? selector;
     public SceneObject? card;
+
+    /// <summary>The card under it (grenades), moved up into its place while it is hidden.</summary>
+    public UIRect? below;
+
+    private Vector2 _belowHome;
+    private bool _homeKnown;
 
     private int _weapon = -1;
     private int _framesInHand;
@@ -25,6 +33,10 @@ public sealed class AmmoCard : Behaviour
         _weapon = index;
         var reserve = (uint)index < (uint)selector.WeaponsAmmo.Length ? selector.WeaponsAmmo[index] : -1;
         var show = _framesInHand >= 2 && reserve != -1;
-        if (card.ActiveSelf != show) card.SetActive(show);
+        if (card.ActiveSelf == show) return;
+        card.SetActive(show);
+        if (below == null || card.GetComponent<UIRect>() is not { } own) return;
+        if (!_homeKnown) { _belowHome = below.Position; _homeKnown = true; }
+        below.Position = show ? _belowHome : own.Position;
     }
 }

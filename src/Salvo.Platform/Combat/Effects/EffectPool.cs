@@ -11,21 +11,30 @@ namespace Salvo.Platform.Combat;
 public sealed class EffectPool
 {
     private readonly Func<SceneObject> _make;
+    private readonly int _maxCopies;
     private readonly List<SceneObject> _copies = new();
     private GameEngine? _engine;
     private int _cursor;
 
-    private EffectPool(Func<SceneObject> make) => _make = make;
-
-    /// <summary>A template backed by a pool of copies made by <paramref name="make"/>.</summary>
-    public static ObjectTemplate Template(string name, Func<SceneObject> make, out EffectPool pool)
+    private EffectPool(Func<SceneObject> make, int maxCopies)
     {
-        var p = new EffectPool(make);
+        _make = make;
+        _maxCopies = maxCopies;
+    }
+
+    /// <summary>
+    /// A template backed by a pool of copies made by <paramref name="make"/>. With all of
+    /// <paramref name="maxCopies"/> busy, the next spawn takes the copy shown longest ago.
+    /// </summary>
+    public static ObjectTemplate Template(string name, Func<SceneObject> make, out EffectPool pool, int maxCopies = int.MaxValue)
+    {
+        var p = new EffectPool(make, Math.Max(1, maxCopies));
         pool = p;
         return new ObjectTemplate(name, p.Take);
     }
 
-    public static ObjectTemplate Template(string name, Func<SceneObject> make) => Template(name, make, out _);
+    public static ObjectTemplate Template(string name, Func<SceneObject> make, int maxCopies = int.MaxValue) =>
+        Template(name, make, out _, maxCopies);
 
     /// <summary>Copies made so far and still alive (busy or free).</summary>
     public int Size => _copies.Count;
@@ -53,8 +62,18 @@ public sealed class EffectPool
             copy.SetActive(true);
             return copy;
         }
+        if (_copies.Count >= _maxCopies)
+        {
+            // Copies are taken in turn, so the one at the cursor was shown longest ago.
+            if (_cursor >= _copies.Count) _cursor = 0;
+            var oldest = _copies[_cursor++];
+            oldest.SetActive(false);
+            oldest.SetActive(true);
+            return oldest;
+        }
         var made = _make();
         _copies.Add(made);
+        _cursor = _copies.Count;
         return made;
     }
 }

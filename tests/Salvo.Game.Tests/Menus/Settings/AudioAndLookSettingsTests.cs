@@ -73,6 +73,22 @@ public class AudioAndLookSettingsTests
     }
 
     [Fact]
+    public void Pressing_automatic_fire_twice_on_a_first_run_comes_back_to_on_with_two_clicks()
+    {
+        using var host = OpenFromMenu();
+        Tab(host, "CONTROLS");
+        const string button = Controls + "AutoFireButton";
+        var clicks = host.Audio.Played.Count(p => p.Clip == "click");
+        Assert.True(host.Click(button));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.AutoFire));
+        Assert.Equal("OFF", Get<Text>(button + "/State").Value);
+        Assert.True(host.Click(button));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.AutoFire));
+        Assert.Equal(GameSetting.OnColor, ColorOf(button));
+        Assert.Equal(clicks + 2, host.Audio.Played.Count(p => p.Clip == "click"));
+    }
+
+    [Fact]
     public void The_automatic_fire_toggle_flips_with_a_click_and_a_stored_five_counts_as_on_but_shows_white()
     {
         using var host = OpenFromMenu(beforeStart: () => Prefs.SetInt(PrefKeys.AutoFire, 5));

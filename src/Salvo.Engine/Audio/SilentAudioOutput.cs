@@ -1,10 +1,9 @@
 using System.Numerics;
-using Salvo.Engine;
 
-namespace Salvo.Desktop.Diagnostics;
+namespace Salvo.Engine;
 
 /// <summary>Plays nothing and keeps nothing: for timed runs.</summary>
-internal sealed class SilentAudioOutput : IAudioOutput
+public sealed class SilentAudioOutput : IAudioOutput
 {
     public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }

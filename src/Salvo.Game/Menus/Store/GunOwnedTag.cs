@@ -1,0 +1,29 @@
+using System.Globalization;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+
+namespace Salvo.Game.Menus;
+
+/// <summary>On a store gun button: OWNED once the gun is bought, else its price; rewritten only when that changes.</summary>
+public sealed class GunOwnedTag : Behaviour
+{
+    public string gunName = "";
+    public int price;
+    public Text? label;
+    public Color ownedColor = new(0.35f, 0.85f, 0.45f);
+    public Color priceColor = new(0.96f, 0.62f, 0.12f);
+
+    private int _shown = -1;
+
+    protected override void OnEnable() => _shown = -1;
+
+    protected override void OnUpdate()
+    {
+        if (label == null) return;
+        var owned = Prefs.GetInt(gunName) == 1 ? 1 : 0;
+        if (owned == _shown) return;
+        _shown = owned;
+        label.Value = owned == 1 ? "OWNED" : "★ " + price.ToString(CultureInfo.InvariantCulture);
+        label.Color = owned == 1 ? ownedColor : priceColor;
+    }
+}
