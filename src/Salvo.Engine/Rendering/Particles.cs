@@ -3,7 +3,7 @@ using Salvo.Engine.UI;
 
 namespace Salvo.Engine;
 
-public enum ParticleKind { Blood, Sparks, MuzzleFlash, Smoke, Explosion }
+public enum ParticleKind { Blood, Sparks, MuzzleFlash, Smoke, Explosion, Fire, Trail, Energy }
 
 /// <summary>One live particle: simulated by the engine, drawn by the host as a camera-facing square.</summary>
 public struct Particle
@@ -73,6 +73,18 @@ public sealed class ParticlePool
                     new Color(1f, 0.75f, 0.25f), new Color(0.5f, 0.05f, 0f, 0f), 2f, 1.5f);
                 Spray(15, position, n, 0.8f, 0.8f, 2f, 1.5f, 2.5f, 0.6f, 0.9f, 2.5f,
                     new Color(0.25f, 0.23f, 0.22f, 0.7f), new Color(0.4f, 0.4f, 0.4f, 0f), -0.8f, 1f);
+                break;
+            case ParticleKind.Fire: // licks of flame that rise and die red
+                Spray(6, position, n, 0.45f, 0.4f, 1.6f, 0.3f, 0.65f, 0.2f, 0.34f, 0.35f,
+                    new Color(1f, 0.72f, 0.2f, 0.9f), new Color(0.7f, 0.08f, 0f, 0f), -3f, 1.2f);
+                break;
+            case ParticleKind.Trail: // a puff left behind by something in flight
+                Spray(2, position, n, 0.2f, 0.05f, 0.3f, 0.9f, 1.4f, 0.14f, 0.2f, 3.5f,
+                    new Color(0.78f, 0.76f, 0.72f, 0.6f), new Color(0.6f, 0.6f, 0.6f, 0f), -0.3f, 1.5f);
+                break;
+            case ParticleKind.Energy:
+                Spray(12, position, n, 0.8f, 2f, 5f, 0.15f, 0.35f, 0.04f, 0.07f, 0.3f,
+                    new Color(0.5f, 0.9f, 1f), new Color(0.1f, 0.3f, 1f, 0f), 1f, 0.5f);
                 break;
         }
     }

@@ -88,6 +88,7 @@ public static class MenuSceneBuilder
         settings = SettingsPanel.Build(CloseSettings);
         settings.SetActive(false);
         loading.Transform.SetSiblingIndex(modal.Transform.ChildCount - 1);
+        keys.overlays.Add((loading, static () => { })); // no going back once the game is loading
         keys.overlays.Add((rename, menu.CloseRename));
         // The settings panel answers Escape itself; the menu only keeps it from going back a panel too.
         keys.overlays.Add((settings, static () => { }));

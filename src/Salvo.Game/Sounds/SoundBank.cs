@@ -12,7 +12,8 @@ public static class SoundBank
     /// <summary>The gunshot of each class of gun.</summary>
     public const string Pistol = "pistol", Revolver = "revolver", Smg = "smg", Shotgun = "shotgun",
         AssaultRifle = "assaultrifle", Sniper = "sniper", MachineGun = "machinegun", Minigun = "minigun",
-        GrenadeLauncher = "grenadelauncher";
+        GrenadeLauncher = "grenadelauncher", Rocket = "rocketlaunch", Blaster = "blaster", Pulse = "pulse",
+        Bowstring = "bowstring", Crossbow = "crossbow", Flame = "flame";
 
     private static readonly object Gate = new();
     private static Dictionary<string, AudioClip>? _clips;
@@ -51,6 +52,21 @@ public static class SoundBank
         Add(Minigun, GunSounds.Minigun());
         Add(GrenadeLauncher, GunSounds.GrenadeLauncher());
         Add("minigunspin", GunSounds.MinigunSpin());
+        Add(Rocket, ArsenalSounds.RocketLaunch());
+        Add(Blaster, ArsenalSounds.Blaster());
+        Add(Pulse, ArsenalSounds.Pulse());
+        Add(Bowstring, ArsenalSounds.Bowstring());
+        Add(Crossbow, ArsenalSounds.Crossbow());
+        Add(Flame, ArsenalSounds.Flame());
+        Add("fireloop", ArsenalSounds.FireLoop());
+        Add("glassbreak", ArsenalSounds.GlassBreak());
+        Add("chainsawidle", ArsenalSounds.ChainsawLoop(false));
+        Add("chainsawrev", ArsenalSounds.ChainsawLoop(true));
+        Add("batswing", ArsenalSounds.BatSwing());
+        Add("bathit", ArsenalSounds.BatHit());
+        Add("torchclick", ArsenalSounds.TorchClick());
+        Add("detonator", ArsenalSounds.Detonator());
+        Add("toss", ArsenalSounds.Toss());
 
         Add("empty", FoleySounds.EmptyClick());
         Add("magout", FoleySounds.MagOut());
@@ -84,6 +100,7 @@ public static class SoundBank
         Add("scoresound", InterfaceSounds.Score());
         Add("ClaimPanelSfx", InterfaceSounds.ClaimPanel());
         Add("countdown", InterfaceSounds.Countdown());
+        Add("countdowngo", InterfaceSounds.CountdownGo());
 
         Add("music", MusicLoop.Render());
         return c;

@@ -135,4 +135,20 @@ public class MenuNavigationTests
         host.Run(Slide);
         Assert.False(Find("Stage/Garage").ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Escape_while_the_game_loads_changes_no_panel()
+    {
+        using var host = Open();
+        Click(host, Home + "Buttons/LoadoutButton");
+        Click(host, Loadout + "PrimaryList/Viewport/Content/Revolver", 0.05f);
+        Click(host, Loadout + "SecondarySlot", 0.05f);
+        Click(host, Loadout + "SecondaryList/Viewport/Content/MP-9", 0.05f);
+        Click(host, Loadout + "StartButton", 0.05f);
+        host.TapKey(KeyCode.Escape);
+        host.Run(Slide);
+        Assert.Equal(new[] { 0, MenuSceneBuilder.Loadout }, Menu.IndexArray);
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == Salvo.Game.Scenes.BuildIndex.Level, 3f));
+        Assert.Equal(1, Salvo.Game.Progress.LevelHandler._levels); // no level chosen: the first
+    }
 }

@@ -59,7 +59,8 @@ public static class WeaponInventoryBuilder
         var context = new Context(player, ray, weaponCamera, mainCamera,
             player.GetComponentInChildren<camerarotate>(true)?.SceneObject, hud.Scope);
         var weapons = new List<SceneObject> { Knife(weaponRoot, context) };
-        foreach (var gun in GunCatalogue.All) weapons.Add(Gun(weaponRoot, gun, context));
+        foreach (var gun in GunCatalogue.Every)
+            weapons.Add(ArsenalBuilder.IsHandWeapon(gun.Behaviour) ? ArsenalBuilder.HandWeapon(weaponRoot, gun, context) : Gun(weaponRoot, gun, context));
 
         var selector = new weaponselector
         {
@@ -68,6 +69,7 @@ public static class WeaponInventoryBuilder
             ammotext = hud.Ammo,
             grenadetext = hud.Grenades,
             AIM = hud.Crosshair,
+            WeaponsAmmo = ArsenalBuilder.PresetReserves(weapons.Count),
         };
         selector.myaudioSource = player.AddComponent<AudioSource>();
         player.AddComponent(selector);
@@ -81,7 +83,7 @@ public static class WeaponInventoryBuilder
         return selector;
     }
 
-    private sealed record Context(SceneObject Player, SceneObject RayFirer, Camera WeaponCamera, Camera? MainCamera,
+    internal sealed record Context(SceneObject Player, SceneObject RayFirer, Camera WeaponCamera, Camera? MainCamera,
         SceneObject? RecoilCamera, SceneObject Scope);
 
     private static SceneObject Knife(Transform root, Context c)
@@ -104,8 +106,8 @@ public static class WeaponInventoryBuilder
     private static SceneObject Gun(Transform root, GunEntry gun, Context c)
     {
         var obj = WeaponObject(root, gun.Name, out var clips);
-        var parts = WeaponModels.Build(obj.Transform, gun.Behaviour, gun.Name);
-        var f = NewFirearm(gun, parts);
+        var parts = ArsenalModels.Handles(gun.Behaviour) ? ArsenalModels.Build(obj.Transform, gun.Behaviour) : WeaponModels.Build(obj.Transform, gun.Behaviour, gun.Name);
+        var f = ArsenalBuilder.NewFirearm(gun, parts, c) ?? NewFirearm(gun, parts);
         WeaponClips.AddFirearmClips(clips, gun.Feel, f.fireAnimSpeed);
         var feel = gun.Feel;
         f.damage = feel.Damage;
@@ -147,7 +149,7 @@ public static class WeaponInventoryBuilder
         _ => new machinegun(),
     };
 
-    private static SceneObject WeaponObject(Transform root, string name, out ClipPlayer clips)
+    internal static SceneObject WeaponObject(Transform root, string name, out ClipPlayer clips)
     {
         var obj = new SceneObject(name, root);
         obj.SetActive(false);
@@ -157,7 +159,7 @@ public static class WeaponInventoryBuilder
         return obj;
     }
 
-    private static void Wire(WeaponBase w, SceneObject obj, Context c)
+    internal static void Wire(WeaponBase w, SceneObject obj, Context c)
     {
         w.player = c.Player;
         w.rayfirer = c.RayFirer;

@@ -136,7 +136,7 @@ public static class WeaponModels
 
     // A glowing, stretched blob with a bright core and a brief light on the surroundings;
     // on only for the few frames of a shot.
-    private static SceneObject Flash(Transform parent, string name, Vector3 at)
+    internal static SceneObject Flash(Transform parent, string name, Vector3 at)
     {
         var flash = Glow(parent, name, at + new Vector3(0f, 0f, 0.05f), new(0.075f, 0.075f, 0.12f), FlashColor);
         Glow(flash.Transform, "Core", new(0f, 0f, -0.15f), new(0.6f, 0.6f, 0.6f), FlashCore);
@@ -154,7 +154,7 @@ public static class WeaponModels
         return flash;
     }
 
-    private static SceneObject Glow(Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    internal static SceneObject Glow(Transform parent, string name, Vector3 at, Vector3 size, Color color)
     {
         var obj = Part(parent, name, PrimitiveMesh.Sphere, at, size, color);
         var r = obj.GetComponent<MeshRenderer>()!;

@@ -56,13 +56,14 @@ public static class WeaponTemplates
         return obj;
     });
 
-    private static ObjectTemplate Blast(string name, bool byGranad) => new(name, () =>
+    /// <summary>A blast by the explosion rules; only a hand grenade's counts grenade kills.</summary>
+    internal static ObjectTemplate Blast(string name, bool byGranad, float damage = 150f) => new(name, () =>
     {
         var obj = new SceneObject(name);
         var audio = obj.AddComponent<AudioSource>();
         audio.SpatialBlend = 1f;
         var boom = SoundBank.Get("explosion");
-        obj.AddComponent(new explosionForce { byGranad = byGranad, explodeSounds = new[] { boom, boom } });
+        obj.AddComponent(new explosionForce { byGranad = byGranad, damage = damage, explodeSounds = new[] { boom, boom } });
         return obj;
     });
 }

@@ -49,8 +49,8 @@ public static class GunCatalogue
         Magazine = 100, Reserve = 400, ReloadSeconds = 3f, Sound = SoundBank.MachineGun, AimFov = 50f,
     };
 
-    /// <summary>All guns, in inventory order (the first has inventory index 1).</summary>
-    public static readonly IReadOnlyList<GunEntry> All = Build(
+    /// <summary>All guns of the store and the loadout, in inventory order (the first has inventory index 1).</summary>
+    public static readonly IReadOnlyList<GunEntry> All = Build(1,
         ("Revolver", Pistols, "A six-shot revolver. Slow, loud and reliable.", 0, WeaponBehaviour.revolver, Pistol with { Sound = SoundBank.Revolver }),
         ("Desert Hawk", Pistols, "A heavy semi-automatic pistol with a punch beyond its size.", 100,
             WeaponBehaviour.revolver, Pistol with { Damage = 70f, ShotInterval = 0.45f, Magazine = 7, Recoil = 9f }),
@@ -82,6 +82,68 @@ public static class GunCatalogue
         ("PKM", MachineGuns, "A heavy machine gun: slow, brutal and hungry.", 1100,
             WeaponBehaviour.machinegun, Heavy with { Damage = 38f, ShotInterval = 0.11f, Recoil = 4.5f }));
 
+    private static readonly GunFeel Hand = new()
+    {
+        Damage = 50f, ShotInterval = 0.5f, SpreadNormal = 0f, SpreadAim = 0f, Recoil = 0f, Magazine = 1, Reserve = 0, Range = 3f,
+    };
+
+    /// <summary>
+    /// The rest of the arsenal, which the store does not sell: the free-fire range offers them
+    /// and levels may place them. Their category is the shelf they would sit on. Inventory
+    /// indices follow <see cref="All"/>.
+    /// </summary>
+    public static readonly IReadOnlyList<GunEntry> Arsenal = Build(All.Count + 1,
+        ("RPG-7", MachineGuns, "A rocket launcher: one rocket, one blast, a long reload.", 0, WeaponBehaviour.RPG, new GunFeel
+        {
+            Damage = 200f, ShotInterval = 0.6f, SpreadNormal = 0.01f, SpreadAim = 0.004f, Recoil = 10f,
+            Magazine = 1, Reserve = 8, ReloadSeconds = 2.4f, Sound = SoundBank.Rocket,
+        }),
+        ("Twin Pistols", Pistols, "A pistol in each hand, fired in turn.", 0,
+            WeaponBehaviour.akimboShooter, Pistol with { Damage = 32f, ShotInterval = 0.16f, Magazine = 14, Reserve = 140, Recoil = 4f, SemiAuto = false }),
+        ("Ion Blaster", ARifles, "Fires bolts of energy; its cell recharges when you hold fire.", 0, WeaponBehaviour.blaster, new GunFeel
+        {
+            Damage = 28f, ShotInterval = 0.14f, SpreadNormal = 0.04f, SpreadAim = 0.01f, Recoil = 2f,
+            Magazine = 40, Reserve = 400, ReloadSeconds = 1.6f, Sound = SoundBank.Blaster,
+        }),
+        ("Pulse Cannon", ARifles, "Hold fire to charge a pulse, let go to fire it.", 0, WeaponBehaviour.pulser, new GunFeel
+        {
+            Damage = 140f, ShotInterval = 0.35f, SpreadNormal = 0.02f, SpreadAim = 0.005f, Recoil = 6f,
+            Magazine = 8, Reserve = 64, ReloadSeconds = 2f, Sound = SoundBank.Pulse,
+        }),
+        ("Longbow", Snipers, "Draw, aim, loose. Arrows can be picked up again.", 0, WeaponBehaviour.bow, new GunFeel
+        {
+            Damage = 130f, ShotInterval = 0.4f, SpreadNormal = 0.01f, SpreadAim = 0.002f, Recoil = 1f,
+            Magazine = 1, Reserve = 24, ReloadSeconds = 0.5f, Sound = SoundBank.Bowstring, AimFov = 40f,
+        }),
+        ("Crossbow", Snipers, "A heavy bolt on a press, then a slow cocking.", 0, WeaponBehaviour.crossbow, new GunFeel
+        {
+            Damage = 160f, ShotInterval = 0.3f, SpreadNormal = 0.01f, SpreadAim = 0.002f, Recoil = 4f,
+            Magazine = 1, Reserve = 20, ReloadSeconds = 1.6f, Sound = SoundBank.Crossbow, AimFov = 35f,
+        }),
+        ("Remote Charges", MachineGuns, "Throw a charge; press again to set it off.", 0,
+            WeaponBehaviour.remoter, Hand with { Damage = 220f, Reserve = 4, Sound = "toss" }),
+        ("Flamethrower", MachineGuns, "A short cone of fire that burns whatever stands in it.", 0, WeaponBehaviour.flamethrower, new GunFeel
+        {
+            Damage = 60f, ShotInterval = 0.08f, SpreadNormal = 0f, SpreadAim = 0f, Recoil = 0.3f,
+            Magazine = 100, Reserve = 300, Range = 6f, ReloadSeconds = 2.5f, Sound = SoundBank.Flame,
+        }),
+        ("Molotov", ShotGuns, "A bottle of fire: it leaves a burning pool for a few seconds.", 0,
+            WeaponBehaviour.molotov, Hand with { Damage = 35f, Reserve = 6, Sound = "toss" }),
+        ("Chainsaw", ShotGuns, "Hold fire and lean in.", 0, WeaponBehaviour.chainsaw, Hand with { Damage = 14f }),
+        ("Baseball Bat", Pistols, "A heavy swing that knocks them flat.", 0, WeaponBehaviour.baseballbat, Hand with { Damage = 70f }),
+        ("Flashlight", Pistols, "Light for the dark corners. Fire switches it.", 0, WeaponBehaviour.flashlight, Hand with { Damage = 0f }));
+
+    /// <summary>Every weapon after the knife, in inventory order: the store's guns, then the rest of the arsenal.</summary>
+    public static readonly IReadOnlyList<GunEntry> Every = All.Concat(Arsenal).ToArray();
+
+    /// <summary>Any weapon of the arsenal by name (exact spelling), store gun or not, or null.</summary>
+    public static GunEntry? FindAny(string? name)
+    {
+        foreach (var g in Every)
+            if (g.Name == name) return g;
+        return null;
+    }
+
     /// <summary>The guns of one store category, in store order.</summary>
     public static IReadOnlyList<GunEntry> InCategory(GunCategory category)
     {
@@ -106,7 +168,7 @@ public static class GunCatalogue
     public static bool FiresWhileHeld(WeaponBehaviour behaviour) =>
         behaviour is WeaponBehaviour.minigun or WeaponBehaviour.shield or WeaponBehaviour.slugger or WeaponBehaviour.Thumper;
 
-    private static GunEntry[] Build(
+    private static GunEntry[] Build(int firstIndex,
         params (string Name, GunCategory Category, string Desc, int Price, WeaponBehaviour Behaviour, GunFeel Feel)[] guns)
     {
         var list = new GunEntry[guns.Length];
@@ -114,12 +176,12 @@ public static class GunCatalogue
         for (var i = 0; i < guns.Length; i++)
         {
             var g = guns[i];
-            if (!seen.Add(g.Name)) throw new InvalidOperationException($"Gun catalogue: \"{g.Name}\" is listed twice.");
+            if (!seen.Add(g.Name) || (firstIndex > 1 && All.Any(a => a.Name == g.Name))) throw new InvalidOperationException($"Gun catalogue: \"{g.Name}\" is listed twice.");
             if (g.Feel.Magazine < 1 || g.Feel.ShotInterval <= 0f || g.Feel.Pellets < 1)
                 throw new InvalidOperationException($"Gun catalogue: \"{g.Name}\" needs a magazine, a shot interval and a pellet.");
             if (g.Feel.SemiAuto && FiresWhileHeld(g.Behaviour))
                 throw new InvalidOperationException($"Gun catalogue: \"{g.Name}\" is a {g.Behaviour}, which fires while fire is held.");
-            list[i] = new GunEntry(g.Name, g.Category, g.Desc, g.Price, g.Behaviour, i + 1, g.Feel);
+            list[i] = new GunEntry(g.Name, g.Category, g.Desc, g.Price, g.Behaviour, firstIndex + i, g.Feel);
         }
         return list;
     }

@@ -4,7 +4,11 @@ namespace Salvo.Game.Weapons;
 public enum GunCategory { Pistols, Smgs, ShotGuns, ARifles, Snipers, MachineGuns }
 
 /// <summary>The weapon behaviour a gun's weapon object carries.</summary>
-public enum WeaponBehaviour { knife, revolver, shield, machinegun, shotgun, Thumper, slugger, genericShooter, sniper, minigun }
+public enum WeaponBehaviour
+{
+    knife, revolver, shield, machinegun, shotgun, Thumper, slugger, genericShooter, sniper, minigun,
+    RPG, akimboShooter, blaster, pulser, bow, crossbow, remoter, flamethrower, molotov, chainsaw, baseballbat, flashlight,
+}
 
 /// <summary>How a gun handles: what its weapon object is built with.</summary>
 public sealed record GunFeel

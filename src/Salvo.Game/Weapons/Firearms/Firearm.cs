@@ -187,12 +187,20 @@ public abstract partial class Firearm : WeaponBase
     protected override void OnThrowEnded() => canaim = true;
 
     /// <summary>Fire input as this gun reads it: a semi-automatic gun needs a fresh press.</summary>
-    private bool FireWanted(bool fireInput)
+    protected virtual bool FireWanted(bool fireInput)
     {
         // Nothing fires in a pause, not even automatic fire at an enemy under the crosshair.
         if (Time.TimeScale <= 0f) return false;
-        var pressed = fireInput && (!semiAuto || !_fireHeldBefore);
-        var auto = raycastfire.Instance is { enemyOntarget: true };
-        return pressed || auto;
+        var pressed = fireInput && (!semiAuto || !FireHeldBefore);
+        return pressed || (FiresOnAutoFire && AutoFireFlag);
     }
+
+    /// <summary>Whether an enemy under the crosshair fires this gun as held fire would.</summary>
+    protected virtual bool FiresOnAutoFire => true;
+
+    /// <summary>The shared automatic-fire flag: an enemy is under the crosshair.</summary>
+    protected static bool AutoFireFlag => raycastfire.Instance is { enemyOntarget: true };
+
+    /// <summary>The fire input of the frame before.</summary>
+    protected bool FireHeldBefore => _fireHeldBefore;
 }
