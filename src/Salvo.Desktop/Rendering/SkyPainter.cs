@@ -20,6 +20,7 @@ internal static class SkyPainter
         var y0 = horizon - skySpan;
         if (y0 > 0) Raylib.DrawRectangle(0, 0, width, Math.Min(y0, height), top);
         if (horizon > 0 && y0 < height) Raylib.DrawRectangleGradientV(0, y0, width, skySpan, top, mid);
+        if (horizon > 0) SkyClouds.Draw(view, width, horizon, height);
         var groundSpan = Math.Max(1, height / 6);
         if (horizon < height && horizon + groundSpan > 0) Raylib.DrawRectangleGradientV(0, horizon, width, groundSpan, mid, ground);
     }
