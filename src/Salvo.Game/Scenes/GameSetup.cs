@@ -26,8 +26,8 @@ public static class GameSetup
         FreeFireScene.Create(),
         TimeTrialScene.Create(),
         ServicesScene.Create(),
-        GalleryScene.Create(),
         ArsenalRangeScene.Create((at, facing) => PlayerBuilder.Build(at, facing, Weapons)),
+        GalleryScene.Create(),
     };
 
     /// <summary>The first-person player with the full weapon inventory, standing on a spawn point.</summary>
