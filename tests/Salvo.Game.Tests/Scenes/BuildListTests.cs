@@ -22,7 +22,6 @@ public class BuildListTests
 
     [Theory]
     [InlineData(BuildIndex.FreeFire)]
-    [InlineData(BuildIndex.Scene3)]
     public void A_mode_still_to_come_says_so_and_leads_back_to_the_menu(int index)
     {
         using var host = GameHost.Create();
