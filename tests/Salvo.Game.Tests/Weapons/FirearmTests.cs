@@ -171,6 +171,31 @@ public class FirearmTests
     }
 
     [Fact]
+    public void A_gun_put_away_in_the_middle_of_a_throw_comes_back_raised_with_the_arm_away()
+    {
+        using var rig = new WeaponRig((r, p) => WeaponRig.Gun<machinegun>(r, p), (r, p) => WeaponRig.Gun<revolver>(r, p));
+        rig.BringOut(0);
+        rig.Selector.selectInterval = 0f;
+        rig.Host.RunUntil(() => Time.LevelTime > 1.1f);
+        rig.Host.Hold("ThrowGrenade");
+        rig.Host.Step();
+        rig.Host.Release("ThrowGrenade");
+        var gun = rig.Weapon<machinegun>(0);
+        Assert.True(gun.retract);
+
+        rig.Selector.nextselect = 0f;
+        rig.Selector.SelectGunBtnClicked(1); // switched away before the throw ends
+        rig.BringOut(1);
+        rig.Selector.nextselect = 0f;
+        rig.Selector.SelectGunBtnClicked(0);
+        rig.BringOut(0);
+        rig.Host.Run(1f);
+        Assert.False(gun.retract);
+        Assert.False(gun.grenadethrower!.ActiveSelf);
+        Assert.Equal(gun.normalposition, gun.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void A_shield_raised_by_aim_cannot_fire_and_hides_the_crosshair()
     {
         using var rig = OneGun<shield>();
