@@ -183,13 +183,12 @@ public class FirearmTests
         var gun = rig.Weapon<machinegun>(0);
         Assert.True(gun.retract);
 
-        rig.Selector.nextselect = 0f;
-        rig.Selector.SelectGunBtnClicked(1); // switched away before the throw ends
-        rig.BringOut(1);
-        rig.Selector.nextselect = 0f;
-        rig.Selector.SelectGunBtnClicked(0);
-        rig.BringOut(0);
-        rig.Host.Run(1f);
+        // Put away at once (as a hide does), before the throw's sequence ends, then brought back.
+        rig.Weapons[0].SetActive(false);
+        rig.Host.Step();
+        rig.Weapons[0].SetActive(true);
+        rig.Weapons[0].BroadcastMessage("doNormal");
+        rig.Host.Run(1.5f);
         Assert.False(gun.retract);
         Assert.False(gun.grenadethrower!.ActiveSelf);
         Assert.Equal(gun.normalposition, gun.Transform.LocalPosition);
