@@ -64,6 +64,7 @@ public static class Program
             return NoDisplay;
         engine.Audio = DesktopHost.CreateAudioOutput();
         using var host = DesktopHost.Create(engine, profile);
+        Salvo.Game.Dev.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
         return host.Run(options.Frames, options.Screenshot);

@@ -29,7 +29,9 @@ public sealed class LevelBenchmark : IDisposable
     private LevelBenchmark(DesktopHost host) => _host = host;
 
     /// <summary>What one round measured.</summary>
-    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles);
+    /// <param name="CpuMs">Processor time of the whole process per frame, over every core: the
+    /// work a frame takes, which a loaded machine stretches less than the frame time.</param>
+    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles, double CpuMs);
 
     /// <summary>Makes the benchmark over an open window.</summary>
     public static LevelBenchmark Create()
@@ -56,6 +58,9 @@ public sealed class LevelBenchmark : IDisposable
     });
 
     public GameEngine Engine => _host.Engine;
+
+    /// <summary>The renderer the rounds draw with.</summary>
+    internal Rendering.FrameRenderer Renderer => _host.Renderer;
 
     /// <summary>
     /// One round at a quality level: a fresh engine in the level scene, the fight started,
@@ -88,6 +93,8 @@ public sealed class LevelBenchmark : IDisposable
             fight.Frame(i);
             _host.Frame(FrameTime);
         }
+        var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        var replayed = TimeSpan.Zero;
         for (var i = 0; i < frames; i++)
         {
             fight.Frame(WarmUpFrames + i);
@@ -95,12 +102,16 @@ public sealed class LevelBenchmark : IDisposable
             _host.Frame(FrameTime);
             times[i] = HostClock.Since(start).TotalMilliseconds;
             for (var p = 0; p < phases.Length; p++) phases[p][i] = _host.Phases.Last((FramePhase)p);
-            eachFrame?.Invoke();
+            if (eachFrame == null) continue;
+            var cpuReplay = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            eachFrame();
+            replayed += System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuReplay;
         }
+        var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore - replayed).TotalMilliseconds / frames;
         BenchmarkScenario.End();
         var medians = new double[phases.Length];
         for (var p = 0; p < phases.Length; p++) medians[p] = FrameStats.From(phases[p]).Median;
-        return new Round(quality, FrameStats.From(times), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles);
+        return new Round(quality, FrameStats.From(times), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu);
     }
 
     /// <summary>Saves what the window shows now.</summary>
@@ -146,8 +157,8 @@ public sealed class LevelBenchmark : IDisposable
         var c = CultureInfo.InvariantCulture;
         var s = r.Stats;
         var split = string.Join(" ", FramePhases.Names.Select((n, i) => n + " " + r.PhaseMedians[i].ToString("F2", c)));
-        return string.Format(c, "quality {0} {1,-6}  min {2,6:F2}  median {3,6:F2}  p99 {4,6:F2} ms  {5,6:F1} fps   draws {6}  triangles {7:N0}   [{8}]",
-            r.Quality, QualitySettings.Names[r.Quality], s.Min, s.Median, s.P99, s.Fps, r.Draws, r.Triangles, split);
+        return string.Format(c, "quality {0} {1,-6}  min {2,6:F2}  median {3,6:F2}  p99 {4,6:F2} ms  {5,6:F1} fps  cpu {6,6:F1} ms   draws {7}  triangles {8:N0}   [{9}]",
+            r.Quality, QualitySettings.Names[r.Quality], s.Min, s.Median, s.P99, s.Fps, r.CpuMs, r.Draws, r.Triangles, split);
     }
 
     public void Dispose() => _host.Dispose();

@@ -152,6 +152,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One whole frame: input, the engine, drawing and the swap; false when a screenshot asked for could not be saved.</summary>
     internal bool Frame(float dt, string? capture = null)
     {
+        BenchmarkLauncher.Pump();
         _phases.Finish = _overlay.Visible;
         _phases.BeginFrame();
         Step(dt);

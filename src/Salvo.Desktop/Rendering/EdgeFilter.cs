@@ -6,8 +6,7 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// Smooths the stair-steps of edges in one pass over the finished world picture, where
 /// multisampling would cost a software rasteriser a third of its frame. Flat areas are left
-/// after five samples; along an edge it blends across it, in the direction the local
-/// contrast runs.
+/// after five whole-texel reads; on an edge two filtered reads along it soften the step.
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
@@ -21,23 +20,22 @@ internal sealed class EdgeFilter : IDisposable
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
+            // Whole-texel reads for the test: a software sampler does them far faster than filtered ones.
+            ivec2 p = ivec2(fragTexCoord / texel);
+            ivec2 top = textureSize(texture0, 0) - 1;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lm = luma(m);
-            float nw = luma(texture(texture0, uv + vec2(-texel.x, -texel.y)).rgb);
-            float ne = luma(texture(texture0, uv + vec2(texel.x, -texel.y)).rgb);
-            float sw = luma(texture(texture0, uv + vec2(-texel.x, texel.y)).rgb);
-            float se = luma(texture(texture0, uv + vec2(texel.x, texel.y)).rgb);
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.04, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
-            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-6.0), vec2(6.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            float n = luma(texelFetch(texture0, clamp(p + ivec2(0, -1), ivec2(0), top), 0).rgb);
+            float s = luma(texelFetch(texture0, clamp(p + ivec2(0, 1), ivec2(0), top), 0).rgb);
+            float w = luma(texelFetch(texture0, clamp(p + ivec2(-1, 0), ivec2(0), top), 0).rgb);
+            float e = luma(texelFetch(texture0, clamp(p + ivec2(1, 0), ivec2(0), top), 0).rgb);
+            float lo = min(lm, min(min(n, s), min(w, e)));
+            float hi = max(lm, max(max(n, s), max(w, e)));
+            if (hi - lo < max(0.05, hi * 0.15)) { finalColor = vec4(m, 1.0); return; }
+            // Blend along the edge, across the steepest change: two filtered reads either side.
+            vec2 dir = normalize(vec2(s - n, w - e) + vec2(1e-4)) * texel * 0.75;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir).rgb + texture(texture0, fragTexCoord - dir).rgb);
+            finalColor = vec4(mix(m, a, 0.6), 1.0);
         }
         """;
 

@@ -23,6 +23,9 @@ internal sealed class FrameRenderer : IDisposable
     public int DrawnMeshes => _world.DrawnMeshes;
     public int DrawnTriangles => _world.DrawnTriangles;
 
+    /// <summary>When set, every frame's world draws are recorded into it.</summary>
+    public DrawRecording? Recording { get => _world.Recording; set => _world.Recording = value; }
+
     /// <summary>When set, each part of the frame is charged to its phase.</summary>
     public FramePhases? Phases;
 
@@ -69,13 +72,14 @@ internal sealed class FrameRenderer : IDisposable
         // Render textures are stored bottom-up: a negative source height flips them.
         var source = new Rectangle(0, 0, w, -h);
         var destination = new Rectangle(0, 0, width, height);
-        if (filter)
-        {
-            _edges.Draw(_target.Texture, source, destination); // opaque, so nothing to clear under it
-            return;
-        }
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(_target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, Color.White);
+        // The picture covers the window and is opaque: written without blending, nothing
+        // under it is read or needs clearing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (filter) _edges.Draw(_target.Texture, source, destination);
+        else Raylib.DrawTexturePro(_target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void EnsureTarget(int w, int h)

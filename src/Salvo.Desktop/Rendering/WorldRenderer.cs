@@ -35,6 +35,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame, over all cameras (for benchmarks and the overlay).</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>When set, every frame's draws are recorded into it (benchmarks replay them).</summary>
+    public DrawRecording? Recording;
+
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
     public int DrawnTriangles { get; private set; }
 
@@ -50,6 +53,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
         _batches.Refresh(world, _meshes);
+        Recording?.BeginFrame(width, height);
         var aspect = height > 0 ? (float)width / height : 1f;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -57,6 +61,7 @@ internal sealed class WorldRenderer : IDisposable
             var view = CameraView.From(camera, aspect, QualitySettings.DrawDistance);
             var covers = Gather(world, camera, view, width, height, engine.Quality.DetailFactor);
             CameraClear.Clear(camera, view, width, height, covers);
+            Recording?.BeginPass(camera, view, covers);
             Begin3D(view);
             DrawMeshes(world, view);
             _effects.Draw(world, camera, view);
@@ -115,6 +120,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             SetMaterial(c.Material);
             Raylib.DrawMesh(c.Mesh, _shader.Material, Matrix4x4.Identity);
+            Recording?.Add(c.Mesh, Matrix4x4.Identity, c.Material.Color.ToRl());
             DrawnMeshes++;
             DrawnTriangles += c.Mesh.TriangleCount;
         }
@@ -136,7 +142,9 @@ internal sealed class WorldRenderer : IDisposable
                     if ((m.Color.A < 0.999f) != (pass == 1)) continue;
                     var t = r.Transform;
                     SetMaterial(m);
-                    Raylib.DrawMesh(mesh, _shader.Material, Handedness.Model(t.Position, t.Rotation, t.LossyScale));
+                    var model = Handedness.Model(t.Position, t.Rotation, t.LossyScale);
+                    Raylib.DrawMesh(mesh, _shader.Material, model);
+                    Recording?.Add(mesh, model, m.Color.ToRl());
                     DrawnMeshes++;
                     DrawnTriangles += mesh.TriangleCount;
                 }

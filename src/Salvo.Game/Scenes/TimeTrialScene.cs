@@ -1,11 +1,42 @@
 using Salvo.Engine;
+using Salvo.Game.Levels;
+using Salvo.Game.Menus;
+using Salvo.Game.Player;
+using Salvo.Game.Progress;
+using Salvo.Platform.Combat;
 
 namespace Salvo.Game.Scenes;
 
-/// <summary>Build index 4, "Scene3": the third-person time trial. For now it holds only the way back to the menu.</summary>
+/// <summary>
+/// Build index 4, "Scene3": the third-person time trial. The arena fades in, a countdown
+/// holds the player for three seconds, then the run is timed until the last soldier falls.
+/// </summary>
 public static class TimeTrialScene
 {
     public const string Name = "Scene3";
+    public const string ControllerTag = AlertManager.ControllerTag;
 
-    public static SceneDefinition Create() => PlaceholderScene.Create(Name, "TIME TRIAL");
+    public static SceneDefinition Create() => new(Name, Build);
+
+    private static void Build()
+    {
+        SettingsKeeper.Ensure();
+        LevelEnvironment.Build();
+        var controller = new SceneObject("GameController") { Tag = ControllerTag };
+        controller.AddComponent<AlertManager>();
+
+        var hud = TimeTrialHud.Build();
+        var arena = TimeTrialArena.Build();
+        if (arena == null)
+        {
+            // No map: the screen still fades in and Esc leads back, over an empty view.
+            new SceneObject("MainCamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        }
+        else
+        {
+            ThirdPersonBuilder.Build(arena.Spawn, hud.HealthHud, hud.Fade);
+            controller.AddComponent(new EnemiesWake { trial = hud.Trial, enemies = arena.EnemyGroup });
+        }
+        hud.Canvas.AddComponent(new TrialKeys { trial = hud.Trial, finishNotice = hud.FinishNotice });
+    }
 }

@@ -90,6 +90,15 @@ internal static class InterfaceSounds
         return Synth.Normalize(b, 0.8f);
     }
 
+    /// <summary>The go at the end of a countdown: the tick an octave up, held longer.</summary>
+    public static float[] CountdownGo()
+    {
+        var b = Synth.Buffer(0.6f);
+        Synth.Tone(b, Wave.Square, 0f, 0.5f, 1760f, 1760f, 0.3f, 0.002f, 0.3f);
+        Synth.Tone(b, Wave.Sine, 0f, 0.5f, 880f, 880f, 0.35f, 0.002f, 0.35f);
+        return Synth.Normalize(b, 0.85f);
+    }
+
     /// <summary>A brassy FM note: modulator at the carrier (or an octave below) and a slow swell.</summary>
     private static void Brass(float[] b, float at, float length, float hz, float gain, float decay, float ratio = 1f) =>
         Synth.Fm(b, at, length, hz, ratio, 3f, gain, 0.03f, decay);

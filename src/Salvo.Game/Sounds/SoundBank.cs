@@ -100,6 +100,7 @@ public static class SoundBank
         Add("scoresound", InterfaceSounds.Score());
         Add("ClaimPanelSfx", InterfaceSounds.ClaimPanel());
         Add("countdown", InterfaceSounds.Countdown());
+        Add("countdowngo", InterfaceSounds.CountdownGo());
 
         Add("music", MusicLoop.Render());
         return c;

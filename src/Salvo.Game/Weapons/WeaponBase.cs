@@ -144,16 +144,30 @@ public abstract class WeaponBase : Behaviour
     /// <summary>The end of a throw, before the thrower is put away.</summary>
     protected virtual void OnThrowEnded() { }
 
+    private bool _throwing;
+
+    // Put away mid-throw, the throw sequence is gone: bring the hands back, or the weapon
+    // would stay lowered (and the throwing arm out) for the rest of the level.
+    protected override void OnDisable()
+    {
+        if (!_throwing) return;
+        _throwing = false;
+        retract = false;
+        grenadethrower?.SetActive(false);
+    }
+
     private IEnumerator setThrowGrenade()
     {
+        _throwing = true;
         retract = true;
         var thrower = grenadethrower;
-        if (thrower == null) { retract = false; yield break; }
+        if (thrower == null) { retract = _throwing = false; yield break; }
         thrower.SetActive(true);
         thrower.BroadcastMessage("throwstuff", null, true);
         var clip = thrower.GetComponentInChildren<ClipPlayer>();
         yield return Wait.Seconds(clip?[ThrowClip]?.Length ?? 0f);
         retract = false;
+        _throwing = false;
         OnThrowEnded();
         thrower.SetActive(false);
     }

@@ -171,6 +171,30 @@ public class FirearmTests
     }
 
     [Fact]
+    public void A_gun_put_away_in_the_middle_of_a_throw_comes_back_raised_with_the_arm_away()
+    {
+        using var rig = new WeaponRig((r, p) => WeaponRig.Gun<machinegun>(r, p), (r, p) => WeaponRig.Gun<revolver>(r, p));
+        rig.BringOut(0);
+        rig.Selector.selectInterval = 0f;
+        rig.Host.RunUntil(() => Time.LevelTime > 1.1f);
+        rig.Host.Hold("ThrowGrenade");
+        rig.Host.Step();
+        rig.Host.Release("ThrowGrenade");
+        var gun = rig.Weapon<machinegun>(0);
+        Assert.True(gun.retract);
+
+        // Put away at once (as a hide does), before the throw's sequence ends, then brought back.
+        rig.Weapons[0].SetActive(false);
+        rig.Host.Step();
+        rig.Weapons[0].SetActive(true);
+        rig.Weapons[0].BroadcastMessage("doNormal");
+        rig.Host.Run(1.5f);
+        Assert.False(gun.retract);
+        Assert.False(gun.grenadethrower!.ActiveSelf);
+        Assert.Equal(gun.normalposition, gun.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void A_shield_raised_by_aim_cannot_fire_and_hides_the_crosshair()
     {
         using var rig = OneGun<shield>();

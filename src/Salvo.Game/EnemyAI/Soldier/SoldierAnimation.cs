@@ -111,14 +111,14 @@ public static class SoldierAnimation
             .WithLength(length);
 
     // Negative X swings a hanging limb forward; positive Z swings the left arm in, negative Z the right.
-    private static KeyframeClip IdlePose() => BodyPose("Idle", 3f, StandingHips,
+    internal static KeyframeClip IdlePose() => BodyPose("Idle", 3f, StandingHips,
         new(-25f, 0f, -8f), new(-50f, 0f, 0f), new(-40f, 0f, 28f), new(-45f, 0f, 0f), Vector3.Zero, Vector3.Zero, sway: 1f);
 
-    private static KeyframeClip AimPose() => BodyPose("Aim", 2f, StandingHips,
+    internal static KeyframeClip AimPose() => BodyPose("Aim", 2f, StandingHips,
         new(-85f, 0f, -6f), new(-5f, 0f, 0f), new(-70f, 0f, 35f), new(-35f, 0f, 0f), Vector3.Zero, Vector3.Zero, sway: 0.3f);
 
     // Low enough that the helmet stays under a low wall (1.1 m): hips down, chest leant forward.
-    private static KeyframeClip CrouchPose() => BodyPose("Crouch", 2f, new Vector3(0f, 0.32f, 0f),
+    internal static KeyframeClip CrouchPose() => BodyPose("Crouch", 2f, new Vector3(0f, 0.32f, 0f),
         new(-70f, 0f, -6f), new(-20f, 0f, 0f), new(-55f, 0f, 35f), new(-35f, 0f, 0f), new(-105f, 0f, 0f), new(140f, 0f, 0f), lean: 35f);
 
     private static KeyframeClip ShotKick() => new KeyframeClip("Shoot")

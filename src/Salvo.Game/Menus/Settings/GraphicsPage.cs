@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Menus;
 
@@ -74,11 +75,43 @@ internal static class GraphicsPage
         counterState.isCurrent = static () => DisplayPrefs.ShowFrameRate;
         counterState.onOffLabel = SettingsWidgets.LabelOf(counter);
 
+        BenchmarkButton(page, top);
+
         SettingsWidgets.Hint(page, "Hint", "Low and medium draw the world at 60 % and 80 % of the window, nearer and with fewer particles;",
             top + SettingsWidgets.RowHeight + 12);
         SettingsWidgets.Hint(page, "Hint2", "high draws it at full size with smoothed edges. Every change applies at once.",
             top + SettingsWidgets.RowHeight + 44);
     }
+
+    /// <summary>
+    /// Beside the counter: runs the frame-rate benchmark in a window of its own and puts the
+    /// quality it recommends into effect (and saves it).
+    /// </summary>
+    private static void BenchmarkButton(Transform page, float top)
+    {
+        var button = SettingsWidgets.Choice(page, "BenchmarkButton", "BENCHMARK", Cell(2, top), ChoiceSize);
+        var label = SettingsWidgets.LabelOf(button);
+        button.OnClick.AddListener(() =>
+        {
+            UISoundController.Instance?.playSFX("click");
+            Dev.BenchmarkRequest.Start(level =>
+            {
+                if (level < 0) return;
+                QualitySettings.Level = level;
+                Prefs.SetInt(PrefKeys.QualityLevel, level);
+            });
+        });
+        button.SceneObject.AddComponent<ChoiceHighlight>().isCurrent = () =>
+        {
+            var last = Dev.BenchmarkRequest.LastRecommended;
+            label.Value = !Dev.BenchmarkRequest.Available ? "NO BENCHMARK"
+                : Dev.BenchmarkRequest.Running ? "MEASURING..."
+                : last >= 0 ? BestLabels[last] : "BENCHMARK";
+            return Dev.BenchmarkRequest.Running;
+        };
+    }
+
+    private static readonly string[] BestLabels = { "BEST: LOW", "BEST: MEDIUM", "BEST: HIGH" };
 
     private static Vector2 Cell(int column, float top) => new(ChoiceLeft + column * ChoiceGap, top);
 

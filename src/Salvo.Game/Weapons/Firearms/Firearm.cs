@@ -143,6 +143,7 @@ public abstract partial class Firearm : WeaponBase
     // player could never switch or climb again. The magazine keeps what it had.
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (isreloading) UnlockAfterReload();
     }
 

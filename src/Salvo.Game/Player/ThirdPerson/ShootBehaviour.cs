@@ -1,0 +1,56 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Game.Controls;
+using Salvo.Game.Weapons;
+using Salvo.Platform.ThirdPerson;
+
+namespace Salvo.Game.Player;
+
+/// <summary>
+/// Holding "Fire1" fires the rifle where the camera looks: each round a ray from the camera
+/// through the crosshair, "HitCallback" to what it meets, an alert to the enemies, the
+/// shot's sound, and sparks on anything that is not a body.
+/// </summary>
+public sealed class ShootBehaviour : ThirdPersonBehaviour
+{
+    public const string GameControllerTag = "GameController";
+
+    public Transform? aimCamera;
+    public Transform? muzzle;
+    public AudioClip? shotClip;
+    public float damage = 25f;
+    public float interval = 0.12f;
+    public float range = 150f;
+    public int mask = Layers.DefaultRaycastMask;
+
+    /// <summary>Rounds fired this run, for the HUD and the tests.</summary>
+    public int shotsFired;
+
+    private float _cooldown;
+    private SceneObject? _gameController;
+
+    protected override void OnUpdate()
+    {
+        _cooldown -= Time.DeltaTime;
+        if (!Input.GetButton(GameControls.Fire1) || _cooldown > 0f) return;
+        _cooldown = interval;
+        Fire();
+    }
+
+    /// <summary>One round along the camera's line of sight.</summary>
+    public void Fire()
+    {
+        if (aimCamera == null) return;
+        shotsFired++;
+        var from = muzzle != null ? muzzle.Position : Transform.Position + new Vector3(0f, 1.4f, 0f);
+        AudioSource.PlayClipAtPoint(shotClip, from, 0.5f);
+        if (_gameController == null || _gameController.IsDestroyed) _gameController = SceneObject.FindWithTag(GameControllerTag);
+        _gameController?.SendMessage("RootAlertNearby", from);
+        if (!Physics.Raycast(aimCamera.Position, aimCamera.Forward, out var hit, range, mask)) return;
+        var target = raycastfire.HitObject(hit);
+        var body = target.GetComponentInParent<HealthManager>();
+        target.SendMessageUpwards("HitCallback",
+            new HealthManager.DamageInfo(hit.Point, aimCamera.Forward, damage, hit.Collider, SceneObject));
+        if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
+    }
+}

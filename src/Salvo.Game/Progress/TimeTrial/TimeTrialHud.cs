@@ -1,0 +1,125 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Player;
+using Salvo.Game.Sounds;
+using Salvo.Game.UI;
+
+namespace Salvo.Game.Progress;
+
+/// <summary>
+/// The time trial's screen: the four trial lines, the countdown number, the health HUD (bar,
+/// trailing placeholder, label, blood frame), the crosshair, the finish notice, and over it
+/// all the black that fades the scene in and out. The countdown and the trial live on the
+/// canvas root, where the fade looks for them.
+/// </summary>
+public static class TimeTrialHud
+{
+    public const string CanvasName = "TrialCanvas";
+    public const string HealthHudName = "HealthHUD";
+    public const string FinishName = "FinishNotice";
+    public const float BarWidth = 360f;
+
+    public static readonly Color BarColor = new(0.85f, 0.18f, 0.12f);
+    public static readonly Color PlaceholderColor = new(1f, 0.85f, 0.55f, 0.85f);
+    public static readonly Color BloodColor = new(0.6f, 0f, 0f, 0.4f);
+
+    public sealed record Parts(SceneObject Canvas, SceneFadeInOut Fade, StartCountdown Countdown, TPSBundleTimeTrial Trial,
+        Transform HealthHud, SceneObject FinishNotice);
+
+    public static Parts Build()
+    {
+        var canvas = UiKit.Canvas(CanvasName, 5);
+        var root = canvas.Transform;
+
+        var lines = UiKit.Node(root, "TrialInfo", out var linesRect);
+        linesRect.At(UiKit.TopLeft, new Vector2(30f, 24f), new Vector2(420f, 150f));
+        var enemies = Line(lines.Transform, "Enemies", 0, "Enemies left: 0", UiKit.AccentColor);
+        var current = Line(lines.Transform, "Current", 1, "0.00", UiKit.TextColor);
+        Line(lines.Transform, "BestTitle", 2, "Best", UiKit.DimTextColor, 140f);
+        var best = Line(lines.Transform, "Best", 2, TPSBundleTimeTrial.NoRecord, UiKit.TextColor, 240f, 140f);
+        Line(lines.Transform, "PerfectTitle", 3, "Perfect", UiKit.DimTextColor, 140f);
+        var perfect = Line(lines.Transform, "Perfect", 3, TPSBundleTimeTrial.NoRecord, UiKit.TextColor, 240f, 140f);
+
+        var healthHud = UiKit.Node(root, HealthHudName, out var hudRect);
+        hudRect.Stretch();
+        BuildHealthBar(healthHud.Transform);
+        var blood = UiKit.Panel(healthHud.Transform, PlayerHealth.BloodframePath, BloodColor);
+        blood.GetComponent<Image>()!.RaycastTarget = false;
+        blood.AddComponent<BlinkHUD>();
+
+        var weaponHud = UiKit.Node(root, PlayerHealth.WeaponHudName, out var weaponRect);
+        weaponRect.Stretch();
+        Crosshair(weaponHud.Transform);
+        UiKit.Place(UiKit.Label(weaponHud.Transform, "Hint", "WASD move   Shift run   RMB aim   LMB fire   C crouch   Esc menu", 20f,
+            TextAlign.MiddleRight, UiKit.DimTextColor), UiKit.BottomRight, new Vector2(-30f, -24f), new Vector2(900f, 30f));
+
+        var number = UiKit.Label(root, "Countdown", "3", 180f);
+        number.Bold = true;
+        UiKit.Place(number, UiKit.Middle, new Vector2(0f, -60f), new Vector2(400f, 240f));
+
+        var finish = UiKit.Panel(root, FinishName, UiKit.PanelColor, 18f);
+        UiKit.Place(finish, UiKit.Middle, new Vector2(0f, 40f), new Vector2(640f, 220f));
+        var heading = UiKit.Label(finish.Transform, "Title", "ALL ENEMIES DOWN", 48f, color: UiKit.AccentColor);
+        heading.Bold = true;
+        UiKit.Place(heading, UiKit.Top, new Vector2(0f, 30f), new Vector2(600f, 60f));
+        UiKit.Place(UiKit.Label(finish.Transform, "Keys", "R  run again        Esc  main menu", 28f), UiKit.Top, new Vector2(0f, 130f), new Vector2(600f, 50f));
+        finish.SetActive(false);
+
+        var countdown = canvas.AddComponent(new StartCountdown
+        {
+            countdown = number, countdownTick = SoundBank.Get("countdown"), startTick = SoundBank.Get("countdowngo"),
+        });
+        countdown.Enabled = false;
+        var trial = canvas.AddComponent(new TPSBundleTimeTrial { enemiesInfo = enemies, currentInfo = current, bestInfo = best, perfectInfo = perfect });
+        trial.Enabled = false;
+
+        // Last child, so the black covers everything else.
+        var fadeObject = UiKit.Panel(root, "Fade", new Color(0f, 0f, 0f, 1f));
+        var fadeImage = fadeObject.GetComponent<Image>()!;
+        fadeImage.RaycastTarget = false;
+        var fade = fadeObject.AddComponent(new SceneFadeInOut { fadeImg = fadeImage });
+        return new Parts(canvas, fade, countdown, trial, healthHud.Transform, finish);
+    }
+
+    private static Text Line(Transform parent, string name, int row, string text, Color color, float width = 420f, float x = 0f)
+    {
+        var t = UiKit.Label(parent, name, text, row == 1 ? 40f : 26f, TextAlign.MiddleLeft, color);
+        t.Bold = row <= 1;
+        UiKit.Place(t, UiKit.TopLeft, new Vector2(x, row == 0 ? 0f : 20f + row * 34f), new Vector2(width, row == 1 ? 46f : 32f));
+        return t;
+    }
+
+    private static void BuildHealthBar(Transform hud)
+    {
+        var bar = UiKit.Node(hud, "HealthBar", out var barRect);
+        barRect.At(UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(BarWidth + 90f, 34f));
+        var back = UiKit.Panel(bar.Transform, "Back", new Color(0f, 0f, 0f, 0.55f), 6f);
+        UiKit.Place(back, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(BarWidth, 34f));
+        Fill(bar.Transform, "Placeholder", PlaceholderColor);
+        Fill(bar.Transform, "Bar", BarColor);
+        var label = UiKit.Label(bar.Transform, "Label", "100", 30f, TextAlign.MiddleLeft);
+        label.Bold = true;
+        UiKit.Place(label, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(80f, 34f));
+    }
+
+    private static void Fill(Transform bar, string name, Color color)
+    {
+        var fill = UiKit.Panel(bar, name, color, 4f);
+        UiKit.Place(fill, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(BarWidth, 26f));
+    }
+
+    private static void Crosshair(Transform hud)
+    {
+        foreach (var (name, at, size) in new[]
+        {
+            ("Left", new Vector2(-14f, 0f), new Vector2(12f, 3f)), ("Right", new Vector2(14f, 0f), new Vector2(12f, 3f)),
+            ("Up", new Vector2(0f, -14f), new Vector2(3f, 12f)), ("Down", new Vector2(0f, 14f), new Vector2(3f, 12f)),
+        })
+        {
+            var stroke = UiKit.Panel(hud, "Crosshair" + name, new Color(1f, 1f, 1f, 0.85f));
+            stroke.GetComponent<Image>()!.RaycastTarget = false;
+            UiKit.Place(stroke, UiKit.Middle, at, size);
+        }
+    }
+}

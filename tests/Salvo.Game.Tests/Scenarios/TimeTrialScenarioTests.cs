@@ -1,0 +1,76 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Game.Levels;
+using Salvo.Game.Player;
+using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
+using Salvo.Platform.Combat;
+using Salvo.Platform.ThirdPerson;
+
+namespace Salvo.Game.Tests.Scenarios;
+
+public class TimeTrialScenarioTests
+{
+    [Fact]
+    public void The_trial_fades_in_counts_down_with_the_player_held_times_the_run_and_stores_the_best_time()
+    {
+        using var host = GameHost.Create();
+        host.Start(BuildIndex.Scene3);
+        host.Step();
+        var canvas = SceneObject.Find(TimeTrialHud.CanvasName)!;
+        var countdown = canvas.GetComponent<StartCountdown>()!;
+        var trial = canvas.GetComponent<TPSBundleTimeTrial>()!;
+        var player = SceneObject.FindWithTag("Player")!;
+        var manager = player.GetComponent<ThirdPersonManager>()!;
+        Assert.False(manager.Enabled);
+
+        Assert.True(host.RunUntil(() => countdown.Enabled, 5f));
+        Assert.False(manager.Enabled);
+        // Held: walking does nothing while the numbers run, and the soldiers wait too.
+        var start = player.Transform.Position;
+        host.SetAxis("Vertical", 1f);
+        Assert.True(host.RunUntil(() => trial.Enabled, 4f));
+        Assert.Equal(start.Z, player.Transform.Position.Z, 1);
+        Assert.True(manager.Enabled);
+        host.Run(0.5f);
+        Assert.True(player.Transform.Position.Z > start.Z + 0.5f, "the player walks once the countdown is over");
+        host.SetAxis("Vertical", 0f);
+        Assert.True(trial.isTimerRunning);
+        Assert.Equal(trial.allEnemies.Length, trial.enemies);
+        Assert.True(trial.enemies >= 6);
+        Assert.All(trial.allEnemies, e => Assert.NotNull(e.GetComponent<EnemyVitals>()));
+
+        host.Run(2f);
+        foreach (var e in trial.allEnemies)
+            e.GetComponent<EnemyVitals>()!.TakeDamage(e.Transform.Position, Vector3.UnitZ, 1000f, null, player);
+        Assert.True(host.RunUntil(() => !trial.isTimerRunning, 2f));
+        Assert.Equal(trial.totalTime, Prefs.GetFloat(PrefKeys.BestTime), 3);
+        Assert.InRange(trial.totalTime, 2f, 4f);
+        Assert.True(SceneObject.Find(TimeTrialHud.CanvasName + "/" + TimeTrialHud.FinishName)!.ActiveSelf);
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void Stepping_on_the_plate_opens_the_gate_and_dying_fades_out_and_restarts_the_trial()
+    {
+        using var host = GameHost.Create();
+        host.Start(BuildIndex.Scene3);
+        var countdown = SceneObject.Find(TimeTrialHud.CanvasName)!.GetComponent<StartCountdown>()!;
+        Assert.True(host.RunUntil(() => !countdown.Enabled && countdown.currentTime == 0, 10f));
+        var gate = SceneObject.Find(TimeTrialArena.Name + "/" + TimeTrialArena.GateName)!.GetComponent<RouteGate>()!;
+        var player = SceneObject.FindWithTag("Player")!;
+        Assert.False(gate.open);
+        var plate = SceneObject.Find(TimeTrialArena.Name + "/" + TimeTrialArena.GateName + "/Trigger")!.Transform.Position;
+        player.Transform.Position = plate with { Y = 0.05f };
+        Assert.True(host.RunUntil(() => gate.open, 1f));
+        host.Run(2f);
+        Assert.True(gate.gate!.LocalPosition.Y < 0f, "the gate has sunk into the floor");
+
+        player.GetComponent<PlayerHealth>()!.TakeDamage(player.Transform.Position, Vector3.UnitZ, 500f, null, null);
+        Assert.True(player.GetComponent<DeathEffect>()!.Enabled);
+        Assert.True(host.RunUntil(() => player.IsDestroyed, 6f));
+        Assert.Equal(BuildIndex.Scene3, Engine.Scenes.ActiveIndex);
+        Assert.NotNull(SceneObject.FindWithTag("Player"));
+        Assert.Empty(host.LogLines.Errors);
+    }
+}
