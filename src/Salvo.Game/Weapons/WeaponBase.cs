@@ -60,6 +60,31 @@ public abstract class WeaponBase : Behaviour
         playercontrol = player?.GetComponent<playercontroller>();
         myanimation = GetComponent<ClipPlayer>();
         maincamera ??= Camera.Main;
+        if (rayfirer?.GetComponent<raycastfire>() is { } firer) RayMask = firer.mask;
+    }
+
+    /// <summary>The layers the hit-scan component's rays meet: what the weapon's own rays and projectiles use.</summary>
+    protected int RayMask { get; private set; } = Layers.DefaultRaycastMask;
+
+    /// <summary>The view the shots go along: the hit-scan component's object, else the weapon's own.</summary>
+    protected Transform View => rayfirer != null ? rayfirer.Transform : Transform;
+
+    /// <summary>The pose of a weapon with no aim pose: retracted for a throw, run, or at rest; then the tilt.</summary>
+    protected void HandPose()
+    {
+        var step = speed * Time.DeltaTime;
+        if (retract) MoveToward(retractPos, 2f * step);
+        else if (Running)
+        {
+            MoveToward(runposition, step);
+            wantedrotation = new(runXrotation, runYrotation, 0f);
+        }
+        else
+        {
+            MoveToward(normalposition, step);
+            wantedrotation = default;
+        }
+        BlendRotation(step);
     }
 
     /// <summary>The world camera's field of view at rest: the player's setting, read at the moment of use.</summary>

@@ -18,28 +18,21 @@ public abstract class LauncherFirearm : Firearm
     public float aimReach = 250f;
 
     private ProjectilePool? _pool;
-    private int _mask = Layers.DefaultRaycastMask;
 
     protected override bool UsesHitScan => false;
     protected override bool CopiesSpreadEveryFrame => false;
     protected override (Vector3 Force, Vector3 Torque)? ShellPush => null;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        if (rayfirer?.GetComponent<raycastfire>() is { } firer) _mask = firer.mask;
-    }
 
     /// <summary>Sends one projectile off at <paramref name="speedScale"/> × its speed; null when there is none to send.</summary>
     protected T? LaunchProjectile<T>(float speedScale = 1f) where T : Projectile
     {
         if (projectile == null) return null;
         _pool ??= new ProjectilePool(projectile);
-        var view = rayfirer != null ? rayfirer.Transform : Transform;
+        var view = View;
         var from = LaunchPoint.OnScreenAt(projectilePos?.Position ?? view.Position, maincamera, weaponcamera);
-        var dir = LaunchPoint.Toward(view, from, inaccuracy, aimReach, _mask);
+        var dir = LaunchPoint.Toward(view, from, inaccuracy, aimReach, RayMask);
         if (_pool.Take(from, EulerMath.LookRotation(dir, Vector3.UnitY)) is not T shot) return null;
-        shot.mask = _mask;
+        shot.mask = RayMask;
         shot.damage = damage;
         shot.push = force;
         shot.Launch(speedScale);

@@ -20,17 +20,10 @@ public abstract class MeleeWeapon : WeaponBase
     /// <summary>Seconds from the swing to the hit.</summary>
     public float hitDelay = knife.HitDelay;
 
-    private int _mask = Layers.DefaultRaycastMask;
 
     protected MeleeWeapon()
     {
         speed = 2f;
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        if (rayfirer?.GetComponent<raycastfire>() is { } firer) _mask = firer.mask;
     }
 
     protected override void OnStart()
@@ -62,19 +55,7 @@ public abstract class MeleeWeapon : WeaponBase
         if (inventory != null) inventory.currentammo = 0;
         BlendFov(RestFov(), weaponnormalFOV);
         TryThrowGrenade();
-        var step = speed * Time.DeltaTime;
-        if (retract) MoveToward(retractPos, 2f * step);
-        else if (Running)
-        {
-            MoveToward(runposition, step);
-            wantedrotation = new(runXrotation, runYrotation, 0f);
-        }
-        else
-        {
-            MoveToward(normalposition, step);
-            wantedrotation = default;
-        }
-        BlendRotation(step);
+        HandPose();
         Attack(WeaponInput.Fire && Time.TimeScale > 0f);
     }
 
@@ -86,8 +67,8 @@ public abstract class MeleeWeapon : WeaponBase
     /// <summary>One hit along the view now; true when it met something.</summary>
     protected bool Strike(float amount)
     {
-        var view = rayfirer != null ? rayfirer.Transform : Transform;
-        var met = HitRules.Melee(view, reach, amount, force, _mask);
+        var view = View;
+        var met = HitRules.Melee(view, reach, amount, force, RayMask);
         if (met && hitSound != null) AudioSource.PlayClipAtPoint(hitSound, view.Position + view.Forward * reach * 0.5f);
         return met;
     }

@@ -73,19 +73,7 @@ public sealed class knife : WeaponBase
         if (inventory != null) inventory.currentammo = 0;
         BlendFov(RestFov(), weaponnormalFOV);
         TryThrowGrenade();
-        var step = speed * Time.DeltaTime;
-        if (retract) MoveToward(retractPos, 2f * step);
-        else if (Running)
-        {
-            MoveToward(runposition, step);
-            wantedrotation = new(runXrotation, runYrotation, 0f);
-        }
-        else
-        {
-            MoveToward(normalposition, step);
-            wantedrotation = default;
-        }
-        BlendRotation(step);
+        HandPose();
         if (WeaponInput.Aim) doswitch();
         if (WeaponInput.Fire) fire();
     }

@@ -36,13 +36,6 @@ public abstract class ThrownWeapon : WeaponBase
 
     private ProjectilePool? _pool;
     private bool _fireHeldBefore;
-    private int _mask = Layers.DefaultRaycastMask;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        if (rayfirer?.GetComponent<raycastfire>() is { } firer) _mask = firer.mask;
-    }
 
     protected override void OnStart()
     {
@@ -79,19 +72,7 @@ public abstract class ThrownWeapon : WeaponBase
         if (inventory != null) inventory.currentammo = currentammo;
         BlendFov(RestFov(), weaponnormalFOV);
         TryThrowGrenade();
-        var step = speed * Time.DeltaTime;
-        if (retract) MoveToward(retractPos, 2f * step);
-        else if (Running)
-        {
-            MoveToward(runposition, step);
-            wantedrotation = new(runXrotation, runYrotation, 0f);
-        }
-        else
-        {
-            MoveToward(normalposition, step);
-            wantedrotation = default;
-        }
-        BlendRotation(step);
+        HandPose();
         inHand?.SetActive(currentammo > 0 && !IsInvoking(nameof(Release)));
         var fire = WeaponInput.Fire && Time.TimeScale > 0f;
         ShowAim(!retract && !Animating);
@@ -121,12 +102,12 @@ public abstract class ThrownWeapon : WeaponBase
         if (projectile != null)
         {
             _pool ??= new ProjectilePool(projectile);
-            var view = rayfirer != null ? rayfirer.Transform : Transform;
+            var view = View;
             var from = LaunchPoint.OnScreenAt(projectilePos?.Position ?? view.Position, maincamera, weaponcamera);
             var dir = raycastfire.SafeNormalize(view.Forward + Vector3.UnitY * lob);
             if (_pool.Take(from, EulerMath.LookRotation(dir, Vector3.UnitY)) is { } p)
             {
-                p.mask = _mask;
+                p.mask = RayMask;
                 p.damage = damage;
                 p.Launch();
                 Thrown(p);

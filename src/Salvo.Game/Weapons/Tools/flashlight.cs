@@ -21,17 +21,10 @@ public sealed class flashlight : WeaponBase
     public bool isOn = true;
 
     private bool _fireHeldBefore;
-    private int _mask = Layers.DefaultRaycastMask;
 
     public flashlight()
     {
         speed = 2f;
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        if (rayfirer?.GetComponent<raycastfire>() is { } firer) _mask = firer.mask;
     }
 
     protected override void OnStart()
@@ -59,19 +52,7 @@ public sealed class flashlight : WeaponBase
     {
         BlendFov(RestFov(), weaponnormalFOV);
         TryThrowGrenade();
-        var step = speed * Time.DeltaTime;
-        if (retract) MoveToward(retractPos, 2f * step);
-        else if (Running)
-        {
-            MoveToward(runposition, step);
-            wantedrotation = new(runXrotation, runYrotation, 0f);
-        }
-        else
-        {
-            MoveToward(normalposition, step);
-            wantedrotation = default;
-        }
-        BlendRotation(step);
+        HandPose();
         var fire = WeaponInput.Fire && Time.TimeScale > 0f;
         if (fire && !_fireHeldBefore && !Animating) Switch();
         _fireHeldBefore = fire;
@@ -91,8 +72,8 @@ public sealed class flashlight : WeaponBase
         beam.Enabled = isOn;
         lens?.SetActive(isOn);
         if (!isOn) return;
-        var view = rayfirer != null ? rayfirer.Transform : Transform;
-        var dist = Physics.Raycast(view.Position, view.Forward, out var hit, beamReach, _mask) ? hit.Distance : beamReach;
+        var view = View;
+        var dist = Physics.Raycast(view.Position, view.Forward, out var hit, beamReach, RayMask) ? hit.Distance : beamReach;
         // Close to the surface the pool of light is small and bright; far off it is wide and dim.
         beam.Transform.Position = view.Position + view.Forward * MathF.Max(0.3f, dist - 1.2f);
         beam.Range = 3f + dist * 0.25f;
