@@ -50,13 +50,14 @@ public static class MenuSceneBuilder
 
         var modal = UiKit.Canvas("ModalCanvas", 10);
         var loading = LoadingScreen.Build(modal.Transform, active: false);
+        var trialLoader = TimeTrialLoader.Build(modal.Transform, active: false);
 
         var panels = new SceneObject?[Titles.Length];
         panels[Home] = HomePanelBuilder.Build(panelsRoot.Transform, menu, stage, () => menu.NextButton(Modes), quit.Quit, Modes, Loadout, Garage);
         panels[Modes] = ModePanelBuilder.Build(panelsRoot.Transform, menu, LevelSelect, Loadout);
         panels[Store] = StorePanelBuilder.Build(panelsRoot.Transform, stage);
         panels[Vouchers] = SlotPanelsBuilder.Vouchers(panelsRoot.Transform);
-        panels[Loadout] = LoadoutPanelBuilder.Build(panelsRoot.Transform, stage, () => StartGame(menu, loading));
+        panels[Loadout] = LoadoutPanelBuilder.Build(panelsRoot.Transform, stage, () => StartGame(menu, loading, trialLoader));
         panels[LevelSelect] = LevelSelectBuilder.Build(panelsRoot.Transform, menu, Loadout);
         panels[Garage] = GaragePanelBuilder.Build(panelsRoot.Transform, menu, stage);
         var (soon, soonText) = SlotPanelsBuilder.ComingSoon(panelsRoot.Transform);
@@ -111,7 +112,7 @@ public static class MenuSceneBuilder
 
     // START on the loadout: the chosen mode through the loading screen. A mode that is not
     // in the game (or the 0 the pause key leaves) plays the campaign, on level 1 if none is chosen.
-    private static void StartGame(MenuUIController menu, SceneObject loading)
+    private static void StartGame(MenuUIController menu, SceneObject loading, SceneObject trialLoader)
     {
         UiSound.Play("click");
         var mode = Prefs.GetInt(PrefKeys.Mode);
@@ -125,6 +126,8 @@ public static class MenuSceneBuilder
         }
         if (mode == BuildIndex.Level && (LevelHandler._levels < 1 || LevelHandler._levels > LevelMaps.Count))
             LevelHandler._levels = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel), 1, LevelMaps.Count);
-        loading.SetActive(true);
+        // The time trial has a loader of its own: its START button, then the space bar.
+        if (mode == BuildIndex.Scene3) trialLoader.SetActive(true);
+        else loading.SetActive(true);
     }
 }

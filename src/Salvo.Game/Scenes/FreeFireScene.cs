@@ -1,11 +1,42 @@
+using System.Numerics;
 using Salvo.Engine;
+using Salvo.Game.Levels;
+using Salvo.Game.Menus;
+using Salvo.Game.Player;
+using Salvo.Game.UI;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Scenes;
 
-/// <summary>Build index 3: the free-fire range. For now it holds only the way back to the menu.</summary>
+/// <summary>
+/// Build index 3: the free-fire range. The first-person player with the whole arsenal shoots
+/// at static and sliding targets, and swaps guns at the kiosk beside the firing line.
+/// </summary>
 public static class FreeFireScene
 {
     public const string Name = "FreeFire";
 
-    public static SceneDefinition Create() => PlaceholderScene.Create(Name, "FREE FIRE");
+    /// <summary>The range; <paramref name="onSpawn"/> puts the player on its firing line.</summary>
+    public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
+
+    private static void Build(Func<Transform, SceneObject> onSpawn)
+    {
+        SettingsKeeper.Ensure();
+        LevelEnvironment.Build();
+        var range = RangeBuilder.Build();
+        var hud = RangeBuilder.Hud(range.Score);
+        var modal = UiKit.Canvas("ModalCanvas", 30);
+        var loading = LoadingScreen.Build(modal.Transform, active: false);
+        modal.AddComponent(new RangeKeys { loadingPanel = loading });
+
+        var player = onSpawn(range.Spawn);
+        var controller = player.GetComponent<playercontroller>();
+        if (controller != null) controller.LoadingPanel = loading;
+        var kiosk = range.Kiosk;
+        kiosk.weaponselector = player.GetComponent<weaponselector>();
+        kiosk.onOffObjects = new[] { player.GetComponentInChildren<camerarotate>(true)?.SceneObject, SceneObject.Find("WeaponHud"), hud };
+        kiosk.heldWhileOpen = new Behaviour?[] { controller, player.GetComponent<playerrotate>() };
+        var kioskAt = RangeBuilder.KioskAt;
+        kiosk.MenuCamera = KioskMenuBuilder.Build(kioskAt + new Vector3(3.2f, 1.9f, -1.5f), kioskAt + new Vector3(-1.2f, 1.2f, 0f), kiosk);
+    }
 }

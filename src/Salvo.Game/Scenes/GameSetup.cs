@@ -23,7 +23,7 @@ public static class GameSetup
         MainMenuScene.Create(),
         StartScene.Create(),
         LevelScene.Create(onSpawn),
-        FreeFireScene.Create(),
+        FreeFireScene.Create(onSpawn),
         TimeTrialScene.Create(),
         ServicesScene.Create(),
         GalleryScene.Create(),
@@ -47,7 +47,8 @@ public static class GameSetup
     {
         if (sceneIndex != BuildIndex.Start && sceneIndex != BuildIndex.MainMenu) FirstRunSeeds.Apply();
         GameSetting.SeedFirstRun();
-        if (sceneIndex == BuildIndex.Level) Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
+        // A run started in a mode's scene plays as the menu's mode button would have it (shots hurt).
+        if (sceneIndex is BuildIndex.Level or BuildIndex.FreeFire) Prefs.SetInt(PrefKeys.Mode, sceneIndex);
     }
 
     /// <summary>Chooses the level to play, as the level select would.</summary>

@@ -20,12 +20,12 @@ public class BuildListTests
         Assert.Equal(names.Count, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
     }
 
-    [Theory]
-    [InlineData(BuildIndex.FreeFire)]
-    public void A_mode_still_to_come_says_so_and_leads_back_to_the_menu(int index)
+    [Fact]
+    public void A_mode_still_to_come_says_so_and_leads_back_to_the_menu()
     {
-        using var host = GameHost.Create();
-        host.Start(index);
+        GameHost.ResetStatics();
+        using var host = new Engine.Hosting.HeadlessHost(new[] { MainMenuScene.Create(), PlaceholderScene.Create("Soon", "SOON") });
+        host.Start(1);
         host.Step();
         Assert.NotNull(SceneObject.Find("Canvas/Notice"));
 
