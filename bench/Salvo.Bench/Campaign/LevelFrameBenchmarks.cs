@@ -27,7 +27,7 @@ public class LevelFrameBenchmarks
     [GlobalSetup(Target = nameof(Level18FirstWaveFrame))]
     public void SetupFirstWave() => _host = StartLevel(18);
 
-    /// <summary>One frame of level 18 with its first wave standing and turning toward the player.</summary>
+    /// <summary>One frame of level 18 with its first wave fighting the player (until the player falls).</summary>
     [Benchmark]
     public void Level18FirstWaveFrame() => _host.Step();
 
