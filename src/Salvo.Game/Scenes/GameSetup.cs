@@ -26,6 +26,7 @@ public static class GameSetup
         FreeFireScene.Create(onSpawn),
         TimeTrialScene.Create(),
         ServicesScene.Create(),
+        ArsenalRangeScene.Create((at, facing) => PlayerBuilder.Build(at, facing, Weapons)),
         GalleryScene.Create(),
     };
 

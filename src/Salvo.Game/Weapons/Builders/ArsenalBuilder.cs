@@ -35,7 +35,7 @@ internal static class ArsenalBuilder
         var damage = gun.Feel.Damage;
         return gun.Behaviour switch
         {
-            WeaponBehaviour.RPG => new RPG { projectile = ArsenalTemplates.Rocket(damage), projectilePos = muzzle, warhead = m.Find("Warhead")?.SceneObject, fireAnimSpeed = 1f },
+            WeaponBehaviour.RPG => new RPG { projectile = ArsenalTemplates.Rocket(damage), projectilePos = muzzle, warhead = m.Find("Launcher/Warhead")?.SceneObject, fireAnimSpeed = 1f },
             WeaponBehaviour.akimboShooter => new akimboShooter
             {
                 muzzleLeft = parts.Muzzle, muzzleRight = parts.SecondMuzzle, gunLeft = m.Find("Left"), gunRight = m.Find("Right"),

@@ -29,16 +29,19 @@ public static class ArsenalModels
         switch (kind)
         {
             case WeaponBehaviour.RPG:
-                Part(m, "Tube", PrimitiveMesh.Cylinder, new(0f, 0.03f, 0.05f), new(0.09f, 0.45f, 0.09f), Olive, new(90f, 0f, 0f));
-                Part(m, "Flare", PrimitiveMesh.Cylinder, new(0f, 0.03f, -0.42f), new(0.12f, 0.04f, 0.12f), Dark, new(90f, 0f, 0f));
-                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.07f, 0.02f), new(0.035f, 0.1f, 0.05f), Dark, new(-12f, 0f, 0f));
-                Part(m, "Trigger", PrimitiveMesh.Cube, new(0f, -0.07f, 0.16f), new(0.035f, 0.09f, 0.05f), Dark);
-                Part(m, "Sight", PrimitiveMesh.Cube, new(-0.06f, 0.07f, 0.12f), new(0.03f, 0.05f, 0.08f), Dark);
-                var head = new SceneObject("Warhead", m);
+                // Held on the shoulder: the long tube sits further out than a rifle.
+                var tube = new SceneObject("Launcher", m).Transform;
+                tube.LocalPosition = new(0f, 0.02f, 0.3f);
+                Part(tube, "Tube", PrimitiveMesh.Cylinder, new(0f, 0.03f, 0.05f), new(0.09f, 0.45f, 0.09f), Olive, new(90f, 0f, 0f));
+                Part(tube, "Flare", PrimitiveMesh.Cylinder, new(0f, 0.03f, -0.42f), new(0.12f, 0.04f, 0.12f), Dark, new(90f, 0f, 0f));
+                Part(tube, "Grip", PrimitiveMesh.Cube, new(0f, -0.07f, 0.02f), new(0.035f, 0.1f, 0.05f), Dark, new(-12f, 0f, 0f));
+                Part(tube, "Trigger", PrimitiveMesh.Cube, new(0f, -0.07f, 0.16f), new(0.035f, 0.09f, 0.05f), Dark);
+                Part(tube, "Sight", PrimitiveMesh.Cube, new(-0.06f, 0.07f, 0.12f), new(0.03f, 0.05f, 0.08f), Dark);
+                var head = new SceneObject("Warhead", tube);
                 head.Transform.LocalPosition = new(0f, 0.03f, 0.56f);
                 Part(head.Transform, "Body", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.1f, 0.07f, 0.1f), Olive, new(90f, 0f, 0f));
                 Part(head.Transform, "Nose", PrimitiveMesh.Sphere, new(0f, 0f, 0.1f), new(0.1f, 0.1f, 0.2f), Olive);
-                muzzleAt = new(0f, 0.03f, 0.52f);
+                muzzleAt = new(0f, 0.05f, 0.82f);
                 break;
             case WeaponBehaviour.akimboShooter:
                 Pistol(m, "Right", new(0f, 0f, 0f));

@@ -14,8 +14,16 @@ public sealed class pulser : LauncherFirearm
     /// <summary>The glowing core, swelling as the pulse charges.</summary>
     public Transform? core;
 
+    private Vector3 _coreSize;
+
     /// <summary>Share of the damage a pulse of no charge still deals.</summary>
     public const float BaseShare = 0.3f;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (core != null) _coreSize = core.LocalScale;
+    }
 
     protected override bool FireWanted(bool fireInput)
     {
@@ -29,12 +37,12 @@ public sealed class pulser : LauncherFirearm
         var bolt = LaunchProjectile<EnergyBolt>(0.6f + 0.4f * c);
         if (bolt == null) return;
         bolt.shotDamage = damage * (BaseShare + (1f - BaseShare) * c);
-        bolt.Transform.LocalScale = new Vector3(0.6f + 0.9f * c);
+        bolt.Transform.LocalScale = new Vector3(0.7f + 0.6f * c);
     }
 
     protected override void EndOfFrame()
     {
         if (isreloading) charge.Reset();
-        if (core != null) core.LocalScale = new Vector3(0.5f + charge.Charge);
+        if (core != null) core.LocalScale = _coreSize * (0.6f + 0.8f * charge.Charge);
     }
 }
