@@ -25,7 +25,7 @@ public static class KioskMenuBuilder
 
         var canvas = UiKit.Canvas(CanvasName, 20);
         canvas.Transform.SetParent(menuCamera.Transform, false);
-        var card = UiKit.Panel(canvas.Transform, "Card", UiKit.PanelColor, 18f);
+        var card = UiKit.Panel(canvas.Transform, "Card", UiKit.PanelColor, 0.08f);
         var rows = (GunCatalogue.Every.Count + Columns - 1) / Columns;
         var size = new Vector2(Columns * 210f + 40f, rows * 62f + 130f);
         UiKit.Place(card, UiKit.Middle, Vector2.Zero, size);

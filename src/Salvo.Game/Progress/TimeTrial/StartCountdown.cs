@@ -47,6 +47,8 @@ public sealed class StartCountdown : Behaviour
             Play(timeToStart > 0f ? countdownTick : startTick);
         }
         if (timeToStart > 0f) return;
+        // No GUI pass runs once the countdown is off: the last number must not linger.
+        if (countdown != null) countdown.Color = noAlpha;
         if (player != null) ThirdPersonBehaviour.SetAll(player, true, _behaviours);
         var trial = GetComponent<TPSBundleTimeTrial>();
         if (trial != null) trial.Enabled = true;

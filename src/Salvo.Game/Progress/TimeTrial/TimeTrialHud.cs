@@ -58,7 +58,7 @@ public static class TimeTrialHud
         number.Bold = true;
         UiKit.Place(number, UiKit.Middle, new Vector2(0f, -60f), new Vector2(400f, 240f));
 
-        var finish = UiKit.Panel(root, FinishName, UiKit.PanelColor, 18f);
+        var finish = UiKit.Panel(root, FinishName, UiKit.PanelColor, 0.08f);
         UiKit.Place(finish, UiKit.Middle, new Vector2(0f, 40f), new Vector2(640f, 220f));
         var heading = UiKit.Label(finish.Transform, "Title", "ALL ENEMIES DOWN", 48f, color: UiKit.AccentColor);
         heading.Bold = true;
@@ -94,7 +94,7 @@ public static class TimeTrialHud
     {
         var bar = UiKit.Node(hud, "HealthBar", out var barRect);
         barRect.At(UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(BarWidth + 90f, 34f));
-        var back = UiKit.Panel(bar.Transform, "Back", new Color(0f, 0f, 0f, 0.55f), 6f);
+        var back = UiKit.Panel(bar.Transform, "Back", new Color(0f, 0f, 0f, 0.55f), 0.3f);
         UiKit.Place(back, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(BarWidth, 34f));
         Fill(bar.Transform, "Placeholder", PlaceholderColor);
         Fill(bar.Transform, "Bar", BarColor);
@@ -105,7 +105,7 @@ public static class TimeTrialHud
 
     private static void Fill(Transform bar, string name, Color color)
     {
-        var fill = UiKit.Panel(bar, name, color, 4f);
+        var fill = UiKit.Panel(bar, name, color, 0.3f);
         UiKit.Place(fill, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(BarWidth, 26f));
     }
 
