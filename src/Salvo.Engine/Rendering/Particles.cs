@@ -76,7 +76,7 @@ public sealed class ParticlePool
                 break;
             case ParticleKind.Fire: // licks of flame that rise and die red
                 Spray(6, position, n, 0.45f, 0.4f, 1.6f, 0.3f, 0.65f, 0.2f, 0.34f, 0.35f,
-                    new Color(1f, 0.72f, 0.2f, 0.9f), new Color(0.7f, 0.08f, 0f, 0f), -3f, 1.2f);
+                    new Color(1f, 0.72f, 0.2f, 0.75f), new Color(0.7f, 0.08f, 0f, 0f), -3f, 1.2f);
                 break;
             case ParticleKind.Trail: // a puff left behind by something in flight
                 Spray(2, position, n, 0.2f, 0.05f, 0.3f, 0.9f, 1.4f, 0.14f, 0.2f, 3.5f,

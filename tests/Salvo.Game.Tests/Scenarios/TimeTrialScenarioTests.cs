@@ -32,9 +32,13 @@ public class TimeTrialScenarioTests
         Assert.True(host.RunUntil(() => trial.Enabled, 4f));
         Assert.Equal(start.Z, player.Transform.Position.Z, 1);
         Assert.True(manager.Enabled);
-        host.Run(0.5f);
-        Assert.True(player.Transform.Position.Z > start.Z + 0.5f, "the player walks once the countdown is over");
+        var steps = player.GetComponent<Footsteps>()!;
+        var before = steps.stepsPlayed;
+        host.Run(2f);
+        Assert.True(player.Transform.Position.Z > start.Z + 2f, "the player walks once the countdown is over");
         host.SetAxis("Vertical", 0f);
+        // A walk of two seconds is a handful of steps from the feet, not one a frame.
+        Assert.InRange(steps.stepsPlayed - before, 3, 8);
         Assert.True(trial.isTimerRunning);
         Assert.Equal(trial.allEnemies.Length, trial.enemies);
         Assert.True(trial.enemies >= 6);
@@ -45,7 +49,7 @@ public class TimeTrialScenarioTests
             e.GetComponent<EnemyVitals>()!.TakeDamage(e.Transform.Position, Vector3.UnitZ, 1000f, null, player);
         Assert.True(host.RunUntil(() => !trial.isTimerRunning, 2f));
         Assert.Equal(trial.totalTime, Prefs.GetFloat(PrefKeys.BestTime), 3);
-        Assert.InRange(trial.totalTime, 2f, 4f);
+        Assert.InRange(trial.totalTime, 4f, 5f);
         Assert.True(SceneObject.Find(TimeTrialHud.CanvasName + "/" + TimeTrialHud.FinishName)!.ActiveSelf);
         Assert.Empty(host.LogLines.Errors);
     }

@@ -4,7 +4,8 @@ namespace Salvo.Game.Player;
 
 /// <summary>
 /// Plays the third-person player's steps from its animation: a landing, and each foot that
-/// comes back down near the ground after rising. A clip never repeats twice in a row.
+/// comes back down near the ground after lifting above the step height; then the other foot
+/// has the turn. A clip never repeats twice in a row.
 /// </summary>
 public sealed class Footsteps : Behaviour
 {
@@ -48,22 +49,22 @@ public sealed class Footsteps : Behaviour
         var d = foot.Position.Y - Transform.Position.Y;
         dist = d;
         maxDist = MathF.Max(maxDist, d);
-        if (d > h) return;
-        PlayFootStep();
-        step = step == LEFT ? RIGHT : LEFT;
+        // A foot that never left the ground since the last step is not stepping; neither is one still rising.
+        if (d > h || maxDist <= h || oldDist < maxDist) return;
+        if (PlayFootStep()) step = step == LEFT ? RIGHT : LEFT;
     }
 
-    private void PlayFootStep()
+    private bool PlayFootStep()
     {
-        // Still rising: not a step yet.
-        if (oldDist < maxDist) return;
+        if (oldDist < maxDist) return false;
         oldDist = maxDist = 0f;
         var n = stepClips.Length;
-        if (n < 3) return;
+        if (n < 3) return false;
         var next = index;
         while (next == index) next = Rng.Range(0, n - 1);
         index = next;
         stepsPlayed++;
         AudioSource.PlayClipAtPoint(stepClips[index], Transform.Position, StepVolume);
+        return true;
     }
 }

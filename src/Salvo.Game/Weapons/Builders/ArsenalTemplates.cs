@@ -104,7 +104,7 @@ public static class ArsenalTemplates
     public static DamageOverTimeArea Cone(Transform view, float reach)
     {
         var obj = new SceneObject("FlameCone", view);
-        var cone = obj.AddComponent(new DamageOverTimeArea { radius = reach, coneAngle = 16f, flameInterval = 0.012f, mask = FireMask, tickSeconds = 0.2f });
+        var cone = obj.AddComponent(new DamageOverTimeArea { radius = reach, coneAngle = 16f, flameInterval = 0.03f, mask = FireMask, tickSeconds = 0.2f });
         return cone;
     }
 

@@ -110,7 +110,7 @@ public sealed class DamageOverTimeArea : Behaviour
             var r = radius * MathF.Sqrt(Rng.Value) * 0.85f;
             return t.Position + new Vector3(MathF.Cos(a) * r, 0.1f, MathF.Sin(a) * r);
         }
-        var along = Rng.Range(0.6f, radius);
+        var along = Rng.Range(MathF.Min(1.8f, radius), radius); // flames at the eye would hide the view
         var spread = MathF.Tan(coneAngle * MathF.PI / 180f) * along * 0.6f;
         return t.Position + t.Forward * along + t.Right * Rng.Range(-spread, spread) + t.Up * Rng.Range(-spread, spread) * 0.5f;
     }
