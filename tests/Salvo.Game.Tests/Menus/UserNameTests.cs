@@ -44,6 +44,17 @@ public class UserNameTests
         Assert.Empty(host.LogLines.Errors);
     }
 
+    [Theory]
+    [InlineData(7, "Lv. 7")]
+    [InlineData(18, "Lv. 18")]
+    [InlineData(19, "Lv. 18 · Complete")] // the last level won
+    [InlineData(40, "Lv. 18 · Complete")]
+    public void The_profile_card_shows_the_saved_level_and_a_finished_campaign_as_complete(int saved, string caption)
+    {
+        using var host = Open(before: () => Prefs.SetInt("CurrentLevel", saved));
+        Assert.Equal(caption, TextAt(TopBar + "Tops/Top0/Level"));
+    }
+
     [Fact]
     public void Signing_in_refuses_an_empty_or_blank_name_and_saves_a_typed_one_with_enter()
     {

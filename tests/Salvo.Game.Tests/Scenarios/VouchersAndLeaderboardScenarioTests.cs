@@ -12,16 +12,11 @@ public class VouchersAndLeaderboardScenarioTests
 {
     private const string Shop = MenuDriver.Panels + "Vouchers/ClaimSlot/ClaimShop/";
 
-    private static void StepUntil(HeadlessHost host, Func<bool> condition)
-    {
-        var start = TimeProvider.System.GetTimestamp();
-        while (!condition() && TimeProvider.System.GetElapsedTime(start).TotalSeconds < 10)
-        {
-            SpinWait.SpinUntil(() => false, 5); // the house network and the database answer on their own threads
-            host.Step();
-        }
-        Assert.True(condition());
-    }
+    // The house network and the database answer on their own threads.
+    private static void StepUntil(HeadlessHost host, Func<bool> condition) =>
+        Services.BackgroundWork.StepUntil(host, condition,
+            ((HouseAdProvider)Salvo.Platform.Ads.AdsSdk.Provider).Idle,
+            () => Salvo.Platform.Social.Social.Active is Salvo.Platform.Social.Local.LocalSocialPlatform local ? local.Idle() : Task.CompletedTask);
 
     [Fact]
     public void A_new_player_watches_a_video_exchanges_coins_and_finds_the_leaderboard()

@@ -8,17 +8,8 @@ namespace Salvo.Game.Tests.Services;
 
 public class HouseVideoTests
 {
-    private static void StepUntil(ServicesFixture f, Func<bool> condition)
-    {
-        // The house network answers on its own threads: give a loaded machine ten real seconds.
-        var start = TimeProvider.System.GetTimestamp();
-        while (!condition() && TimeProvider.System.GetElapsedTime(start).TotalSeconds < 10)
-        {
-            SpinWait.SpinUntil(() => false, 5);
-            f.Host.Step();
-        }
-        Assert.True(condition());
-    }
+    private static void StepUntil(ServicesFixture f, Func<bool> condition) =>
+        BackgroundWork.StepUntil(f.Host, condition, ((HouseAdProvider)Salvo.Platform.Ads.AdsSdk.Provider).Idle);
 
     [Fact]
     public void The_house_video_plays_over_the_scene_pays_after_its_countdown_and_gives_the_scene_back()

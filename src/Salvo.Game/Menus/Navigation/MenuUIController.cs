@@ -59,9 +59,17 @@ public sealed partial class MenuUIController : Behaviour
         IndexArray.Add(HomePanel);
         FirstRunSeeds.Apply();
         CheckSignedIn();
-        if (MainmenuLevelText != null)
-            MainmenuLevelText.Value = "Lv. " + Prefs.GetInt(PrefKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture);
+        if (MainmenuLevelText != null) MainmenuLevelText.Value = LevelCaption(Prefs.GetInt(PrefKeys.CurrentLevel));
     }
+
+    /// <summary>
+    /// The profile card's level. Past the last map the saved number names no level (winning the
+    /// last one still raises it), so the card shows the last level as complete.
+    /// </summary>
+    public static string LevelCaption(int currentLevel) =>
+        currentLevel > Salvo.Game.Levels.LevelMaps.Count
+            ? "Lv. " + Salvo.Game.Levels.LevelMaps.Count.ToString(CultureInfo.InvariantCulture) + " · Complete"
+            : "Lv. " + currentLevel.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnDestroy()
     {

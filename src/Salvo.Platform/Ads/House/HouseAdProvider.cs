@@ -17,13 +17,15 @@ public sealed class HouseAdProvider(HouseAdSettings? settings = null) : IAdProvi
     public const string MediationAdapter = "PartnerMediation";
 
     private int _served;
+    private readonly object _gate = new();
+    private readonly List<Task> _running = new();
 
     public HouseAdSettings Settings { get; } = settings ?? new HouseAdSettings();
 
     public void Initialize(AdsTargeting targeting, Action<AdsStartupReport> onComplete)
     {
         var delay = TimeSpan.FromSeconds(Settings.StartupSeconds);
-        Task.Run(async () =>
+        Run(async () =>
         {
             await Task.Delay(delay).ConfigureAwait(false);
             onComplete(new AdsStartupReport(new[]
@@ -41,7 +43,7 @@ public sealed class HouseAdProvider(HouseAdSettings? settings = null) : IAdProvi
         var delay = TimeSpan.FromSeconds(Settings.LoadSeconds);
         var failure = Settings.Failure;
         var number = Interlocked.Increment(ref _served);
-        Task.Run(async () =>
+        Run(async () =>
         {
             await Task.Delay(delay).ConfigureAwait(false);
             if (string.IsNullOrWhiteSpace(adUnitId))
@@ -56,6 +58,22 @@ public sealed class HouseAdProvider(HouseAdSettings? settings = null) : IAdProvi
                 onLoaded(new RewardedVideo(this, adUnitId, info, adUnitId == AdUnits.TestRewarded), null);
             }
         });
+    }
+
+    /// <summary>Waits for the start-up and loads begun so far to have reported (tests, shutdown).</summary>
+    public Task Idle()
+    {
+        lock (_gate) return Task.WhenAll(_running.ToArray());
+    }
+
+    private void Run(Func<Task> work)
+    {
+        var task = Task.Run(work);
+        lock (_gate)
+        {
+            _running.RemoveAll(t => t.IsCompleted);
+            _running.Add(task);
+        }
     }
 
     /// <summary>On the main thread: the video plays over the current scene until the viewer closes it.</summary>
