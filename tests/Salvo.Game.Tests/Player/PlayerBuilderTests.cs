@@ -50,3 +50,28 @@ public class PlayerBuilderTests
         Assert.Empty(host.LogLines.Errors);
     }
 }
+
+public class PlayerHudHealthTests
+{
+    [Fact]
+    public void A_hit_moves_the_health_number_with_the_bar_and_a_fall_does_not()
+    {
+        using var host = PlayerFixture.Host();
+        var player = PlayerBuilder.AtSpawn(new SceneObject("Spawn").Transform, null);
+        host.Step();
+        var number = player.Transform.FindDeep("HealthValue")!.SceneObject.GetComponent<Salvo.Engine.UI.Text>()!;
+        Assert.Equal("100", number.Value);
+
+        player.GetComponent<SimplePlayerHealth>()!.TakeDamage(Vector3.Zero, Vector3.UnitZ, 35f, null, null);
+        host.Step();
+        Assert.Equal("65", number.Value);
+        Assert.Equal(0.65f, player.GetComponent<SimplePlayerHealth>()!._healthSlider!.Value, 3);
+
+        // The controller's own points (falls) are a second pool: its text changes, the shown number does not.
+        var controller = player.GetComponent<playercontroller>()!;
+        controller.hitpoints -= 300f;
+        host.Step();
+        Assert.Equal("65", number.Value);
+        Assert.Equal("70", controller.healthtext!.Value);
+    }
+}

@@ -81,10 +81,11 @@ public static class PlayerBuilder
         moveAudio.Clip = SoundBank.Get(PlayerSounds.Walk);
 
         var hud = PlayerHud.Build(player.Transform);
-        player.AddComponent(new SimplePlayerHealth
+        var health = player.AddComponent(new SimplePlayerHealth
         {
             canvas = hud.Canvas.Transform, _healthSlider = hud.HealthSlider, hurtPrefab = PlayerHud.HurtArrow,
         });
+        hud.HealthText.SceneObject.AddComponent(new HealthReadout { health = health, text = hud.HealthText });
         player.AddComponent(new playercontroller
         {
             mycamera = eye.Transform, recoilCamera = eye.Transform, weaponroot = weaponRoot.Transform,

@@ -18,7 +18,12 @@ public static class PlayerHud
     public static readonly Color ArrowColor = new(0.9f, 0.08f, 0.05f, 0.9f);
 
     /// <summary>What the player's components are wired to.</summary>
-    public readonly record struct Parts(SceneObject Canvas, Slider HealthSlider, Text HitPointsText, RawImage PainFlash);
+    /// <remarks>
+    /// <c>HealthText</c> shows the bar's health. <c>HitPointsText</c> carries the controller's own hit
+    /// points (falls), which the pain flash already shows, so it is kept but not drawn: two
+    /// different numbers in one card read as a fault.
+    /// </remarks>
+    public readonly record struct Parts(SceneObject Canvas, Slider HealthSlider, Text HealthText, Text HitPointsText, RawImage PainFlash);
 
     public static Parts Build(Transform player)
     {
@@ -39,10 +44,12 @@ public static class PlayerHud
         slider.Interactable = false;
         slider.DisabledColor = Color.White;
         slider.FillColor = new Color(0.85f, 0.15f, 0.1f);
-        var number = UiKit.Label(card.Transform, "HitPoints", "100", 30f, TextAlign.MiddleRight);
+        var number = UiKit.Label(card.Transform, "HealthValue", "100", 30f, TextAlign.MiddleRight);
         number.Bold = true;
         UiKit.Place(number, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(70, 48));
-        return new Parts(canvas, slider, number, pain);
+        var hitPoints = UiKit.Label(card.Transform, "HitPoints", "100", 30f, TextAlign.MiddleRight);
+        hitPoints.SceneObject.SetActive(false);
+        return new Parts(canvas, slider, number, hitPoints, pain);
     }
 
     /// <summary>One hurt arrow: nine strokes the indicator lays out as a chevron.</summary>
