@@ -33,16 +33,26 @@ public class TimeTrialScenarioTests
         Assert.Equal(start.Z, player.Transform.Position.Z, 1);
         Assert.True(manager.Enabled);
         var steps = player.GetComponent<Footsteps>()!;
-        var before = steps.stepsPlayed;
+        var stepsBefore = steps.stepsPlayed;
         host.Run(2f);
         Assert.True(player.Transform.Position.Z > start.Z + 2f, "the player walks once the countdown is over");
         host.SetAxis("Vertical", 0f);
         // A walk of two seconds is a handful of steps from the feet, not one a frame.
-        Assert.InRange(steps.stepsPlayed - before, 3, 8);
+        Assert.InRange(steps.stepsPlayed - stepsBefore, 3, 8);
         Assert.True(trial.isTimerRunning);
         Assert.Equal(trial.allEnemies.Length, trial.enemies);
         Assert.True(trial.enemies >= 6);
         Assert.All(trial.allEnemies, e => Assert.NotNull(e.GetComponent<EnemyVitals>()));
+
+        // A round down the camera's line at a soldier's chest hurts it through its bones.
+        var shooter = player.GetComponent<ShootBehaviour>()!;
+        var first = trial.allEnemies[0].GetComponent<EnemyVitals>()!;
+        var chest = first.Transform.Position + new Vector3(0f, 1.3f, 0f);
+        var before = first.hitPoints;
+        shooter.aimCamera!.Position = chest + new Vector3(0f, 0.2f, -1.5f);
+        shooter.aimCamera.Rotation = EulerMath.LookRotation(chest - shooter.aimCamera.Position, Vector3.UnitY);
+        shooter.Fire();
+        Assert.True(first.hitPoints < before, "the shot hurts the soldier");
 
         host.Run(2f);
         foreach (var e in trial.allEnemies)
