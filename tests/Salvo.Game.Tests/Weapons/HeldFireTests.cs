@@ -46,6 +46,29 @@ public class HeldFireTests
             Assert.InRange(shots[i] - shots[i - 1], gun.Feel.ShotInterval - 0.001f, gun.Feel.ShotInterval + 2.5f / 60f);
     }
 
+    [Theory]
+    [InlineData(WeaponBehaviour.akimboShooter)]
+    [InlineData(WeaponBehaviour.blaster)]
+    [InlineData(WeaponBehaviour.flamethrower)]
+    public void The_arsenals_automatic_guns_fire_once_per_play_of_the_fire_clip_while_held(WeaponBehaviour type)
+    {
+        var gun = GunCatalogue.Every.First(g => g.Behaviour == type);
+        using var range = new ArsenalContractTests.Range();
+        var firearm = range.BringOut(gun.InventoryIndex).GetComponent<Firearm>()!;
+        range.Host.Hold("Fire1");
+        var shots = new List<float>();
+        var last = firearm.currentammo;
+        for (var i = 0; i < 90 && firearm.currentammo > 0; i++)
+        {
+            range.Host.Step();
+            if (firearm.currentammo < last) shots.Add(Time.GameTime);
+            last = firearm.currentammo;
+        }
+        Assert.True(shots.Count >= 5, $"{gun.Name} fired {shots.Count} times");
+        for (var i = 1; i < shots.Count; i++)
+            Assert.InRange(shots[i] - shots[i - 1], gun.Feel.ShotInterval - 0.001f, gun.Feel.ShotInterval + 2.5f / 60f);
+    }
+
     [Fact]
     public void No_firearm_of_the_family_is_semi_automatic_in_the_catalogue()
     {
