@@ -11,6 +11,23 @@ public class WeaponStoreTests
     private static void OpenStore(Engine.Hosting.HeadlessHost host) => Click(host, Home + "Buttons/StoreButton");
 
     [Fact]
+    public void The_featured_gun_shows_its_price_until_it_is_bought_and_then_owned()
+    {
+        using var host = Open();
+        const string hawk = Home + "Featured/Desert Hawk/Price";
+        Assert.True(Find(hawk).ActiveInHierarchy);
+        Assert.Equal("100 VOUCHERS", TextAt(hawk));
+
+        OpenStore(host);
+        Click(host, Panels + "Store/Category0/Desert Hawk", 0.05f);
+        Click(host, Panels + "Store/GunCard/BuyButton");
+        Assert.Equal(1, Prefs.GetInt("Desert Hawk"));
+        Click(host, TopBar + "Tops/Top2/BackButton");
+        host.Run(Slide);
+        Assert.Equal("OWNED", TextAt(hawk));
+    }
+
+    [Fact]
     public void The_first_opening_saves_the_first_pistol_as_the_view_and_shows_it_turning_on_the_stand()
     {
         using var host = Open();

@@ -4,7 +4,7 @@ using Salvo.Engine.UI;
 
 namespace Salvo.Game.Menus;
 
-/// <summary>On a store gun button: OWNED once the gun is bought, else its price; rewritten only when that changes.</summary>
+/// <summary>On a gun's price line: OWNED once the gun is bought, else its price; rewritten only when that changes.</summary>
 public sealed class GunOwnedTag : Behaviour
 {
     public string gunName = "";
@@ -12,6 +12,8 @@ public sealed class GunOwnedTag : Behaviour
     public Text? label;
     public Color ownedColor = new(0.35f, 0.85f, 0.45f);
     public Color priceColor = new(0.96f, 0.62f, 0.12f);
+    public string pricePrefix = "★ ";
+    public string priceSuffix = "";
 
     private int _shown = -1;
 
@@ -23,7 +25,7 @@ public sealed class GunOwnedTag : Behaviour
         var owned = Prefs.GetInt(gunName) == 1 ? 1 : 0;
         if (owned == _shown) return;
         _shown = owned;
-        label.Value = owned == 1 ? "OWNED" : "★ " + price.ToString(CultureInfo.InvariantCulture);
+        label.Value = owned == 1 ? "OWNED" : pricePrefix + price.ToString(CultureInfo.InvariantCulture) + priceSuffix;
         label.Color = owned == 1 ? ownedColor : priceColor;
     }
 }
