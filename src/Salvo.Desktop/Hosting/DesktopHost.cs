@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly ScreenAwake _awake = new();
     private readonly ScreenshotNotice _notice = new();
+    private readonly X11ButtonEvents? _buttonEvents;
     private readonly FramePhases _phases = new();
     private readonly DevOverlay _overlay;
     private readonly string? _profileDirectory;
@@ -54,6 +55,7 @@ public sealed class DesktopHost : IDisposable
         {
             engine.Bindings = BindingsFile.Load(profileDirectory, engine.Virtual.Layout);
             InputFeeders.Add(new DesktopInputFeeder());
+            _buttonEvents = X11ButtonEvents.TryOpen();
         }
         Application.LinkHandler = DesktopLinks.Open;
     }
@@ -173,7 +175,7 @@ public sealed class DesktopHost : IDisposable
     {
         _engine.MakeCurrent();
         _engine.BeginInput();
-        RaylibKeys.Poll(_engine.Devices);
+        RaylibKeys.Poll(_engine.Devices, _buttonEvents);
         for (var i = 0; i < InputFeeders.Count; i++)
         {
             try { InputFeeders[i].Feed(_engine); }
@@ -245,6 +247,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Saves the preferences and closes the window.</summary>
     public void Dispose()
     {
+        _buttonEvents?.Dispose();
         _engine.Dispose();
         _awake.Dispose();
         _renderer.Dispose();

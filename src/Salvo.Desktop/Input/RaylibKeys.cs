@@ -45,7 +45,7 @@ public static class RaylibKeys
     }
 
     /// <summary>Reads the keyboard and mouse into the engine's devices; call after <see cref="GameEngine.BeginInput"/>.</summary>
-    public static void Poll(InputDevices d)
+    public static void Poll(InputDevices d, X11ButtonEvents? buttonEvents = null)
     {
         foreach (var (code, key) in Map) d.SetKey(code, Raylib.IsKeyDown(key));
         // A key pressed and let go since the last frame is up by now, but its press is in
@@ -59,6 +59,19 @@ public static class RaylibKeys
         d.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         d.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         d.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // A click that came and went since the last frame: Raylib holds only the state at its
+        // poll, the server's raw input has the press.
+        if (buttonEvents != null)
+        {
+            var presses = buttonEvents.TakePresses();
+            if (Raylib.IsWindowFocused())
+                for (var b = 0; b < 3; b++)
+                    if (presses[b] > 0 && !d.GetMouseButton(b))
+                    {
+                        d.SetMouseButton(b, true);
+                        d.SetMouseButton(b, false);
+                    }
+        }
         for (var b = 0; b < 3; b++) d.SetKey(KeyCode.Mouse0 + b, d.GetMouseButton(b));
         d.MousePosition = Raylib.GetMousePosition();
         d.MouseDelta = Raylib.GetMouseDelta();

@@ -31,6 +31,7 @@ public sealed class TPSBundleTimeTrial : Behaviour
     public event Action? Finished;
 
     private bool _started;
+    private int _shownEnemies = -1;
     private PlayerHealth? _health;
     private readonly List<SceneObject> _found = new();
 
@@ -116,7 +117,12 @@ public sealed class TPSBundleTimeTrial : Behaviour
 
     protected override void OnGui()
     {
-        if (enemiesInfo != null) enemiesInfo.Value = "Enemies left: " + enemies.ToString(CultureInfo.InvariantCulture);
+        // The count changes a few times a run: its text is made only then.
+        if (enemiesInfo != null && enemies != _shownEnemies)
+        {
+            _shownEnemies = enemies;
+            enemiesInfo.Value = "Enemies left: " + enemies.ToString(CultureInfo.InvariantCulture);
+        }
         if (currentInfo != null) currentInfo.Value = currentTimeLabel;
         if (bestInfo != null) bestInfo.Value = bestTimeLabel;
         if (perfectInfo != null) perfectInfo.Value = perfectTimeLabel;
