@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
@@ -50,6 +51,15 @@ public class MenuWidgetTests
         Assert.Equal("C", Shown());
         host.Run(2f);
         Assert.Equal("A", Shown());
+        // Back for a second round, an item its close faded out is seen again, at full size.
+        for (var round = 0; round < 3; round++)
+        {
+            host.Run(0.5f);
+            var shown = Assert.Single(carousel.UIItems, i => i!.ActiveSelf)!;
+            Assert.Equal(1f, shown.GetComponent<Image>()!.Color.A);
+            Assert.Equal(Vector2.One, shown.GetComponent<UIRect>()!.Scale);
+            host.Run(1.5f);
+        }
 
         carousel.SceneObject.SetActive(false);
         host.Run(5f);

@@ -41,6 +41,7 @@ public sealed class UIItemSwapContoller : Behaviour
         var item = UIItems[itemIndex];
         if (item == null) return;
         item.SetActive(true);
-        if (open != null) item.GetComponent<Animator>()?.Play(open);
+        // Without an opening animation the item still has to be seen: its last close left it faded out.
+        item.GetComponent<Animator>()?.Play(open ?? MenuAnimations.ShopItemShow);
     }
 }
