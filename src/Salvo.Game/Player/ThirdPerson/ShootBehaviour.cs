@@ -44,6 +44,7 @@ public sealed class ShootBehaviour : ThirdPersonBehaviour
         shotsFired++;
         var from = muzzle != null ? muzzle.Position : Transform.Position + new Vector3(0f, 1.4f, 0f);
         AudioSource.PlayClipAtPoint(shotClip, from, 0.5f);
+        ParticleBurst.Emit(ParticleKind.MuzzleFlash, from, aimCamera.Forward);
         if (_gameController == null || _gameController.IsDestroyed) _gameController = SceneObject.FindWithTag(GameControllerTag);
         _gameController?.SendMessage("RootAlertNearby", from);
         if (!Physics.Raycast(aimCamera.Position, aimCamera.Forward, out var hit, range, mask)) return;
