@@ -101,6 +101,32 @@ public class HitScanTests
     }
 
     [Fact]
+    public void A_shot_leaves_a_streak_that_flies_along_the_ray_and_goes_out_at_the_wall()
+    {
+        using var s = new Scene(() => Box("Untagged", 20f));
+        s.Ray.fire();
+        var streak = SceneObject.Find("PlayerTracer")!;
+        Assert.True(streak.ActiveSelf);
+        var start = streak.Transform.Position;
+        Assert.InRange(Vector3.Dot(streak.Transform.Forward, Vector3.UnitZ), 0.999f, 1.001f);
+
+        var furthest = start.Z;
+        for (var i = 0; i < 30 && streak.ActiveSelf; i++)
+        {
+            s.Host.Step();
+            furthest = MathF.Max(furthest, streak.Transform.Position.Z);
+        }
+        Assert.False(streak.ActiveSelf);
+        Assert.InRange(furthest, start.Z + 5f, 19.5f); // flew, and stopped short of the wall's face
+
+        // Melee swings leave none, and a gun can switch them off.
+        s.Ray.fireMelee();
+        s.Ray.showTracers = false;
+        s.Ray.fire();
+        Assert.False(streak.ActiveSelf);
+    }
+
+    [Fact]
     public void The_melee_hit_reaches_3_units_whatever_the_range_and_sends_only_damage()
     {
         Target near = null!;

@@ -29,6 +29,9 @@ public sealed class raycastfire : Behaviour
     /// <summary>Automatic-fire flag: the centre ray rests on an object tagged "Enemy".</summary>
     public bool enemyOntarget;
 
+    /// <summary>Whether each ray leaves a visible streak in the world.</summary>
+    public bool showTracers = true;
+
     /// <summary>The HUD's hit marker, told of every ray that hits a living body.</summary>
     public HitMarker? hitMarker;
 
@@ -73,6 +76,7 @@ public sealed class raycastfire : Behaviour
         var damaging = IsDamageMode();
         var origin = shotOrigin != null ? shotOrigin.Transform : t;
         if (damaging) GameController()?.SendMessage("RootAlertNearby", origin.Position);
+        if (showTracers) PlayerTracers.Launch(t, dir, mask);
         if (!Physics.Raycast(t.Position, dir, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * force, hit.Point);
         var target = HitObject(hit);
