@@ -43,7 +43,7 @@ internal static class SkyClouds
             for (var x = 0; x < Width; x++)
             {
                 var u = (x + 0.5f) / Width;
-                var n = Fbm(u * 8f, v * 2f, 8, 5);
+                var n = ValueNoise.Fbm(u * 8f, v * 2f, 8, 0, 5, CloudSalt);
                 var cover = Math.Clamp((n - 0.42f) * 3.5f, 0f, 1f) * fade;
                 // Bright tops, a little grey where a cloud is thickest.
                 var shade = (byte)(250 - 40 * Math.Clamp((n - 0.55f) * 3f, 0f, 1f));
@@ -62,37 +62,6 @@ internal static class SkyClouds
         Raylib.SetTextureWrap(_texture, TextureWrap.Repeat);
     }
 
-    // Value noise that wraps across the strip's width (periodX cells) but not down it.
-    private static float Fbm(float x, float y, int periodX, int octaves)
-    {
-        float sum = 0f, amp = 0.5f, norm = 0f;
-        for (var o = 0; o < octaves; o++)
-        {
-            sum += amp * Value(x, y, periodX);
-            norm += amp;
-            x *= 2f; y *= 2f; periodX *= 2; amp *= 0.5f;
-        }
-        return sum / norm;
-    }
-
-    private static float Value(float x, float y, int period)
-    {
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        var fx = x - x0;
-        var fy = y - y0;
-        fx = fx * fx * (3f - 2f * fx);
-        fy = fy * fy * (3f - 2f * fy);
-        float At(int cx, int cy) => Hash(((cx % period) + period) % period, cy);
-        var a = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * fx;
-        var b = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * fx;
-        return a + (b - a) * fy;
-    }
-
-    private static float Hash(int x, int y)
-    {
-        var h = (uint)(x * 374761393 + y * 668265263 + 1442695041);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
-    }
+    // The clouds wrap across the strip's width but not down it.
+    private const int CloudSalt = 1442695041;
 }

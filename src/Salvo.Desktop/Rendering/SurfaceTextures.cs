@@ -63,20 +63,20 @@ internal sealed class SurfaceTextures : IDisposable
         var fy = tv - cy;
         var edge = MathF.Min(MathF.Min(fx, 1f - fx), MathF.Min(fy, 1f - fy));
         var grout = Smooth(0.015f, 0.04f, edge);
-        var tint = 0.84f + 0.1f * Hash(cx, cy, 7);
-        var speckle = 0.06f * (Noise.Fbm(u * 24f, v * 24f, 24, 3) - 0.5f);
-        var wear = 0.08f * (Noise.Fbm(u * 4f, v * 4f, 4, 4) - 0.5f);
+        var tint = 0.84f + 0.1f * ValueNoise.Hash(cx, cy, Seed(7));
+        var speckle = 0.06f * (ValueNoise.Fbm(u * 24f, v * 24f, 24, 24, 3, NoiseSalt) - 0.5f);
+        var wear = 0.08f * (ValueNoise.Fbm(u * 4f, v * 4f, 4, 4, 4, NoiseSalt) - 0.5f);
         return (tint + speckle + wear) * (0.62f + 0.38f * grout);
     }
 
     // Cast concrete: soft stains, fine grain and the seams of the formwork every half repeat.
     private static float Concrete(float u, float v)
     {
-        var stains = 0.14f * (Noise.Fbm(u * 3f, v * 3f, 3, 5) - 0.5f);
-        var grain = 0.07f * (Noise.Fbm(u * 32f, v * 32f, 32, 2) - 0.5f);
+        var stains = 0.14f * (ValueNoise.Fbm(u * 3f, v * 3f, 3, 3, 5, NoiseSalt) - 0.5f);
+        var grain = 0.07f * (ValueNoise.Fbm(u * 32f, v * 32f, 32, 32, 2, NoiseSalt) - 0.5f);
         var seamV = Seam(v * 2f, 0.012f);
         var seamU = Seam(u * 1f, 0.006f);
-        var holes = Hash((int)(u * 48f), (int)(v * 48f), 3) > 0.996f ? 0.8f : 1f;
+        var holes = ValueNoise.Hash((int)(u * 48f), (int)(v * 48f), Seed(3)) > 0.996f ? 0.8f : 1f;
         return (0.88f + stains + grain) * (1f - 0.22f * MathF.Max(seamV, seamU)) * holes;
     }
 
@@ -89,9 +89,9 @@ internal sealed class SurfaceTextures : IDisposable
         var fy = v * rows - row;
         var fx = bu - MathF.Floor(bu);
         var joint = MathF.Max(Seam(fy, 0.03f), Seam(fx, 0.015f));
-        var block = 0.06f * (Hash((int)MathF.Floor(bu), row, 11) - 0.5f);
-        var skin = 0.1f * (Noise.Fbm(u * 16f, v * 16f, 16, 3) - 0.5f);
-        var dirt = 0.12f * MathF.Max(0f, 0.6f - v) * Noise.Fbm(u * 6f, v * 6f, 6, 3);
+        var block = 0.06f * (ValueNoise.Hash((int)MathF.Floor(bu), row, Seed(11)) - 0.5f);
+        var skin = 0.1f * (ValueNoise.Fbm(u * 16f, v * 16f, 16, 16, 3, NoiseSalt) - 0.5f);
+        var dirt = 0.12f * MathF.Max(0f, 0.6f - v) * ValueNoise.Fbm(u * 6f, v * 6f, 6, 6, 3, NoiseSalt);
         return (0.9f + block + skin - dirt) * (1f - 0.25f * joint);
     }
 
@@ -101,9 +101,9 @@ internal sealed class SurfaceTextures : IDisposable
         const int boards = 5;
         var b = (int)(v * boards);
         var fy = v * boards - b;
-        var shade = 0.82f + 0.14f * Hash(b, 1, 5);
-        var grain = 0.1f * MathF.Sin((u * 40f + Noise.Fbm(u * 4f, v * 20f, 4, 3) * 6f + b * 1.7f) * MathF.PI) * 0.5f;
-        var knots = 0.05f * (Noise.Fbm(u * 8f, v * 8f, 8, 3) - 0.5f);
+        var shade = 0.82f + 0.14f * ValueNoise.Hash(b, 1, Seed(5));
+        var grain = 0.1f * MathF.Sin((u * 40f + ValueNoise.Fbm(u * 4f, v * 20f, 4, 4, 3, NoiseSalt) * 6f + b * 1.7f) * MathF.PI) * 0.5f;
+        var knots = 0.05f * (ValueNoise.Fbm(u * 8f, v * 8f, 8, 8, 3, NoiseSalt) - 0.5f);
         var gap = Seam(fy, 0.06f);
         return (shade + grain + knots) * (1f - 0.45f * gap);
     }
@@ -112,13 +112,17 @@ internal sealed class SurfaceTextures : IDisposable
     private static float Metal(float u, float v)
     {
         var rib = MathF.Max(Seam(v * 3f, 0.05f), 0f);
-        var brushed = 0.05f * (Noise.Fbm(u * 32f, v * 32f, 32, 2) - 0.5f);
-        var rust = Noise.Fbm(u * 5f, v * 5f, 5, 4);
+        var brushed = 0.05f * (ValueNoise.Fbm(u * 32f, v * 32f, 32, 32, 2, NoiseSalt) - 0.5f);
+        var rust = ValueNoise.Fbm(u * 5f, v * 5f, 5, 5, 4, NoiseSalt);
         var rusty = Smooth(0.6f, 0.75f, rust) * 0.25f;
         return (0.93f + brushed - rusty) * (1f - 0.3f * rib);
     }
 
     // ---- helpers ------------------------------------------------------------------------
+
+    // Each pattern's hash salt is its seed times a large odd step; the noise uses seed 17.
+    private static int Seed(int n) => unchecked(n * 982451653);
+    private static readonly int NoiseSalt = Seed(17);
 
     // 1 on a line at each whole number of t, fading over width either side.
     private static float Seam(float t, float width)
@@ -134,44 +138,6 @@ internal sealed class SurfaceTextures : IDisposable
         return k * k * (3f - 2f * k);
     }
 
-    private static float Hash(int x, int y, int seed)
-    {
-        var h = (uint)(x * 374761393 + y * 668265263 + seed * 982451653);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0xFFFFFF;
-    }
-
-    /// <summary>Value noise that wraps every <c>period</c> cells, so each pattern tiles.</summary>
-    private static class Noise
-    {
-        public static float Fbm(float x, float y, int period, int octaves)
-        {
-            float sum = 0f, amp = 0.5f, norm = 0f;
-            for (var o = 0; o < octaves; o++)
-            {
-                sum += amp * Value(x, y, period);
-                norm += amp;
-                x *= 2f; y *= 2f; period *= 2; amp *= 0.5f;
-            }
-            return sum / norm;
-        }
-
-        private static float Value(float x, float y, int period)
-        {
-            var x0 = (int)MathF.Floor(x);
-            var y0 = (int)MathF.Floor(y);
-            var fx = x - x0;
-            var fy = y - y0;
-            fx = fx * fx * (3f - 2f * fx);
-            fy = fy * fy * (3f - 2f * fy);
-            float At(int cx, int cy) => Hash(Mod(cx, period), Mod(cy, period), 17);
-            var a = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * fx;
-            var b = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * fx;
-            return a + (b - a) * fy;
-        }
-
-        private static int Mod(int a, int m) => ((a % m) + m) % m;
-    }
 
     public void Dispose()
     {
