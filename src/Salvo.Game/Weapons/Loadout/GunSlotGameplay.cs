@@ -44,6 +44,13 @@ public sealed class GunSlotGameplay : Behaviour
     protected override void OnUpdate()
     {
         if (weaponselector == null) return;
+        // A paused game takes no weapon keys: the switch would run the moment play resumes.
+        if (Time.TimeScale <= 0f)
+        {
+            _cycleBefore = 0;
+            ShowInHand(weaponselector.currentWeapon);
+            return;
+        }
         // The raw value, so that a second press soon after the first is a new press.
         var raw = Input.GetAxisRaw(CycleInput);
         var cycle = raw > 0f ? 1 : raw < 0f ? -1 : 0;
