@@ -74,13 +74,7 @@ public sealed class MenuStage
         // The store's card holds about thirty characters a line.
         details.Desc = MenuText.Wrap(gun.Desc, 30);
         details.price = gun.price;
-        var model = WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform;
-        var (min, max) = ModelParts.Bounds(ModelParts.Collect(display.Transform));
-        var size = max - min;
-        var longest = MathF.Max(size.Z, MathF.Max(size.X, size.Y));
-        var scale = longest > 1e-3f ? GunLength / longest : 1f;
-        model.LocalPosition = -(min + max) / 2f;
-        display.Transform.LocalScale = new Vector3(scale);
+        ModelParts.Fit(display.Transform, WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform, GunLength);
         display.SetActive(false);
         return display;
     }
