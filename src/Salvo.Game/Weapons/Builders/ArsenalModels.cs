@@ -8,10 +8,10 @@ namespace Salvo.Game.Weapons;
 /// <summary>First-person models of the rest of the arsenal, from primitives; parts a behaviour moves are found by name.</summary>
 public static class ArsenalModels
 {
-    private static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
-    private static readonly Color Dark = new(0.14f, 0.14f, 0.16f);
-    private static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
-    private static readonly Color Wood = new(0.5f, 0.33f, 0.17f);
+    private static readonly Color Steel = GunKit.Gunmetal;
+    private static readonly Color Dark = GunKit.DarkSteel;
+    private static readonly Color Olive = GunKit.OliveDrab;
+    private static readonly Color Wood = GunKit.Birch;
     private static readonly Color Light = new(0.78f, 0.8f, 0.84f);
     private static readonly Color Skin = new(0.75f, 0.55f, 0.42f);
     private static readonly Color Cyan = new(0.3f, 0.85f, 1f);
@@ -34,9 +34,12 @@ public static class ArsenalModels
                 tube.LocalPosition = new(0f, 0.02f, 0.3f);
                 Part(tube, "Tube", PrimitiveMesh.Cylinder, new(0f, 0.03f, 0.05f), new(0.09f, 0.45f, 0.09f), Olive, new(90f, 0f, 0f));
                 Part(tube, "Flare", PrimitiveMesh.Cylinder, new(0f, 0.03f, -0.42f), new(0.12f, 0.04f, 0.12f), Dark, new(90f, 0f, 0f));
+                Part(tube, "HeatGuard", PrimitiveMesh.Cylinder, new(0f, 0.03f, -0.02f), new(0.1f, 0.12f, 0.1f), GunKit.Walnut, new(90f, 0f, 0f));
+                Part(tube, "Muzzle", PrimitiveMesh.Cylinder, new(0f, 0.03f, 0.5f), new(0.1f, 0.02f, 0.1f), Steel, new(90f, 0f, 0f));
                 Part(tube, "Grip", PrimitiveMesh.Cube, new(0f, -0.07f, 0.02f), new(0.035f, 0.1f, 0.05f), Dark, new(-12f, 0f, 0f));
                 Part(tube, "Trigger", PrimitiveMesh.Cube, new(0f, -0.07f, 0.16f), new(0.035f, 0.09f, 0.05f), Dark);
                 Part(tube, "Sight", PrimitiveMesh.Cube, new(-0.06f, 0.07f, 0.12f), new(0.03f, 0.05f, 0.08f), Dark);
+                Part(tube, "SightEye", PrimitiveMesh.Cube, new(-0.06f, 0.075f, 0.075f), new(0.024f, 0.03f, 0.02f), GunKit.Rubber);
                 var head = new SceneObject("Warhead", tube);
                 head.Transform.LocalPosition = new(0f, 0.03f, 0.56f);
                 Part(head.Transform, "Body", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.1f, 0.07f, 0.1f), Olive, new(90f, 0f, 0f));
@@ -46,8 +49,8 @@ public static class ArsenalModels
             case WeaponBehaviour.akimboShooter:
                 Pistol(m, "Right", new(0f, 0f, 0f));
                 Pistol(m, "Left", new(-0.5f, 0f, 0f));
-                second = Flash(m.Find("Right")!, "MuzzleRight", new(0f, 0.02f, 0.16f));
-                muzzleAt = new(-0.5f, 0.02f, 0.16f);
+                second = Flash(m.Find("Right")!, "MuzzleRight", new(0f, 0.026f, 0.17f));
+                muzzleAt = new(-0.5f, 0.026f, 0.17f);
                 break;
             case WeaponBehaviour.blaster:
                 Part(m, "Body", PrimitiveMesh.Cube, new(0f, 0f, 0.05f), new(0.07f, 0.1f, 0.36f), Light);
@@ -146,6 +149,7 @@ public static class ArsenalModels
                 muzzleAt = new(0f, 0f, 0.25f);
                 break;
         }
+        GunKit.FewSlices(m);
         var shellPos = new SceneObject("ShellPos", m).Transform;
         shellPos.LocalPosition = new(0.05f, 0.04f, 0.05f);
         return new Parts(model, Flash(m, "Muzzle", muzzleAt), shellPos, magazine, null, second, null);
@@ -155,9 +159,7 @@ public static class ArsenalModels
     {
         var gun = new SceneObject(name, model);
         gun.Transform.LocalPosition = at;
-        Part(gun.Transform, "Slide", PrimitiveMesh.Cube, new(0f, 0.02f, 0.05f), new(0.035f, 0.035f, 0.2f), Steel);
-        Part(gun.Transform, "Frame", PrimitiveMesh.Cube, new(0f, -0.005f, 0.04f), new(0.03f, 0.025f, 0.17f), Dark);
-        Part(gun.Transform, "Grip", PrimitiveMesh.Cube, new(0f, -0.06f, -0.02f), new(0.032f, 0.1f, 0.045f), Dark, new(-15f, 0f, 0f));
+        HandgunModels.Compact(gun.Transform, out _);
     }
 
     private static void Hand(Transform model)
