@@ -28,7 +28,7 @@ public static class HandgunModels
         Grip(m, 0f, -0.006f, Polymer, 0.031f, 0.1f, 14f);
         Box(m, "GripPanels", new(0f, -0.055f, -0.013f), new(0.035f, 0.06f, 0.032f), Rubber, new(14f, 0f, 0f));
         Box(m, "Beavertail", new(0f, 0.002f, -0.036f), new(0.026f, 0.008f, 0.024f), DarkSteel, new(10f, 0f, 0f));
-        Box(m, "Hammer", new(0f, 0.037f, -0.031f), new(0.009f, 0.014f, 0.007f), Worn, new(-25f, 0f, 0f));
+        Box(m, "Hammer", new(0f, 0.031f, -0.031f), new(0.009f, 0.014f, 0.007f), Worn, new(-25f, 0f, 0f));
         var sight = WeaponSights.Iron(m, 0.04f, 0.04f, 0.049f, -0.008f, 0.2f);
         return new Shape(new(0f, 0.025f, 0.225f), sight);
     }
@@ -47,8 +47,8 @@ public static class HandgunModels
         Span(m, "RibVent", 0.085f, 0.24f, 0.0385f, 0.0115f, 0.0025f, Rubber);
         Span(m, "Lug", 0.1f, 0.25f, 0.024f, 0.015f, 0.018f, Blued);
         Tube(m, "Bore", 0f, 0.028f, 0.25f, 0.2505f, 0.0052f, Rubber, Faceted);
-        Box(m, "Hammer", new(0f, 0.038f, -0.027f), new(0.008f, 0.018f, 0.01f), Gunmetal, new(-30f, 0f, 0f));
-        Box(m, "HammerSpur", new(0f, 0.046f, -0.034f), new(0.009f, 0.004f, 0.012f), Worn, new(-30f, 0f, 0f));
+        Box(m, "Hammer", new(0f, 0.035f, -0.027f), new(0.008f, 0.016f, 0.01f), Gunmetal, new(-30f, 0f, 0f));
+        Box(m, "HammerSpur", new(0f, 0.042f, -0.034f), new(0.009f, 0.004f, 0.012f), Worn, new(-30f, 0f, 0f));
         Grip(m, -0.02f, -0.012f, Walnut, 0.032f, 0.09f, 22f);
         Post(m, "Medallion", new(0.0165f, -0.05f, -0.035f), 0.005f, 0.002f, Brass, new(0f, 0f, 90f));
         var sight = WeaponSights.Iron(m, 0.047f, 0.043f, 0.055f, -0.008f, 0.24f);

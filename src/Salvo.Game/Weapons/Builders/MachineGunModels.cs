@@ -58,15 +58,20 @@ public static class MachineGunModels
         return new Shape(new(0f, 0.02f, 0.71f), sight, box);
     }
 
-    // Six barrels held by two clamps that turn with them, a motor at the back, the carry handle
-    // on top and a belt chute feeding brass from the left.
+    // Six barrels held by clamps that turn with them, a motor at the back, a side handle, the
+    // sight bridge on top and a belt chute feeding brass from the left.
     public static Shape Minigun(Transform m)
     {
         Box(m, "Housing", new(0f, -0.02f, 0f), new(0.13f, 0.13f, 0.26f), OliveDrab);
         Box(m, "HousingBand", new(0f, -0.02f, 0.1f), new(0.135f, 0.135f, 0.02f), OliveDark);
         Tube(m, "Motor", 0f, -0.02f, -0.21f, -0.13f, 0.05f, DarkSteel);
         Tube(m, "MotorCap", 0f, -0.02f, -0.225f, -0.21f, 0.035f, Gunmetal);
-        var railTop = Rail(m, "Rail", -0.12f, 0.1f, 0.045f, 0.03f);
+        // A sight bridge over the barrels: the gun is tipped up when aimed, so the dot goes to its
+        // front and everything behind it drops out of the view.
+        Span(m, "Bridge", -0.1f, 0.52f, 0.085f, 0.022f, 0.01f, DarkSteel);
+        Span(m, "BridgeRear", 0.05f, 0.08f, 0.075f, 0.02f, 0.03f, DarkSteel);
+        Span(m, "BridgeFront", 0.46f, 0.49f, 0.078f, 0.016f, 0.016f, DarkSteel);
+        var railTop = Rail(m, "Rail", 0.39f, 0.52f, 0.085f);
         Box(m, "HandleBar", new(0.085f, 0.0f, -0.08f), new(0.02f, 0.02f, 0.1f), Rubber);
         Box(m, "HandlePost", new(0.075f, 0.0f, -0.03f), new(0.02f, 0.02f, 0.02f), DarkSteel);
         var cluster = new SceneObject("Barrels", m);
@@ -84,8 +89,7 @@ public static class MachineGunModels
         var belt = Box(m, "Belt", new(-0.1f, -0.08f, -0.02f), new(0.07f, 0.1f, 0.14f), OliveDark);
         Box(m, "Chute", new(-0.075f, -0.03f, 0.04f), new(0.03f, 0.08f, 0.05f), Polymer);
         Box(m, "BeltBrass", new(-0.1f, -0.025f, -0.02f), new(0.05f, 0.012f, 0.12f), Brass);
-        // Held at the hip and tipped up when aimed: the dot stands tall at the housing's front so the housing drops out of view.
-        var sight = WeaponSights.RedDot(m, railTop, 0.125f, 0.075f) with { EyeRelief = 0.7f };
+        var sight = WeaponSights.RedDot(m, railTop, railTop + 0.03f, 0.46f) with { EyeRelief = 0.7f };
         return new Shape(new(0f, 0f, 0.62f), sight, belt, Barrels: c);
     }
 }

@@ -50,7 +50,7 @@ public static class ShotgunModels
         foreach (var z in stackalloc[] { -0.015f, 0.005f })
             Box(m, "Trigger" + (z < 0 ? "Rear" : "Front"), new(0f, -0.026f, z), new(0.005f, 0.018f, 0.005f), Brass, new(-10f, 0f, 0f));
         WoodStock(m, -0.06f, 0.018f, Walnut, WalnutDark);
-        var sight = WeaponSights.Iron(m, 0.038f, 0.038f, 0.046f, 0.07f, 0.6f);
+        var sight = WeaponSights.Iron(m, 0.038f, 0.038f, 0.05f, 0.07f, 0.6f);
         return new Shape(new(-0.0125f, 0.022f, 0.63f), sight.WithEyeAt(-0.46f), SecondMuzzle: new(0.0125f, 0.022f, 0.63f));
     }
 
