@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Levels;
+using Salvo.Game.UI;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Dev;
@@ -47,6 +48,10 @@ public static class ArsenalRangeScene
 
         var p = player(new Vector3(0f, 0f, 2f), Quaternion.Identity);
         p.AddComponent<ArsenalShowcase>();
+        // The way back to the menu goes through a loading screen, as from every other range.
+        var modal = UiKit.Canvas("ModalCanvas", 30);
+        var controller = p.GetComponent<Player.playercontroller>();
+        if (controller != null) controller.LoadingPanel = LoadingScreen.Build(modal.Transform, active: false);
     }
 
     // A standing target of the size of a soldier, tagged as an enemy so automatic fire knows it.

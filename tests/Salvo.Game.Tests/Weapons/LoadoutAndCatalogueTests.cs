@@ -102,6 +102,21 @@ public class LoadoutAndCatalogueTests
     }
 
     [Fact]
+    public void Weapon_keys_do_nothing_while_the_game_is_paused()
+    {
+        var (host, selector) = Level();
+        using var _ = host;
+        var revolver = GunCatalogue.Find("Revolver")!.InventoryIndex;
+        Time.TimeScale = 0f;
+        host.TapKey(KeyCode.Alpha3);
+        host.TapKey(KeyCode.Alpha2);
+        Time.TimeScale = 1f;
+        host.Run(1f);
+        Assert.Equal(revolver, selector.currentWeapon);
+        Assert.False(selector.selectBtnClicked);
+    }
+
+    [Fact]
     public void The_ammo_card_shows_only_a_gun_in_hand_never_the_knife_a_switch_or_the_first_frames()
     {
         GameHost.ResetStatics();

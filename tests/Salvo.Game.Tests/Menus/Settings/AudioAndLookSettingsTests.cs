@@ -120,7 +120,7 @@ public class AudioAndLookSettingsTests
 
     [Theory]
     [InlineData(1e30f, LookSettings.MaxSensitivity)]
-    [InlineData(-4f, 0f)]
+    [InlineData(-4f, LookSettings.DefaultLookSensitivity)] // not a frozen view
     [InlineData(12.5f, 12.5f)]
     public void A_damaged_look_sensitivity_is_read_as_a_usable_one_and_kept_until_the_player_moves_the_slider(float stored, float read)
     {
