@@ -29,6 +29,10 @@ public class SightTests
 
     private static IEnumerable<Transform> Below(Transform t) => t.Children.SelectMany(c => Below(c).Prepend(c));
 
+    // The arsenal's aimed firearms; the bow, the twin pistols and the hand weapons have no sights.
+    private static readonly WeaponBehaviour[] ArsenalSighted =
+        { WeaponBehaviour.RPG, WeaponBehaviour.crossbow, WeaponBehaviour.flamethrower, WeaponBehaviour.blaster, WeaponBehaviour.pulser };
+
     [Fact]
     public void Every_gun_but_the_shield_aims_with_its_sights_on_the_screen_centre()
     {
@@ -36,7 +40,7 @@ public class SightTests
         using var _ = host;
         var centre = new Vector2(host.Engine.ScreenWidth / 2f, host.Engine.ScreenHeight / 2f);
         var kinds = new HashSet<int>();
-        foreach (var gun in GunCatalogue.All)
+        foreach (var gun in GunCatalogue.All.Concat(GunCatalogue.Arsenal.Where(g => ArsenalSighted.Contains(g.Behaviour))))
         {
             var weapon = selector.Weapons[gun.InventoryIndex];
             foreach (var other in selector.Weapons) other.SetActive(false);
