@@ -41,7 +41,11 @@ public static class ArsenalModels
                 break;
             case WeaponBehaviour.bow:
                 model.Transform.LocalEulerAngles = new(0f, 0f, -12f);
-                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, 0f, 0.3f), new(0.035f, 0.12f, 0.04f), Dark);
+                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, 0f, 0.3f), new(0.035f, 0.12f, 0.04f), GunKit.Walnut);
+                Part(m, "GripWrap", PrimitiveMesh.Cube, new(0f, 0f, 0.3f), new(0.038f, 0.07f, 0.043f), GunKit.Rubber);
+                Part(m, "Rest", PrimitiveMesh.Cube, new(0.02f, 0.005f, 0.3f), new(0.012f, 0.006f, 0.02f), GunKit.Brass);
+                foreach (var (name, y) in new[] { ("TipUp", 0.44f), ("TipDown", -0.44f) })
+                    Part(m, name, PrimitiveMesh.Cube, new(0f, y, 0.3f), new(0.024f, 0.03f, 0.034f), GunKit.WalnutDark);
                 Part(m, "LimbUp", PrimitiveMesh.Cube, new(0f, 0.25f, 0.26f), new(0.02f, 0.4f, 0.03f), Wood, new(12f, 0f, 0f));
                 Part(m, "LimbDown", PrimitiveMesh.Cube, new(0f, -0.25f, 0.26f), new(0.02f, 0.4f, 0.03f), Wood, new(-12f, 0f, 0f));
                 var pull = new SceneObject("String", m);
@@ -76,10 +80,17 @@ public static class ArsenalModels
                 break;
             case WeaponBehaviour.chainsaw:
                 Part(m, "Engine", PrimitiveMesh.Cube, new(0f, -0.02f, -0.05f), new(0.12f, 0.14f, 0.22f), Orange);
-                Part(m, "Handle", PrimitiveMesh.Cube, new(0f, 0.08f, -0.02f), new(0.03f, 0.03f, 0.2f), Dark);
+                Part(m, "EngineCover", PrimitiveMesh.Cube, new(0.061f, -0.01f, -0.06f), new(0.004f, 0.08f, 0.14f), GunKit.Polymer);
+                Part(m, "Fins", PrimitiveMesh.Cube, new(-0.061f, -0.02f, -0.05f), new(0.004f, 0.1f, 0.16f), GunKit.DarkSteel);
+                Part(m, "Handle", PrimitiveMesh.Cube, new(0f, 0.08f, -0.02f), new(0.03f, 0.03f, 0.2f), GunKit.Rubber);
+                Part(m, "HandlePostRear", PrimitiveMesh.Cube, new(0f, 0.06f, -0.11f), new(0.03f, 0.04f, 0.02f), GunKit.Polymer);
+                Part(m, "HandlePostFront", PrimitiveMesh.Cube, new(0f, 0.06f, 0.07f), new(0.03f, 0.04f, 0.02f), GunKit.Polymer);
+                Part(m, "Guard", PrimitiveMesh.Cube, new(0f, 0.07f, 0.1f), new(0.1f, 0.06f, 0.008f), GunKit.Polymer, new(-15f, 0f, 0f));
+                GunKit.Post(m, "PullCord", new(-0.066f, 0.03f, -0.1f), 0.01f, 0.008f, GunKit.DarkSteel, new(0f, 0f, 90f));
                 var blade = new SceneObject("Blade", m);
                 Part(blade.Transform, "Bar", PrimitiveMesh.Cube, new(0f, -0.02f, 0.3f), new(0.012f, 0.07f, 0.45f), Light);
                 Part(blade.Transform, "Chain", PrimitiveMesh.Cube, new(0f, -0.02f, 0.3f), new(0.016f, 0.08f, 0.46f), Dark);
+                GunKit.Post(blade.Transform, "Nose", new(0f, -0.02f, 0.53f), 0.04f, 0.016f, Dark, new(0f, 0f, 90f));
                 muzzleAt = new(0f, -0.02f, 0.55f);
                 break;
             case WeaponBehaviour.baseballbat:
