@@ -36,9 +36,9 @@ public static class Program
             return LevelBenchmark.RunFromCommandLine(options.Frames ?? LevelBenchmark.DefaultFrames, options.Screenshot);
         }
 
-        // While the window opens and the first loading screen runs: the sounds are synthesised
-        // and the game's code compiled on background threads, so the first menu and level wait for neither.
-        _ = Task.Run(Salvo.Game.Sounds.SoundBank.Prepare);
+        // While the window opens and the first loading screen runs: the sounds are synthesised, the
+        // maps read and the game's code compiled on background threads, so the first menu and level wait for none of it.
+        _ = StartupPreload.Start();
         _ = CodeWarmup.Start([typeof(Program).Assembly, typeof(GameSetup).Assembly, typeof(Salvo.Platform.Combat.AlertManager).Assembly]);
 
         var buildList = BuildList();
