@@ -57,12 +57,18 @@ public class AudioAndLookSettingsTests
     {
         using var host = OpenFromMenu();
         var music = Get<Slider>(Audio + "MusicSlider");
-        music.Value = -3f;
-        Assert.Equal(-3f, Mixer(AudioMixer.MusicVolume));
-        Assert.Equal(-3f, Prefs.GetFloat(PrefKeys.MusicLvl));
+        // The slider's value reaches the mixer and the store as it stands, low values too.
+        foreach (var level in new[] { -3f, -40f, -41f })
+        {
+            music.Value = level;
+            Assert.Equal(level, Mixer(AudioMixer.MusicVolume));
+            Assert.Equal(level, Prefs.GetFloat(PrefKeys.MusicLvl));
+        }
         music.Value = music.MinValue;
         host.Step();
+        Assert.Equal(GameSetting.MuteLevel, music.MinValue);
         Assert.Equal(GameSetting.MuteLevel, Mixer(AudioMixer.MusicVolume));
+        Assert.Equal(GameSetting.MuteLevel, Prefs.GetFloat(PrefKeys.MusicLvl));
         Assert.Equal(0f, GameEngine.Current.Mixer.GroupGain(AudioMixer.Music));
         Assert.Equal("MUTE", Get<Text>(Audio + "MusicSlider/value").Value);
 
