@@ -17,6 +17,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly EffectsRenderer _effects = new();
     private readonly SurfaceTextures _textures = new();
     private readonly StaticBatches _batches = new();
+    private readonly SunShadowMap _sunShadow = new();
+    private Camera? _shadowCamera;
     private readonly List<Camera> _cameras = new();
     // One bucket per primitive and level of detail.
     private static readonly int Details = PrimitiveMeshes.DetailLevels;
@@ -41,6 +43,27 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
     public int DrawnTriangles { get; private set; }
 
+    /// <summary>Casters drawn into the sun's shadow map in the last frame.</summary>
+    public int DrawnShadowCasters => _sunShadow.DrawnCasters;
+
+    /// <summary>
+    /// Before the frame's cameras and outside any render texture: the sun's shadow map for the
+    /// main camera at the qualities that have one.
+    /// </summary>
+    public void DrawShadows(GameEngine engine, float aspect)
+    {
+        var world = RenderWorld.Of(engine);
+        _shadowCamera = engine.Quality.SunShadows ? world.MainCamera : null;
+        if (_shadowCamera == null)
+        {
+            _sunShadow.Skip();
+            return;
+        }
+        _batches.Refresh(world, _meshes);
+        var view = CameraView.From(_shadowCamera, aspect, QualitySettings.DrawDistance);
+        _sunShadow.Render(world, _batches, _meshes, _shadowCamera, view);
+    }
+
     public void Draw(GameEngine engine, int width, int height, FramePhases? phases = null)
     {
         var world = RenderWorld.Of(engine);
@@ -63,7 +86,7 @@ internal sealed class WorldRenderer : IDisposable
             CameraClear.Clear(camera, view, width, height, covers);
             Recording?.BeginPass(camera, view, covers);
             Begin3D(view);
-            DrawMeshes(world, view);
+            DrawMeshes(world, view, camera == _shadowCamera);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
@@ -95,6 +118,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Batch != null || !camera.Draws(r.SceneObject.Layer) || r.Material.Color.A <= 0f) continue;
+            if (!SunShadowRules.Draws(r.Material, _sunShadow.Active)) continue;
             var t = r.Transform;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
@@ -112,9 +136,12 @@ internal sealed class WorldRenderer : IDisposable
         return covers;
     }
 
-    private void DrawMeshes(RenderWorld world, in CameraView view)
+    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed)
     {
         SetLights(world, view);
+        // A texel and a half off the surface, and a texel's depth: neither acne nor floating shadows.
+        var texel = _sunShadow.Projection.TexelSize;
+        _shader.SetShadow(shadowed ? _sunShadow : null, texel * 1.5f, texel / MathF.Max(_sunShadow.Projection.DepthRange, 1f));
         // The merged static chunks first: large and solid, they hide much of what follows.
         foreach (var c in _batches.Visible)
         {
@@ -169,17 +196,13 @@ internal sealed class WorldRenderer : IDisposable
 
     private void SetLights(RenderWorld world, in CameraView view)
     {
-        Light? sun = null;
+        var sun = world.Sun;
         var points = 0;
         var lights = world.Lights;
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (l.Type == LightType.Directional)
-            {
-                if (sun == null || l.Intensity > sun.Intensity) sun = l;
-                continue;
-            }
+            if (l.Type == LightType.Directional) continue;
             var pos = l.Transform.Position;
             if (l.Range <= 0f || !view.SeesSphere(pos, l.Range)) continue;
             // Keep the eight that reach nearest the camera.
@@ -208,6 +231,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _sunShadow.Dispose();
         _batches.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
