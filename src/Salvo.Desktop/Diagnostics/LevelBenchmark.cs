@@ -130,15 +130,13 @@ public sealed class LevelBenchmark : IDisposable
         using var bench = Create();
         Console.WriteLine($"Benchmark: level {BenchmarkScenario.Level}, {frames} frames a quality at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL: {DesktopHost.GlRenderer}");
         var rounds = new List<FrameStats>();
-        var onlyTop = Environment.GetEnvironmentVariable("SALVO_BENCH_Q2") == "1"; // TEMP
-        for (var q = onlyTop ? 2 : 0; q < QualitySettings.Names.Length; q++)
+        for (var q = 0; q < QualitySettings.Names.Length; q++)
         {
             var round = bench.Measure(q, frames);
             rounds.Add(round.Stats);
             Console.WriteLine(Describe(round));
             if (screenshot != null) bench.Screenshot(ShotPath(screenshot, q));
         }
-        if (onlyTop) return 0; // TEMP
         var budget = DisplayFrameMs();
         var best = FrameStats.RecommendedLevel(rounds, budget);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Recommended: quality {0} ({1}): the highest whose p99 stays under {2:F1} ms.",

@@ -20,25 +20,25 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 shadowMatrix;
-        uniform vec4 shadow;        // on, normal offset (m), depth bias, texel (map units)
-        uniform vec3 sunDirection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragLocal;
+        #ifdef SUN_SHADOW
+        uniform mat4 shadowMatrix;
+        uniform vec4 shadow;        // unused, normal offset (m), depth bias, unused
+        uniform vec3 sunDirection;
         out vec3 fragShadow;
+        #endif
         void main()
         {
             fragLocal = vertexPosition;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragShadow = vec3(0.0);
-            if (shadow.x > 0.5)
-            {
-                // Looked up a little off the surface, towards the sun's side of it: no acne.
-                float side = dot(fragNormal, sunDirection) > 0.0 ? -1.0 : 1.0;
-                fragShadow = (shadowMatrix * vec4(fragPosition + fragNormal * (side * shadow.y), 1.0)).xyz * 0.5 + 0.5;
-            }
+            #ifdef SUN_SHADOW
+            // Looked up a little off the surface, towards the sun's side of it: no acne.
+            float side = dot(fragNormal, sunDirection) > 0.0 ? -1.0 : 1.0;
+            fragShadow = (shadowMatrix * vec4(fragPosition + fragNormal * (side * shadow.y), 1.0)).xyz * 0.5 + 0.5;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,10 +48,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 fragLocal;
-        in vec3 fragShadow;
         uniform sampler2D texture0;
-        uniform sampler2DShadow texture1;
-        uniform vec4 shadow;
         uniform vec2 pattern;       // mode (0 none, 1 world texture, 2 blob), metres a repeat
         uniform vec4 colDiffuse;
         uniform vec4 emission;      // rgb added after lighting; a > 0.5 means unlit
@@ -65,19 +62,22 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;      // start, end; end <= start means no fog
         out vec4 finalColor;
+        #ifdef SUN_SHADOW
+        in vec3 fragShadow;
+        uniform sampler2DShadow texture1;
+        uniform vec4 shadow;
         float sunVisible()
         {
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Four filtered compares a texel apart: a soft edge three texels wide.
-            float z = p.z - shadow.z;
-            float t = shadow.w * 0.5;
-            float lit = 0.25 * (texture(texture1, vec3(p.xy + vec2(-t, -t), z)) + texture(texture1, vec3(p.xy + vec2(t, -t), z))
-                + texture(texture1, vec3(p.xy + vec2(-t, t), z)) + texture(texture1, vec3(p.xy + vec2(t, t), z)));
+            // One filtered compare: the sampler weighs the four nearest texels' results, a soft
+            // texel-wide edge at a quarter of the cost of a wider filter.
+            float lit = texture(texture1, vec3(p.xy, p.z - shadow.z));
             // Fading out towards the map's edge, so where it ends does not show.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, lit, smoothstep(0.0, 0.1, min(edge.x, edge.y)));
         }
+        #endif
         void main()
         {
             vec4 base = colDiffuse;
@@ -96,7 +96,9 @@ internal sealed unsafe class LitShader : IDisposable
                 base.rgb *= texture(texture0, uv / pattern.y).rgb * 1.15;
             }
             float sun = max(dot(n, -sunDirection), 0.0);
-            if (sun > 0.0 && shadow.x > 0.5) sun *= sunVisible();
+            #ifdef SUN_SHADOW
+            if (sun > 0.0) sun *= sunVisible();
+            #endif
             vec3 light = ambient + sunColor * sun;
             for (int i = 0; i < pointCount; i++)
             {
@@ -119,9 +121,11 @@ internal sealed unsafe class LitShader : IDisposable
         _pointColor, _viewPosition, _fogColor, _fogRange, _shadow, _shadowMatrix;
     private Vector4 _lastEmission = new(float.NaN);
 
-    public LitShader()
+    /// <param name="sunShadow">Built with the lookup into the sun's shadow map (the plain build has none of it, so costs nothing for it).</param>
+    public LitShader(bool sunShadow = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = sunShadow ? "#version 330\n#define SUN_SHADOW 1" : "#version 330";
+        Shader = Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330", header), FragmentSource.Replace("#version 330", header));
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _pattern = Raylib.GetShaderLocation(Shader, "pattern");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -133,15 +137,18 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _shadow = Raylib.GetShaderLocation(Shader, "shadow");
-        _shadowMatrix = Raylib.GetShaderLocation(Shader, "shadowMatrix");
-        // The shadow map is bound as the material's second map, to unit 1; the sampler says
-        // so from the start, for a shadow sampler may not share unit 0 with the pattern's.
-        var shadowMap = Raylib.GetShaderLocation(Shader, "texture1");
-        if (shadowMap >= 0)
+        if (sunShadow)
         {
-            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = shadowMap;
-            Raylib.SetShaderValue(Shader, shadowMap, 1, ShaderUniformDataType.Int);
+            _shadow = Raylib.GetShaderLocation(Shader, "shadow");
+            _shadowMatrix = Raylib.GetShaderLocation(Shader, "shadowMatrix");
+            // The map is bound as the material's second map, to unit 1; the sampler says so
+            // from the start, for a shadow sampler may not share unit 0 with the pattern's.
+            var shadowMap = Raylib.GetShaderLocation(Shader, "texture1");
+            if (shadowMap >= 0)
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = shadowMap;
+                Raylib.SetShaderValue(Shader, shadowMap, 1, ShaderUniformDataType.Int);
+            }
         }
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
@@ -173,20 +180,14 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Shadows from the sun's map for the following draws, or none (<paramref name="map"/>
-    /// null): the lookup sits <paramref name="normalOffset"/> metres off the surface and
-    /// <paramref name="bias"/> of the depth range nearer the light.
+    /// The sun's map for the following draws (of the build with it): the lookup sits
+    /// <paramref name="normalOffset"/> metres off the surface and <paramref name="bias"/> of
+    /// the depth range nearer the light.
     /// </summary>
-    public void SetShadow(SunShadowMap? map, float normalOffset, float bias)
+    public void SetShadow(SunShadowMap map, float normalOffset, float bias)
     {
-        if (map == null || !map.Active || SunShadowMap.Exp == "nosample")
-        {
-            Raylib.SetShaderValue(Shader, _shadow, Vector4.Zero, ShaderUniformDataType.Vec4);
-            Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-            return;
-        }
         Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, map.Matrix);
-        Raylib.SetShaderValue(Shader, _shadow, new Vector4(1f, normalOffset, bias, 1f / map.Projection.Resolution), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _shadow, new Vector4(0f, normalOffset, bias, 0f), ShaderUniformDataType.Vec4);
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
     }
 

@@ -13,8 +13,7 @@ namespace Salvo.Desktop.Rendering;
 /// </summary>
 internal sealed class SunShadowMap : IDisposable
 {
-    internal static readonly string Exp = Environment.GetEnvironmentVariable("SALVO_SHADOW_EXP") ?? "";
-    public static readonly int Resolution = Exp == "res2048" ? 2048 : Exp == "res1536" ? 1536 : 1024;
+    public const int Resolution = 1024;
 
     /// <summary>Metres round the fit's centre the map holds: shadows fade out towards its edge.</summary>
     public const float Radius = 30f;
@@ -73,7 +72,6 @@ internal sealed class SunShadowMap : IDisposable
     public void Render(RenderWorld world, StaticBatches batches, PrimitiveMeshes meshes, Camera camera, in CameraView view)
     {
         Skip();
-        if (Exp == "off") return;
         var sun = world.Sun;
         if (sun == null || sun.Intensity <= 0f || !EnsureMap()) return;
         var light = sun.Transform.Forward;
@@ -96,7 +94,7 @@ internal sealed class SunShadowMap : IDisposable
             for (var i = 0; i < chunks.Count; i++)
             {
                 var c = chunks[i];
-                if (Exp == "nostatic" || c.Top <= ground || !SunShadowRules.Casts(c.Material, c.Layer, camera)
+                if (c.Top <= ground || !SunShadowRules.Casts(c.Material, c.Layer, camera)
                     || !Reaches(c.Centre + reach, c.Radius + Reach / 2f, view)) continue;
                 Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
                 DrawnCasters++;
@@ -109,7 +107,7 @@ internal sealed class SunShadowMap : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (Exp == "nodyn" || r.Batch != null || !SunShadowRules.Casts(r.Material, r.SceneObject.Layer, camera)) continue;
+            if (r.Batch != null || !SunShadowRules.Casts(r.Material, r.SceneObject.Layer, camera)) continue;
             var t = r.Transform;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));

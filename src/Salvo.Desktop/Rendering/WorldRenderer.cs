@@ -13,7 +13,10 @@ namespace Salvo.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new();
+    // The same lighting with the sun's shadow map looked up: for the main camera at quality 2 only.
+    private readonly LitShader _shadowed = new(sunShadow: true);
+    private LitShader _shader;
     private readonly EffectsRenderer _effects = new();
     private readonly SurfaceTextures _textures = new();
     private readonly StaticBatches _batches = new();
@@ -31,7 +34,8 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         for (var i = 0; i < _buckets.Length; i++) _buckets[i] = new MeshRenderer[64];
-        if (!_shader.IsValid) Log.Warning("The lighting shader did not compile; meshes are drawn flat.");
+        _shader = _plain;
+        if (!_plain.IsValid) Log.Warning("The lighting shader did not compile; meshes are drawn flat.");
     }
 
     /// <summary>Meshes drawn in the last frame, over all cameras (for benchmarks and the overlay).</summary>
@@ -138,10 +142,14 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed)
     {
+        _shader = shadowed && _sunShadow.Active && _shadowed.IsValid ? _shadowed : _plain;
         SetLights(world, view);
-        // A texel and a half off the surface, and a texel's depth: neither acne nor floating shadows.
-        var texel = _sunShadow.Projection.TexelSize;
-        _shader.SetShadow(shadowed ? _sunShadow : null, texel * 1.5f, texel / MathF.Max(_sunShadow.Projection.DepthRange, 1f));
+        if (_shader == _shadowed)
+        {
+            // A texel and a half off the surface, and a texel's depth: neither acne nor floating shadows.
+            var texel = _sunShadow.Projection.TexelSize;
+            _shader.SetShadow(_sunShadow, texel * 1.5f, texel / MathF.Max(_sunShadow.Projection.DepthRange, 1f));
+        }
         // The merged static chunks first: large and solid, they hide much of what follows.
         foreach (var c in _batches.Visible)
         {
@@ -234,7 +242,8 @@ internal sealed class WorldRenderer : IDisposable
         _sunShadow.Dispose();
         _batches.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _plain.Dispose();
+        _shadowed.Dispose();
         _effects.Dispose();
         _textures.Dispose();
     }
