@@ -69,6 +69,19 @@ public sealed class OnlineClientTests : IDisposable
         Assert.False(Await<bool>(cb => taken.LocalUser.Authenticate(cb))); // another profile cannot take the name
     }
 
+    [Theory]
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467 fam")] // an emoji family: joiners between its people
+    [InlineData("\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525")] // 16 emoji, 32 units
+    [InlineData("\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692")] // 16 joined emoji, 80 units
+    [InlineData("\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692\U0001F469\u200D\U0001F692")] // 30 units, joined
+    public async Task Every_name_the_game_keeps_signs_in(string typed)
+    {
+        await using var s = await ServerHandle.Start(Store.Sqlite);
+        var name = Salvo.Game.Menus.UserNames.Clean(typed + Guid.NewGuid().ToString("N")[..2])!;
+        var platform = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(null), _main);
+        Assert.True(Await<bool>(cb => platform.LocalUser.Authenticate(cb)), "refused: " + name);
+    }
+
     [Fact]
     public async Task An_unreachable_server_fails_sign_in_quietly_and_the_next_try_succeeds_once_it_is_up()
     {

@@ -86,7 +86,7 @@ public static class ServerScenarios
             Assert.True(response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge, $"{body}: {response.StatusCode}");
         }
         Assert.Equal(HttpStatusCode.BadRequest, (await s.Post("no spaces!", ben.Token, """{"score": 1}""")).StatusCode);
-        foreach (var name in new[] { "", "   ", new string('n', 33), "bad\u0007name" })
+        foreach (var name in new[] { "", "   ", new string('n', 65), "bad\u0007name", "bad\u200Bname" })
             Assert.Equal(HttpStatusCode.BadRequest, (await s.Http.PostAsJsonAsync("api/v1/players", new { name })).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await s.Http.PostAsync("api/v1/players", new StringContent("{\"name\": 7}"))).StatusCode);
         Assert.Equal(HttpStatusCode.Conflict, (await s.Http.PostAsJsonAsync("api/v1/players", new { name = " " + ada.Name.ToUpperInvariant() })).StatusCode);

@@ -53,7 +53,8 @@ public sealed class DesktopHost : IDisposable
         // the engine asks for it (CursorLocked), with Tab to free it during play.
         if (input && profileDirectory != null)
         {
-            engine.Bindings = BindingsFile.Load(profileDirectory, engine.Virtual.Layout);
+            engine.Bindings = BindingsFile.Load(profileDirectory, engine.Virtual.Layout, out var unreadable);
+            engine.BindingsSavingBlocked = unreadable;
             InputFeeders.Add(new DesktopInputFeeder());
             _buttonEvents = X11ButtonEvents.TryOpen();
         }

@@ -132,7 +132,7 @@ internal sealed class WorldRenderer : IDisposable
             if (r.Mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
             {
                 var depth = MathF.Max(Vector3.Dot(t.Position - view.Position, view.Forward), view.Near);
-                k += PrimitiveMeshes.PickDetail(radius * pixelsPerUnit / depth, detailFactor);
+                k += Math.Min(Math.Max(PrimitiveMeshes.PickDetail(radius * pixelsPerUnit / depth, detailFactor), r.FinestDetail), Details - 1);
             }
             if (_bucketCounts[k] == _buckets[k].Length) Array.Resize(ref _buckets[k], _buckets[k].Length * 2);
             _buckets[k][_bucketCounts[k]++] = r;

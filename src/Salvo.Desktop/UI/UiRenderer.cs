@@ -110,6 +110,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 case Text text: DrawText(text, r); break;
                 case Slider slider: DrawSlider(slider, r); break;
                 case RawImage raw: DrawRawImage(raw, r); break;
+                case ArcImage arc: ArcPainter.Draw(arc, r, _scale); break;
             }
         }
     }

@@ -79,6 +79,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>The desktop bindings in force; the host loads them from the profile, tests use the defaults.</summary>
     public InputBindings Bindings { get; set; }
 
+    /// <summary>Set when the profile's bindings file could not be read: saves never overwrite what the player may mend.</summary>
+    public bool BindingsSavingBlocked { get; set; }
+
     /// <summary>How the window is shown, with vsync and a frame-rate cap; the desktop host follows changes at once.</summary>
     public DisplaySettings Display { get; } = new();
     public bool AudioPaused { get; set; }

@@ -38,10 +38,18 @@ public static class Input
         set => GameEngine.Current.Bindings = value;
     }
 
-    /// <summary>Writes the bindings to the profile's bindings file; false when there is no profile or the write failed.</summary>
+    /// <summary>
+    /// Writes the bindings to the profile's bindings file; false when there is no profile, the
+    /// file could not be read at start (it is left for the player to mend), or the write failed.
+    /// </summary>
     public static bool SaveBindings()
     {
         var e = GameEngine.Current;
+        if (e.BindingsSavingBlocked)
+        {
+            Log.Error("The bindings file could not be read at start, so changed bindings apply to this run only and are not saved over it.");
+            return false;
+        }
         return e.Prefs.Directory is { } dir && BindingsFile.Save(e.Bindings, dir);
     }
 }

@@ -41,11 +41,34 @@ internal sealed class PhysicsBody
     public Vector3 BodyPosition(Vector3 position, Quaternion rotation) =>
         position + Vector3.Transform(ComOffset, rotation);
 
-    /// <summary>Moves the solver body onto the reference transform at once.</summary>
-    public void Teleport(Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Moves the solver body onto the reference transform at once. With
+    /// <paramref name="refitInStep"/> a kinematic body's bounds are left to the solver step that
+    /// follows (its broad phase refits every awake body, and reinserts only those that left
+    /// their margin); otherwise they are refitted now, for queries before any step.
+    /// </summary>
+    public void Teleport(Vector3 position, Quaternion rotation, bool refitInStep = false)
     {
-        Body.Position = PhysicsMath.ToJ(BodyPosition(position, rotation));
-        Body.Orientation = PhysicsMath.ToJ(rotation);
+        if (Body.MotionType == MotionType.Kinematic)
+        {
+            // A kinematic body has no world inertia to refresh, so the pose can go in raw. Each
+            // property setter would reinsert the body in the broad phase, and animated bones move
+            // every step: at most one refit here, none when the step does it.
+            ref var data = ref Body.Data;
+            data.Orientation = PhysicsMath.ToJ(rotation);
+            if (refitInStep)
+            {
+                data.Position = PhysicsMath.ToJ(BodyPosition(position, rotation));
+                Body.ClearContactCache();
+                Body.SetActivationState(true);
+            }
+            else Body.Position = PhysicsMath.ToJ(BodyPosition(position, rotation));
+        }
+        else
+        {
+            Body.Position = PhysicsMath.ToJ(BodyPosition(position, rotation));
+            Body.Orientation = PhysicsMath.ToJ(rotation);
+        }
         SyncedPosition = position;
         SyncedRotation = rotation;
     }

@@ -325,7 +325,9 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
             var pos = t.Position;
             var rot = t.Rotation;
             if (pos == b.SyncedPosition && rot == b.SyncedRotation) continue;
-            b.Teleport(pos, rot);
+            // Within the step (dt > 0) the solver's broad phase refits moved bodies; a sync for
+            // queries (dt 0) refits at once.
+            b.Teleport(pos, rot, refitInStep: dt > 0f);
             if (owner != null && owner.IsKinematic)
             {
                 b.Body.Velocity = JVector.Zero;

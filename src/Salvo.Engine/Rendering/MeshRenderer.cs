@@ -38,6 +38,12 @@ public sealed class MeshRenderer : EngineComponent
     public PrimitiveMesh Mesh = PrimitiveMesh.Cube;
     public Material Material = new();
 
+    /// <summary>
+    /// The finest level of detail a round mesh is drawn at (0: as fine as its screen size asks).
+    /// Small round parts held close to the eye (a gun's barrel and knobs) keep few slices.
+    /// </summary>
+    public int FinestDetail;
+
     /// <summary>Radius of a sphere around the mesh's centre that holds it at unit scale.</summary>
     public static float BoundingRadius(PrimitiveMesh mesh) => mesh switch
     {

@@ -16,10 +16,13 @@ public static class GameControls
     public const string CycleWeapons = "CycleWeapons";
     public const string Jump = "Jump";
     public const string Crouch = "Crouch";
+    public const string Slot1 = "Slot1";
+    public const string Slot2 = "Slot2";
+    public const string Knife = "Knife";
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
 
-    public static readonly string[] ButtonNames = { Fire1, Aim, Reload, ThrowGrenade, CycleWeapons, Jump, Crouch };
+    public static readonly string[] ButtonNames = { Fire1, Aim, Reload, ThrowGrenade, CycleWeapons, Slot1, Slot2, Knife, Jump, Crouch };
 
     /// <summary>The axes besides the look axes. A held button also reads 1 on the axis of its name.</summary>
     public static readonly string[] AxisNames = { Horizontal, Vertical, CycleWeapons };
@@ -43,6 +46,9 @@ public static class GameControls
         b.Buttons[Reload] = new[] { KeyCode.R };
         b.Buttons[ThrowGrenade] = new[] { KeyCode.G };
         b.Buttons[CycleWeapons] = new[] { KeyCode.Q };
+        b.Buttons[Slot1] = new[] { KeyCode.Alpha1 };
+        b.Buttons[Slot2] = new[] { KeyCode.Alpha2 };
+        b.Buttons[Knife] = new[] { KeyCode.Alpha3 };
         b.Buttons[Jump] = new[] { KeyCode.Space };
         b.Buttons[Crouch] = new[] { KeyCode.C, KeyCode.LeftControl };
         b.Axes[Horizontal] = new AxisKeys(new[] { KeyCode.D, KeyCode.RightArrow }, new[] { KeyCode.A, KeyCode.LeftArrow });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Levels;
+using Salvo.Game.UI;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Dev;
@@ -10,7 +11,8 @@ namespace Salvo.Game.Dev;
 /// A small firing range to try any weapon of the arsenal: a walled yard with crates, barrels
 /// and standing dummies, and the player with the whole inventory. The saved string
 /// "ArsenalWeapon" names the weapon brought out first; a positive "ArsenalDemoFire" holds
-/// fire for that many seconds from the third second on, for screenshots.
+/// fire for that many seconds from the third second on, and a positive "ArsenalDemoAim"
+/// holds aim from the second second on, for screenshots.
 /// </summary>
 public static class ArsenalRangeScene
 {
@@ -46,6 +48,10 @@ public static class ArsenalRangeScene
 
         var p = player(new Vector3(0f, 0f, 2f), Quaternion.Identity);
         p.AddComponent<ArsenalShowcase>();
+        // The way back to the menu goes through a loading screen, as from every other range.
+        var modal = UiKit.Canvas("ModalCanvas", 30);
+        var controller = p.GetComponent<Player.playercontroller>();
+        if (controller != null) controller.LoadingPanel = LoadingScreen.Build(modal.Transform, active: false);
     }
 
     // A standing target of the size of a soldier, tagged as an enemy so automatic fire knows it.
@@ -71,9 +77,10 @@ public sealed class ArsenalShowcase : Behaviour
 {
     public const string WeaponKey = "ArsenalWeapon";
     public const string DemoFireKey = "ArsenalDemoFire";
+    public const string DemoAimKey = "ArsenalDemoAim";
 
     private float _fireFrom = float.PositiveInfinity, _fireUntil;
-    private bool _holding;
+    private bool _holding, _aimed;
 
     protected override void OnStart()
     {
@@ -102,6 +109,11 @@ public sealed class ArsenalShowcase : Behaviour
 
     protected override void OnUpdate()
     {
+        if (!_aimed && Time.LevelTime >= 2f && Prefs.GetFloat(DemoAimKey) > 0f)
+        {
+            _aimed = true;
+            GameEngine.Current.Virtual.Hold("Aim", this);
+        }
         var hold = Time.LevelTime >= _fireFrom && Time.LevelTime < _fireUntil;
         if (hold == _holding) return;
         _holding = hold;

@@ -51,6 +51,8 @@ public sealed class UISoundController : Behaviour
             "ClaimPanelSfx" => ClaimPanelSfx,
             _ => null,
         };
+        // The object's audio source may have been added after this component.
+        _source ??= GetComponent<AudioSource>();
         if (clip == null || _source == null) return;
         _source.PlayOneShot(clip, 1f);
     }

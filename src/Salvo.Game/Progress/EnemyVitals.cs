@@ -7,7 +7,8 @@ namespace Salvo.Game.Progress;
 /// <summary>
 /// An enemy's health. Takes every hit, recognises headshots, makes the enemy react and,
 /// when its health is used up, turns it into a ragdoll, books the kill and removes the
-/// body after 3 s. These bookings are the level's only source of kills and headshots.
+/// body after 3 s. These bookings are the level's only source of kills and headshots; once
+/// the level is lost nothing more is booked.
 /// </summary>
 public sealed class EnemyVitals : HealthManager
 {
@@ -52,7 +53,7 @@ public sealed class EnemyVitals : HealthManager
             bodyPart.Transform == animator.GetBoneTransform(HumanBone.Head))
         {
             _headshotSound?.Play();
-            if (GamePlaymenu.Instance != null) GamePlaymenu.Instance._headshotsCount += 1;
+            if (GamePlaymenu.Instance is { LevelLost: false } counter) counter._headshotsCount += 1;
             // A level may leave the floating text out and announce headshots on its HUD alone.
             if (_HeadshotFloatingText != null) Spawn(_HeadshotFloatingText, location, facing, Transform);
             SceneObject.FindWithTag(GameControllerTag)?.SendMessage("HeadShotCallback");
@@ -104,7 +105,10 @@ public sealed class EnemyVitals : HealthManager
         Destroy(healthBarObject);
         dead = true;
 
+        Destroy(SceneObject, BodyRemovalDelay);
         var menu = GamePlaymenu.Instance;
+        // A soldier that falls after the player (a grenade still in the air) earns nothing.
+        if (menu is { LevelLost: true }) return;
         if (menu != null)
         {
             menu._kills += 1;
@@ -113,7 +117,6 @@ public sealed class EnemyVitals : HealthManager
         }
         EnemyStrategy.Instance?.WaveCountLesser();
         if (menu != null) menu._enemyKillsCoin += GamePlaymenu.CoinsPerKill;
-        Destroy(SceneObject, BodyRemovalDelay);
     }
 
     private static void Push(Collider? bodyPart, Vector3 direction)

@@ -11,7 +11,8 @@ namespace Salvo.Game.Progress;
 /// The in-level controller: the level's counters, victory detection, the reward step and
 /// the buttons of the in-level menus. Victory and the reward run only in the level scene,
 /// and only for a level that was built: one that was not shows its error panel instead.
-/// Once victory is declared the level can no longer be failed, so its reward always follows.
+/// Once victory is declared the level can no longer be failed, so its reward always follows;
+/// once the player is down the level is lost, and nothing still in flight can win it.
 /// </summary>
 public sealed class GamePlaymenu : Behaviour
 {
@@ -93,6 +94,18 @@ public sealed class GamePlaymenu : Behaviour
     /// <summary>True from the moment the last enemy died: the level is won, and can no longer be lost.</summary>
     public bool VictoryDeclared { get; private set; }
 
+    /// <summary>
+    /// True from the moment the player is down (or <see cref="GameOver"/> ran before victory):
+    /// the level is lost, no victory follows and kills are no longer booked.
+    /// </summary>
+    public bool LevelLost { get; private set; }
+
+    /// <summary>The player's health is used up: the level is lost unless it was already won.</summary>
+    public void PlayerDown()
+    {
+        if (!VictoryDeclared) LevelLost = true;
+    }
+
     /// <summary>True when the level could not be set up: no victory, no reward, only the way back to the menu.</summary>
     public bool HasLevelError { get; private set; }
 
@@ -110,7 +123,7 @@ public sealed class GamePlaymenu : Behaviour
     protected override void OnUpdate()
     {
         _areAllEnemiesDead = _enemiescount == 0;
-        if (_enemiescount != 0 || _thisScene != BuildIndex.Level || _once) return;
+        if (_enemiescount != 0 || _thisScene != BuildIndex.Level || _once || LevelLost) return;
         _victoryPanel?.SetActive(true);
         PlaySound("victoryshot");
         Invoke(nameof(CompleteGame), RewardDelay);
@@ -212,10 +225,12 @@ public sealed class GamePlaymenu : Behaviour
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }
 
-    /// <summary>Shows the failure panel, unless the level is already won.</summary>
+    /// <summary>Loses the level and shows the failure panel, unless the level is already won.</summary>
     public void GameOver()
     {
-        if (!VictoryDeclared) _failedPanel?.SetActive(true);
+        if (VictoryDeclared) return;
+        LevelLost = true;
+        _failedPanel?.SetActive(true);
     }
 
     private static void PlaySound(string name) => UISoundController.Instance?.playSFX(name);

@@ -7,7 +7,10 @@ namespace Salvo.Leaderboard.Api;
 /// <summary>Player names and board identifiers the server accepts.</summary>
 public static partial class Names
 {
-    public const int MaxNameLength = 32;
+    /// <summary>In UTF-16 units: the game's name field allows 16 visible characters, each up to four units (emoji).</summary>
+    public const int MaxNameLength = 64;
+
+    private const char ZeroWidthJoiner = '\u200D';
 
     /// <summary>Null when the name is fine, else why not.</summary>
     public static string? Problem(string? name)
@@ -15,7 +18,8 @@ public static partial class Names
         if (string.IsNullOrWhiteSpace(name)) return "The name is empty.";
         if (name.Length > MaxNameLength) return $"The name is longer than {MaxNameLength} characters.";
         foreach (var c in name)
-            if (char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format)
+            // The joiner is a format character, but it holds an emoji sequence together.
+            if (char.IsControl(c) || (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format && c != ZeroWidthJoiner))
                 return "The name has control characters.";
         return null;
     }

@@ -5,18 +5,15 @@ using Salvo.Engine.UI;
 namespace Salvo.Platform.Combat;
 
 /// <summary>
-/// The shooter framework's directional hurt indicator: for each damage source an arrow on
-/// the HUD, on a ring around the screen centre, pointing the way the hit came from. It
-/// follows the player's turning and fades at the decay factor. The template's child
-/// images are the arrow's strokes; they are laid out as a chevron pointing outward.
+/// The shooter framework's directional hurt indicator: for each damage source a mark on the
+/// HUD, on a ring around the screen centre, on the side the hit came from. It follows the
+/// player's turning and fades at the decay factor. Every graphic of the template fades with
+/// it; its arcs (<see cref="ArcImage"/>) are laid on the ring and turned toward the source.
 /// </summary>
 public sealed class HurtIndicator : Behaviour
 {
-    /// <summary>Distance of the arrows from the screen centre, in reference units.</summary>
+    /// <summary>Distance of the marks from the screen centre, in reference units.</summary>
     public float RingRadius = 200f;
-
-    /// <summary>Spacing of the strokes along the chevron, in reference units.</summary>
-    public float StrokeSpacing = 8f;
 
     private readonly Dictionary<int, HurtMarker> _byKey = new();
     private readonly List<HurtMarker> _markers = new();
@@ -25,10 +22,10 @@ public sealed class HurtIndicator : Behaviour
     private float _decay = 0.8f;
     private Transform? _player;
 
-    /// <summary>The arrows made so far, shown or faded.</summary>
+    /// <summary>The marks made so far, shown or faded.</summary>
     public IReadOnlyList<HurtMarker> Markers => _markers;
 
-    /// <summary>Sets the HUD canvas the arrows go on, their template, the fade speed and the player they are relative to.</summary>
+    /// <summary>Sets the HUD canvas the marks go on, their template, the fade speed and the player they are relative to.</summary>
     public void Setup(Transform? canvas, ObjectTemplate? hurtPrefab, float decayFactor, Transform player)
     {
         _canvas = canvas;
@@ -37,7 +34,7 @@ public sealed class HurtIndicator : Behaviour
         _player = player;
     }
 
-    /// <summary>Shows (or renews) the arrow of a damage source; the key tells sources apart.</summary>
+    /// <summary>Shows (or renews) the mark of a damage source; the key tells sources apart.</summary>
     public void DrawHurtUI(Transform? source, int key)
     {
         if (source == null || _canvas == null || _template == null) return;
@@ -79,20 +76,20 @@ public sealed class HurtIndicator : Behaviour
         m.Angle = _player == null ? 0f : AngleTo(_player, m.SourcePosition);
         var rad = m.Angle * EulerMath.Deg2Rad;
         var outward = new Vector2(MathF.Sin(rad), -MathF.Cos(rad));
-        var along = new Vector2(-outward.Y, outward.X);
         if (m.Rect != null)
         {
             m.Rect.AnchorMin = m.Rect.AnchorMax = m.Rect.Pivot = new Vector2(0.5f, 0.5f);
             m.Rect.Position = outward * RingRadius;
         }
-        var n = m.Strokes.Length;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < m.Graphics.Length; i++)
         {
-            var s = m.Strokes[i];
-            var t = i - (n - 1) * 0.5f;
-            var r = s.Rect;
-            if (r != null && r != m.Rect) r.Position = along * (t * StrokeSpacing) - outward * (MathF.Abs(t) * StrokeSpacing);
-            s.Color = s.Color.WithAlpha(m.BaseAlpha[i] * m.Alpha);
+            var g = m.Graphics[i];
+            if (g is ArcImage arc)
+            {
+                arc.Angle = m.Angle;
+                arc.Radius = RingRadius;
+            }
+            g.Color = g.Color.WithAlpha(m.BaseAlpha[i] * m.Alpha);
         }
     }
 
@@ -109,29 +106,26 @@ public sealed class HurtIndicator : Behaviour
     }
 }
 
-/// <summary>One arrow of the hurt indicator.</summary>
+/// <summary>One mark of the hurt indicator.</summary>
 public sealed class HurtMarker
 {
     internal HurtMarker(SceneObject obj)
     {
         Object = obj;
         Rect = obj.GetComponent<UIRect>();
-        var strokes = new List<Image>();
+        var graphics = new List<Graphic>();
+        if (obj.GetComponent<Graphic>() is { } own) graphics.Add(own);
         foreach (var child in obj.Transform.Children)
-        {
-            var img = child.SceneObject.GetComponent<Image>();
-            if (img != null) strokes.Add(img);
-        }
-        if (strokes.Count == 0 && obj.GetComponent<Image>() is { } own) strokes.Add(own);
-        Strokes = strokes.ToArray();
-        BaseAlpha = new float[Strokes.Length];
-        for (var i = 0; i < Strokes.Length; i++) BaseAlpha[i] = Strokes[i].Color.A;
+            if (child.SceneObject.GetComponent<Graphic>() is { } g) graphics.Add(g);
+        Graphics = graphics.ToArray();
+        BaseAlpha = new float[Graphics.Length];
+        for (var i = 0; i < Graphics.Length; i++) BaseAlpha[i] = Graphics[i].Color.A;
     }
 
-    /// <summary>The arrow's object on the canvas.</summary>
+    /// <summary>The mark's object on the canvas.</summary>
     public SceneObject Object { get; }
     internal UIRect? Rect { get; }
-    internal Image[] Strokes { get; }
+    internal Graphic[] Graphics { get; }
     internal float[] BaseAlpha { get; }
     internal Transform? Source { get; set; }
     internal Vector3 SourcePosition { get; set; }

@@ -108,14 +108,20 @@ public sealed class BindingsTests : IDisposable
     [Fact]
     public void An_unreadable_file_is_left_as_it_is_and_the_defaults_are_used()
     {
-        using var host = new HeadlessHost(controls: TestControls.Layout);
+        using var host = new HeadlessHost(profileDirectory: _dir, controls: TestControls.Layout);
         Directory.CreateDirectory(_dir);
         const string content = "{\"buttons\":{\"Jump\":[\"J\"]}}";
         File.WriteAllText(FilePath, content);
-        var b = Prefs.NoReadAccess.Run(FilePath, () => BindingsFile.Load(_dir, TestControls.Layout));
+        var unreadable = false;
+        var b = Prefs.NoReadAccess.Run(FilePath, () => BindingsFile.Load(_dir, TestControls.Layout, out unreadable));
         Prefs.NoReadAccess.Restore(FilePath);
         Assert.Equal(new[] { KeyCode.Space }, b.Buttons["Jump"]);
         Assert.Contains("cannot be read", Assert.Single(host.LogLines.Errors));
+        Assert.True(unreadable);
+        Assert.Equal(content, File.ReadAllText(FilePath));
+        // A rebind later in the run must not write over the file the player may still mend.
+        host.Engine.BindingsSavingBlocked = unreadable;
+        Assert.False(Salvo.Engine.Input.SaveBindings());
         Assert.Equal(content, File.ReadAllText(FilePath));
         Assert.False(File.Exists(FilePath + ".corrupt"));
     }

@@ -51,6 +51,32 @@ public class RagdollTests
         Assert.Same(ragdoll.Bone(HumanBone.Head), hit.Transform);
     }
 
+    // A bone that turned without moving, after resting long enough to fall asleep: rays find
+    // its new pose after a sync for queries, and after the fixed step that follows an animated frame.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_resting_bone_turned_by_its_pose_is_hit_where_it_points_now(bool syncForQueries)
+    {
+        using var host = PhysicsScene.Host();
+        var ragdoll = Build(Vector3.Zero);
+        host.Step(200);
+        var arm = ragdoll.Bone(HumanBone.RightUpperArm)!;
+        // The right arm hangs from the shoulder at x 0.23; swung forward it points along +Z.
+        var across = new Vector3(-5f, 1.42f, 0.2f);
+        Assert.False(Salvo.Engine.Physics.Raycast(across, Vector3.UnitX, out _, 10f));
+
+        arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        if (syncForQueries) Salvo.Engine.Physics.SyncTransforms();
+        else host.Step();
+
+        Assert.True(Salvo.Engine.Physics.Raycast(across, Vector3.UnitX, out var hit, 10f));
+        Assert.Same(arm, hit.Transform);
+        var stillHanging = Salvo.Engine.Physics.Raycast(new Vector3(0.23f, 1.2f, -5f), Vector3.UnitZ, out var below, 10f)
+            && below.Transform == arm;
+        Assert.False(stillHanging, "the arm is still found where it hung");
+    }
+
     [Fact]
     public void A_released_ragdoll_collapses_and_settles_with_every_joint_within_its_limits()
     {

@@ -26,6 +26,18 @@ public class LevelMapParserTests
         Assert.Equal(MapCell.LowCover, map[2, 2]);
         Assert.Equal(MapCell.CoverSpot, map[3, 1]);
         Assert.Equal(MapCell.AmmoPickup, map[5, 3]);
+        Assert.Empty(map.Weapons);
+    }
+
+    [Fact]
+    public void Weapon_pickups_take_the_names_of_the_weapons_line_in_reading_order()
+    {
+        var grid = Grid.Replace("#1.c.2#", "#1wc.2#").Replace("#..P.a#", "#w.P.w#");
+        var map = LevelMapParser.Parse("test.txt", Header.Replace("map:", "weapons: RPG-7, Crossbow,Flamethrower\nmap:") + grid);
+        Assert.Equal(new[] { (2, 1, "RPG-7", 9), (1, 3, "Crossbow", 11), (5, 3, "Flamethrower", 11) },
+            map.Weapons.Select(w => (w.Column, w.Row, w.Weapon, w.Line)));
+        Assert.All(map.Weapons, w => Assert.Equal(MapCell.WeaponPickup, map[w.Column, w.Row]));
+        Assert.True(LevelMap.IsWalkable(MapCell.WeaponPickup));
     }
 
     [Fact]
@@ -54,6 +66,11 @@ public class LevelMapParserTests
         { "two spawns", Header + Grid.Replace("#.===.#", "#P===.#"), 10, "second spawn point 'P' (the first is on line 9)" },
         { "no soldiers", Header + Grid.Replace('1', '.').Replace('2', '.'), 6, "no soldiers" },
         { "wave gap", Header + Grid.Replace('2', '3'), 8, "wave 3 has soldiers but wave 2 has none" },
+        { "weapon without a name", Header + Grid.Replace("#..P.a#", "#..P.w#"), 10, "the weapon pickup 'w' at column 6 has no weapon in \"weapons\"" },
+        { "more names than pickups", Header.Replace("map:", "weapons: RPG-7, Molotov\nmap:") + Grid.Replace("#..P.a#", "#..P.w#"), 6, "\"weapons\" names 2 weapons but the grid has 1 'w'" },
+        { "unknown weapon", Header.Replace("map:", "weapons: Railgun\nmap:"), 6, "unknown weapon \"Railgun\"" },
+        { "empty weapon name", Header.Replace("map:", "weapons: RPG-7,,Molotov\nmap:"), 6, "\"weapons\" has an empty name" },
+        { "walled-in weapon", Header.Replace("map:", "weapons: RPG-7\nmap:") + "#######\n#1.#w.#\n#..####\n#..P..#\n#######\n", 9, "'w' at column 5 cannot be reached" },
         { "walled-in soldier", Header + "#######\n#1#...#\n###...#\n#..P..#\n#######\n", 8, "'1' at column 2 cannot be reached" },
     };
 

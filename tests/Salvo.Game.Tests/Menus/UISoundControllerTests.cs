@@ -38,4 +38,18 @@ public class UISoundControllerTests
         first!.playSFX("headShot");
         Assert.Equal("headShot", host.Audio.Played.Single(p => p.Clip != "music").Clip);
     }
+
+    [Fact]
+    public void A_controller_whose_audio_source_came_after_it_still_plays_and_an_empty_clip_plays_nothing()
+    {
+        using var host = GameHost.Create();
+        var obj = new SceneObject("Sounds");
+        var ui = obj.AddComponent<UISoundController>();
+        ui.click = new AudioClip("click", new float[100]);
+        ui.playSFX("click"); // no source yet: nothing, and no failure
+        obj.AddComponent<AudioSource>();
+        ui.playSFX("click");
+        ui.playSFX("gunclick"); // its clip was never set
+        Assert.Equal("click", host.Audio.Played.Single().Clip);
+    }
 }

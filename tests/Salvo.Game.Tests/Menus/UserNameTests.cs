@@ -60,9 +60,11 @@ public class UserNameTests
     {
         using var host = Open(userName: null);
         var field = Find(Login + "NameField").GetComponent<InputField>()!;
+        host.Audio.Clear();
         Click(host, Login + "SignInButton", 0.05f);
         Assert.Equal("Please Enter a valid UserName", TextAt(Login + "Error"));
         Assert.False(Prefs.HasKey("UserName"));
+        Assert.Equal("click", Assert.Single(host.Audio.Played).Clip); // a refused name still clicks
 
         field.Text = "    ";
         Click(host, Login + "SignInButton", 0.05f);

@@ -46,7 +46,19 @@ public class HurtIndicatorTests
         var rad = angle * MathF.PI / 180f;
         Assert.Equal(indicator.RingRadius * MathF.Sin(rad), pos.X, 2);
         Assert.Equal(-indicator.RingRadius * MathF.Cos(rad), pos.Y, 2);
+
+        // Its arcs bulge toward the source on the ring round the screen centre.
+        var arcs = Arcs(marker);
+        Assert.NotEmpty(arcs);
+        Assert.All(arcs, a =>
+        {
+            Assert.Equal(angle, a.Angle, 2);
+            Assert.Equal(indicator.RingRadius, a.Radius);
+        });
     }
+
+    private static ArcImage[] Arcs(HurtMarker marker) =>
+        marker.Object.Transform.Children.Select(c => c.SceneObject.GetComponent<ArcImage>()).OfType<ArcImage>().ToArray();
 
     [Fact]
     public void A_source_behind_is_at_the_bottom_and_the_arrow_follows_the_player_turning()
@@ -60,6 +72,7 @@ public class HurtIndicatorTests
         player.Transform.Rotation = EulerMath.FromEuler(0f, 90f, 0f); // facing +X, −Z is on the right
         host.Step();
         Assert.Equal(90f, marker.Angle, 2);
+        Assert.All(Arcs(marker), a => Assert.Equal(90f, a.Angle, 2));
     }
 
     [Fact]
@@ -70,12 +83,12 @@ public class HurtIndicatorTests
         var shooter = Source(new Vector3(0f, 0f, 9f));
         indicator.DrawHurtUI(shooter, 42);
         var marker = indicator.Markers[0];
-        var stroke = marker.Object.Transform.GetChild(0)!.SceneObject.GetComponent<Image>()!;
-        var full = stroke.Color.A;
+        var arcs = Arcs(marker);
+        var full = arcs.Select(a => a.Color.A).ToArray();
 
         host.Run(0.5f);
         Assert.Equal(1f - 0.8f * 0.5f, marker.Alpha, 2);
-        Assert.Equal(full * marker.Alpha, stroke.Color.A, 3);
+        for (var i = 0; i < arcs.Length; i++) Assert.Equal(full[i] * marker.Alpha, arcs[i].Color.A, 3);
 
         host.Run(0.8f);
         Assert.Equal(0f, marker.Alpha);

@@ -70,6 +70,47 @@ public class OrbitCameraTests
         Assert.Equal(5f, Vector3.Distance(cam.Transform.Position, target.Transform.Position), 2);
     }
 
+    [Fact]
+    public void While_the_game_is_paused_a_drag_or_the_wheel_moves_neither_orbit_camera()
+    {
+        using var host = PlayerFixture.Host();
+        var target = new SceneObject("Target");
+        var menuCam = new SceneObject("MenuCam");
+        menuCam.Transform.Position = new Vector3(0f, 0f, -5f);
+        var orbit = menuCam.AddComponent(new CameraRotate { targetObject = target.Transform });
+        var player = new SceneObject("Player");
+        var shoulder = new SceneObject("ShoulderCam").AddComponent(new OrbitCamera { player = player.Transform });
+        host.Step(80);
+
+        Time.TimeScale = 0f;
+        var (x, y, distance, rotation, position) = (orbit.xDeg, orbit.yDeg, orbit.desiredDistance, menuCam.Transform.Rotation, menuCam.Transform.Position);
+        var (yaw, pitch, view) = (shoulder.Yaw, shoulder.Pitch, shoulder.Transform.Rotation);
+        host.Engine.Devices.SetMouseButton(0, true);
+        host.SetAxis("Mouse X", 10f);
+        host.SetAxis("Mouse Y", 6f);
+        for (var i = 0; i < 20; i++)
+        {
+            host.Engine.Devices.MouseDelta = new Vector2(10f, 6f);
+            host.Engine.Devices.MouseWheel = 1f;
+            host.Engine.Frame(1f / 60f);
+        }
+        Assert.Equal((x, y, distance), (orbit.xDeg, orbit.yDeg, orbit.desiredDistance));
+        Assert.Equal(rotation, menuCam.Transform.Rotation);
+        Assert.Equal(position, menuCam.Transform.Position);
+        Assert.Equal((yaw, pitch), (shoulder.Yaw, shoulder.Pitch));
+        Assert.Equal(view, shoulder.Transform.Rotation);
+
+        // Resumed, the same drag turns them again.
+        Time.TimeScale = 1f;
+        for (var i = 0; i < 5; i++)
+        {
+            host.Engine.Devices.MouseDelta = new Vector2(10f, 0f);
+            host.Engine.Frame(1f / 60f);
+        }
+        Assert.True(orbit.xDeg > x);
+        Assert.NotEqual(yaw, shoulder.Yaw);
+    }
+
     [Theory]
     [InlineData(100f, 0.6f)]
     [InlineData(-100f, 20f)]

@@ -20,6 +20,7 @@ public class ThirdPersonHealthTests
         player.AddComponent<Walker>();
         new SceneObject("Body", player.Transform).AddComponent(new Animator { Controller = ThirdPersonAnimation.Controller });
         player.AddComponent(new DeathEffect { fade = hud.Fade }).Enabled = false;
+        new SceneObject("SpawnEffect", player.Transform).AddComponent<SpawnEffect>().Enabled = false;
         var h = player.AddComponent(new PlayerHealth { health = health, healthHUD = hud.HealthHud });
         var t = hud.HealthHud;
         return (h, t.Find("Bloodframe")!.SceneObject.GetComponent<BlinkHUD>()!, t.Find("HealthBar/Bar")!.SceneObject.GetComponent<UIRect>()!,
@@ -84,6 +85,7 @@ public class ThirdPersonHealthTests
         Assert.False(player.GetComponent<Walker>()!.Enabled);
         Assert.False(player.GetComponent<ThirdPersonManager>()!.Enabled);
         Assert.True(player.GetComponent<DeathEffect>()!.Enabled);
+        Assert.True(player.GetComponentInChildren<SpawnEffect>()!.Enabled);
         Assert.False(p.Health.healthHUD!.SceneObject.ActiveSelf);
         Assert.False(SceneObject.Find("TrialCanvas/WeaponHUD")!.ActiveSelf);
         Assert.Equal("0", p.Label.Value);

@@ -5,6 +5,7 @@ using Salvo.Game.Levels;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
+using Salvo.Game.Weapons;
 using Salvo.Game.Tests.Menus;
 using static Salvo.Game.Tests.Progress.LevelFixture;
 
@@ -106,6 +107,55 @@ public class LevelFaultTests
         Assert.True(Menu._completePanel!.ActiveSelf);
         Assert.Equal(3 * 30 + 500, Prefs.GetInt("Coins"));
         Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void Once_the_player_is_dead_a_blast_that_kills_the_last_soldiers_neither_wins_nor_books_anything()
+    {
+        using var host = Start(1, withPlayer: true);
+        Prefs.SetInt(PrefKeys.Mode, BuildIndex.Level);
+        Kill(host, 1);
+        var health = SceneObject.FindWithTag("Player")!.GetComponent<SimplePlayerHealth>()!;
+        health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 10_000f, null, null);
+        Assert.True(Menu.LevelLost);
+
+        // The grenade the player threw before dying goes off among the last two soldiers.
+        var last = Alive();
+        Assert.Equal(2, last.Count);
+        var kills = Menu._kills;
+        foreach (var soldier in last)
+        {
+            SceneObject.Spawn(WeaponTemplates.GrenadeBlast, soldier.Transform.Position, Quaternion.Identity);
+            host.Step();
+        }
+        Assert.All(last, s => Assert.True(s.dead));
+        host.Run(3f);
+
+        Assert.True(Menu._failedPanel!.ActiveSelf);
+        Assert.False(Menu._victoryPanel!.ActiveSelf);
+        Assert.False(Menu._completePanel!.ActiveSelf);
+        Assert.False(Menu.VictoryDeclared);
+        Assert.Equal(kills, Menu._kills);
+        Assert.Equal(0, Menu._grenadeKillsCount);
+        Assert.Equal(30, Menu._enemyKillsCoin);
+        Assert.Equal(0, Prefs.GetInt("Coins"));
+        Assert.False(Prefs.HasKey("CurrentLevel"));
+        Assert.Equal(1, LevelHandler._levels);
+    }
+
+    [Fact]
+    public void Game_over_loses_the_level_so_a_later_last_kill_is_no_victory()
+    {
+        using var host = Start(1);
+        Menu.GameOver();
+        Assert.True(Menu.LevelLost);
+        Kill(host, 3, headshots: 1);
+        host.Run(3f);
+        Assert.False(Menu._victoryPanel!.ActiveSelf);
+        Assert.False(Menu._completePanel!.ActiveSelf);
+        Assert.Equal(0, Menu._kills);
+        Assert.Equal(0, Menu._headshotsCount);
+        Assert.Equal(0, Prefs.GetInt("Coins"));
     }
 
     [Fact]

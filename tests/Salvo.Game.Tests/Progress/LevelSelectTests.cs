@@ -44,6 +44,23 @@ public class LevelSelectTests
         Assert.True(Badge(2));
     }
 
+    [Fact]
+    public void A_locked_tile_says_so_when_clicked_and_chooses_nothing()
+    {
+        using var host = Menu(h => Prefs.SetInt("CurrentLevel", 2));
+        const string label = MenuDriver.Panels + "LevelSelect/SelectedLevel";
+        Assert.Equal("LEVEL 2", MenuDriver.TextAt(label));
+        MenuDriver.Click(host, Levels + "Level5/Lock", 0.05f);
+        Assert.Equal("LEVEL 5 IS LOCKED\nCLEAR LEVEL 4 FIRST", MenuDriver.TextAt(label));
+        Assert.Equal(2, LevelHandler._levels);
+        host.Run(3f);
+        Assert.Equal("LEVEL 2", MenuDriver.TextAt(label));
+        // Choosing an open level ends the notice at once.
+        MenuDriver.Click(host, Levels + "Level5/Lock", 0.05f);
+        MenuDriver.Click(host, Levels + "Level1", 0.05f);
+        Assert.Equal("LEVEL 1", MenuDriver.TextAt(label));
+    }
+
     [Theory]
     [InlineData(4, 4)]
     [InlineData(40, 18)] // beyond the last button: every button, and no further

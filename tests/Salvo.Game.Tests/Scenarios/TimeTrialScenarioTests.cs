@@ -75,10 +75,16 @@ public class TimeTrialScenarioTests
         var player = SceneObject.FindWithTag("Player")!;
         Assert.False(gate.open);
         var plate = SceneObject.Find(TimeTrialArena.Name + "/" + TimeTrialArena.GateName + "/Trigger")!.Transform.Position;
+        // From the yard to the depot behind the gate: no way through while it is shut.
+        var yard = plate;
+        var depot = gate.gate!.Position + new Vector3(4f, 0f, 0f);
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Partial, Navigation.CalculatePath(yard, depot, corners));
         player.Transform.Position = plate with { Y = 0.05f };
         Assert.True(host.RunUntil(() => gate.open, 1f));
         host.Run(2f);
         Assert.True(gate.gate!.LocalPosition.Y < 0f, "the gate has sunk into the floor");
+        Assert.Equal(NavPathStatus.Complete, Navigation.CalculatePath(yard, depot, corners));
 
         player.GetComponent<PlayerHealth>()!.TakeDamage(player.Transform.Position, Vector3.UnitZ, 500f, null, null);
         Assert.True(player.GetComponent<DeathEffect>()!.Enabled);

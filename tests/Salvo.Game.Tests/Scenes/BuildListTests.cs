@@ -36,6 +36,22 @@ public class BuildListTests
         Assert.Empty(host.LogLines.Errors);
     }
 
+    [Theory]
+    [InlineData(FreeFireScene.Name)]
+    [InlineData(ArsenalRangeScene.Name)]
+    public void The_pause_key_leaves_every_range_through_its_loading_screen(string scene)
+    {
+        using var host = GameHost.Create();
+        host.Start(Engine.Scenes.IndexOf(scene));
+        host.Run(1f);
+        host.SetKey(KeyCode.Pause, true);
+        host.Step();
+        host.SetKey(KeyCode.Pause, false);
+        Assert.True(SceneObject.Find("ModalCanvas/LoadingPanel") is { ActiveSelf: true }, "the loading screen is up");
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 5f));
+        Assert.Empty(host.LogLines.Errors);
+    }
+
     [Fact]
     public void The_level_scene_puts_what_it_was_given_on_the_spawn_point()
     {

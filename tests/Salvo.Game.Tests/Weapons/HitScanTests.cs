@@ -149,6 +149,11 @@ public class HitScanTests
         using var s = new Scene(() => enemy = Box("Enemy", 5f));
         s.Host.Step(2);
         Assert.False(s.Ray.enemyOntarget);
+        // While the setting is off the flag is left as it stands.
+        s.Ray.enemyOntarget = true;
+        s.Host.Step();
+        Assert.True(s.Ray.enemyOntarget);
+        s.Ray.enemyOntarget = false;
         Prefs.SetInt(PrefKeys.AutoFire, 1);
         s.Host.Step();
         Assert.True(s.Ray.enemyOntarget);
@@ -160,6 +165,9 @@ public class HitScanTests
         s.Host.Step();
         Assert.False(s.Ray.enemyOntarget);
         enemy.SceneObject.Tag = "Enemy";
+        s.Host.Step();
+        Assert.True(s.Ray.enemyOntarget);
+        // Switched off with an enemy in sight, the gun stops firing by itself.
         Prefs.SetInt(PrefKeys.AutoFire, 0);
         s.Host.Step();
         Assert.False(s.Ray.enemyOntarget);

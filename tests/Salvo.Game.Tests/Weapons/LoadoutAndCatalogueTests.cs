@@ -82,15 +82,32 @@ public class LoadoutAndCatalogueTests
     }
 
     [Fact]
-    public void Keys_1_2_and_3_bring_out_slot_1_slot_2_and_the_knife_and_the_button_in_hand_is_outlined()
+    public void Keys_1_2_and_3_or_their_rebound_keys_bring_out_slot_1_slot_2_and_the_knife_and_the_button_in_hand_is_outlined()
     {
         var (host, selector) = Level();
         using var _ = host;
         var revolver = GunCatalogue.Find("Revolver")!.InventoryIndex;
         var mp9 = GunCatalogue.Find("MP-9")!.InventoryIndex;
-        foreach (var (key, weapon) in new[] { (KeyCode.Alpha2, mp9), (KeyCode.Alpha3, 0), (KeyCode.Alpha1, revolver) })
+        // Through the bindings as the desktop feeds them, with slot 2 rebound to F.
+        var bindings = GameControls.DefaultBindings();
+        bindings.Buttons[GameControls.Slot2] = new[] { KeyCode.F };
+        var feeder = new BindingFeeder(bindings);
+        void Tap(KeyCode key)
         {
-            host.TapKey(key);
+            foreach (var down in new[] { true, false })
+            {
+                var e = host.Engine;
+                e.BeginInput();
+                e.Devices.SetKey(key, down);
+                feeder.Feed(e, default);
+                e.Frame(host.FrameTime);
+            }
+        }
+        Tap(KeyCode.Alpha2); // no longer slot 2's key
+        Assert.Equal(revolver, selector.currentWeapon);
+        foreach (var (key, weapon) in new[] { (KeyCode.F, mp9), (KeyCode.Alpha3, 0), (KeyCode.Alpha1, revolver) })
+        {
+            Tap(key);
             Assert.Equal(weapon, selector.currentWeapon);
             Assert.True(host.RunUntil(() => selector.Weapons[weapon].ActiveSelf, 1f));
             host.Run(2f);
@@ -99,6 +116,23 @@ public class LoadoutAndCatalogueTests
         Assert.True(outline("WeaponHud/Slot1Guns/Revolver") > 0f);
         Assert.Equal(0f, outline("WeaponHud/Slot2Guns/MP-9"));
         Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void Weapon_keys_do_nothing_while_the_game_is_paused()
+    {
+        var (host, selector) = Level();
+        using var _ = host;
+        var revolver = GunCatalogue.Find("Revolver")!.InventoryIndex;
+        Time.TimeScale = 0f;
+        host.Press(GameControls.Knife);
+        host.Step();
+        host.Press(GameControls.Slot2);
+        host.Step();
+        Time.TimeScale = 1f;
+        host.Run(1f);
+        Assert.Equal(revolver, selector.currentWeapon);
+        Assert.False(selector.selectBtnClicked);
     }
 
     [Fact]
@@ -115,7 +149,7 @@ public class LoadoutAndCatalogueTests
                 cam.AddComponent<camerarotate>();
                 WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
             }),
-        });
+        }, controls: GameControls.Layout);
         Prefs.SetString(PrefKeys.Slot1, "Revolver");
         Prefs.SetString(PrefKeys.Slot2, "MP-9");
         host.Start(0);
@@ -126,8 +160,8 @@ public class LoadoutAndCatalogueTests
         {
             host.Step();
             if (card.ActiveSelf) shown.Add(text.Value);
-            if (frame == 60 * 4) host.SetKey(KeyCode.Alpha2, true); // to the MP-9
-            if (frame == 60 * 4 + 1) host.SetKey(KeyCode.Alpha2, false);
+            if (frame == 60 * 4) host.Hold(GameControls.Slot2); // to the MP-9
+            if (frame == 60 * 4 + 1) host.Release(GameControls.Slot2);
         }
         // Knife first (no card), then the revolver's own rounds; never a mix, never the knife's blank.
         Assert.NotEmpty(shown);

@@ -29,6 +29,10 @@ public class SightTests
 
     private static IEnumerable<Transform> Below(Transform t) => t.Children.SelectMany(c => Below(c).Prepend(c));
 
+    // The arsenal's aimed firearms; the bow, the twin pistols and the hand weapons have no sights.
+    private static readonly WeaponBehaviour[] ArsenalSighted =
+        { WeaponBehaviour.RPG, WeaponBehaviour.crossbow, WeaponBehaviour.flamethrower, WeaponBehaviour.blaster, WeaponBehaviour.pulser };
+
     [Fact]
     public void Every_gun_but_the_shield_aims_with_its_sights_on_the_screen_centre()
     {
@@ -36,11 +40,12 @@ public class SightTests
         using var _ = host;
         var centre = new Vector2(host.Engine.ScreenWidth / 2f, host.Engine.ScreenHeight / 2f);
         var kinds = new HashSet<int>();
-        foreach (var gun in GunCatalogue.All)
+        foreach (var gun in GunCatalogue.All.Concat(GunCatalogue.Arsenal.Where(g => ArsenalSighted.Contains(g.Behaviour))))
         {
             var weapon = selector.Weapons[gun.InventoryIndex];
             foreach (var other in selector.Weapons) other.SetActive(false);
             weapon.SetActive(true);
+            host.Run(0.8f); // out and settled at its rest tilt, as a player would have it
             host.Hold("Aim");
             host.Run(1.5f);
             var markers = Markers(weapon).ToList();
@@ -58,6 +63,7 @@ public class SightTests
                 Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), centre) < 1.5f,
                     $"{gun.Name}: the {marker.SceneObject.Name} is at ({p.X:0.0}, {p.Y:0.0}), not the centre");
             }
+            if (weapon.GetComponent<sniper>() == null) AssertViewClear(gun.Name, weapon, weaponCamera, centre, host.Engine.ScreenHeight * 0.025f);
             kinds.Add(markers.Count == 1 ? 1 : weapon.GetComponent<sniper>() != null ? 2 : 0);
             if (weapon.GetComponent<sniper>() is { } rifle)
             {
@@ -71,6 +77,33 @@ public class SightTests
         }
         Assert.Equal(3, kinds.Count); // iron sights, red dots and scopes
         Assert.Empty(host.LogLines.Errors);
+    }
+
+    private static readonly string[] SightParts = { "Rear", "Front", "Dot", "Scope", "Turret" };
+
+    // Aimed, nothing of the gun but its sight may reach the middle of the view: the target
+    // there stays in sight. Each part's box is projected whole, so this errs on the strict side.
+    private static void AssertViewClear(string gun, SceneObject weapon, Camera camera, Vector2 centre, float margin)
+    {
+        foreach (var r in weapon.GetComponentsInChildren<MeshRenderer>())
+        {
+            var name = r.SceneObject.Name;
+            if (SightParts.Any(p => name.StartsWith(p, StringComparison.Ordinal))) continue;
+            var half = r.Mesh is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule ? new Vector3(0.5f, 1f, 0.5f) : new Vector3(0.5f);
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            var inFront = false;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                var p = camera.WorldToScreenPoint(r.Transform.TransformPoint(corner));
+                if (p.Z <= 0f) continue;
+                inFront = true;
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            var covers = inFront && min.X < centre.X + margin && max.X > centre.X - margin && min.Y < centre.Y + margin && max.Y > centre.Y - margin;
+            Assert.False(covers, $"{gun}: aimed, its {name} covers the middle of the view");
+        }
     }
 
     [Fact]

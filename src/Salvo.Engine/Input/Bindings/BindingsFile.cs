@@ -5,15 +5,18 @@ namespace Salvo.Engine;
 /// written. A bad entry keeps its default, with an error line that names it. Not a bindings
 /// object at all: it is kept as bindings.json.corrupt[N], an error line says so, and the
 /// defaults are used and written anew. Out of reach (permissions): left untouched, with an
-/// error line, and the defaults are used.
+/// error line, and the defaults are used; <c>unreadable</c> tells the caller not to save over it.
 /// </summary>
 public static class BindingsFile
 {
     public const string FileName = "bindings.json";
 
     /// <summary>The bindings of a profile folder over the layout's defaults; the defaults when the folder is null.</summary>
-    public static InputBindings Load(string? directory, ControlLayout layout)
+    public static InputBindings Load(string? directory, ControlLayout layout) => Load(directory, layout, out _);
+
+    public static InputBindings Load(string? directory, ControlLayout layout, out bool unreadable)
     {
+        unreadable = false;
         if (directory == null) return layout.DefaultBindings();
         var path = Path.Combine(directory, FileName);
         byte[]? bytes = null;
@@ -26,6 +29,7 @@ public static class BindingsFile
         {
             // Not damaged, only out of reach: leave it for the player to mend.
             Log.Error($"The bindings file {path} cannot be read ({ex.Message}); it is left as it is, and the default bindings are used.");
+            unreadable = true;
             return layout.DefaultBindings();
         }
         if (bytes != null)

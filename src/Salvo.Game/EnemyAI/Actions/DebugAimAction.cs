@@ -6,8 +6,8 @@ namespace Salvo.Game.EnemyAI;
 /// <summary>A development action: aims at a target it hears and draws the barrel and the line to the target.</summary>
 public sealed class DebugAimAction : EnemyAction
 {
-    private static readonly Color Barrel = new(1f, 0.1f, 0.1f);
-    private static readonly Color ToTarget = new(0.1f, 1f, 0.2f);
+    public static readonly Color Barrel = Color.Red;
+    public static readonly Color ToTarget = Color.Green;
 
     /// <summary>Made with the asset.</summary>
     public HearingTest hearDecision = new();

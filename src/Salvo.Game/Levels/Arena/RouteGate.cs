@@ -23,6 +23,9 @@ public sealed class RouteGate : Behaviour
 
     public bool open;
 
+    /// <summary>Runs once when the gate opens, so the arena can bake its walkable ground again.</summary>
+    public Action? opened;
+
     /// <summary>"CheckLevel" calls since the last frame: the player is standing on the plate.</summary>
     public int checks;
 
@@ -38,6 +41,7 @@ public sealed class RouteGate : Behaviour
         if (open) return;
         open = true;
         if (gateCollider != null) gateCollider.Enabled = false;
+        opened?.Invoke();
     }
 
     public void CheckLevel() => checks++;

@@ -53,6 +53,8 @@ public static class TimeTrialArena
         var cover = LevelCoverSpots.Build(root.Transform, map);
         var gate = BuildGate(root.Transform, map);
         BakeNavigation(root, map);
+        // Baked with the gate shut, the depot's soldiers could never path through it once open.
+        gate.opened = () => BakeNavigation(root, map);
 
         var spawnAt = map.CellCenter(map.Spawn.Column, map.Spawn.Row);
         var spawn = new SceneObject(LevelContent.SpawnTag, root.Transform) { Tag = LevelContent.SpawnTag };
@@ -100,7 +102,7 @@ public static class TimeTrialArena
         root.CollectInChildren(colliders, includeInactive: true);
         var obstacles = new List<Bounds>();
         foreach (var c in colliders)
-            if (!c.IsTrigger) obstacles.Add(c.WorldBounds);
+            if (!c.IsTrigger && c.Enabled) obstacles.Add(c.WorldBounds);
         var size = new Vector3(map.Width * LevelMap.CellSize, LevelGeometry.WallHeight, map.Height * LevelMap.CellSize);
         Navigation.Bake(obstacles, new Bounds(new Vector3(0f, size.Y / 2f, 0f), size));
     }

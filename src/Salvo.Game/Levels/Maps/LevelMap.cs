@@ -17,10 +17,14 @@ public enum MapCell
     GrenadePickup,
     ExplosiveProp,
     Crate,
+    WeaponPickup,
 }
 
 /// <summary>A soldier of the map: its cell, its wave (1–5) and the map line it came from.</summary>
 public readonly record struct MapSoldier(int Column, int Row, int Wave, int Line);
+
+/// <summary>A weapon lying on the map: its cell, the weapon's name and the map line it came from.</summary>
+public readonly record struct MapWeapon(int Column, int Row, string Weapon, int Line);
 
 /// <summary>The per-level values of a map's header.</summary>
 public sealed record LevelSettings(string Name, float Health, float Accuracy, float Damage, float Sight);
@@ -36,8 +40,10 @@ public sealed class LevelMap
 
     public const int MaxWaves = 5;
 
-    internal LevelMap(string file, LevelSettings settings, MapCell[,] cells, IReadOnlyList<MapSoldier> soldiers, int firstGridLine)
+    internal LevelMap(string file, LevelSettings settings, MapCell[,] cells, IReadOnlyList<MapSoldier> soldiers, int firstGridLine,
+        IReadOnlyList<MapWeapon> weapons)
     {
+        Weapons = weapons;
         File = file;
         Settings = settings;
         Cells = cells;
@@ -61,6 +67,9 @@ public sealed class LevelMap
     public int FirstGridLine { get; }
 
     public IReadOnlyList<MapSoldier> Soldiers { get; }
+
+    /// <summary>The weapon pickups, in reading order.</summary>
+    public IReadOnlyList<MapWeapon> Weapons { get; }
     public (int Column, int Row) Spawn { get; }
 
     /// <summary>Waves that have soldiers: 1 … this number, none missing.</summary>

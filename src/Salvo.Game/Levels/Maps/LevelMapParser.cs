@@ -1,4 +1,5 @@
 using System.Globalization;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Levels;
 
@@ -14,6 +15,11 @@ public static class LevelMapParser
     public const string GridMarker = "map:";
 
     private static readonly string[] RequiredKeys = { "name", "health", "accuracy", "damage", "sight" };
+
+    /// <summary>The weapons lying on the map's 'w' cells, in reading order (row by row, west to east), comma-separated.</summary>
+    public const string WeaponsKey = "weapons";
+
+    private static readonly string[] KnownKeys = RequiredKeys.Append(WeaponsKey).ToArray();
 
     /// <summary>Parses map text; <paramref name="file"/> is only used in messages.</summary>
     public static LevelMap Parse(string file, string text)
@@ -34,8 +40,8 @@ public static class LevelMapParser
             var colon = line.IndexOf(':');
             if (colon <= 0) throw new LevelMapException(file, number, $"expected \"key: value\" or \"{GridMarker}\", found \"{line}\"");
             var key = line[..colon].Trim();
-            if (Array.IndexOf(RequiredKeys, key) < 0)
-                throw new LevelMapException(file, number, $"unknown key \"{key}\" (known: {string.Join(", ", RequiredKeys)})");
+            if (Array.IndexOf(KnownKeys, key) < 0)
+                throw new LevelMapException(file, number, $"unknown key \"{key}\" (known: {string.Join(", ", KnownKeys)})");
             if (header.ContainsKey(key)) throw new LevelMapException(file, number, $"\"{key}\" is given twice");
             header[key] = (line[(colon + 1)..].Trim(), number);
         }
@@ -49,7 +55,20 @@ public static class LevelMapParser
             Accuracy: Number(file, header, "accuracy", 0f, 1f),
             Damage: Number(file, header, "damage", 0f, 1000f),
             Sight: Number(file, header, "sight", 1f, 500f));
-        return ParseGrid(file, lines, gridStart, settings);
+        return ParseGrid(file, lines, gridStart, settings, Weapons(file, header));
+    }
+
+    private static (string[] Names, int Line) Weapons(string file, Dictionary<string, (string Value, int Line)> header)
+    {
+        if (!header.TryGetValue(WeaponsKey, out var entry)) return (Array.Empty<string>(), 0);
+        var names = entry.Value.Split(',', StringSplitOptions.TrimEntries);
+        foreach (var name in names)
+        {
+            if (name.Length == 0) throw new LevelMapException(file, entry.Line, $"\"{WeaponsKey}\" has an empty name");
+            if (GunCatalogue.FindAny(name) == null)
+                throw new LevelMapException(file, entry.Line, $"\"{WeaponsKey}\" names an unknown weapon \"{name}\"");
+        }
+        return (names, entry.Line);
     }
 
     /// <summary>Reads and parses a map file.</summary>
@@ -78,7 +97,7 @@ public static class LevelMapParser
         return f;
     }
 
-    private static LevelMap ParseGrid(string file, string[] lines, int start, LevelSettings settings)
+    private static LevelMap ParseGrid(string file, string[] lines, int start, LevelSettings settings, (string[] Names, int Line) weapons)
     {
         var end = lines.Length;
         while (end > start && lines[end - 1].TrimEnd().Length == 0) end--;
@@ -91,6 +110,7 @@ public static class LevelMapParser
 
         var cells = new MapCell[width, rows];
         var soldiers = new List<MapSoldier>();
+        var pickups = new List<MapWeapon>();
         int spawnLine = -1;
         for (var r = 0; r < rows; r++)
         {
@@ -111,9 +131,17 @@ public static class LevelMapParser
                     spawnLine = number;
                 }
                 if (cell == MapCell.Soldier) soldiers.Add(new MapSoldier(c, r, ch - '0', number));
+                if (cell == MapCell.WeaponPickup)
+                {
+                    if (pickups.Count >= weapons.Names.Length)
+                        throw new LevelMapException(file, number, $"the weapon pickup 'w' at column {c + 1} has no weapon in \"{WeaponsKey}\"");
+                    pickups.Add(new MapWeapon(c, r, weapons.Names[pickups.Count], number));
+                }
                 cells[c, r] = cell;
             }
         }
+        if (pickups.Count < weapons.Names.Length)
+            throw new LevelMapException(file, weapons.Line, $"\"{WeaponsKey}\" names {weapons.Names.Length} weapons but the grid has {pickups.Count} 'w'");
         if (spawnLine < 0) throw new LevelMapException(file, start, "the grid has no spawn point 'P'");
         if (soldiers.Count == 0) throw new LevelMapException(file, start, "the grid has no soldiers (wave digits 1–5)");
         var highest = soldiers.Max(s => s.Wave);
@@ -124,7 +152,7 @@ public static class LevelMapParser
             throw new LevelMapException(file, later.Line, $"wave {later.Wave} has soldiers but wave {w} has none");
         }
 
-        var map = new LevelMap(file, settings, cells, soldiers, start + 1);
+        var map = new LevelMap(file, settings, cells, soldiers, start + 1, pickups);
         var reach = map.ReachableFrom(map.Spawn.Column, map.Spawn.Row);
         for (var r = 0; r < rows; r++)
         for (var c = 0; c < width; c++)
@@ -143,7 +171,7 @@ public static class LevelMapParser
         cells[c, r - 1] == MapCell.Wall || cells[c, r + 1] == MapCell.Wall;
 
     private static bool MapNeedsReach(MapCell cell) =>
-        cell is MapCell.Soldier or MapCell.CoverSpot or MapCell.Ladder or MapCell.AmmoPickup or MapCell.GrenadePickup;
+        cell is MapCell.Soldier or MapCell.CoverSpot or MapCell.Ladder or MapCell.AmmoPickup or MapCell.GrenadePickup or MapCell.WeaponPickup;
 
     /// <summary>The cell of a map character, or null for one the format does not know.</summary>
     public static MapCell? CellOf(char ch) => ch switch
@@ -157,6 +185,7 @@ public static class LevelMapParser
         'L' => MapCell.Ladder,
         'a' => MapCell.AmmoPickup,
         'g' => MapCell.GrenadePickup,
+        'w' => MapCell.WeaponPickup,
         'x' => MapCell.ExplosiveProp,
         'b' => MapCell.Crate,
         _ => null,

@@ -3,7 +3,7 @@ using Salvo.Engine;
 namespace Salvo.Game.Levels;
 
 /// <summary>
-/// The ladders, pickups, explosive barrels and crates a map places, under one object the
+/// The ladders, pickups (ammunition, grenades, weapons), explosive barrels and crates a map places, under one object the
 /// navigation bake reads: the solid props (barrels, crates, the ladder landings' parapets)
 /// are obstacles; ladder volumes and pickups are triggers and block nothing.
 /// </summary>
@@ -42,6 +42,7 @@ public static class LevelProps
                     break;
             }
         }
+        foreach (var w in m.Weapons) PickupProps.Weapon(props.Transform, m.CellCenter(w.Column, w.Row), w.Weapon);
         LadderLanding.Build(props.Transform, m, landings);
     }
 }

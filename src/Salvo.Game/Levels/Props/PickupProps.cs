@@ -1,14 +1,16 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Platform.WeaponKit;
+using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Levels;
 
 /// <summary>
 /// The level's pickups: a small model that turns and bobs over a glowing disc, on a trigger
-/// the player walks through. The kit's pickup gives its contents, plays the switch sound
-/// and removes the whole pickup.
+/// the player walks through. The pickup gives its contents, plays the switch sound and
+/// removes the whole pickup.
 /// </summary>
 internal static class PickupProps
 {
@@ -37,6 +39,20 @@ internal static class PickupProps
         PropParts.Part(model, "Lever", PrimitiveMesh.Cube, new Vector3(0.06f, 0.1f, 0f), new Vector3(0.03f, 0.18f, 0.05f), PropParts.Steel, new Vector3(0f, 0f, -12f));
         PropParts.Part(model, "Ring", PrimitiveMesh.Cylinder, new Vector3(-0.07f, 0.2f, 0f), new Vector3(0.07f, 0.008f, 0.07f), PropParts.Stripe, new Vector3(90f, 0f, 0f));
         root.AddComponent<GrenadePickup>();
+        return root;
+    }
+
+    /// <summary>Metres the longest side of a lying weapon takes.</summary>
+    public const float WeaponLength = 0.8f;
+
+    /// <summary>A weapon of the arsenal by name: its own model over the disc (the parser checked the name).</summary>
+    public static SceneObject Weapon(Transform parent, Vector3 at, string weapon)
+    {
+        var (root, model) = Base(parent, "WeaponPickup", at, PropParts.WeaponGlow);
+        root.AddComponent<CarriedWeaponPickup>().weapon = weapon;
+        if (GunCatalogue.FindAny(weapon) is not { } gun) return root;
+        var display = new SceneObject("Display", model);
+        ModelParts.Fit(display.Transform, WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform, WeaponLength);
         return root;
     }
 

@@ -18,6 +18,7 @@ internal static class PropParts
     public static readonly Material GrenadeBody = new(new Color(0.27f, 0.33f, 0.18f));
     public static readonly Material Steel = new(new Color(0.45f, 0.46f, 0.48f));
     public static readonly Material AmmoGlow = new(new Color(0.62f, 0.52f, 0.22f)) { Emission = new Color(0.1f, 0.08f, 0.02f) };
+    public static readonly Material WeaponGlow = new(new Color(0.62f, 0.4f, 0.2f)) { Emission = new Color(0.09f, 0.05f, 0.02f) };
     public static readonly Material GrenadeGlow = new(new Color(0.33f, 0.52f, 0.25f)) { Emission = new Color(0.08f, 0.16f, 0.05f) };
     public static readonly Material Barrel = new(new Color(0.78f, 0.14f, 0.08f)) { Pattern = SurfacePattern.Metal, PatternScale = 1.2f };
     public static readonly Material BarrelBand = new(new Color(0.25f, 0.08f, 0.06f));

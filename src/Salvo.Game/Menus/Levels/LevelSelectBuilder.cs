@@ -10,7 +10,7 @@ namespace Salvo.Game.Menus;
 
 /// <summary>
 /// The campaign's level select: a tile per level (locked ones greyed with a lock and the word
-/// LOCKED), the chosen one outlined, and NEXT on to the loadout.
+/// LOCKED, saying so when clicked), the chosen one outlined, and NEXT on to the loadout.
 /// </summary>
 public static class LevelSelectBuilder
 {
@@ -23,6 +23,7 @@ public static class LevelSelectBuilder
         var handler = levels.AddComponent<LevelHandler>();
         handler.i = 0;
         var tiles = new Image?[LevelMaps.Count];
+        SelectedLevelDisplay? display = null;
         for (var n = 1; n <= LevelMaps.Count; n++)
         {
             var level = n;
@@ -42,7 +43,13 @@ public static class LevelSelectBuilder
             var shade = badge.AddComponent<Image>();
             shade.Color = new Color(0f, 0f, 0f, 0.45f);
             shade.Roundness = 0.3f;
-            shade.RaycastTarget = false;
+            // The badge takes the click a locked tile would swallow, to say why nothing happens.
+            var notice = badge.AddComponent<Button>();
+            notice.OnClick.AddListener(() =>
+            {
+                UiSound.Play("click");
+                display?.ShowLocked(level);
+            });
             MenuUi.Icon(badge.Transform, "Icon", "lock", UiKit.TopRight, new Vector2(-8f, 8f), 30f);
             MenuUi.Text(badge.Transform, "Locked", "LOCKED", 18f, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 24f), color: UiKit.DimTextColor, bold: true);
             badge.AddComponent<LevelUnlocker>();
@@ -51,7 +58,7 @@ public static class LevelSelectBuilder
         var chosen = MenuUi.Text(t, "SelectedLevel", "", 30f, UiKit.Bottom, new Vector2(-210f, -44f), new Vector2(400f, 60f), TextAlign.MiddleRight, bold: true);
         var next = MenuUi.Button(t, "NextButton", "NEXT", () => menu.NextButton(loadout), UiKit.Bottom, new Vector2(170f, -40f),
             new Vector2(280f, 76f), UiKit.AccentColor, 34f);
-        var display = panel.AddComponent<SelectedLevelDisplay>();
+        display = panel.AddComponent<SelectedLevelDisplay>();
         display.label = chosen;
         display.play = next;
         display.tiles = tiles;

@@ -17,13 +17,39 @@ public sealed class SelectedLevelDisplay : Behaviour
     public Image?[] tiles = Array.Empty<Image?>();
     public Color chosenOutline = new(0.96f, 0.62f, 0.12f);
 
-    private int _shown = int.MinValue;
+    /// <summary>How long the label says a clicked tile is locked, in real seconds.</summary>
+    public float lockedNoticeSeconds = 2f;
 
-    protected override void OnEnable() => _shown = int.MinValue;
+    private int _shown = int.MinValue;
+    private float _notice;
+
+    protected override void OnEnable()
+    {
+        _shown = int.MinValue;
+        _notice = 0f;
+    }
+
+    /// <summary>Says on the label that a level is locked, until the notice runs out or another level is chosen.</summary>
+    public void ShowLocked(int level)
+    {
+        if (label == null) return;
+        label.Value = level > 1
+            ? "LEVEL " + level + " IS LOCKED\nCLEAR LEVEL " + (level - 1) + " FIRST"
+            : "LEVEL " + level + " IS LOCKED";
+        _notice = lockedNoticeSeconds;
+        _shown = LevelHandler._levels;
+    }
 
     protected override void OnUpdate()
     {
         var level = LevelHandler._levels;
+        if (_notice > 0f && level == _shown)
+        {
+            _notice -= Time.UnscaledDeltaTime;
+            if (_notice > 0f) return;
+            _shown = int.MinValue;
+        }
+        _notice = 0f;
         if (level == _shown) return;
         _shown = level;
         var valid = level >= 1 && level <= tiles.Length;

@@ -16,11 +16,14 @@ public sealed partial class MenuUIController
         if (name == null)
         {
             if (SignInErrorMessage != null) SignInErrorMessage.Value = InvalidName;
-            return;
         }
-        if (SignInErrorMessage != null) SignInErrorMessage.Value = "";
-        Prefs.SetString(PrefKeys.UserName, name);
-        CheckSignedIn();
+        else
+        {
+            if (SignInErrorMessage != null) SignInErrorMessage.Value = "";
+            Prefs.SetString(PrefKeys.UserName, name);
+            CheckSignedIn();
+        }
+        // The button answers either way, after the change.
         UiSound.Play("click");
     }
 

@@ -23,7 +23,8 @@ public static class TopBarBuilder
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.Size = new Vector2(0f, MenuUi.BarHeight);
         var background = bar.AddComponent<Image>();
-        background.Color = new Color(0.05f, 0.055f, 0.07f, 0.9f);
+        // Opaque: the stage behind the menu must not show through the bar.
+        background.Color = new Color(0.05f, 0.055f, 0.07f, 1f);
         var line = UiKit.Node(bar.Transform, "Edge", out var lineRect);
         lineRect.AnchorMin = new Vector2(0f, 1f);
         lineRect.AnchorMax = Vector2.One;

@@ -7,7 +7,8 @@ namespace Salvo.Game.Menus;
 /// What a typed user name becomes before it is saved: line breaks, tabs and other control or
 /// format characters go (they would break the one-line name in the menu and on the
 /// leaderboard), the ends are trimmed, and it is cut to <see cref="MaxLength"/> characters as
-/// the reader sees them (an accented letter or an emoji counts once). Letters of any script stay.
+/// the reader sees them (an accented letter or an emoji counts once) and to <see cref="FieldLimit"/>
+/// UTF-16 units. Letters of any script stay.
 /// </summary>
 public static class UserNames
 {
@@ -41,6 +42,9 @@ public static class UserNames
         if (name.Length == 0) return null;
         var elements = new StringInfo(name);
         if (elements.LengthInTextElements > MaxLength) name = elements.SubstringByTextElements(0, MaxLength).TrimEnd();
+        // Long joined emoji can pass the field's limit in fewer characters; the online board takes no more.
+        for (var count = new StringInfo(name).LengthInTextElements; name.Length > FieldLimit && count > 1; count--)
+            name = new StringInfo(name).SubstringByTextElements(0, count - 1).TrimEnd();
         return name;
     }
 }

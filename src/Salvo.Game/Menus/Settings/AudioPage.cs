@@ -3,10 +3,13 @@ using Salvo.Engine;
 
 namespace Salvo.Game.Menus;
 
-/// <summary>The audio page: music and effects volumes in decibels, silent at the left end.</summary>
+/// <summary>
+/// The audio page: music and effects volumes in decibels, handed to the mixer as they stand;
+/// the left end is the mixer's silence.
+/// </summary>
 internal static class AudioPage
 {
-    public const float MinVolume = -40f;
+    public const float MinVolume = GameSetting.MuteLevel;
     public const float MaxVolume = 10f;
 
     public static void Build(Transform page, GameSetting setting)

@@ -16,7 +16,7 @@ public sealed class GameSetting : Behaviour
     public const float FirstMusicLevel = -10f;
     public const float FirstEffectLevel = 10f;
 
-    /// <summary>The bottom stop of a volume slider: silence.</summary>
+    /// <summary>The mixer's silence, and so the bottom stop of the volume sliders.</summary>
     public const float MuteLevel = -80f;
 
     /// <summary>The automatic-fire button and the current graphics button.</summary>
@@ -67,14 +67,14 @@ public sealed class GameSetting : Behaviour
 
     public void SetMusicLvl(Slider slider)
     {
-        var level = VolumeOf(slider);
+        var level = slider.Value;
         Master?.SetFloat(AudioMixer.MusicVolume, level);
         Prefs.SetFloat(PrefKeys.MusicLvl, level);
     }
 
     public void SetSfxLvl(Slider slider)
     {
-        var level = VolumeOf(slider);
+        var level = slider.Value;
         Master?.SetFloat(AudioMixer.EffectVolume, level);
         Prefs.SetFloat(PrefKeys.EffectLvl, level);
     }
@@ -104,9 +104,6 @@ public sealed class GameSetting : Behaviour
         if (_autoFirebtn?.TargetGraphic is { } image) image.Color = on ? OnColor : OffColor;
         if (autoFireState != null) autoFireState.Value = on ? "ON" : "OFF";
     }
-
-    /// <summary>The slider's value in decibels; its bottom stop is silence.</summary>
-    public static float VolumeOf(Slider slider) => slider.Value <= slider.MinValue ? MuteLevel : slider.Value;
 
     private static float Level(string key, float fallback)
     {

@@ -8,7 +8,7 @@ namespace Salvo.Game.Menus;
 /// <summary>The keys page: every action with its keys and gamepad button, a status line and a reset.</summary>
 internal static class KeysPage
 {
-    private const float RowHeight = 32f;
+    private const float RowHeight = 26f;
     private const float HeaderHeight = 30f;
     private const float KeyLeft = 300f;
     private const float KeyWidth = 440f;
@@ -31,7 +31,7 @@ internal static class KeysPage
         {
             var slot = BindingSlot.All[i];
             var top = HeaderHeight + i * RowHeight;
-            UiKit.Place(UiKit.Label(page, "Action" + i, slot.Label, 22f, TextAlign.MiddleLeft),
+            UiKit.Place(UiKit.Label(page, "Action" + i, slot.Label, 20f, TextAlign.MiddleLeft),
                 UiKit.TopLeft, new Vector2(0, top), new Vector2(280, RowHeight - 4));
             var index = i;
             var keys = Cell(page, "Keys" + i, new Vector2(KeyLeft, top), KeyWidth, () => rebinder.Begin(index, pad: false));
@@ -58,7 +58,7 @@ internal static class KeysPage
 
     private static Button Cell(Transform page, string name, Vector2 position, float width, Action onClick)
     {
-        var button = UiKit.Button(page, name, "", onClick, UiKit.TopLeft, position, new Vector2(width, RowHeight - 4), fontSize: 20f);
+        var button = UiKit.Button(page, name, "", onClick, UiKit.TopLeft, position, new Vector2(width, RowHeight - 4), fontSize: 18f);
         if (button.TargetGraphic is Image image) image.Roundness = 0.2f;
         return button;
     }

@@ -51,8 +51,6 @@ public sealed class MenuStage
 
         Box(root, "Floor", new Vector3(0f, -0.05f, 3f), new Vector3(30f, 0.1f, 20f), Floor);
         Box(root, "BackWall", new Vector3(0f, 3f, 4.5f), new Vector3(30f, 6f, 0.2f), Wall);
-        for (var i = -2; i <= 2; i++)
-            Glow(root, "Strip" + (i + 2), new Vector3(i * 2.2f, 2.9f, 4.35f), new Vector3(0.06f, 3.2f, 0.04f), UiKit.AccentColor * new Color(0.7f, 0.7f, 0.7f));
         Part(root, "Plinth", PrimitiveMesh.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(1.15f, 0.15f, 1.15f), Plinth);
         // A glowing band round the plinth's top edge: the plinth's top hides the rest of the disc.
         Glow(root, "PlinthRing", new Vector3(0f, 0.26f, 0f), new Vector3(1.19f, 0.025f, 1.19f), UiKit.AccentColor, PrimitiveMesh.Cylinder);
@@ -76,13 +74,7 @@ public sealed class MenuStage
         // The store's card holds about thirty characters a line.
         details.Desc = MenuText.Wrap(gun.Desc, 30);
         details.price = gun.price;
-        var model = WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform;
-        var (min, max) = ModelParts.Bounds(ModelParts.Collect(display.Transform));
-        var size = max - min;
-        var longest = MathF.Max(size.Z, MathF.Max(size.X, size.Y));
-        var scale = longest > 1e-3f ? GunLength / longest : 1f;
-        model.LocalPosition = -(min + max) / 2f;
-        display.Transform.LocalScale = new Vector3(scale);
+        ModelParts.Fit(display.Transform, WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform, GunLength);
         display.SetActive(false);
         return display;
     }
@@ -111,15 +103,16 @@ public sealed class MenuStage
         Part(t, "Bumper", PrimitiveMesh.Cube, new Vector3(0f, 0.14f, 1.02f), new Vector3(0.96f, 0.1f, 0.06f), new Color(0.3f, 0.3f, 0.32f));
         Part(t, "Rack", PrimitiveMesh.Cube, new Vector3(0f, 0.73f, -0.2f), new Vector3(0.8f, 0.05f, 1.2f), new Color(0.18f, 0.18f, 0.2f));
 
+        // Left of the truck and below the top bar: the tuning panel covers the right of the view.
         var lampObj = new SceneObject("Lamp", garage.Transform);
-        lampObj.Transform.Position = new Vector3(1.45f, 1.55f, 0.6f);
+        lampObj.Transform.Position = new Vector3(-1.6f, 1.2f, 0.6f);
         var light = lampObj.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.85f, 0.6f);
         light.Intensity = 2.2f;
         light.Range = 5f;
         var lamp = lampObj.AddComponent<ChangeColor>();
-        Part(garage.Transform, "LampPole", PrimitiveMesh.Cylinder, new Vector3(1.45f, 0.75f, 0.6f), new Vector3(0.05f, 0.75f, 0.05f), new Color(0.2f, 0.2f, 0.22f));
+        Part(garage.Transform, "LampPole", PrimitiveMesh.Cylinder, new Vector3(-1.6f, 0.55f, 0.6f), new Vector3(0.05f, 0.55f, 0.05f), new Color(0.2f, 0.2f, 0.22f));
         var bulb = Part(lampObj.Transform, "Bulb", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.2f), light.Color);
         bulb.GetComponent<MeshRenderer>()!.Material.Unlit = true;
         bulb.AddComponent<SphereCollider>();

@@ -39,6 +39,19 @@ public static class ModelParts
         return parts.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
     }
 
+    /// <summary>
+    /// Centres <paramref name="model"/> (a child of <paramref name="root"/>) on the root and scales
+    /// the root so that the longest side of the shown parts is <paramref name="length"/> metres.
+    /// </summary>
+    public static void Fit(Transform root, Transform model, float length)
+    {
+        var (min, max) = Bounds(Collect(root));
+        var size = max - min;
+        var longest = MathF.Max(size.Z, MathF.Max(size.X, size.Y));
+        model.LocalPosition = -(min + max) / 2f;
+        root.LocalScale = new Vector3(longest > 1e-3f ? length / longest : 1f);
+    }
+
     private static bool ShownBelow(Transform t, Transform root)
     {
         for (var at = t; at != null && at != root; at = at.Parent)

@@ -6,7 +6,7 @@ using Salvo.Game.UI;
 
 namespace Salvo.Game.Player;
 
-/// <summary>The player's own HUD: the pain flash, the health bar with its number, and the hurt arrows.</summary>
+/// <summary>The player's own HUD: the pain flash, the health bar with its number, and the hurt marks.</summary>
 public static class PlayerHud
 {
     public const string CanvasName = "PlayerHud";
@@ -52,17 +52,23 @@ public static class PlayerHud
         return new Parts(canvas, slider, number, hitPoints, pain);
     }
 
-    /// <summary>One hurt arrow: nine strokes the indicator lays out as a chevron.</summary>
+    /// <summary>
+    /// One hurt mark: a soft red arc on the ring round the screen centre, a faint wide glow
+    /// under a brighter band, on the side the hit came from (the indicator turns and fades it).
+    /// </summary>
     public static readonly ObjectTemplate HurtArrow = new("HurtArrow", () =>
     {
-        var arrow = new SceneObject("HurtArrow") { Layer = 5 };
-        arrow.AddComponent<UIRect>().Size = new Vector2(80, 40);
-        for (var i = 0; i < 9; i++)
-        {
-            var stroke = UiKit.Node(arrow.Transform, "Stroke" + i, out var r);
-            r.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(13, 13));
-            stroke.AddComponent(new Image { Color = ArrowColor, Roundness = 1f, RaycastTarget = false });
-        }
-        return arrow;
+        var mark = new SceneObject("HurtArrow") { Layer = 5 };
+        mark.AddComponent<UIRect>().Size = new Vector2(120, 40);
+        Arc(mark.Transform, "Glow", ArrowColor.WithAlpha(0.45f), thickness: 52f, span: 60f, feather: 1f);
+        Arc(mark.Transform, "Band", ArrowColor.WithAlpha(0.8f), thickness: 20f, span: 46f, feather: 0.5f);
+        return mark;
     });
+
+    private static void Arc(Transform parent, string name, Color color, float thickness, float span, float feather)
+    {
+        var arc = UiKit.Node(parent, name, out var r);
+        r.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 40));
+        arc.AddComponent(new ArcImage { Color = color, Thickness = thickness, Span = span, Feather = feather });
+    }
 }

@@ -103,6 +103,9 @@ public sealed class PlayerHealth : HealthManager
         animator?.SetBool(ThirdPersonAnimation.Cover, false);
         animator?.SetFloat(ThirdPersonAnimation.Speed, 0f);
         ThirdPersonBehaviour.SetAll(SceneObject, false, _behaviours);
+        var spawn = GetComponentInChildren<SpawnEffect>(includeInactive: true);
+        if (spawn != null) spawn.Enabled = true;
+        // The game's own end of the scene: the body sinks and the fade reloads it.
         var effect = GetComponentInChildren<DeathEffect>(includeInactive: true);
         if (effect != null) effect.Enabled = true;
         AudioSource.PlayClipAtPoint(deathClip, Transform.Position, 5f);

@@ -38,6 +38,8 @@ public sealed class SimplePlayerHealth : HealthManager
     {
         if (LevelWon) return;
         health -= damage;
+        // Lost at once, not on the next GUI pass: a kill later in this frame must not win the level.
+        if (health <= 0f) GamePlaymenu.Instance?.PlayerDown();
         if (_healthSlider != null) _healthSlider.Value -= damage / 100f;
         if (hurtPrefab != null && canvas != null && origin != null)
             hurtUI?.DrawHurtUI(origin.Transform, origin.GetHashCode());
@@ -50,6 +52,7 @@ public sealed class SimplePlayerHealth : HealthManager
     {
         if (health > 0f || dead || LevelWon) return;
         dead = true;
+        GamePlaymenu.Instance?.PlayerDown();
         StartSequence(Failure());
     }
 

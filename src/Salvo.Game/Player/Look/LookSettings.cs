@@ -6,8 +6,8 @@ namespace Salvo.Game.Player;
 /// <summary>
 /// The saved look settings as the look and the cameras read them, at the moment of use.
 /// An absent sensitivity reads 0 (no turn) as the store gives it; one that is not a number
-/// reads as its default and a huge one as the top of the range, so a damaged store never
-/// spins or freezes the view.
+/// or below zero reads as its default and a huge one as the top of the range, so a damaged
+/// store never spins, inverts or freezes the view.
 /// </summary>
 public static class LookSettings
 {
@@ -39,6 +39,6 @@ public static class LookSettings
     private static float Sensitivity(string key, float fallback)
     {
         var v = Prefs.GetFloat(key);
-        return float.IsFinite(v) ? Math.Clamp(v, 0f, MaxSensitivity) : fallback;
+        return float.IsFinite(v) && v >= 0f ? Math.Min(v, MaxSensitivity) : fallback;
     }
 }

@@ -6,7 +6,8 @@ namespace Salvo.Game.Player;
 /// <summary>
 /// An orbit camera: circles a target while the left mouse button is held, zooms with the
 /// wheel (or the middle button with Left Alt and Left Control), and spins slowly by itself
-/// after a second without input. It reads the mouse directly and steps 0.02 s a frame.
+/// after a second without input. It reads the mouse directly and steps 0.02 s a frame,
+/// and holds still while the game is paused (time scale 0).
 /// </summary>
 public sealed class CameraRotate : Behaviour
 {
@@ -66,7 +67,8 @@ public sealed class CameraRotate : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (targetObject == null) return;
+        // Its fixed step would otherwise go on under the pause panel.
+        if (targetObject == null || Time.TimeScale <= 0f) return;
         var mouseX = Input.MouseDelta.X * MouseAxisScale;
         var mouseY = -Input.MouseDelta.Y * MouseAxisScale;
 

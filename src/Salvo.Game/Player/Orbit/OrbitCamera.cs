@@ -8,7 +8,8 @@ namespace Salvo.Game.Player;
 /// The over-the-shoulder camera of third-person play. It orbits the player from the look axes
 /// at the aiming speeds, sits closer over the right shoulder while aiming, and pulls in
 /// before a wall comes between it and the player. When its scene starts it takes the saved
-/// "aimingSpeed" (ten times the speed) if there is one. The orbiting of menu views is
+/// "aimingSpeed" (ten times the speed) if there is one. It holds still while the game is
+/// paused. The orbiting of menu views is
 /// <see cref="CameraRotate"/>.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
@@ -51,7 +52,8 @@ public sealed class OrbitCamera : Behaviour
 
     protected override void OnLateUpdate()
     {
-        if (player == null) return;
+        // Paused, the look axes move nothing (game time stops).
+        if (player == null || Time.TimeScale <= 0f) return;
         var dt = Time.DeltaTime;
         Yaw += Input.GetAxis("Mouse X") * horizontalAimingSpeed * 0.5f * dt;
         Pitch = Math.Clamp(Pitch - Input.GetAxis("Mouse Y") * verticalAimingSpeed * 0.5f * dt, minPitch, maxPitch);

@@ -111,7 +111,6 @@ public sealed class TPSBundleTimeTrial : Behaviour
             perfectTimeLabel = currentTimeLabel = TrialTime.Format(totalTime);
             Prefs.SetFloat(PrefKeys.PerfectTime, perfectTime);
         }
-        Prefs.Save();
         Finished?.Invoke();
     }
 

@@ -33,7 +33,11 @@ public static class TimeTrialHud
         var root = canvas.Transform;
 
         var lines = UiKit.Node(root, "TrialInfo", out var linesRect);
-        linesRect.At(UiKit.TopLeft, new Vector2(30f, 24f), new Vector2(420f, 150f));
+        linesRect.At(UiKit.TopLeft, new Vector2(30f, 24f), new Vector2(420f, 160f));
+        // A shade under the lines keeps the dim titles readable against a bright sky.
+        var shade = UiKit.Panel(lines.Transform, "Shade", new Color(0f, 0f, 0f, 0.35f), 0.2f);
+        shade.GetComponent<Image>()!.RaycastTarget = false;
+        UiKit.Place(shade, UiKit.TopLeft, new Vector2(-14f, -8f), new Vector2(300f, 176f));
         var enemies = Line(lines.Transform, "Enemies", 0, "Enemies left: 0", UiKit.AccentColor);
         var current = Line(lines.Transform, "Current", 1, "0.00", UiKit.TextColor);
         Line(lines.Transform, "BestTitle", 2, "Best", UiKit.DimTextColor, 140f);
@@ -86,7 +90,9 @@ public static class TimeTrialHud
     {
         var t = UiKit.Label(parent, name, text, row == 1 ? 40f : 26f, TextAlign.MiddleLeft, color);
         t.Bold = row <= 1;
-        UiKit.Place(t, UiKit.TopLeft, new Vector2(x, row == 0 ? 0f : 20f + row * 34f), new Vector2(width, row == 1 ? 46f : 32f));
+        // The large current time sits in a taller row; the record rows start below it.
+        var y = row switch { 0 => 0f, 1 => 38f, _ => 24f + row * 34f };
+        UiKit.Place(t, UiKit.TopLeft, new Vector2(x, y), new Vector2(width, row == 1 ? 46f : 32f));
         return t;
     }
 

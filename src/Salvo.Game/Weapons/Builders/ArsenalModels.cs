@@ -8,14 +8,12 @@ namespace Salvo.Game.Weapons;
 /// <summary>First-person models of the rest of the arsenal, from primitives; parts a behaviour moves are found by name.</summary>
 public static class ArsenalModels
 {
-    private static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
-    private static readonly Color Dark = new(0.14f, 0.14f, 0.16f);
-    private static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
-    private static readonly Color Wood = new(0.5f, 0.33f, 0.17f);
+    private static readonly Color Steel = GunKit.Gunmetal;
+    private static readonly Color Dark = GunKit.DarkSteel;
+    private static readonly Color Olive = GunKit.OliveDrab;
+    private static readonly Color Wood = GunKit.Birch;
     private static readonly Color Light = new(0.78f, 0.8f, 0.84f);
     private static readonly Color Skin = new(0.75f, 0.55f, 0.42f);
-    private static readonly Color Cyan = new(0.3f, 0.85f, 1f);
-    private static readonly Color Violet = new(0.75f, 0.35f, 1f);
     private static readonly Color Orange = new(1f, 0.55f, 0.15f);
 
     public static bool Handles(WeaponBehaviour kind) => kind >= WeaponBehaviour.RPG;
@@ -25,55 +23,29 @@ public static class ArsenalModels
         var model = new SceneObject(WeaponClips.ModelPath, weapon);
         var m = model.Transform;
         SceneObject? second = null, magazine = null;
+        Sight? sight = null;
         var muzzleAt = new Vector3(0f, 0.02f, 0.45f);
+        if (Launcher(m, kind) is { } shape)
+        {
+            muzzleAt = shape.Muzzle;
+            sight = shape.Sight;
+            magazine = shape.Magazine;
+        }
         switch (kind)
         {
-            case WeaponBehaviour.RPG:
-                // Held on the shoulder: the long tube sits further out than a rifle.
-                var tube = new SceneObject("Launcher", m).Transform;
-                tube.LocalPosition = new(0f, 0.02f, 0.3f);
-                Part(tube, "Tube", PrimitiveMesh.Cylinder, new(0f, 0.03f, 0.05f), new(0.09f, 0.45f, 0.09f), Olive, new(90f, 0f, 0f));
-                Part(tube, "Flare", PrimitiveMesh.Cylinder, new(0f, 0.03f, -0.42f), new(0.12f, 0.04f, 0.12f), Dark, new(90f, 0f, 0f));
-                Part(tube, "Grip", PrimitiveMesh.Cube, new(0f, -0.07f, 0.02f), new(0.035f, 0.1f, 0.05f), Dark, new(-12f, 0f, 0f));
-                Part(tube, "Trigger", PrimitiveMesh.Cube, new(0f, -0.07f, 0.16f), new(0.035f, 0.09f, 0.05f), Dark);
-                Part(tube, "Sight", PrimitiveMesh.Cube, new(-0.06f, 0.07f, 0.12f), new(0.03f, 0.05f, 0.08f), Dark);
-                var head = new SceneObject("Warhead", tube);
-                head.Transform.LocalPosition = new(0f, 0.03f, 0.56f);
-                Part(head.Transform, "Body", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.1f, 0.07f, 0.1f), Olive, new(90f, 0f, 0f));
-                Part(head.Transform, "Nose", PrimitiveMesh.Sphere, new(0f, 0f, 0.1f), new(0.1f, 0.1f, 0.2f), Olive);
-                muzzleAt = new(0f, 0.05f, 0.82f);
-                break;
             case WeaponBehaviour.akimboShooter:
                 Pistol(m, "Right", new(0f, 0f, 0f));
                 Pistol(m, "Left", new(-0.5f, 0f, 0f));
-                second = Flash(m.Find("Right")!, "MuzzleRight", new(0f, 0.02f, 0.16f));
-                muzzleAt = new(-0.5f, 0.02f, 0.16f);
-                break;
-            case WeaponBehaviour.blaster:
-                Part(m, "Body", PrimitiveMesh.Cube, new(0f, 0f, 0.05f), new(0.07f, 0.1f, 0.36f), Light);
-                Part(m, "Stock", PrimitiveMesh.Cube, new(0f, -0.02f, -0.2f), new(0.05f, 0.08f, 0.18f), Dark);
-                Part(m, "Barrel", PrimitiveMesh.Cylinder, new(0f, 0.02f, 0.32f), new(0.04f, 0.12f, 0.04f), Dark, new(90f, 0f, 0f));
-                for (var i = 0; i < 3; i++)
-                    Glow(m, "Coil" + i, new(0f, 0.02f, 0.22f + i * 0.07f), new(0.06f, 0.06f, 0.025f), Cyan);
-                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.09f, -0.02f), new(0.04f, 0.1f, 0.05f), Dark, new(-15f, 0f, 0f));
-                magazine = Glow(m, "Cell", new(0f, -0.07f, 0.1f), new(0.04f, 0.06f, 0.08f), Cyan);
-                muzzleAt = new(0f, 0.02f, 0.46f);
-                break;
-            case WeaponBehaviour.pulser:
-                Part(m, "Body", PrimitiveMesh.Cube, new(0f, -0.01f, 0f), new(0.1f, 0.12f, 0.34f), Dark);
-                Part(m, "Ring", PrimitiveMesh.Cylinder, new(0f, 0.01f, 0.24f), new(0.14f, 0.03f, 0.14f), Steel, new(90f, 0f, 0f));
-                Glow(m, "Core", new(0f, 0.01f, 0.24f), new(0.08f, 0.08f, 0.08f), Violet);
-                for (var i = 0; i < 3; i++)
-                {
-                    var a = i * MathF.PI * 2f / 3f;
-                    Part(m, "Prong" + i, PrimitiveMesh.Cube, new(MathF.Cos(a) * 0.05f, 0.01f + MathF.Sin(a) * 0.05f, 0.34f), new(0.015f, 0.015f, 0.12f), Steel);
-                }
-                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.1f, -0.06f), new(0.04f, 0.1f, 0.05f), Dark, new(-15f, 0f, 0f));
-                muzzleAt = new(0f, 0.01f, 0.42f);
+                second = Flash(m.Find("Right")!, "MuzzleRight", new(0f, 0.026f, 0.17f));
+                muzzleAt = new(-0.5f, 0.026f, 0.17f);
                 break;
             case WeaponBehaviour.bow:
                 model.Transform.LocalEulerAngles = new(0f, 0f, -12f);
-                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, 0f, 0.3f), new(0.035f, 0.12f, 0.04f), Dark);
+                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, 0f, 0.3f), new(0.035f, 0.12f, 0.04f), GunKit.Walnut);
+                Part(m, "GripWrap", PrimitiveMesh.Cube, new(0f, 0f, 0.3f), new(0.038f, 0.07f, 0.043f), GunKit.Rubber);
+                Part(m, "Rest", PrimitiveMesh.Cube, new(0.02f, 0.005f, 0.3f), new(0.012f, 0.006f, 0.02f), GunKit.Brass);
+                foreach (var (name, y) in new[] { ("TipUp", 0.44f), ("TipDown", -0.44f) })
+                    Part(m, name, PrimitiveMesh.Cube, new(0f, y, 0.3f), new(0.024f, 0.03f, 0.034f), GunKit.WalnutDark);
                 Part(m, "LimbUp", PrimitiveMesh.Cube, new(0f, 0.25f, 0.26f), new(0.02f, 0.4f, 0.03f), Wood, new(12f, 0f, 0f));
                 Part(m, "LimbDown", PrimitiveMesh.Cube, new(0f, -0.25f, 0.26f), new(0.02f, 0.4f, 0.03f), Wood, new(-12f, 0f, 0f));
                 var pull = new SceneObject("String", m);
@@ -83,23 +55,6 @@ public static class ArsenalModels
                 var arrow = Shaft(m, "Nocked", 0.7f);
                 arrow.Transform.LocalPosition = new(0.02f, 0f, 0.12f);
                 muzzleAt = new(0.02f, 0f, 0.5f);
-                break;
-            case WeaponBehaviour.crossbow:
-                Part(m, "Stock", PrimitiveMesh.Cube, new(0f, -0.02f, 0f), new(0.05f, 0.06f, 0.5f), Wood);
-                Part(m, "Prod", PrimitiveMesh.Cube, new(0f, 0f, 0.24f), new(0.5f, 0.025f, 0.04f), Dark);
-                Part(m, "String", PrimitiveMesh.Cube, new(0f, 0.01f, 0.14f), new(0.48f, 0.004f, 0.004f), Light);
-                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.08f, -0.08f), new(0.04f, 0.1f, 0.05f), Dark, new(-15f, 0f, 0f));
-                var bolt = Shaft(m, "Loaded", 0.38f);
-                bolt.Transform.LocalPosition = new(0f, 0.025f, 0.1f);
-                muzzleAt = new(0f, 0.025f, 0.3f);
-                break;
-            case WeaponBehaviour.flamethrower:
-                Part(m, "Tank", PrimitiveMesh.Cylinder, new(0f, -0.06f, -0.05f), new(0.11f, 0.14f, 0.11f), new Color(0.65f, 0.12f, 0.1f), new(90f, 0f, 0f));
-                Part(m, "Body", PrimitiveMesh.Cube, new(0f, 0.03f, 0.05f), new(0.06f, 0.07f, 0.34f), Dark);
-                Part(m, "Nozzle", PrimitiveMesh.Cylinder, new(0f, 0.03f, 0.32f), new(0.035f, 0.12f, 0.035f), Steel, new(90f, 0f, 0f));
-                Glow(m, "Pilot", new(0f, 0.01f, 0.45f), new(0.018f, 0.018f, 0.03f), new Color(0.35f, 0.55f, 1f));
-                Part(m, "Grip", PrimitiveMesh.Cube, new(0f, -0.04f, 0.16f), new(0.035f, 0.1f, 0.05f), Dark);
-                muzzleAt = new(0f, 0.03f, 0.46f);
                 break;
             case WeaponBehaviour.molotov:
                 Hand(m);
@@ -125,10 +80,17 @@ public static class ArsenalModels
                 break;
             case WeaponBehaviour.chainsaw:
                 Part(m, "Engine", PrimitiveMesh.Cube, new(0f, -0.02f, -0.05f), new(0.12f, 0.14f, 0.22f), Orange);
-                Part(m, "Handle", PrimitiveMesh.Cube, new(0f, 0.08f, -0.02f), new(0.03f, 0.03f, 0.2f), Dark);
+                Part(m, "EngineCover", PrimitiveMesh.Cube, new(0.061f, -0.01f, -0.06f), new(0.004f, 0.08f, 0.14f), GunKit.Polymer);
+                Part(m, "Fins", PrimitiveMesh.Cube, new(-0.061f, -0.02f, -0.05f), new(0.004f, 0.1f, 0.16f), GunKit.DarkSteel);
+                Part(m, "Handle", PrimitiveMesh.Cube, new(0f, 0.08f, -0.02f), new(0.03f, 0.03f, 0.2f), GunKit.Rubber);
+                Part(m, "HandlePostRear", PrimitiveMesh.Cube, new(0f, 0.06f, -0.11f), new(0.03f, 0.04f, 0.02f), GunKit.Polymer);
+                Part(m, "HandlePostFront", PrimitiveMesh.Cube, new(0f, 0.06f, 0.07f), new(0.03f, 0.04f, 0.02f), GunKit.Polymer);
+                Part(m, "Guard", PrimitiveMesh.Cube, new(0f, 0.07f, 0.1f), new(0.1f, 0.06f, 0.008f), GunKit.Polymer, new(-15f, 0f, 0f));
+                GunKit.Post(m, "PullCord", new(-0.066f, 0.03f, -0.1f), 0.01f, 0.008f, GunKit.DarkSteel, new(0f, 0f, 90f));
                 var blade = new SceneObject("Blade", m);
                 Part(blade.Transform, "Bar", PrimitiveMesh.Cube, new(0f, -0.02f, 0.3f), new(0.012f, 0.07f, 0.45f), Light);
                 Part(blade.Transform, "Chain", PrimitiveMesh.Cube, new(0f, -0.02f, 0.3f), new(0.016f, 0.08f, 0.46f), Dark);
+                GunKit.Post(blade.Transform, "Nose", new(0f, -0.02f, 0.53f), 0.04f, 0.016f, Dark, new(0f, 0f, 90f));
                 muzzleAt = new(0f, -0.02f, 0.55f);
                 break;
             case WeaponBehaviour.baseballbat:
@@ -146,18 +108,27 @@ public static class ArsenalModels
                 muzzleAt = new(0f, 0f, 0.25f);
                 break;
         }
+        GunKit.FewSlices(m);
         var shellPos = new SceneObject("ShellPos", m).Transform;
         shellPos.LocalPosition = new(0.05f, 0.04f, 0.05f);
-        return new Parts(model, Flash(m, "Muzzle", muzzleAt), shellPos, magazine, null, second, null);
+        return new Parts(model, Flash(m, "Muzzle", muzzleAt), shellPos, magazine, null, second, sight);
     }
+
+    private static Shape? Launcher(Transform m, WeaponBehaviour kind) => kind switch
+    {
+        WeaponBehaviour.RPG => LauncherModels.Rpg(m),
+        WeaponBehaviour.crossbow => LauncherModels.Crossbow(m),
+        WeaponBehaviour.flamethrower => LauncherModels.Flamethrower(m),
+        WeaponBehaviour.blaster => LauncherModels.Blaster(m),
+        WeaponBehaviour.pulser => LauncherModels.Pulser(m),
+        _ => null,
+    };
 
     private static void Pistol(Transform model, string name, Vector3 at)
     {
         var gun = new SceneObject(name, model);
         gun.Transform.LocalPosition = at;
-        Part(gun.Transform, "Slide", PrimitiveMesh.Cube, new(0f, 0.02f, 0.05f), new(0.035f, 0.035f, 0.2f), Steel);
-        Part(gun.Transform, "Frame", PrimitiveMesh.Cube, new(0f, -0.005f, 0.04f), new(0.03f, 0.025f, 0.17f), Dark);
-        Part(gun.Transform, "Grip", PrimitiveMesh.Cube, new(0f, -0.06f, -0.02f), new(0.032f, 0.1f, 0.045f), Dark, new(-15f, 0f, 0f));
+        HandgunModels.Compact(gun.Transform, out _);
     }
 
     private static void Hand(Transform model)

@@ -112,10 +112,11 @@ public static class WeaponHud
     {
         var list = UiKit.Node(root, name, out var r);
         r.Stretch();
-        var buttons = new SceneObject[GunCatalogue.All.Count];
+        // Every weapon of the arsenal: the loadout's guns, and any a level lets the player pick up.
+        var buttons = new SceneObject[GunCatalogue.Every.Count];
         for (var i = 0; i < buttons.Length; i++)
         {
-            var gun = GunCatalogue.All[i];
+            var gun = GunCatalogue.Every[i];
             var b = UiKit.Button(list.Transform, gun.Name, gun.Name, onClick, UiKit.TopRight, offset, SlotButtonSize, fontSize: 20f);
             b.SceneObject.AddComponent<Slot1GunListIndex>().index = gun.InventoryIndex;
             b.SceneObject.SetActive(false);

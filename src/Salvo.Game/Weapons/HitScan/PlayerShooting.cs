@@ -43,8 +43,14 @@ public sealed class PlayerShooting : Behaviour
         if (wants) Shoot();
     }
 
-    /// <summary>"PlayerDead": the gun never fires again.</summary>
-    public void PlayerDead() => canShot = false;
+    private bool _disarmed;
+
+    /// <summary>"PlayerDead": the gun never fires again, not even when a shot cycle under way ends.</summary>
+    public void PlayerDead()
+    {
+        _disarmed = true;
+        canShot = false;
+    }
 
     private void Shoot()
     {
@@ -78,6 +84,6 @@ public sealed class PlayerShooting : Behaviour
             yield return half;
             yield return half;
         }
-        canShot = true;
+        canShot = !_disarmed;
     }
 }

@@ -67,7 +67,7 @@ public sealed class explosionForce : Behaviour
             obj.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(obj.Transform.Position, obj.Transform.Forward, damage, c, null));
             if (byGranad)
             {
-                if (GamePlaymenu.Instance != null) GamePlaymenu.Instance._grenadeKillsCount++;
+                if (GamePlaymenu.Instance is { LevelLost: false } menu) menu._grenadeKillsCount++;
                 break;
             }
         }

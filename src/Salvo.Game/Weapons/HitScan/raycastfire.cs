@@ -42,6 +42,7 @@ public sealed class raycastfire : Behaviour
     public const float MeleeSpread = 0.1f;
 
     private SceneObject? _gameController;
+    private bool _autoFireWasOn;
 
     protected override void OnCreate() => Instance = this;
 
@@ -52,11 +53,12 @@ public sealed class raycastfire : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Prefs.GetInt(PrefKeys.AutoFire) != 1)
-        {
-            enemyOntarget = false; // switched off mid-level: the gun must not go on firing by itself
-            return;
-        }
+        var on = Prefs.GetInt(PrefKeys.AutoFire) == 1;
+        // Switched off mid-level with an enemy in sight, the gun must not go on firing by
+        // itself; otherwise the flag keeps its value while the setting is off.
+        if (!on && _autoFireWasOn) enemyOntarget = false;
+        _autoFireWasOn = on;
+        if (!on) return;
         if (Physics.Raycast(Transform.Position, SafeNormalize(Transform.Forward), out var hit))
             enemyOntarget = HitObject(hit).CompareTag(WeaponTags.Enemy);
     }

@@ -9,7 +9,7 @@ namespace Salvo.Game.Weapons;
 /// asks the inventory for the slot-1 gun when the level starts, or for a slot's gun when its
 /// button is pressed. Each new press of the cycle input asks for the next of slot 1, slot 2
 /// and the knife (weapon 0), which the inventory's own cycle rule then brings out; the cycle
-/// input below 0 (the wheel turned up) asks for the one before. Keys 1, 2 and 3 ask for slot 1,
+/// input below 0 (the wheel turned up) asks for the one before. Keys 1, 2 and 3 (rebindable) ask for slot 1,
 /// slot 2 and the knife like the buttons do. The button of the gun in hand is outlined.
 /// </summary>
 public sealed class GunSlotGameplay : Behaviour
@@ -44,6 +44,13 @@ public sealed class GunSlotGameplay : Behaviour
     protected override void OnUpdate()
     {
         if (weaponselector == null) return;
+        // A paused game takes no weapon keys: the switch would run the moment play resumes.
+        if (Time.TimeScale <= 0f)
+        {
+            _cycleBefore = 0;
+            ShowInHand(weaponselector.currentWeapon);
+            return;
+        }
         // The raw value, so that a second press soon after the first is a new press.
         var raw = Input.GetAxisRaw(CycleInput);
         var cycle = raw > 0f ? 1 : raw < 0f ? -1 : 0;
@@ -54,9 +61,9 @@ public sealed class GunSlotGameplay : Behaviour
         }
         _cycleBefore = cycle;
 
-        if (Input.GetKeyDown(KeyCode.Alpha1)) SelectGunSlot1();
-        if (Input.GetKeyDown(KeyCode.Alpha2)) SelectGunSlot2();
-        if (Input.GetKeyDown(KeyCode.Alpha3)) weaponselector.SelectGunBtnClicked(KnifeIndex);
+        if (Input.GetButtonDown(Slot1Input)) SelectGunSlot1();
+        if (Input.GetButtonDown(Slot2Input)) SelectGunSlot2();
+        if (Input.GetButtonDown(KnifeInput)) weaponselector.SelectGunBtnClicked(KnifeIndex);
         ShowInHand(weaponselector.currentWeapon);
     }
 
@@ -78,6 +85,9 @@ public sealed class GunSlotGameplay : Behaviour
 
     public const string CycleInput = "CycleWeapons";
 
+    /// <summary>The control layout's buttons for slot 1, slot 2 and the knife (keys 1, 2 and 3 unless rebound).</summary>
+    public const string Slot1Input = "Slot1", Slot2Input = "Slot2", KnifeInput = "Knife";
+
     /// <summary>The inventory index of the knife, last in the cycle.</summary>
     public const int KnifeIndex = 0;
 
@@ -96,6 +106,39 @@ public sealed class GunSlotGameplay : Behaviour
         return order[0];
     }
 
+    /// <summary>
+    /// A weapon picked up in the level: one a slot already holds just comes out; any other takes
+    /// slot 2 (its button replaces the old one) for the rest of the level and comes out. The
+    /// saved loadout is left as it is. False for a name with no button.
+    /// </summary>
+    public bool Carry(string name)
+    {
+        if (i >= 0 && slot1 == name)
+        {
+            SelectGunSlot1();
+            return true;
+        }
+        if (j < 0 || slot2 != name)
+        {
+            var k = Position(gunslistSlot2, name);
+            if (k < 0) return false;
+            if ((uint)j < (uint)gunslistSlot2.Length) gunslistSlot2[j].SetActive(false);
+            gunslistSlot2[k].SetActive(true);
+            j = k;
+            slot2 = name;
+            _shownInHand = int.MinValue;
+        }
+        SelectGunSlot2();
+        return true;
+    }
+
+    private static int Position(SceneObject[] list, string name)
+    {
+        for (var k = 0; k < list.Length; k++)
+            if (list[k] != null && list[k].Name == name) return k;
+        return -1;
+    }
+
     /// <summary>Slot 1's button.</summary>
     public void SelectGunSlot1() => Request(gunslistSlot1, i);
 
@@ -104,13 +147,9 @@ public sealed class GunSlotGameplay : Behaviour
 
     private static int Show(SceneObject[] list, string name)
     {
-        for (var k = 0; k < list.Length; k++)
-        {
-            if (list[k] == null || list[k].Name != name) continue;
-            list[k].SetActive(true);
-            return k;
-        }
-        return -1;
+        var k = Position(list, name);
+        if (k >= 0) list[k].SetActive(true);
+        return k;
     }
 
     // A saved name that matches no button leaves its slot without a gun.

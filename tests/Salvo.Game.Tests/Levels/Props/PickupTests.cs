@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
 using static Salvo.Game.Tests.Levels.PropFixture;
@@ -40,6 +41,49 @@ public class PickupTests
         Assert.Equal(1, host.Audio.Count(Inventory.switchsound!.Name));
         Assert.Empty(SceneObject.FindObjectsOfType<AmmoPickup>());
     }
+
+    [Fact]
+    public void A_weapon_pickup_takes_slot_two_for_the_level_and_brings_the_weapon_out_while_the_loadout_stays()
+    {
+        var folder = Directory.CreateTempSubdirectory("salvo-maps").FullName;
+        var map = File.ReadAllText(Salvo.Game.Levels.LevelMaps.PathOf(6)).Replace("map:", "weapons: RPG-7\nmap:").Replace("g.a", "g.w");
+        File.WriteAllText(Path.Combine(folder, Salvo.Game.Levels.LevelMaps.FileName(6)), map);
+        Salvo.Game.Levels.LevelMaps.UseFolder(folder);
+        try
+        {
+            using var host = Start(6);
+            var pickup = Named("WeaponPickup").Single();
+            Assert.NotEmpty(pickup.GetComponentsInChildren<MeshRenderer>());
+            var rpg = GunCatalogue.FindAny("RPG-7")!.InventoryIndex;
+            var slots = SceneObject.FindObjectsOfType<GunSlotGameplay>().Single();
+            Assert.True(host.RunUntil(() => Inventory.currentWeapon == GunCatalogue.Find("Revolver")!.InventoryIndex, 6f));
+            host.Run(2.1f); // past the inventory's interval between selections
+
+            WalkOnto(pickup);
+            host.SetAxis("Vertical", 1f);
+            Assert.True(host.RunUntil(() => pickup.IsDestroyed, 2f));
+            host.SetAxis("Vertical", 0f);
+            Assert.True(host.RunUntil(() => Inventory.currentWeapon == rpg && Inventory.Weapons[rpg].ActiveSelf, 3f));
+            Assert.True(Find(slots.gunslistSlot2, "RPG-7").ActiveSelf);
+            Assert.False(Find(slots.gunslistSlot2, "MP-9").ActiveSelf);
+            Assert.Equal("MP-9", Prefs.GetString(PrefKeys.Slot2));
+
+            // Slot 1 and back: the slot keeps the picked weapon.
+            host.Run(2.1f);
+            slots.SelectGunSlot1();
+            Assert.True(host.RunUntil(() => Inventory.currentWeapon == GunCatalogue.Find("Revolver")!.InventoryIndex, 3f));
+            host.Run(2.1f);
+            slots.SelectGunSlot2();
+            Assert.True(host.RunUntil(() => Inventory.currentWeapon == rpg, 3f));
+        }
+        finally
+        {
+            Salvo.Game.Levels.LevelMaps.UseFolder(null);
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static SceneObject Find(SceneObject[] buttons, string name) => buttons.Single(b => b.Name == name);
 
     [Fact]
     public void A_grenade_pickup_adds_one_grenade_once_and_goes_and_a_soldier_walking_through_takes_nothing()

@@ -57,12 +57,18 @@ public class AudioAndLookSettingsTests
     {
         using var host = OpenFromMenu();
         var music = Get<Slider>(Audio + "MusicSlider");
-        music.Value = -3f;
-        Assert.Equal(-3f, Mixer(AudioMixer.MusicVolume));
-        Assert.Equal(-3f, Prefs.GetFloat(PrefKeys.MusicLvl));
+        // The slider's value reaches the mixer and the store as it stands, low values too.
+        foreach (var level in new[] { -3f, -40f, -41f })
+        {
+            music.Value = level;
+            Assert.Equal(level, Mixer(AudioMixer.MusicVolume));
+            Assert.Equal(level, Prefs.GetFloat(PrefKeys.MusicLvl));
+        }
         music.Value = music.MinValue;
         host.Step();
+        Assert.Equal(GameSetting.MuteLevel, music.MinValue);
         Assert.Equal(GameSetting.MuteLevel, Mixer(AudioMixer.MusicVolume));
+        Assert.Equal(GameSetting.MuteLevel, Prefs.GetFloat(PrefKeys.MusicLvl));
         Assert.Equal(0f, GameEngine.Current.Mixer.GroupGain(AudioMixer.Music));
         Assert.Equal("MUTE", Get<Text>(Audio + "MusicSlider/value").Value);
 
@@ -120,7 +126,7 @@ public class AudioAndLookSettingsTests
 
     [Theory]
     [InlineData(1e30f, LookSettings.MaxSensitivity)]
-    [InlineData(-4f, 0f)]
+    [InlineData(-4f, LookSettings.DefaultLookSensitivity)] // not a frozen view
     [InlineData(12.5f, 12.5f)]
     public void A_damaged_look_sensitivity_is_read_as_a_usable_one_and_kept_until_the_player_moves_the_slider(float stored, float read)
     {
