@@ -42,6 +42,12 @@ internal sealed class SunShadowMap : IDisposable
         void main() { }
         """;
 
+    /// <summary>Metres the eye may move, and the cosine of the angle it may turn, for last frame's map to serve.</summary>
+    private const float ReuseMove = 0.5f, ReuseTurn = 0.995f;
+
+    private Light? _drawnSun;
+    private Vector3 _drawnLight, _drawnEye, _drawnForward;
+    private int _reused;
     private DepthTexture? _map;
     private CasterBatch? _casters;
     private Shader _shader;
@@ -68,13 +74,32 @@ internal sealed class SunShadowMap : IDisposable
         DrawnCasters = 0;
     }
 
+    /// <summary>
+    /// Whether last frame's map serves this one too: drawn for the frame before only, by the
+    /// same light, the eye barely moved or turned since. Every other frame is then spared the
+    /// pass; the static shadows are where they were (the map is anchored in the world), the
+    /// moving ones a frame late.
+    /// </summary>
+    private bool Reusable(Light sun, in CameraView view) =>
+        Active && _reused == 0 && sun == _drawnSun && sun.Transform.Forward == _drawnLight
+        && Vector3.DistanceSquared(view.Position, _drawnEye) < ReuseMove * ReuseMove
+        && Vector3.Dot(view.Forward, _drawnForward) > ReuseTurn;
+
     /// <summary>Draws this frame's map, or leaves it inactive. Call outside any render texture.</summary>
     public void Render(RenderWorld world, StaticBatches batches, PrimitiveMeshes meshes, Camera camera, in CameraView view)
     {
-        Skip();
         var sun = world.Sun;
+        if (sun != null && Reusable(sun, view))
+        {
+            _reused++;
+            DrawnCasters = 0;
+            return;
+        }
+        Skip();
+        _reused = 0;
         if (sun == null || sun.Intensity <= 0f || !EnsureMap()) return;
         var light = sun.Transform.Forward;
+        (_drawnSun, _drawnLight, _drawnEye, _drawnForward) = (sun, light, view.Position, view.Forward);
         // Most of the map ahead of the eye, where the shadows are seen.
         var ahead = new Vector3(view.Forward.X, 0f, view.Forward.Z);
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) * (Radius * Ahead) : Vector3.Zero;
