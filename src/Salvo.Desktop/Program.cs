@@ -1,6 +1,7 @@
 using Salvo.Desktop.Diagnostics;
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
+using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Controls;
 using Salvo.Game.Progress;
@@ -34,6 +35,11 @@ public static class Program
             if (!DesktopHost.TryOpenWindow(options.Fullscreen, DesktopHost.WantsMultisampling(2, RememberedGlRenderer(options.Profile)))) return NoDisplay;
             return LevelBenchmark.RunFromCommandLine(options.Frames ?? LevelBenchmark.DefaultFrames, options.Screenshot);
         }
+
+        // While the window opens and the first loading screen runs: the sounds are synthesised, the
+        // maps read and the game's code compiled on background threads, so the first menu and level wait for none of it.
+        _ = StartupPreload.Start();
+        _ = CodeWarmup.Start([typeof(Program).Assembly, typeof(GameSetup).Assembly, typeof(Salvo.Platform.Combat.AlertManager).Assembly]);
 
         var buildList = BuildList();
         var start = BuildIndex.Start;

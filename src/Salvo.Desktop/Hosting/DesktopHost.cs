@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ScreenshotNotice _notice = new();
     private readonly X11ButtonEvents? _buttonEvents;
     private readonly FramePhases _phases = new();
+    private readonly SceneTimings? _timings;
     private readonly DevOverlay _overlay;
     private readonly string? _profileDirectory;
     private readonly WindowDisplay _display;
@@ -57,6 +58,8 @@ public sealed class DesktopHost : IDisposable
             engine.BindingsSavingBlocked = unreadable;
             InputFeeders.Add(new DesktopInputFeeder());
             _buttonEvents = X11ButtonEvents.TryOpen();
+            _timings = new SceneTimings();
+            _timings.Attach(engine);
         }
         Application.LinkHandler = DesktopLinks.Open;
     }
@@ -158,7 +161,9 @@ public sealed class DesktopHost : IDisposable
         BenchmarkLauncher.Pump();
         _phases.Finish = _overlay.Visible;
         _phases.BeginFrame();
+        _timings?.BeginFrame();
         Step(dt);
+        _timings?.EngineDone();
         _phases.Mark(FramePhase.Engine);
         Raylib.BeginDrawing();
         try { _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
@@ -169,6 +174,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         _phases.Mark(FramePhase.Present);
         _phases.EndFrame();
+        _timings?.FrameShown();
         return saved;
     }
 

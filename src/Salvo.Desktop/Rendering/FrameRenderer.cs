@@ -18,7 +18,11 @@ internal sealed class FrameRenderer : IDisposable
     private int _targetWidth, _targetHeight;
     private readonly bool _windowMultisampled;
 
-    public FrameRenderer(bool windowMultisampled) => _windowMultisampled = windowMultisampled;
+    public FrameRenderer(bool windowMultisampled)
+    {
+        _windowMultisampled = windowMultisampled;
+        SkyClouds.Prepare();
+    }
 
     public int DrawnMeshes => _world.DrawnMeshes;
     public int DrawnTriangles => _world.DrawnTriangles;

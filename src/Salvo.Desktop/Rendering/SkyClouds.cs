@@ -5,7 +5,8 @@ using RColor = Raylib_cs.Color;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// A band of soft clouds over the horizon, painted in code the first time the sky is drawn:
+/// A band of soft clouds over the horizon, painted in code beside the first loading screen
+/// (<see cref="Prepare"/>) and uploaded the first time the sky is drawn:
 /// a strip that wraps once around the view, slid by the camera's heading and raised and
 /// lowered with the horizon, so the sky turns with the player at the cost of one quad.
 /// </summary>
@@ -18,6 +19,10 @@ internal static class SkyClouds
 
     private static Texture2D _texture;
     private static bool _made;
+    private static Task<RColor[]>? _painting;
+
+    /// <summary>Starts painting the strip on a background thread, so the first level's first frame does not wait for it.</summary>
+    public static void Prepare() => _painting ??= Task.Run(Paint);
 
     public static void Draw(in CameraView view, int width, int horizon, int height)
     {
@@ -34,6 +39,21 @@ internal static class SkyClouds
     private static void Make()
     {
         _made = true;
+        var pixels = (_painting ?? Task.Run(Paint)).Result;
+        unsafe
+        {
+            fixed (RColor* p = pixels)
+            {
+                var image = new Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                _texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Repeat);
+    }
+
+    private static RColor[] Paint()
+    {
         var pixels = new RColor[Width * Height];
         for (var y = 0; y < Height; y++)
         {
@@ -50,16 +70,7 @@ internal static class SkyClouds
                 pixels[y * Width + x] = new RColor(shade, shade, (byte)Math.Min(255, shade + 6), (byte)(cover * 255f));
             }
         }
-        unsafe
-        {
-            fixed (RColor* p = pixels)
-            {
-                var image = new Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                _texture = Raylib.LoadTextureFromImage(image);
-            }
-        }
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_texture, TextureWrap.Repeat);
+        return pixels;
     }
 
     // The clouds wrap across the strip's width but not down it.

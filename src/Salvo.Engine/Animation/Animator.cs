@@ -157,6 +157,23 @@ public sealed class Animator : EngineComponent, IAnimated
         }
     }
 
+    /// <summary>
+    /// Binds every clip of the controller now, so a state's first play makes nothing. For
+    /// the builder of a body once its hierarchy is complete; clips left unbound are bound at
+    /// their first play as usual.
+    /// </summary>
+    public void BindClips()
+    {
+        var layers = _controller?.Layers;
+        if (layers == null) return;
+        for (var l = 0; l < layers.Count; l++)
+        {
+            var states = layers[l].States;
+            for (var i = 0; i < states.Count; i++)
+                if (states[i].Clip is { } clip) Binding(clip);
+        }
+    }
+
     // ---- engine -------------------------------------------------------------------
 
     protected internal override void OnCreate() => AnimationSystem.Of(GameEngine.Current).Add(this);
@@ -207,11 +224,14 @@ public sealed class Animator : EngineComponent, IAnimated
         catch (Exception ex) { Log.Exception(ex, $"Animator.StateEnded on \"{SceneObject.Name}\""); }
     }
 
-    internal void ApplyClip(KeyframeClip clip, float stateTime, bool loop, float weight)
+    internal void ApplyClip(KeyframeClip clip, float stateTime, bool loop, float weight) =>
+        Binding(clip).Apply(ClipBinding.ClipTime(stateTime, clip.Length, loop), weight);
+
+    private ClipBinding Binding(KeyframeClip clip)
     {
         if (!_bindings.TryGetValue(clip, out var binding))
             _bindings[clip] = binding = new ClipBinding(clip, Transform, nameof(Animator));
-        binding.Apply(ClipBinding.ClipTime(stateTime, clip.Length, loop), weight);
+        return binding;
     }
 
     private bool Go(string state, int layer, float seconds, float normalizedTime)

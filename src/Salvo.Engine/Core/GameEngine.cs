@@ -102,6 +102,20 @@ public sealed class GameEngine : IDisposable
     /// <summary>Raised at the end of each frame, after removals and any scene switch.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>Raised with the build index when a background scene load begins (a loading screen starts).</summary>
+    public event Action<int>? SceneLoadStarted
+    {
+        add => Scenes.BackgroundLoadStarted += value;
+        remove => Scenes.BackgroundLoadStarted -= value;
+    }
+
+    /// <summary>Raised with the build index once a scene has been built and its objects created.</summary>
+    public event Action<int>? SceneLoaded
+    {
+        add => Scenes.Loaded += value;
+        remove => Scenes.Loaded -= value;
+    }
+
     /// <summary>Adds a frame service; the first one of a type is kept.</summary>
     public T AddSubsystem<T>(T subsystem) where T : EngineSubsystem
     {

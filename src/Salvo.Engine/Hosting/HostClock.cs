@@ -18,5 +18,12 @@ public static class HostClock
 
     /// <summary>The real time between two points.</summary>
     public static TimeSpan Between(long start, long end) => Stopwatch.GetElapsedTime(start, end);
+
+    /// <summary>The real time since the operating system started this process (runtime start-up included).</summary>
+    public static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
+    }
 #pragma warning restore RS0030
 }

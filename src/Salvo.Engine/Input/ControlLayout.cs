@@ -22,6 +22,16 @@ public sealed class ControlLayout
     /// <summary>The axis a turn of the mouse wheel pushes for a frame, when the bindings let it.</summary>
     public string? WheelAxis { get; init; }
 
+    /// <summary>
+    /// A button that makes the axis keys push fully. While it is not held, a key pushes its
+    /// axis only <see cref="KeyWalkValue"/>: a game that runs at a full push then walks on the
+    /// keys and runs with the button held, as desktop players expect. Null: keys push fully.
+    /// </summary>
+    public string? SprintButton { get; init; }
+
+    /// <summary>How far an axis key pushes without the sprint button.</summary>
+    public float KeyWalkValue { get; init; } = 1f;
+
     /// <summary>Makes the bindings written on first run and filled in under a partial file.</summary>
     public Func<InputBindings> DefaultBindings { get; init; } = static () => new InputBindings();
 }

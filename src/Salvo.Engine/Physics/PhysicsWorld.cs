@@ -37,6 +37,9 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
 
     internal World World { get; }
 
+    /// <summary>The solver library's code, for the start-up warm-up to compile ahead.</summary>
+    internal static System.Reflection.Assembly SolverAssembly => typeof(World).Assembly;
+
     /// <summary>The physics scene of the current engine, if one was made.</summary>
     public static PhysicsWorld? Current => GameEngine.CurrentOrNull?.GetSubsystem<PhysicsWorld>();
 

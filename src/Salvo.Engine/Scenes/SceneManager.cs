@@ -29,6 +29,9 @@ internal sealed class SceneManager
     /// <summary>Raised before a scene's objects are removed.</summary>
     public event Action<int>? Unloading;
 
+    /// <summary>Raised when a background load is asked for.</summary>
+    public event Action<int>? BackgroundLoadStarted;
+
     public void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {
         _build.Clear();
@@ -70,6 +73,8 @@ internal sealed class SceneManager
         }
         var op = new SceneLoadOperation(index);
         _background.Add(op);
+        try { BackgroundLoadStarted?.Invoke(index); }
+        catch (Exception ex) { Log.Exception(ex, "Background load"); }
         return op;
     }
 

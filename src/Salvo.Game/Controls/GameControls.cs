@@ -19,10 +19,17 @@ public static class GameControls
     public const string Slot1 = "Slot1";
     public const string Slot2 = "Slot2";
     public const string Knife = "Knife";
+    public const string Sprint = "Sprint";
+
+    /// <summary>
+    /// The forward key's push without the sprint key: the controller runs only at a push above
+    /// 0.9, so the keys walk (and the gun can fire) and Shift runs.
+    /// </summary>
+    public const float KeyWalkValue = 0.8f;
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
 
-    public static readonly string[] ButtonNames = { Fire1, Aim, Reload, ThrowGrenade, CycleWeapons, Slot1, Slot2, Knife, Jump, Crouch };
+    public static readonly string[] ButtonNames = { Fire1, Aim, Reload, ThrowGrenade, CycleWeapons, Slot1, Slot2, Knife, Sprint, Jump, Crouch };
 
     /// <summary>The axes besides the look axes. A held button also reads 1 on the axis of its name.</summary>
     public static readonly string[] AxisNames = { Horizontal, Vertical, CycleWeapons };
@@ -34,6 +41,8 @@ public static class GameControls
         StickX = Horizontal,
         StickY = Vertical,
         WheelAxis = CycleWeapons,
+        SprintButton = Sprint,
+        KeyWalkValue = KeyWalkValue,
         DefaultBindings = DefaultBindings,
     };
 
@@ -49,6 +58,7 @@ public static class GameControls
         b.Buttons[Slot1] = new[] { KeyCode.Alpha1 };
         b.Buttons[Slot2] = new[] { KeyCode.Alpha2 };
         b.Buttons[Knife] = new[] { KeyCode.Alpha3 };
+        b.Buttons[Sprint] = new[] { KeyCode.LeftShift };
         b.Buttons[Jump] = new[] { KeyCode.Space };
         b.Buttons[Crouch] = new[] { KeyCode.C, KeyCode.LeftControl };
         b.Axes[Horizontal] = new AxisKeys(new[] { KeyCode.D, KeyCode.RightArrow }, new[] { KeyCode.A, KeyCode.LeftArrow });

@@ -11,6 +11,7 @@ public static class SoldierGraph
 {
     public const string FileName = "soldier.graph";
 
+    private static readonly object Gate = new();
     private static EnemyGraph? _graph;
     private static bool _failed;
 
@@ -48,12 +49,16 @@ public static class SoldierGraph
     }
 
     /// <summary>The soldier graph, read on first use; throws <see cref="EnemyGraphException"/> for a bad file.</summary>
-    public static EnemyGraph Get() => _graph ??= EnemyGraphParser.Load(PathOfFile, Catalogue());
+    public static EnemyGraph Get()
+    {
+        // Read once, whichever thread asks first (the start-up preload or the first level).
+        lock (Gate) return _graph ??= EnemyGraphParser.Load(PathOfFile, Catalogue());
+    }
 
     /// <summary>The soldier graph, or null with one error line (naming file and line) when it cannot be used.</summary>
     public static EnemyGraph? TryGet()
     {
-        if (_graph != null) return _graph;
+        if (Volatile.Read(ref _graph) is { } graph) return graph;
         if (_failed) return null;
         try
         {

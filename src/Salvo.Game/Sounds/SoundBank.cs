@@ -25,6 +25,10 @@ public static class SoundBank
         return Clips.GetValueOrDefault(name);
     }
 
+    /// <summary>Synthesises the bank now if it is not yet; safe from any thread (a host starts it
+    /// beside the window's opening, and the first scene then finds it ready or waits for it).</summary>
+    public static void Prepare() => _ = Clips;
+
     /// <summary>Every name the bank holds.</summary>
     public static IEnumerable<string> Names => Clips.Keys;
 

@@ -182,6 +182,38 @@ public sealed class BindingsTests : IDisposable
         Assert.True(host.Engine.Devices.GetKey(KeyCode.Escape)); // Start is the pause key
     }
 
+    [Theory]
+    [InlineData(false, 0.8f)]
+    [InlineData(true, 1f)]
+    public void Axis_keys_push_to_the_walk_value_unless_the_sprint_button_is_held(bool sprint, float pushed)
+    {
+        var layout = new ControlLayout
+        {
+            Buttons = new[] { "Sprint" }, Axes = new[] { "Vertical", "Horizontal" },
+            StickX = "Horizontal", StickY = "Vertical",
+            SprintButton = "Sprint", KeyWalkValue = 0.8f, DefaultBindings = TestControls.DefaultBindings,
+        };
+        using var host = new HeadlessHost(controls: layout);
+        var bindings = TestControls.DefaultBindings();
+        bindings.Buttons["Sprint"] = new[] { KeyCode.LeftShift };
+        var feeder = new BindingFeeder(bindings);
+        var e = host.Engine;
+        e.Devices.BeginFrame();
+        e.Devices.SetKey(KeyCode.W, true);
+        e.Devices.SetKey(KeyCode.A, true);
+        e.Devices.SetKey(KeyCode.LeftShift, sprint);
+        feeder.Feed(e, default);
+        e.Frame(1f / 60f);
+        Assert.Equal(pushed, e.Virtual.GetAxisRaw("Vertical"));
+        Assert.Equal(-pushed, e.Virtual.GetAxisRaw("Horizontal"));
+        // The stick is not a key: a full push is a full push.
+        e.Devices.BeginFrame();
+        foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.LeftShift }) e.Devices.SetKey(key, false);
+        feeder.Feed(e, new GamepadState { Connected = true, LeftStick = new Vector2(0f, -1f) });
+        e.Frame(1f / 60f);
+        Assert.Equal(1f, e.Virtual.GetAxisRaw("Vertical"));
+    }
+
     [Fact]
     public void A_click_on_an_on_screen_control_is_not_also_a_shot()
     {

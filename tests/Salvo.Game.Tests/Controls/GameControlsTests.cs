@@ -7,16 +7,18 @@ namespace Salvo.Game.Tests.Controls;
 public class GameControlsTests
 {
     [Theory]
-    [InlineData(KeyCode.W, "Vertical", 1f)]
-    [InlineData(KeyCode.DownArrow, "Vertical", -1f)]
-    [InlineData(KeyCode.A, "Horizontal", -1f)]
-    [InlineData(KeyCode.RightArrow, "Horizontal", 1f)]
-    [InlineData(KeyCode.Q, "CycleWeapons", 1f)]
-    public void Default_keys_move_the_axes(KeyCode key, string axis, float expected)
+    [InlineData(KeyCode.W, "Vertical", GameControls.KeyWalkValue, false)]
+    [InlineData(KeyCode.W, "Vertical", 1f, true)]
+    [InlineData(KeyCode.DownArrow, "Vertical", -GameControls.KeyWalkValue, false)]
+    [InlineData(KeyCode.A, "Horizontal", -GameControls.KeyWalkValue, false)]
+    [InlineData(KeyCode.RightArrow, "Horizontal", 1f, true)]
+    [InlineData(KeyCode.Q, "CycleWeapons", 1f, false)]
+    public void Default_keys_move_the_axes_walking_and_with_shift_running(KeyCode key, string axis, float expected, bool shift)
     {
         using var host = new HeadlessHost(controls: GameControls.Layout);
         var feeder = new BindingFeeder(GameControls.DefaultBindings());
         host.Engine.Devices.SetKey(key, true);
+        host.Engine.Devices.SetKey(KeyCode.LeftShift, shift);
         feeder.Feed(host.Engine, default);
         host.Engine.Frame(1f / 60f);
         Assert.Equal(expected, host.Engine.Virtual.GetAxisRaw(axis));

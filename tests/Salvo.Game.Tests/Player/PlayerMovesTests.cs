@@ -90,6 +90,7 @@ public class PlayerMovesTests
     [Theory]
     [InlineData(0f, 1f, false, true, 8f)]
     [InlineData(0f, 0.9f, false, false, 4f)]
+    [InlineData(0f, Salvo.Game.Controls.GameControls.KeyWalkValue, false, false, 4f)] // the forward key without sprint
     [InlineData(0f, -1f, false, false, 4f)]
     [InlineData(1f, 0f, false, false, 4f)]
     [InlineData(0f, 1f, true, false, 1f)]

@@ -45,6 +45,27 @@ public class LevelFaultTests
         }
     }
 
+    [Fact]
+    public async Task A_map_that_fails_in_the_start_up_preload_is_still_reported_by_its_level()
+    {
+        var folder = Directory.CreateTempSubdirectory("salvo-maps").FullName;
+        File.WriteAllText(Path.Combine(folder, LevelMaps.FileName(3)), File.ReadAllText(LevelMaps.PathOf(3)).Replace('P', '.'));
+        LevelMaps.UseFolder(folder);
+        try
+        {
+            await StartupPreload.Start();
+            using var host = Start(3);
+            host.Run(0.5f);
+            Assert.Contains(host.LogLines.Errors, e => e.Contains("level03.txt"));
+            Assert.True(Menu.levelErrorPanel!.ActiveSelf);
+        }
+        finally
+        {
+            LevelMaps.UseFolder(null);
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(19)]

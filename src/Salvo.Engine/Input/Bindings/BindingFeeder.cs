@@ -25,9 +25,13 @@ public sealed class BindingFeeder(InputBindings bindings)
         var mouseOnUI = !cursorLocked && pointerOverUI;
         foreach (var (name, keys) in b.Buttons)
             if (AnyDown(d, keys, mouseOnUI)) v.FeedButton(name);
+        var layout = v.Layout;
+        var push = layout.SprintButton == null
+            || (b.Buttons.TryGetValue(layout.SprintButton, out var sprint) && AnyDown(d, sprint, mouseOnUI))
+            ? 1f : layout.KeyWalkValue;
         foreach (var (name, axis) in b.Axes)
         {
-            var value = (AnyDown(d, axis.Positive, mouseOnUI) ? 1f : 0f) - (AnyDown(d, axis.Negative, mouseOnUI) ? 1f : 0f);
+            var value = (AnyDown(d, axis.Positive, mouseOnUI) ? push : 0f) - (AnyDown(d, axis.Negative, mouseOnUI) ? push : 0f);
             if (value != 0f) v.FeedAxis(name, value);
         }
         var ySign = b.InvertY ? -1f : 1f;
@@ -38,7 +42,6 @@ public sealed class BindingFeeder(InputBindings bindings)
             v.FeedLookMotion(VirtualInput.MouseY, -d.MouseDelta.Y * scale * ySign); // screen y grows downward
         }
         // The wheel turned toward the player steps on, away from the player steps back.
-        var layout = v.Layout;
         if (b.WheelCyclesWeapons && d.MouseWheel != 0f && !mouseOnUI && layout.WheelAxis != null)
             v.FeedAxis(layout.WheelAxis, d.MouseWheel < 0f ? 1f : -1f);
 

@@ -58,6 +58,9 @@ public static class SoldierBuilder
         vitals.barRect = barFill;
         vitals.weaponRoot = gun;
         vitals.bloodEffect = SoldierEffects.Blood;
+        // The body is complete: bind every clip now, so no first reload or strafe makes anything mid-fight.
+        animator.BindClips();
+        SoldierShotEffects.ReserveForSoldier();
         return root;
     }
 

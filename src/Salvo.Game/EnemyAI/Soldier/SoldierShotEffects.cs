@@ -25,6 +25,24 @@ public static class SoldierShotEffects
     /// <summary>What a tracer stops at: anything but the soldiers and the first-person weapons.</summary>
     public static int TracerMask { get; set; } = Layers.DefaultRaycastMask;
 
+    // A soldier fires about four shots a second: at most one flash (0.1 s), two tracers
+    // (0.45 s) and two sparks (0.4 s) of its own are alive at once.
+    private const int FlashesPerSoldier = 1;
+    private const int TracersPerSoldier = 2;
+    private const int SparksPerSoldier = 2;
+
+    private static readonly EffectPool FlashPool;
+    private static readonly EffectPool TracerPool;
+    private static readonly EffectPool SparksPool;
+
+    /// <summary>Makes a soldier's share of flashes, tracers and sparks now, so its firefight makes none.</summary>
+    public static void ReserveForSoldier()
+    {
+        FlashPool.Reserve(FlashesPerSoldier);
+        TracerPool.Reserve(TracersPerSoldier);
+        SparksPool.Reserve(SparksPerSoldier);
+    }
+
     public static readonly ObjectTemplate MuzzleFlash = EffectPool.Template("MuzzleFlash", () =>
     {
         var obj = new SceneObject("MuzzleFlash");
@@ -33,7 +51,7 @@ public static class SoldierShotEffects
         obj.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.75f, 0.4f), Intensity = 2.5f, Range = 4f });
         obj.AddComponent<PooledEffect>();
         return obj;
-    });
+    }, out FlashPool);
 
     public static readonly ObjectTemplate Tracer = EffectPool.Template("Tracer", () =>
     {
@@ -45,7 +63,7 @@ public static class SoldierShotEffects
         line.SetPositions([Vector3.Zero, new Vector3(0f, 0f, 2.2f)]);
         obj.AddComponent(new TracerRound { hitMask = TracerMask });
         return obj;
-    });
+    }, out TracerPool);
 
     public static readonly ObjectTemplate Sparks = EffectPool.Template("Sparks", () =>
     {
@@ -53,7 +71,7 @@ public static class SoldierShotEffects
         obj.AddComponent<SparkEmitter>();
         obj.AddComponent(new PooledEffect { lifetime = SparksLife });
         return obj;
-    });
+    }, out SparksPool);
 
     /// <summary>A dark chip flat on the surface: its thin axis is its up axis, turned onto the surface normal.</summary>
     public static readonly ObjectTemplate BulletHole = EffectPool.Template("BulletHole", () =>

@@ -28,6 +28,7 @@ public sealed record BindingSlot(string Label, BindingKind Kind, string Name)
         new("WEAPON 1", BindingKind.Button, GameControls.Slot1),
         new("WEAPON 2", BindingKind.Button, GameControls.Slot2),
         new("KNIFE", BindingKind.Button, GameControls.Knife),
+        new("SPRINT", BindingKind.Button, GameControls.Sprint),
         new("JUMP", BindingKind.Button, GameControls.Jump),
         new("CROUCH", BindingKind.Button, GameControls.Crouch),
         new("FORWARD", BindingKind.AxisPositive, GameControls.Vertical),

@@ -8,7 +8,7 @@ namespace Salvo.Game.Menus;
 /// <summary>The keys page: every action with its keys and gamepad button, a status line and a reset.</summary>
 internal static class KeysPage
 {
-    private const float RowHeight = 26f;
+    private const float RowHeight = 24f;
     private const float HeaderHeight = 30f;
     private const float KeyLeft = 300f;
     private const float KeyWidth = 440f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 
@@ -65,28 +66,37 @@ public static class GunPortraits
             var y1 = -(v0 - Vector3.Dot(centre, up) - midV) * scale + Height / 2f + 1f;
             shapes[i] = new Shape(r.Mesh, inverse, Matrix4x4.Transpose(inverse), r.Material.Color, x0, x1, y0, y1);
         }
-        for (var py = 0; py < Height; py++)
-        {
-            for (var px = 0; px < Width; px++)
-            {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (var sy = 0; sy < Samples; sy++)
-                {
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        var u = midU + (px + (sx + 0.5f) / Samples - Width / 2f) / scale;
-                        var v = midV - (py + (sy + 0.5f) / Samples - Height / 2f) / scale;
-                        if (!Trace(shapes, back + right * u + up * v, ViewDir, px, py, out var color)) continue;
-                        r += color.R; g += color.G; b += color.B; a += 1f;
-                    }
-                }
-                if (a == 0f) continue;
-                // Colours are summed over covered samples only, and the coverage becomes alpha.
-                texture.SetPixel(px, py, new Color(r / a, g / a, b / a, a / (Samples * Samples)));
-            }
-        }
+        // Rows are independent and each writes only its own pixels, so they are traced side by
+        // side: the first menu of a run draws every gun, and one at a time took half a second.
+        var view = new View(back, right, up, midU, midV, scale);
+        Parallel.For(0, Height, py => TraceRow(shapes, view, py, texture));
         texture.Apply();
         return texture;
+    }
+
+    private readonly record struct View(Vector3 Back, Vector3 Right, Vector3 Up, float MidU, float MidV, float Scale);
+
+    // Optimised at once: the tracing runs only while a menu loads, too briefly for the runtime to promote it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void TraceRow(Shape[] shapes, View view, int py, Texture texture)
+    {
+        for (var px = 0; px < Width; px++)
+        {
+            float r = 0, g = 0, b = 0, a = 0;
+            for (var sy = 0; sy < Samples; sy++)
+            {
+                for (var sx = 0; sx < Samples; sx++)
+                {
+                    var u = view.MidU + (px + (sx + 0.5f) / Samples - Width / 2f) / view.Scale;
+                    var v = view.MidV - (py + (sy + 0.5f) / Samples - Height / 2f) / view.Scale;
+                    if (!Trace(shapes, view.Back + view.Right * u + view.Up * v, ViewDir, px, py, out var color)) continue;
+                    r += color.R; g += color.G; b += color.B; a += 1f;
+                }
+            }
+            if (a == 0f) continue;
+            // Colours are summed over covered samples only, and the coverage becomes alpha.
+            texture.SetPixel(px, py, new Color(r / a, g / a, b / a, a / (Samples * Samples)));
+        }
     }
 
     // The box's spread along the two image axes.
@@ -109,6 +119,7 @@ public static class GunPortraits
     private readonly record struct Shape(PrimitiveMesh Mesh, Matrix4x4 ToLocal, Matrix4x4 NormalToRoot, Color Color,
         float Left, float Right, float Top, float Bottom);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Trace(Shape[] shapes, Vector3 origin, Vector3 dir, int px, int py, out Color color)
     {
         var best = float.MaxValue;
@@ -141,6 +152,7 @@ public static class GunPortraits
     }
 
     // Unit primitives: cube and sphere 1 across, cylinder and capsule 1 across and 2 high.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Intersect(PrimitiveMesh mesh, Vector3 o, Vector3 d, out float t, out Vector3 n) => mesh switch
     {
         PrimitiveMesh.Cube => Box(o, d, out t, out n),
@@ -157,6 +169,7 @@ public static class GunPortraits
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Box(Vector3 o, Vector3 d, out float t, out Vector3 n)
     {
         var tMin = float.MinValue;
@@ -187,6 +200,7 @@ public static class GunPortraits
         return tMin > 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Sphere(Vector3 o, Vector3 d, Vector3 centre, out float t, out Vector3 n)
     {
         var oc = o - centre;
@@ -201,6 +215,7 @@ public static class GunPortraits
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Cylinder(Vector3 o, Vector3 d, float halfHeight, out float t, out Vector3 n)
     {
         t = float.MaxValue;
@@ -239,6 +254,7 @@ public static class GunPortraits
         return t < float.MaxValue;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Capsule(Vector3 o, Vector3 d, out float t, out Vector3 n)
     {
         var found = Cylinder(o, d, 0.5f, out t, out n);

@@ -39,14 +39,35 @@ public sealed class EffectPool
     /// <summary>Copies made so far and still alive (busy or free).</summary>
     public int Size => _copies.Count;
 
-    private SceneObject Take()
+    /// <summary>
+    /// Makes <paramref name="extra"/> switched-off copies now (within the pool's limit), so
+    /// spawns up to that many more at once make nothing later. For whoever builds what will
+    /// spawn the effect, at build time.
+    /// </summary>
+    public void Reserve(int extra)
+    {
+        FollowEngine();
+        _copies.RemoveAll(static c => c.IsDestroyed);
+        if (_cursor > _copies.Count) _cursor = _copies.Count;
+        for (var n = 0; n < extra && _copies.Count < _maxCopies; n++)
+        {
+            var made = _make();
+            made.SetActive(false);
+            _copies.Add(made);
+        }
+    }
+
+    private void FollowEngine()
     {
         var engine = GameEngine.Current;
-        if (_engine != engine)
-        {
-            _copies.Clear();
-            _engine = engine;
-        }
+        if (_engine == engine) return;
+        _copies.Clear();
+        _engine = engine;
+    }
+
+    private SceneObject Take()
+    {
+        FollowEngine();
         for (var n = 0; n < _copies.Count; n++)
         {
             if (_cursor >= _copies.Count) _cursor = 0;
