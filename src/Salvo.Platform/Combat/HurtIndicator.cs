@@ -40,17 +40,35 @@ public sealed class HurtIndicator : Behaviour
         if (source == null || _canvas == null || _template == null) return;
         if (!_byKey.TryGetValue(key, out var marker) || marker.Object.IsDestroyed)
         {
-            var obj = Spawn(_template, Vector3.Zero, Quaternion.Identity, _canvas);
-            if (obj == null) return;
-            marker = new HurtMarker(obj);
+            // A mark that has faded out serves the new source, so a long fight against many
+            // soldiers keeps as many marks as were ever shown at once.
+            marker = Faded();
+            if (marker != null) _byKey.Remove(marker.Key);
+            else
+            {
+                var obj = Spawn(_template, Vector3.Zero, Quaternion.Identity, _canvas);
+                if (obj == null) return;
+                marker = new HurtMarker(obj);
+                _markers.Add(marker);
+            }
+            marker.Key = key;
             _byKey[key] = marker;
-            _markers.Add(marker);
         }
         marker.Source = source;
         marker.SourcePosition = source.Position;
         marker.Alpha = 1f;
         marker.Object.SetActive(true);
         Place(marker);
+    }
+
+    private HurtMarker? Faded()
+    {
+        for (var i = 0; i < _markers.Count; i++)
+        {
+            var m = _markers[i];
+            if (m.Alpha <= 0f && !m.Object.IsDestroyed) return m;
+        }
+        return null;
     }
 
     protected override void OnUpdate()
@@ -129,6 +147,9 @@ public sealed class HurtMarker
     internal float[] BaseAlpha { get; }
     internal Transform? Source { get; set; }
     internal Vector3 SourcePosition { get; set; }
+
+    /// <summary>The key of the source the mark shows now.</summary>
+    internal int Key { get; set; }
 
     /// <summary>Degrees from the player's heading to the source: 0 ahead, 90 right, ±180 behind.</summary>
     public float Angle { get; internal set; }

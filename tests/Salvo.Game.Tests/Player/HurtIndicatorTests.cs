@@ -102,4 +102,26 @@ public class HurtIndicatorTests
         indicator.DrawHurtUI(Source(new Vector3(4f, 0f, 0f)), 43);
         Assert.Equal(2, indicator.Markers.Count);
     }
+
+    [Fact]
+    public void A_faded_arrow_serves_a_new_source_and_the_old_source_gets_its_own_again()
+    {
+        var (host, indicator, _) = Rig();
+        using var _h = host;
+        indicator.DrawHurtUI(Source(new Vector3(0f, 0f, 9f)), 1);
+        var marker = Assert.Single(indicator.Markers);
+        host.Run(1.5f);
+        Assert.False(marker.Object.ActiveSelf);
+
+        indicator.DrawHurtUI(Source(new Vector3(6f, 0f, 0f)), 2);
+        Assert.Same(marker, Assert.Single(indicator.Markers));
+        Assert.True(marker.Object.ActiveSelf);
+        Assert.Equal(90f, marker.Angle, 2);
+
+        // The first source hits again while the second's arrow shows: a second arrow, each on its side.
+        indicator.DrawHurtUI(Source(new Vector3(-6f, 0f, 0f)), 1);
+        Assert.Equal(2, indicator.Markers.Count);
+        Assert.Equal(90f, marker.Angle, 2);
+        Assert.Equal(-90f, indicator.Markers[1].Angle, 2);
+    }
 }
