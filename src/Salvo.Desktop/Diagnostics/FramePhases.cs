@@ -3,7 +3,7 @@ using Salvo.Engine.Hosting;
 namespace Salvo.Desktop.Diagnostics;
 
 /// <summary>The parts of a desktop frame that the timer tells apart.</summary>
-internal enum FramePhase { Engine, World, Weapon, Interface, Present }
+internal enum FramePhase { Engine, Shadow, World, Weapon, Interface, Present }
 
 /// <summary>
 /// Where the last frames went, phase by phase, in milliseconds (smoothed over about half a
@@ -12,7 +12,7 @@ internal enum FramePhase { Engine, World, Weapon, Interface, Present }
 /// </summary>
 internal sealed class FramePhases
 {
-    public static readonly string[] Names = { "engine", "world", "weapon", "ui", "present" };
+    public static readonly string[] Names = { "engine", "shadow", "world", "weapon", "ui", "present" };
     private const double Smoothing = 0.06;
 
     private readonly double[] _last = new double[Names.Length];

@@ -31,7 +31,7 @@ public sealed class LevelBenchmark : IDisposable
     /// <summary>What one round measured.</summary>
     /// <param name="CpuMs">Processor time of the whole process per frame, over every core: the
     /// work a frame takes, which a loaded machine stretches less than the frame time.</param>
-    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles, double CpuMs);
+    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles, double CpuMs, int ShadowCasters = 0);
 
     /// <summary>Makes the benchmark over an open window.</summary>
     public static LevelBenchmark Create()
@@ -111,7 +111,7 @@ public sealed class LevelBenchmark : IDisposable
         BenchmarkScenario.End();
         var medians = new double[phases.Length];
         for (var p = 0; p < phases.Length; p++) medians[p] = FrameStats.From(phases[p]).Median;
-        return new Round(quality, FrameStats.From(times), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu);
+        return new Round(quality, FrameStats.From(times), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu, _host.Renderer.DrawnShadowCasters);
     }
 
     /// <summary>Saves what the window shows now.</summary>
@@ -157,8 +157,8 @@ public sealed class LevelBenchmark : IDisposable
         var c = CultureInfo.InvariantCulture;
         var s = r.Stats;
         var split = string.Join(" ", FramePhases.Names.Select((n, i) => n + " " + r.PhaseMedians[i].ToString("F2", c)));
-        return string.Format(c, "quality {0} {1,-6}  min {2,6:F2}  median {3,6:F2}  p99 {4,6:F2} ms  {5,6:F1} fps  cpu {6,6:F1} ms   draws {7}  triangles {8:N0}   [{9}]",
-            r.Quality, QualitySettings.Names[r.Quality], s.Min, s.Median, s.P99, s.Fps, r.CpuMs, r.Draws, r.Triangles, split);
+        return string.Format(c, "quality {0} {1,-6}  min {2,6:F2}  median {3,6:F2}  p99 {4,6:F2} ms  {5,6:F1} fps  cpu {6,6:F1} ms   draws {7}  triangles {8:N0}  casters {10}   [{9}]",
+            r.Quality, QualitySettings.Names[r.Quality], s.Min, s.Median, s.P99, s.Fps, r.CpuMs, r.Draws, r.Triangles, split, r.ShadowCasters);
     }
 
     public void Dispose() => _host.Dispose();

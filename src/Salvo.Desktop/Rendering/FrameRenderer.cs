@@ -26,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public int DrawnMeshes => _world.DrawnMeshes;
     public int DrawnTriangles => _world.DrawnTriangles;
+    public int DrawnShadowCasters => _world.DrawnShadowCasters;
 
     /// <summary>When set, every frame's world draws are recorded into it.</summary>
     public DrawRecording? Recording { get => _world.Recording; set => _world.Recording = value; }
@@ -58,6 +59,9 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     private void DrawWorld(GameEngine engine, int width, int height)
     {
+        // Into its own target, so before the world's.
+        _world.DrawShadows(engine, height > 0 ? (float)width / height : 1f);
+        Phases?.Mark(FramePhase.Shadow);
         var quality = engine.Quality;
         var scale = quality.RenderScale;
         var filter = quality.AntiAliasing && !_windowMultisampled && _edges.IsValid;

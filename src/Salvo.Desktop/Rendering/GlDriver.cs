@@ -13,6 +13,7 @@ internal static unsafe class GlDriver
     private static delegate* unmanaged<uint, byte*> _getString;
     private static delegate* unmanaged<void> _finish;
     private static bool _loaded;
+    private static nint _library;
 
     private static readonly string[] SoftwareNames = { "llvmpipe", "softpipe", "swrast", "software", "swiftshader", "gdi generic", "basic render" };
 
@@ -49,8 +50,17 @@ internal static unsafe class GlDriver
             if (!NativeLibrary.TryLoad(lib, out var handle)) continue;
             if (NativeLibrary.TryGetExport(handle, "glGetString", out var gs)) _getString = (delegate* unmanaged<uint, byte*>)gs;
             if (NativeLibrary.TryGetExport(handle, "glFinish", out var f)) _finish = (delegate* unmanaged<void>)f;
-            if (_getString != null) return;
+            if (_getString == null) continue;
+            _library = handle;
+            return;
         }
+    }
+
+    /// <summary>A GL entry point the library exports by name (those of GL 1.1 are), or 0.</summary>
+    public static nint Export(string name)
+    {
+        Load();
+        return _library != 0 && NativeLibrary.TryGetExport(_library, name, out var p) ? p : 0;
     }
 
     private static string[] LibraryNames() =>

@@ -23,11 +23,22 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragLocal;
+        #ifdef SUN_SHADOW
+        uniform mat4 shadowMatrix;
+        uniform vec4 shadow;        // unused, normal offset (m), depth bias, unused
+        uniform vec3 sunDirection;
+        out vec3 fragShadow;
+        #endif
         void main()
         {
             fragLocal = vertexPosition;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            #ifdef SUN_SHADOW
+            // Looked up a little off the surface, towards the sun's side of it: no acne.
+            float side = dot(fragNormal, sunDirection) > 0.0 ? -1.0 : 1.0;
+            fragShadow = (shadowMatrix * vec4(fragPosition + fragNormal * (side * shadow.y), 1.0)).xyz * 0.5 + 0.5;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,6 +62,22 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;      // start, end; end <= start means no fog
         out vec4 finalColor;
+        #ifdef SUN_SHADOW
+        in vec3 fragShadow;
+        uniform sampler2DShadow texture1;
+        uniform vec4 shadow;
+        float sunVisible()
+        {
+            vec3 p = fragShadow;
+            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // One filtered compare: the sampler weighs the four nearest texels' results, a soft
+            // texel-wide edge at a quarter of the cost of a wider filter.
+            float lit = texture(texture1, vec3(p.xy, p.z - shadow.z));
+            // Fading out towards the map's edge, so where it ends does not show.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            return mix(1.0, lit, smoothstep(0.0, 0.1, min(edge.x, edge.y)));
+        }
+        #endif
         void main()
         {
             vec4 base = colDiffuse;
@@ -68,7 +95,11 @@ internal sealed unsafe class LitShader : IDisposable
                 vec2 uv = a.y > max(a.x, a.z) ? fragPosition.xz : (a.x > a.z ? fragPosition.zy : fragPosition.xy);
                 base.rgb *= texture(texture0, uv / pattern.y).rgb * 1.15;
             }
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            #ifdef SUN_SHADOW
+            if (sun > 0.0) sun *= sunVisible();
+            #endif
+            vec3 light = ambient + sunColor * sun;
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPositionRange[i].xyz - fragPosition;
@@ -87,12 +118,14 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _pattern, _emission, _ambient, _sunDirection, _sunColor, _pointCount, _pointPositionRange,
-        _pointColor, _viewPosition, _fogColor, _fogRange;
+        _pointColor, _viewPosition, _fogColor, _fogRange, _shadow, _shadowMatrix;
     private Vector4 _lastEmission = new(float.NaN);
 
-    public LitShader()
+    /// <param name="sunShadow">Built with the lookup into the sun's shadow map (the plain build has none of it, so costs nothing for it).</param>
+    public LitShader(bool sunShadow = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = sunShadow ? "#version 330\n#define SUN_SHADOW 1" : "#version 330";
+        Shader = Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330", header), FragmentSource.Replace("#version 330", header));
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _pattern = Raylib.GetShaderLocation(Shader, "pattern");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -104,6 +137,19 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        if (sunShadow)
+        {
+            _shadow = Raylib.GetShaderLocation(Shader, "shadow");
+            _shadowMatrix = Raylib.GetShaderLocation(Shader, "shadowMatrix");
+            // The map is bound as the material's second map, to unit 1; the sampler says so
+            // from the start, for a shadow sampler may not share unit 0 with the pattern's.
+            var shadowMap = Raylib.GetShaderLocation(Shader, "texture1");
+            if (shadowMap >= 0)
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = shadowMap;
+                Raylib.SetShaderValue(Shader, shadowMap, 1, ShaderUniformDataType.Int);
+            }
+        }
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -131,6 +177,18 @@ internal sealed unsafe class LitShader : IDisposable
         if (count == 0) return;
         fixed (Vector4* p = positionRange) Raylib.SetShaderValueV(Shader, _pointPositionRange, p, ShaderUniformDataType.Vec4, count);
         fixed (Vector3* c = colors) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
+    }
+
+    /// <summary>
+    /// The sun's map for the following draws (of the build with it): the lookup sits
+    /// <paramref name="normalOffset"/> metres off the surface and <paramref name="bias"/> of
+    /// the depth range nearer the light.
+    /// </summary>
+    public void SetShadow(SunShadowMap map, float normalOffset, float bias)
+    {
+        Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, map.Matrix);
+        Raylib.SetShaderValue(Shader, _shadow, new Vector4(0f, normalOffset, bias, 0f), ShaderUniformDataType.Vec4);
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
     }
 
     /// <summary>Sets the emission and unlit switch when they differ from the last draw's.</summary>

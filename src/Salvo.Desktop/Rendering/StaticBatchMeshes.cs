@@ -17,7 +17,7 @@ internal sealed class StaticBatchMeshes : IDisposable
     private const int MaxVertices = ushort.MaxValue;
 
     /// <summary>One merged mesh: what it is drawn with and where it is.</summary>
-    public readonly record struct Chunk(Mesh Mesh, Engine.Material Material, int Layer, Vector3 Centre, float Radius);
+    public readonly record struct Chunk(Mesh Mesh, Engine.Material Material, int Layer, Vector3 Centre, float Radius, float Bottom, float Top);
 
     private readonly List<Chunk> _chunks = new();
 
@@ -27,6 +27,10 @@ internal sealed class StaticBatchMeshes : IDisposable
     public long SeenFrame;
 
     public IReadOnlyList<Chunk> Chunks => _chunks;
+
+    /// <summary>The box round every chunk, in engine space (empty, min above max, with none).</summary>
+    public Vector3 Min { get; private set; } = new(float.MaxValue);
+    public Vector3 Max { get; private set; } = new(float.MinValue);
 
     /// <summary>Merges the batch's members again if they changed since the last build.</summary>
     public void Refresh(StaticBatch batch, PrimitiveMeshes primitives)
@@ -88,14 +92,18 @@ internal sealed class StaticBatchMeshes : IDisposable
     private void Add(MeshData data, Engine.Material material, int layer, Vector3 min, Vector3 max)
     {
         if (data.Positions.Count == 0) return;
+        Min = Vector3.Min(Min, min);
+        Max = Vector3.Max(Max, max);
         var centre = (min + max) / 2f;
-        _chunks.Add(new Chunk(PrimitiveMeshes.Upload(data), material, layer, centre, Vector3.Distance(min, max) / 2f));
+        _chunks.Add(new Chunk(PrimitiveMeshes.Upload(data), material, layer, centre, Vector3.Distance(min, max) / 2f, min.Y, max.Y));
     }
 
     private void Release()
     {
         foreach (var c in _chunks) Raylib.UnloadMesh(c.Mesh);
         _chunks.Clear();
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;
@@ -14,6 +15,22 @@ internal sealed class StaticBatches : IDisposable
 
     /// <summary>The chunks of the last <see cref="Gather"/>.</summary>
     public List<StaticBatchMeshes.Chunk> Visible => _visible;
+
+    /// <summary>The merged meshes of the batches in the last <see cref="Refresh"/>.</summary>
+    public List<StaticBatchMeshes> Live => _live;
+
+    /// <summary>The box round every merged chunk, in engine space; false when there is none.</summary>
+    public bool Bounds(out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        foreach (var m in _live)
+        {
+            min = Vector3.Min(min, m.Min);
+            max = Vector3.Max(max, m.Max);
+        }
+        return min.X <= max.X;
+    }
 
     /// <summary>Once a frame, before any camera: merges what changed and releases what left.</summary>
     public void Refresh(RenderWorld world, PrimitiveMeshes primitives)

@@ -13,10 +13,15 @@ namespace Salvo.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new();
+    // The same lighting with the sun's shadow map looked up: for the main camera at quality 2 only.
+    private readonly LitShader _shadowed = new(sunShadow: true);
+    private LitShader _shader;
     private readonly EffectsRenderer _effects = new();
     private readonly SurfaceTextures _textures = new();
     private readonly StaticBatches _batches = new();
+    private readonly SunShadowMap _sunShadow = new();
+    private Camera? _shadowCamera;
     private readonly List<Camera> _cameras = new();
     // One bucket per primitive and level of detail.
     private static readonly int Details = PrimitiveMeshes.DetailLevels;
@@ -29,7 +34,8 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         for (var i = 0; i < _buckets.Length; i++) _buckets[i] = new MeshRenderer[64];
-        if (!_shader.IsValid) Log.Warning("The lighting shader did not compile; meshes are drawn flat.");
+        _shader = _plain;
+        if (!_plain.IsValid) Log.Warning("The lighting shader did not compile; meshes are drawn flat.");
     }
 
     /// <summary>Meshes drawn in the last frame, over all cameras (for benchmarks and the overlay).</summary>
@@ -40,6 +46,27 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
     public int DrawnTriangles { get; private set; }
+
+    /// <summary>Casters drawn into the sun's shadow map in the last frame.</summary>
+    public int DrawnShadowCasters => _sunShadow.DrawnCasters;
+
+    /// <summary>
+    /// Before the frame's cameras and outside any render texture: the sun's shadow map for the
+    /// main camera at the qualities that have one.
+    /// </summary>
+    public void DrawShadows(GameEngine engine, float aspect)
+    {
+        var world = RenderWorld.Of(engine);
+        _shadowCamera = engine.Quality.SunShadows ? world.MainCamera : null;
+        if (_shadowCamera == null)
+        {
+            _sunShadow.Skip();
+            return;
+        }
+        _batches.Refresh(world, _meshes);
+        var view = CameraView.From(_shadowCamera, aspect, QualitySettings.DrawDistance);
+        _sunShadow.Render(world, _batches, _meshes, _shadowCamera, view);
+    }
 
     public void Draw(GameEngine engine, int width, int height, FramePhases? phases = null)
     {
@@ -63,7 +90,7 @@ internal sealed class WorldRenderer : IDisposable
             CameraClear.Clear(camera, view, width, height, covers);
             Recording?.BeginPass(camera, view, covers);
             Begin3D(view);
-            DrawMeshes(world, view);
+            DrawMeshes(world, view, camera == _shadowCamera);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
@@ -95,6 +122,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Batch != null || !camera.Draws(r.SceneObject.Layer) || r.Material.Color.A <= 0f) continue;
+            if (!SunShadowRules.Draws(r.Material, _sunShadow.Active)) continue;
             var t = r.Transform;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
@@ -112,9 +140,16 @@ internal sealed class WorldRenderer : IDisposable
         return covers;
     }
 
-    private void DrawMeshes(RenderWorld world, in CameraView view)
+    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed)
     {
+        _shader = shadowed && _sunShadow.Active && _shadowed.IsValid ? _shadowed : _plain;
         SetLights(world, view);
+        if (_shader == _shadowed)
+        {
+            // A texel and a half off the surface, and a texel's depth: neither acne nor floating shadows.
+            var texel = _sunShadow.Projection.TexelSize;
+            _shader.SetShadow(_sunShadow, texel * 1.5f, texel / MathF.Max(_sunShadow.Projection.DepthRange, 1f));
+        }
         // The merged static chunks first: large and solid, they hide much of what follows.
         foreach (var c in _batches.Visible)
         {
@@ -169,17 +204,13 @@ internal sealed class WorldRenderer : IDisposable
 
     private void SetLights(RenderWorld world, in CameraView view)
     {
-        Light? sun = null;
+        var sun = world.Sun;
         var points = 0;
         var lights = world.Lights;
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (l.Type == LightType.Directional)
-            {
-                if (sun == null || l.Intensity > sun.Intensity) sun = l;
-                continue;
-            }
+            if (l.Type == LightType.Directional) continue;
             var pos = l.Transform.Position;
             if (l.Range <= 0f || !view.SeesSphere(pos, l.Range)) continue;
             // Keep the eight that reach nearest the camera.
@@ -208,9 +239,11 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _sunShadow.Dispose();
         _batches.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _plain.Dispose();
+        _shadowed.Dispose();
         _effects.Dispose();
         _textures.Dispose();
     }

@@ -31,6 +31,9 @@ public sealed class QualityState
     /// <summary>Whether edges are smoothed (by multisampling where the GL is hardware, else a post-process filter).</summary>
     public bool AntiAliasing => _level >= 2;
 
+    /// <summary>Whether the sun casts shadows from a shadow map (below it, characters have blob shadows).</summary>
+    public bool SunShadows => _level >= 2;
+
     /// <summary>Objects beyond this distance from the camera are not drawn.</summary>
     public float DrawDistance => _level switch { 0 => 90f, 1 => 160f, _ => 300f };
 

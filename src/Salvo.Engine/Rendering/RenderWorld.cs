@@ -45,6 +45,21 @@ public sealed class RenderWorld : EngineSubsystem
         }
     }
 
+    /// <summary>The strongest enabled directional light (the first of equals), the one that lights and shadows the scene.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? sun = null;
+            for (var i = 0; i < Lights.Count; i++)
+            {
+                var l = Lights[i];
+                if (l.Type == LightType.Directional && (sun == null || l.Intensity > sun.Intensity)) sun = l;
+            }
+            return sun;
+        }
+    }
+
     /// <summary>Fills <paramref name="into"/> with the enabled cameras in draw order (depth, then creation).</summary>
     public void CamerasInDrawOrder(List<Camera> into)
     {

@@ -36,6 +36,9 @@ public static class TimeTrialScene
         {
             ThirdPersonBuilder.Build(arena.Spawn, hud.HealthHud, hud.Fade);
             controller.AddComponent(new EnemiesWake { trial = hud.Trial, enemies = arena.EnemyGroup });
+            // The trial counts only once it runs; until then the line shows the arena's own number.
+            if (hud.Trial.enemiesInfo != null)
+                hud.Trial.enemiesInfo.Value = "Enemies left: " + arena.Enemies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         hud.Canvas.AddComponent(new TrialKeys { trial = hud.Trial, finishNotice = hud.FinishNotice });
     }

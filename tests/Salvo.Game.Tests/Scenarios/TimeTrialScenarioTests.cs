@@ -23,6 +23,7 @@ public class TimeTrialScenarioTests
         var player = SceneObject.FindWithTag("Player")!;
         var manager = player.GetComponent<ThirdPersonManager>()!;
         Assert.False(manager.Enabled);
+        Assert.Equal("Enemies left: 7", trial.enemiesInfo!.Value); // the arena's soldiers, before the count runs
 
         Assert.True(host.RunUntil(() => countdown.Enabled, 5f));
         Assert.False(manager.Enabled);

@@ -15,7 +15,11 @@ public static class ScopeOverlay
     public const float LensSize = 720f;
 
     private const int TextureSize = 512;
-    private static Texture? _texture;
+    // Painted once a run, by the start-up preload or else the first level that needs it.
+    private static readonly Lazy<Texture> Lens = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Paints the lens now; safe from any thread.</summary>
+    public static void Prepare() => _ = Lens.Value;
 
     public static SceneObject Build(Transform hud)
     {
@@ -24,7 +28,7 @@ public static class ScopeOverlay
         var lens = UiKit.Node(root.Transform, "Lens", out var lr);
         lr.At(UiKit.Middle, Vector2.Zero, new Vector2(LensSize, LensSize));
         var image = lens.AddComponent<RawImage>();
-        image.Texture = _texture ??= Paint();
+        image.Texture = Lens.Value;
         image.RaycastTarget = false;
         // Dark beyond the lens on every side, whatever the window's shape.
         const float far = 4000f;
