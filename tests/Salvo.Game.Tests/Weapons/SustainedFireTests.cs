@@ -72,12 +72,18 @@ public class SustainedFireTests
         using var _ = rig;
         rig.Host.Hold("Fire1");
         for (var i = 0; i < 300; i++) Frame(); // every path of a shot and a returning case has run
-        var shots = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) shots += Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(shots > 10, "the gun stopped firing");
-        Assert.Equal(0, allocated);
+        // A one-off growth (a pool or list reaching its size, the runtime tiering a method up late on a
+        // loaded machine) may land in any one window; a per-frame allocation shows in every window.
+        var windows = new List<long>();
+        for (var w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            var shots = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 120; i++) shots += Frame();
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(shots > 10, "the gun stopped firing");
+        }
+        Assert.True(windows[^1] == 0, "bytes allocated in each window of 120 frames: " + string.Join(", ", windows));
 
         int Frame()
         {
