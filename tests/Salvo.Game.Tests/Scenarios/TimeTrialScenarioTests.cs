@@ -66,6 +66,21 @@ public class TimeTrialScenarioTests
     }
 
     [Fact]
+    public void Once_the_countdown_ends_the_yard_soldiers_see_the_player_and_shoot_it_and_the_perfect_time_is_gone()
+    {
+        using var host = GameHost.Create();
+        host.Start(BuildIndex.Scene3);
+        var trial = SceneObject.Find(TimeTrialHud.CanvasName)!.GetComponent<TPSBundleTimeTrial>()!;
+        var health = SceneObject.FindWithTag("Player")!.GetComponent<PlayerHealth>()!;
+        Assert.True(host.RunUntil(() => trial.Enabled, 10f));
+        Assert.Equal(health.totalHealth, health.health);
+        Assert.True(host.RunUntil(() => health.health < health.totalHealth, 40f), "the soldiers hurt the player standing at the start");
+        host.Step();
+        Assert.False(trial.isValidPerfectTime);
+        Assert.Empty(host.LogLines.Errors);
+    }
+
+    [Fact]
     public void Stepping_on_the_plate_opens_the_gate_and_dying_fades_out_and_restarts_the_trial()
     {
         using var host = GameHost.Create();
