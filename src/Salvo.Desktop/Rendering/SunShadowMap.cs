@@ -57,6 +57,12 @@ internal sealed class SunShadowMap : IDisposable
     /// <summary>Whether the map holds this frame's shadows (false at qualities without, or with no sun or level).</summary>
     public bool Active { get; private set; }
 
+    // The fitted map's centre in engine coordinates, kept while the map is reused.
+    private Vector3 _centre;
+
+    /// <summary>Whether this frame's map draws a full shadow at a ground point (a character there needs no blob).</summary>
+    public bool Covers(Vector3 point) => Active && SunShadowRules.Covers(_centre, Radius, point);
+
     public ShadowProjection Projection { get; private set; }
 
     /// <summary>The projection in Raylib's layout, for the lit shader.</summary>
@@ -103,7 +109,8 @@ internal sealed class SunShadowMap : IDisposable
         // Most of the map ahead of the eye, where the shadows are seen.
         var ahead = new Vector3(view.Forward.X, 0f, view.Forward.Z);
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) * (Radius * Ahead) : Vector3.Zero;
-        Projection = ShadowProjection.Fit(Handedness.ToRaylib(light), Handedness.ToRaylib(view.Position + ahead), Radius, Resolution);
+        _centre = view.Position + ahead;
+        Projection = ShadowProjection.Fit(Handedness.ToRaylib(light), Handedness.ToRaylib(_centre), Radius, Resolution);
         Raylib.BeginTextureMode(_map!.Target);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();

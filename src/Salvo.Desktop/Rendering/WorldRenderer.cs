@@ -122,8 +122,8 @@ internal sealed class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (r.Batch != null || !camera.Draws(r.SceneObject.Layer) || r.Material.Color.A <= 0f) continue;
-            if (!SunShadowRules.Draws(r.Material, _sunShadow.Active)) continue;
             var t = r.Transform;
+            if (!SunShadowRules.Draws(r.Material, r.Material.Pattern == SurfacePattern.Blob && _sunShadow.Covers(t.Position))) continue;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (!view.SeesSphere(t.Position, radius)) continue;

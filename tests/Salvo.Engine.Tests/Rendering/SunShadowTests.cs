@@ -97,6 +97,18 @@ public class SunShadowTests
         Assert.True(SunShadowRules.Draws(crate, sunShadows: true));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(23f, 0f, true)]    // inside four fifths of the 30 m radius, on the ground plane
+    [InlineData(0f, -25f, false)]  // in the map's fading rim: the blob stays
+    [InlineData(60f, 10f, false)]  // far beyond the map
+    public void A_character_keeps_its_blob_where_the_map_does_not_shadow_in_full(float x, float z, bool covered)
+    {
+        var centre = new System.Numerics.Vector3(10f, 0f, 5f);
+        var at = centre + new System.Numerics.Vector3(x, 40f, z); // height does not matter: the map looks down
+        Assert.Equal(covered, SunShadowRules.Covers(centre, 30f, at));
+    }
+
     [Fact]
     public void Solid_lit_meshes_that_the_camera_draws_cast_and_nothing_else()
     {
