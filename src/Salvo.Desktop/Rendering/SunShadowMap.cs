@@ -142,7 +142,7 @@ internal sealed class SunShadowMap : IDisposable
             if (r.Batch != null || !SunShadowRules.Casts(r.Material, r.SceneObject.Layer, camera)) continue;
             var t = r.Transform;
             var s = t.LossyScale;
-            var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var radius = MeshRenderer.BoundingRadius(r.Mesh, s);
             if (2f * radius < SmallestCaster * texel || !Reaches(t.Position + reach, radius + Reach / 2f, view)) continue;
             var mesh = meshes[r.Mesh, PrimitiveMeshes.PickDetail(radius / texel, 1f)];
             var model = Handedness.Model(t.Position, t.Rotation, s);

@@ -125,7 +125,7 @@ internal sealed class WorldRenderer : IDisposable
             var t = r.Transform;
             if (!SunShadowRules.Draws(r.Material, r.Material.Pattern == SurfacePattern.Blob && _sunShadow.Covers(t.Position))) continue;
             var s = t.LossyScale;
-            var radius = MeshRenderer.BoundingRadius(r.Mesh) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var radius = MeshRenderer.BoundingRadius(r.Mesh, s);
             if (!view.SeesSphere(t.Position, radius)) continue;
             covers = covers.Union(view.ScreenBounds(t.Position, radius, width, height));
             var k = (int)r.Mesh * Details;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Salvo.Engine.UI;
 
 namespace Salvo.Engine;
@@ -53,6 +54,10 @@ public sealed class MeshRenderer : EngineComponent
         PrimitiveMesh.Plane => 7.0711f,
         _ => 0.7072f,
     };
+
+    /// <summary>Radius of a sphere round the mesh's centre that holds it at a scale (the largest axis counts).</summary>
+    public static float BoundingRadius(PrimitiveMesh mesh, Vector3 scale) =>
+        BoundingRadius(mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
     /// <summary>The static batch this renderer is merged into, if any: the renderer draws it as part of the batch.</summary>
     public StaticBatch? Batch { get; internal set; }

@@ -37,8 +37,7 @@ public static class TimeTrialScene
             ThirdPersonBuilder.Build(arena.Spawn, hud.HealthHud, hud.Fade);
             controller.AddComponent(new EnemiesWake { trial = hud.Trial, enemies = arena.EnemyGroup });
             // The trial counts only once it runs; until then the line shows the arena's own number.
-            if (hud.Trial.enemiesInfo != null)
-                hud.Trial.enemiesInfo.Value = "Enemies left: " + arena.Enemies.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (hud.Trial.enemiesInfo != null) hud.Trial.enemiesInfo.Value = TPSBundleTimeTrial.EnemiesText(arena.Enemies.Count);
         }
         hud.Canvas.AddComponent(new TrialKeys { trial = hud.Trial, finishNotice = hud.FinishNotice });
     }

@@ -114,13 +114,16 @@ public sealed class TPSBundleTimeTrial : Behaviour
         Finished?.Invoke();
     }
 
+    /// <summary>The enemies line for a count.</summary>
+    public static string EnemiesText(int enemies) => "Enemies left: " + enemies.ToString(CultureInfo.InvariantCulture);
+
     protected override void OnGui()
     {
         // The count changes a few times a run: its text is made only then.
         if (enemiesInfo != null && enemies != _shownEnemies)
         {
             _shownEnemies = enemies;
-            enemiesInfo.Value = "Enemies left: " + enemies.ToString(CultureInfo.InvariantCulture);
+            enemiesInfo.Value = EnemiesText(enemies);
         }
         if (currentInfo != null) currentInfo.Value = currentTimeLabel;
         if (bestInfo != null) bestInfo.Value = bestTimeLabel;

@@ -38,7 +38,7 @@ public static class TimeTrialHud
         var shade = UiKit.Panel(lines.Transform, "Shade", new Color(0f, 0f, 0f, 0.35f), 0.2f);
         shade.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Place(shade, UiKit.TopLeft, new Vector2(-14f, -8f), new Vector2(300f, 176f));
-        var enemies = Line(lines.Transform, "Enemies", 0, "Enemies left: 0", UiKit.AccentColor);
+        var enemies = Line(lines.Transform, "Enemies", 0, TPSBundleTimeTrial.EnemiesText(0), UiKit.AccentColor);
         var current = Line(lines.Transform, "Current", 1, "0.00", UiKit.TextColor);
         Line(lines.Transform, "BestTitle", 2, "Best", UiKit.DimTextColor, 140f);
         var best = Line(lines.Transform, "Best", 2, TPSBundleTimeTrial.NoRecord, UiKit.TextColor, 240f, 140f);

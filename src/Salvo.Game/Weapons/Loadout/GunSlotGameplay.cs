@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Controls;
 using Salvo.Game.Progress;
 
 namespace Salvo.Game.Weapons;
@@ -9,8 +10,8 @@ namespace Salvo.Game.Weapons;
 /// asks the inventory for the slot-1 gun when the level starts, or for a slot's gun when its
 /// button is pressed. Each new press of the cycle input asks for the next of slot 1, slot 2
 /// and the knife (weapon 0), which the inventory's own cycle rule then brings out; the cycle
-/// input below 0 (the wheel turned up) asks for the one before. Keys 1, 2 and 3 (rebindable) ask for slot 1,
-/// slot 2 and the knife like the buttons do. The button of the gun in hand is outlined.
+/// input below 0 (the wheel turned up) asks for the one before. Keys 1, 2 and 3 (rebindable)
+/// ask for slot 1, slot 2 and the knife like the buttons do. The button of the gun in hand is outlined.
 /// </summary>
 public sealed class GunSlotGameplay : Behaviour
 {
@@ -86,7 +87,7 @@ public sealed class GunSlotGameplay : Behaviour
     public const string CycleInput = "CycleWeapons";
 
     /// <summary>The control layout's buttons for slot 1, slot 2 and the knife (keys 1, 2 and 3 unless rebound).</summary>
-    public const string Slot1Input = "Slot1", Slot2Input = "Slot2", KnifeInput = "Knife";
+    public const string Slot1Input = GameControls.Slot1, Slot2Input = GameControls.Slot2, KnifeInput = GameControls.Knife;
 
     /// <summary>The inventory index of the knife, last in the cycle.</summary>
     public const int KnifeIndex = 0;
