@@ -81,22 +81,7 @@ public class HeldFireTests
     /// <summary>A level-style player with the whole inventory and the gun out in slot 1.</summary>
     internal static (HeadlessHost Host, Firearm Gun) Armed(GunEntry gun)
     {
-        GameHost.ResetStatics();
-        weaponselector selector = null!;
-        var host = new HeadlessHost(new[]
-        {
-            new SceneDefinition("Level", () =>
-            {
-                var player = new SceneObject("Player") { Tag = "Player" };
-                player.AddComponent<playercontroller>();
-                var cam = new SceneObject("Camera", player.Transform);
-                cam.AddComponent<camerarotate>();
-                selector = WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
-            }),
-        });
-        Prefs.SetString(PrefKeys.Slot1, gun.Name);
-        Prefs.SetString(PrefKeys.Slot2, gun.Name);
-        host.Start(0);
+        var (host, selector) = InventoryRig.Start(gun.Name, gun.Name);
         var weapon = selector.Weapons[gun.InventoryIndex];
         Assert.True(host.RunUntil(() => weapon.ActiveSelf && !weapon.GetComponent<ClipPlayer>()!.IsPlaying(), 5f), gun.Name);
         host.Step();

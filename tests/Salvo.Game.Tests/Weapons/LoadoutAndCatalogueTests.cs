@@ -59,22 +59,7 @@ public class LoadoutAndCatalogueTests
 
     private static (HeadlessHost host, weaponselector selector) Level()
     {
-        GameHost.ResetStatics();
-        weaponselector selector = null!;
-        var host = new HeadlessHost(new[]
-        {
-            new SceneDefinition("Level", () =>
-            {
-                var player = new SceneObject("Player") { Tag = "Player" };
-                player.AddComponent<playercontroller>();
-                var cam = new SceneObject("Camera", player.Transform);
-                cam.AddComponent<camerarotate>();
-                selector = WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
-            }),
-        }, controls: GameControls.Layout);
-        Prefs.SetString(PrefKeys.Slot1, "Revolver");
-        Prefs.SetString(PrefKeys.Slot2, "MP-9");
-        host.Start(0);
+        var (host, selector) = InventoryRig.Start("Revolver", "MP-9");
         var revolver = GunCatalogue.Find("Revolver")!.InventoryIndex;
         Assert.True(host.RunUntil(() => selector.currentWeapon == revolver, 4f));
         host.Run(2.1f); // the selection interval has passed
@@ -138,21 +123,7 @@ public class LoadoutAndCatalogueTests
     [Fact]
     public void The_ammo_card_shows_only_a_gun_in_hand_never_the_knife_a_switch_or_the_first_frames()
     {
-        GameHost.ResetStatics();
-        using var host = new HeadlessHost(new[]
-        {
-            new SceneDefinition("Level", () =>
-            {
-                var player = new SceneObject("Player") { Tag = "Player" };
-                player.AddComponent<playercontroller>();
-                var cam = new SceneObject("Camera", player.Transform);
-                cam.AddComponent<camerarotate>();
-                WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
-            }),
-        }, controls: GameControls.Layout);
-        Prefs.SetString(PrefKeys.Slot1, "Revolver");
-        Prefs.SetString(PrefKeys.Slot2, "MP-9");
-        host.Start(0);
+        using var host = InventoryRig.Start("Revolver", "MP-9").Host;
         var card = SceneObject.Find("WeaponHud/Ammo")!;
         var text = card.Transform.Find("AmmoText")!.SceneObject.GetComponent<Salvo.Engine.UI.Text>()!;
         var shown = new List<string>();
