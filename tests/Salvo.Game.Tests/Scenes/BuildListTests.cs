@@ -68,7 +68,7 @@ public class BuildListTests
         host.Step();
 
         Assert.NotNull(SceneObject.Find("Stand-in"));
-        Assert.Equal(LevelContent.SpawnTag, spawnGiven!.SceneObject.Tag);
+        Assert.Equal(GameTags.PlayerPos, spawnGiven!.SceneObject.Tag);
         Assert.Null(SceneObject.FindWithTag("Player"));
     }
 
