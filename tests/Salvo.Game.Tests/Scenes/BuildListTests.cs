@@ -80,7 +80,7 @@ public class BuildListTests
     public void A_start_in_the_level_scene_without_a_level_plays_the_saved_level(int currentLevel, int played)
     {
         using var host = GameHost.Create();
-        if (currentLevel >= 0) Prefs.SetInt(Salvo.Game.Progress.PrefKeys.CurrentLevel, currentLevel);
+        if (currentLevel >= 0) Prefs.SetInt(PrefKeys.CurrentLevel, currentLevel);
         GameSetup.PrepareStart(BuildIndex.Level);
         host.Start(BuildIndex.Level);
         host.Step();
