@@ -59,6 +59,11 @@ public sealed class HostOptions
                 case "--benchmark": o.Benchmark = true; break;
                 case "--profile":
                     if (!Value(args, ref i, a, out var dir, ref error)) return null;
+                    if (Salvo.Engine.ProfilePaths.Problem(dir) is { } why)
+                    {
+                        error = "--profile needs a folder: " + why;
+                        return null;
+                    }
                     o.Profile = dir;
                     break;
                 case "--scene":

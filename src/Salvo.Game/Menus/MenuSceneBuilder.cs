@@ -127,8 +127,7 @@ public static class MenuSceneBuilder
             mode = BuildIndex.Level;
             menu.SetMode(mode);
         }
-        if (mode == BuildIndex.Level && (LevelHandler._levels < 1 || LevelHandler._levels > LevelMaps.Count))
-            LevelHandler._levels = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel), 1, LevelMaps.Count);
+        if (mode == BuildIndex.Level) LevelHandler.ChooseSavedLevelIfNone();
         // The time trial has a loader of its own: its START button, then the space bar.
         if (mode == BuildIndex.Scene3) trialLoader.SetActive(true);
         else loading.SetActive(true);
