@@ -14,9 +14,8 @@ namespace Salvo.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const string Name = "Level";
+    public const string Name = SceneNames.Level;
     public const string LevelsName = "Levels";
-    public const string ControllerTag = AlertManager.ControllerTag;
 
     /// <summary>The level scene; <paramref name="onSpawn"/> puts the player (or a stand-in) on the chosen level's spawn point.</summary>
     public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
@@ -39,7 +38,7 @@ public static class LevelScene
         SettingsKeeper.Ensure();
         LevelEnvironment.Build(ThemeOf(LevelHandler._levels));
 
-        var controller = new SceneObject("GameController") { Tag = ControllerTag };
+        var controller = new SceneObject("GameController") { Tag = GameTags.GameController };
         controller.AddComponent<AlertManager>();
         var headshots = controller.AddComponent<HeadShotNotice>();
         new SceneObject("EnemyDebugOverlay").AddComponent<EnemyDebugOverlay>();
