@@ -5,6 +5,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Controls;
 using Salvo.Game.Progress;
+using Salvo.Game.Runs;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
@@ -29,6 +30,9 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+
+        if (options.VerifyReplay != null) return ReplayCommands.Verify(options.VerifyReplay);
+        if (options.Replay != null) return ReplayViewer.Run(options.Replay, options.Fullscreen);
 
         if (options.Benchmark)
         {
@@ -69,11 +73,15 @@ public static class Program
         if (!DesktopHost.TryOpenWindow(options.Fullscreen, DesktopHost.WantsMultisampling(quality, engine.Prefs.GetString(DesktopHost.GlRendererKey))))
             return NoDisplay;
         engine.Audio = DesktopHost.CreateAudioOutput();
+        RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
         using var host = DesktopHost.Create(engine, profile);
         Salvo.Game.Dev.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
-        return host.Run(options.Frames, options.Screenshot);
+        var exit = host.Run(options.Frames, options.Screenshot);
+        // A run still in play when the window closes is kept as far as it went.
+        RunRecorder.CutHere(engine);
+        return exit;
     }
 
     /// <summary>The GL the game found on its last run in this profile, read without touching the saves.</summary>
