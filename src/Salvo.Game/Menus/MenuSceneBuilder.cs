@@ -86,6 +86,7 @@ public static class MenuSceneBuilder
         var login = AccountPanelsBuilder.Login(modal.Transform, menu);
         var (rename, renameField) = AccountPanelsBuilder.Rename(modal.Transform, menu);
         top.RenameButton.OnClick.AddListener(() => menu.OpenRename(renameField));
+        var rateUs = RateUsPanel.Build(modal.Transform, RateUsLink, menu.CloseRateUs);
         settings = SettingsPanel.Build(CloseSettings);
         settings.SetActive(false);
         loading.Transform.SetSiblingIndex(modal.Transform.ChildCount - 1);
@@ -96,6 +97,7 @@ public static class MenuSceneBuilder
             trialLoader.SetActive(false);
         }));
         keys.overlays.Add((rename, menu.CloseRename));
+        keys.overlays.Add((rateUs, menu.CloseRateUs));
         // The settings panel answers Escape itself; the menu only keeps it from going back a panel too.
         keys.overlays.Add((settings, static () => { }));
 
@@ -111,6 +113,7 @@ public static class MenuSceneBuilder
         menu.adsController = ServicesTemplates.Advertising;
         menu.gameServices = ServicesTemplates.GameServices;
         menu.rateuslink = RateUsLink;
+        menu.rateUsPanel = rateUs;
         menu.comingSoonPanel = ComingSoon;
         menu.comingSoonText = soonText;
     }
