@@ -62,12 +62,16 @@ public sealed class LevelBenchmark : IDisposable
     /// <summary>The renderer the rounds draw with.</summary>
     internal Rendering.FrameRenderer Renderer => _host.Renderer;
 
+    /// <summary>Charge the GL's work to the phase that asked for it (each phase waits for it; costs a little).</summary>
+    internal bool FinishPhases { get => _host.FinishPhases; set => _host.FinishPhases = value; }
+
     /// <summary>
     /// One round at a quality level: a fresh engine in the level scene, the fight started,
     /// warmed up, then <paramref name="frames"/> frames timed. With
     /// <paramref name="eachFrame"/>, that is called after every timed frame (a side-by-side replay).
+    /// The first <paramref name="skip"/> timed frames are left out of the figures.
     /// </summary>
-    public Round Measure(int quality, int frames, int extraSoldiers = 0, Action? eachFrame = null)
+    public Round Measure(int quality, int frames, int extraSoldiers = 0, Action? eachFrame = null, int skip = 0)
     {
         _host.Engine.Dispose();
         var engine = NewEngine();
@@ -110,8 +114,9 @@ public sealed class LevelBenchmark : IDisposable
         var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore - replayed).TotalMilliseconds / frames;
         BenchmarkScenario.End();
         var medians = new double[phases.Length];
-        for (var p = 0; p < phases.Length; p++) medians[p] = FrameStats.From(phases[p]).Median;
-        return new Round(quality, FrameStats.From(times), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu, _host.Renderer.DrawnShadowCasters);
+        skip = Math.Clamp(skip, 0, frames - 1);
+        for (var p = 0; p < phases.Length; p++) medians[p] = FrameStats.From(phases[p].AsSpan(skip)).Median;
+        return new Round(quality, FrameStats.From(times.AsSpan(skip)), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu, _host.Renderer.DrawnShadowCasters);
     }
 
     /// <summary>Saves what the window shows now.</summary>
