@@ -14,7 +14,7 @@ namespace Salvo.Game.Scenes;
 /// </summary>
 public static class FreeFireScene
 {
-    public const string Name = "FreeFire";
+    public const string Name = SceneNames.FreeFire;
 
     /// <summary>The range; <paramref name="onSpawn"/> puts the player on its firing line.</summary>
     public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));

@@ -13,8 +13,7 @@ namespace Salvo.Game.Scenes;
 /// </summary>
 public static class TimeTrialScene
 {
-    public const string Name = "Scene3";
-    public const string ControllerTag = AlertManager.ControllerTag;
+    public const string Name = SceneNames.Scene3;
 
     public static SceneDefinition Create() => new(Name, Build);
 
@@ -22,7 +21,7 @@ public static class TimeTrialScene
     {
         SettingsKeeper.Ensure();
         LevelEnvironment.Build();
-        var controller = new SceneObject("GameController") { Tag = ControllerTag };
+        var controller = new SceneObject("GameController") { Tag = GameTags.GameController };
         controller.AddComponent<AlertManager>();
 
         var hud = TimeTrialHud.Build();

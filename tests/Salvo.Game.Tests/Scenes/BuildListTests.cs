@@ -68,7 +68,25 @@ public class BuildListTests
         host.Step();
 
         Assert.NotNull(SceneObject.Find("Stand-in"));
-        Assert.Equal(LevelContent.SpawnTag, spawnGiven!.SceneObject.Tag);
+        Assert.Equal(GameTags.PlayerPos, spawnGiven!.SceneObject.Tag);
         Assert.Null(SceneObject.FindWithTag("Player"));
+    }
+
+    // A start in the level scene with no level chosen (no --level) plays the saved one, as START does.
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(19, 18)]
+    public void A_start_in_the_level_scene_without_a_level_plays_the_saved_level(int currentLevel, int played)
+    {
+        using var host = GameHost.Create();
+        if (currentLevel >= 0) Prefs.SetInt(PrefKeys.CurrentLevel, currentLevel);
+        GameSetup.PrepareStart(BuildIndex.Level);
+        host.Start(BuildIndex.Level);
+        host.Step();
+
+        var chosen = SceneObject.Find("Levels")!.Transform.Children.Where(l => l.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(played, Assert.Single(chosen).SceneObject.GetComponent<LevelContent>()!.level);
+        Assert.Empty(host.LogLines.Errors);
     }
 }

@@ -40,7 +40,7 @@ public static class RangeBuilder
         LevelBlocks.Box(t, "WallBehind", new Vector3(3.5f, 1.5f, -10.5f), new Vector3(26f, 3f, 1f), LevelBlocks.Wall);
         LevelBlocks.Box(t, "FiringLine", new Vector3(3.5f, 0.01f, -2f), new Vector3(24f, 0.02f, 0.15f), Line, solid: false);
         LevelBlocks.Box(t, "Bench", new Vector3(3.5f, 0.4f, -1.2f), new Vector3(10f, 0.8f, 0.6f), LevelBlocks.Cover);
-        var spawn = new SceneObject(LevelContent.SpawnTag, t) { Tag = LevelContent.SpawnTag };
+        var spawn = new SceneObject(GameTags.PlayerPos, t) { Tag = GameTags.PlayerPos };
         spawn.Transform.Position = SpawnPoint;
 
         var score = root.AddComponent<RangeScore>();
