@@ -78,6 +78,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the last frames went, phase by phase.</summary>
     internal FramePhases Phases => _phases;
 
+    /// <summary>Every phase waits for the GL, overlay or not (benchmarks that split the frame).</summary>
+    internal bool FinishPhases;
+
     internal FrameRenderer Renderer => _renderer;
 
     /// <summary>
@@ -159,7 +162,7 @@ public sealed class DesktopHost : IDisposable
     internal bool Frame(float dt, string? capture = null)
     {
         BenchmarkLauncher.Pump();
-        _phases.Finish = _overlay.Visible;
+        _phases.Finish = _overlay.Visible || FinishPhases;
         _phases.BeginFrame();
         _timings?.BeginFrame();
         Step(dt);
