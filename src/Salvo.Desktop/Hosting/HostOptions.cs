@@ -21,10 +21,16 @@ public sealed class HostOptions
           --fullscreen        start fullscreen (F11 toggles)
           --leaderboard-server URL   post scores to this leaderboard server (http://host:port)
           --ad-failure MODE   make the house ads fail: none, load, nofill or show
+<<<<<<< HEAD
           --replay FILE       play a recorded run in the window (Space pause, Right step,
                               Up/Down speed, C free camera, Esc quit)
           --verify-replay FILE  re-simulate a recorded run without a window; exit 0 when it
                               ends as recorded, 1 when it does not
+=======
+          --verbose           show every log line on the console, not only warnings and errors
+                              (the log file salvo.log in the profile folder has them all)
+          --version           print the version and the commit, then exit
+>>>>>>> origin/main
           --help              show this text
         """;
 
@@ -37,6 +43,8 @@ public sealed class HostOptions
     public bool Fullscreen { get; private set; }
     public bool Benchmark { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public bool Verbose { get; private set; }
     public string? LeaderboardServer { get; private set; }
     public string? AdFailure { get; private set; }
     public string? Replay { get; private set; }
@@ -53,11 +61,18 @@ public sealed class HostOptions
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--benchmark": o.Benchmark = true; break;
                 case "--profile":
                     if (!Value(args, ref i, a, out var dir, ref error)) return null;
+                    if (Salvo.Engine.ProfilePaths.Problem(dir) is { } why)
+                    {
+                        error = "--profile needs a folder: " + why;
+                        return null;
+                    }
                     o.Profile = dir;
                     break;
                 case "--scene":

@@ -42,6 +42,8 @@ internal sealed class SceneManager
 
     public string NameOf(int index) => (uint)index < (uint)_build.Count ? _build[index].Name : "";
 
+    public bool IsPlaceholder(int index) => (uint)index < (uint)_build.Count && _build[index].Placeholder;
+
     public bool Request(int index)
     {
         if ((uint)index >= (uint)_build.Count)

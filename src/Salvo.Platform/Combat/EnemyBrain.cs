@@ -17,7 +17,6 @@ namespace Salvo.Platform.Combat;
 /// </summary>
 public class EnemyBrain : Behaviour
 {
-    public const string TargetTag = "Target";
     public const string AimParameter = "Aim";
     public const string StrafeParameter = "Strafe";
 
@@ -117,7 +116,7 @@ public class EnemyBrain : Behaviour
         _registry = world.Cover;
         _registryKey = _registry.Add();
         world.Brains.Add(this);
-        attackTarget ??= SceneObject.FindWithTag(TargetTag)?.Transform;
+        attackTarget ??= SceneObject.FindWithTag(PlatformTags.Target)?.Transform;
         navAgent ??= GetComponent<NavAgent>();
         bodyAnimation ??= GetComponent<EnemyBodyAnimation>();
         coverFinder ??= GetComponent<CoverSpotFinder>();
@@ -127,7 +126,7 @@ public class EnemyBrain : Behaviour
     protected override void OnStart()
     {
         // The player may be built after the enemies; look once more before the first frame.
-        attackTarget ??= SceneObject.FindWithTag(TargetTag)?.Transform;
+        attackTarget ??= SceneObject.FindWithTag(PlatformTags.Target)?.Transform;
         homePosition = Transform.Position;
         if (startState != null) Enter(startState);
     }
