@@ -105,15 +105,11 @@ public static class Program
         Salvo.Game.Dev.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
-<<<<<<< HEAD
+        PlantedCrash.FromEnvironment();
         var exit = host.Run(options.Frames, options.Screenshot);
         // A run still in play when the window closes is kept as far as it went.
         RunRecorder.CutHere(engine);
         return exit;
-=======
-        PlantedCrash.FromEnvironment();
-        return host.Run(options.Frames, options.Screenshot);
->>>>>>> origin/main
     }
 
     /// <summary>The GL the game found on its last run in this profile, read without touching the saves.</summary>

@@ -21,16 +21,13 @@ public sealed class HostOptions
           --fullscreen        start fullscreen (F11 toggles)
           --leaderboard-server URL   post scores to this leaderboard server (http://host:port)
           --ad-failure MODE   make the house ads fail: none, load, nofill or show
-<<<<<<< HEAD
           --replay FILE       play a recorded run in the window (Space pause, Right step,
                               Up/Down speed, C free camera, Esc quit)
           --verify-replay FILE  re-simulate a recorded run without a window; exit 0 when it
                               ends as recorded, 1 when it does not
-=======
           --verbose           show every log line on the console, not only warnings and errors
                               (the log file salvo.log in the profile folder has them all)
           --version           print the version and the commit, then exit
->>>>>>> origin/main
           --help              show this text
         """;
 

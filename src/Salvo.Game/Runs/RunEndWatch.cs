@@ -72,5 +72,5 @@ public sealed class RunEndWatch : Behaviour
     }
 
     private static bool PlayerDown() =>
-        SceneObject.FindWithTag(PlayerBuilder.PlayerTag)?.GetComponent<HealthManager>() is { dead: true };
+        SceneObject.FindWithTag(GameTags.Player)?.GetComponent<HealthManager>() is { dead: true };
 }
