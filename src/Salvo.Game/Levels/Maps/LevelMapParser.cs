@@ -19,7 +19,11 @@ public static class LevelMapParser
     /// <summary>The weapons lying on the map's 'w' cells, in reading order (row by row, west to east), comma-separated.</summary>
     public const string WeaponsKey = "weapons";
 
-    private static readonly string[] KnownKeys = RequiredKeys.Append(WeaponsKey).ToArray();
+    // The soldiers' reaction time (seconds) and aim swing (degrees a second); a map may leave them to the defaults.
+    private const string ReactionKey = "reaction";
+    private const string TurnKey = "turn";
+
+    private static readonly string[] KnownKeys = RequiredKeys.Append(WeaponsKey).Append(ReactionKey).Append(TurnKey).ToArray();
 
     /// <summary>Parses map text; <paramref name="file"/> is only used in messages.</summary>
     public static LevelMap Parse(string file, string text)
@@ -54,7 +58,11 @@ public static class LevelMapParser
             Health: Number(file, header, "health", 1f, 10000f),
             Accuracy: Number(file, header, "accuracy", 0f, 1f),
             Damage: Number(file, header, "damage", 0f, 1000f),
-            Sight: Number(file, header, "sight", 1f, 500f));
+            Sight: Number(file, header, "sight", 1f, 500f))
+        {
+            Reaction = header.ContainsKey(ReactionKey) ? Number(file, header, ReactionKey, 0f, 3f) : LevelSettings.DefaultReaction,
+            Turn = header.ContainsKey(TurnKey) ? Number(file, header, TurnKey, 1f, 2000f) : LevelSettings.DefaultTurn,
+        };
         return ParseGrid(file, lines, gridStart, settings, Weapons(file, header));
     }
 
