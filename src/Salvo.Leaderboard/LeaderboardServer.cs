@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using Salvo.Leaderboard.Api;
+using Salvo.Leaderboard.Failures;
 using Salvo.Leaderboard.Storage;
 
 namespace Salvo.Leaderboard;
@@ -22,14 +23,20 @@ public static class LeaderboardServer
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 4096);
         builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<FailureLog>();
+        builder.Services.AddProblemDetails();
+        builder.Services.AddExceptionHandler<ProblemHandler>();
         // The data source is the container's, so stopping the server closes its connections.
         if (!string.IsNullOrWhiteSpace(options.Postgres))
-            builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(options.Postgres));
+            builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(PostgresConnection(options)));
         builder.Services.AddSingleton<ILeaderboardStore>(services => CreateStore(options, services));
         builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
         RateLimits.Add(builder.Services, options);
 
         var app = builder.Build();
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
         app.UseRateLimiter();
         Endpoints.Map(app);
         return app;
@@ -53,6 +60,17 @@ public static class LeaderboardServer
         return $"PostgreSQL: database {cs.Database} on {cs.Host}";
     }
 
+    /// <summary>
+    /// Short connect and command timeouts: a frozen database fails a request in seconds (503)
+    /// instead of holding it for half a minute.
+    /// </summary>
+    private static string PostgresConnection(ServerOptions options) => new NpgsqlConnectionStringBuilder(options.Postgres)
+    {
+        Timeout = options.StoreTimeoutSeconds,
+        CommandTimeout = options.StoreTimeoutSeconds,
+        CancellationTimeout = 1000,
+    }.ToString();
+
     private static SqlLeaderboardStore CreateStore(ServerOptions options, IServiceProvider services)
     {
         if (!string.IsNullOrWhiteSpace(options.Postgres))
@@ -66,7 +84,7 @@ public static class LeaderboardServer
         {
             DataSource = options.Sqlite,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            DefaultTimeout = 15,
+            DefaultTimeout = options.StoreTimeoutSeconds,
         }.ToString();
         return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite);
     }

@@ -29,12 +29,13 @@ public sealed class ServerHandle : IAsyncDisposable
     public HttpClient Http { get; }
     public string? SqlitePath => _folder == null ? null : Path.Combine(_folder, "lb.db");
 
-    public static async Task<ServerHandle> Start(Store store, int postsPerMinute = 1000)
+    public static async Task<ServerHandle> Start(Store store, int postsPerMinute = 1000, string[]? extra = null)
     {
         var folder = store == Store.Sqlite ? Directory.CreateTempSubdirectory("salvo-lb-").FullName : null;
         var args = new List<string> { "--urls", "http://127.0.0.1:0", "--Leaderboard:PostsPerMinute", postsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         if (store == Store.Sqlite) args.AddRange(new[] { "--database", Path.Combine(folder!, "lb.db") });
         else args.AddRange(new[] { "--postgres", Environment.GetEnvironmentVariable(PostgresVariable)! });
+        if (extra != null) args.AddRange(extra);
         var app = LeaderboardServer.Create(args.ToArray());
         await LeaderboardServer.StartAsync(app);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

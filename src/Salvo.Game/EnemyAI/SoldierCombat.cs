@@ -12,13 +12,6 @@ namespace Salvo.Game.EnemyAI;
 /// </summary>
 public static class SoldierCombat
 {
-    /// <summary>The soldiers' layer: their own shots pass through it.</summary>
-    public const int EnemyLayer = 10;
-    public const string EnemyLayerName = "Enemy";
-
-    public const int WeaponLayer = 8;
-    public const int PlayerLayer = 9;
-
     public const int MagazineSize = 30;
     public const int BurstMax = 7;
     public const float SenseRadius = 8f;
@@ -39,14 +32,14 @@ public static class SoldierCombat
     private static readonly Dictionary<(LevelSettings, Difficulty), SoldierProfiles> Profiles = new();
 
     /// <summary>What the soldiers' shots can hit: everything but the soldiers and the first-person weapons.</summary>
-    public static int ShotLayers => Layers.DefaultRaycastMask & ~(1 << EnemyLayer) & ~(1 << WeaponLayer);
+    public static int ShotLayers => Layers.DefaultRaycastMask & ~(1 << GameLayers.Enemy) & ~(1 << GameLayers.Weapon);
 
     /// <summary>Hit objects on these layers are bodies that take damage.</summary>
-    public static int BodyLayers => (1 << PlayerLayer) | (1 << EnemyLayer);
+    public static int BodyLayers => (1 << GameLayers.Player) | (1 << GameLayers.Enemy);
 
     public static void DefineLayers()
     {
-        Layers.Define(EnemyLayer, EnemyLayerName);
+        GameLayers.Define();
         SoldierShotEffects.TracerMask = ShotLayers;
     }
 

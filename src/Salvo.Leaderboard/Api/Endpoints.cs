@@ -15,7 +15,9 @@ public static class Endpoints
 
     public static void Map(WebApplication app)
     {
+        // Liveness: answers without touching the store, so it is also the bench's ceiling.
         app.MapGet("/health", () => Results.Text("ok"));
+        app.MapGet("/health/ready", Ready);
         var api = app.MapGroup("/api/v1");
         api.MapPost("/players", Register).RequireRateLimiting(RateLimits.Registrations);
         api.MapGet("/players/me", Me);
@@ -29,12 +31,13 @@ public static class Endpoints
         if (body == null) return Bad("The body must be a JSON object.");
         if (!body.RootElement.TryGetProperty("name", out var field) || field.ValueKind != JsonValueKind.String)
             return Bad("The body needs a \"name\" string.");
-        var name = field.GetString()!;
+        // A lone surrogate escape ("\ud800") is valid JSON but no string.
+        if (!TryGetString(field, out var name)) return Bad("The name has a broken character (half of a UTF-16 surrogate pair).");
         if (Names.Problem(name) is { } problem) return Bad(problem);
         var token = Tokens.NewToken();
         var player = await store.RegisterAsync(name, Names.Key(name), Tokens.Hash(token), ct);
         return player == null
-            ? Results.Conflict(new ErrorResponse("That name is taken."))
+            ? Problem(StatusCodes.Status409Conflict, "That name is taken.")
             : Results.Created("/api/v1/players/me", new RegisterResponse(player.Name, token));
     }
 
@@ -69,10 +72,38 @@ public static class Endpoints
             page.Players));
     }
 
+    /// <summary>Readiness: the store answers a trivial query within its short timeout.</summary>
+    private static async Task<IResult> Ready(ILeaderboardStore store, CancellationToken ct)
+    {
+        try
+        {
+            await store.PingAsync(ct);
+            return Results.Text("ready");
+        }
+        catch (Exception ex) when (Failures.ProblemHandler.IsStoreFailure(ex))
+        {
+            return Results.Problem(statusCode: StatusCodes.Status503ServiceUnavailable, title: "The score store is unavailable.", detail: ex.Message);
+        }
+    }
+
     private static async Task<Player?> Authenticate(HttpRequest request, ILeaderboardStore store, CancellationToken ct)
     {
         var token = Tokens.FromHeader(request.Headers.Authorization.ToString());
         return token == null ? null : await store.FindByTokenHashAsync(Tokens.Hash(token), ct);
+    }
+
+    private static bool TryGetString(JsonElement field, out string text)
+    {
+        try
+        {
+            text = field.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
     }
 
     /// <summary>The body as a JSON object, or null when it is not one (or too large to read).</summary>
@@ -89,8 +120,10 @@ public static class Endpoints
         catch (BadHttpRequestException) { return null; }
     }
 
-    private static IResult Bad(string error) => Results.BadRequest(new ErrorResponse(error));
+    private static IResult Bad(string error) => Problem(StatusCodes.Status400BadRequest, error);
 
-    private static IResult Unauthorized() =>
-        Results.Json(new ErrorResponse("A valid player token is needed."), statusCode: StatusCodes.Status401Unauthorized);
+    private static IResult Unauthorized() => Problem(StatusCodes.Status401Unauthorized, "A valid player token is needed.");
+
+    /// <summary>Every refusal is problem-details JSON; its detail says what to change.</summary>
+    internal static IResult Problem(int status, string detail) => Results.Problem(detail: detail, statusCode: status);
 }

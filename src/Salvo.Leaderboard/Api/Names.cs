@@ -17,11 +17,23 @@ public static partial class Names
     {
         if (string.IsNullOrWhiteSpace(name)) return "The name is empty.";
         if (name.Length > MaxNameLength) return $"The name is longer than {MaxNameLength} characters.";
+        if (HasLoneSurrogate(name))
+            return "The name has a broken character (half of a UTF-16 surrogate pair).";
         foreach (var c in name)
             // The joiner is a format character, but it holds an emoji sequence together.
             if (char.IsControl(c) || (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.Format && c != ZeroWidthJoiner))
                 return "The name has control characters.";
         return null;
+    }
+
+    private static bool HasLoneSurrogate(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return true;
+        }
+        return false;
     }
 
     /// <summary>What names are compared by, so "Ada", "ada" and " Ada" are one player.</summary>

@@ -12,6 +12,9 @@ public sealed record BoardPage(IReadOnlyList<RankedScore> Top, RankedScore? Own,
 /// <summary>Where players and their best scores live.</summary>
 public interface ILeaderboardStore
 {
+    /// <summary>Throws when the store cannot answer a trivial query (readiness).</summary>
+    Task PingAsync(CancellationToken ct = default);
+
     /// <summary>Creates the tables when they are missing.</summary>
     Task InitializeAsync(CancellationToken ct = default);
 

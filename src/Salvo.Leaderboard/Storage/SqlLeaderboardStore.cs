@@ -13,6 +13,13 @@ public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect d
 
     public SqlDialect Dialect => dialect;
 
+    public async Task PingAsync(CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, dialect.Ping);
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
     public async Task InitializeAsync(CancellationToken ct = default)
     {
         await using var db = await OpenAsync(ct);

@@ -17,7 +17,6 @@ namespace Salvo.Platform.Combat;
 /// </summary>
 public class EnemyBrain : Behaviour
 {
-    public const string TargetTag = "Target";
     public const string AimParameter = "Aim";
     public const string StrafeParameter = "Strafe";
 
@@ -139,7 +138,7 @@ public class EnemyBrain : Behaviour
         _registryKey = _registry.Add();
         world.Brains.Add(this);
         heardReports = world.Squad.Count;
-        attackTarget ??= SceneObject.FindWithTag(TargetTag)?.Transform;
+        attackTarget ??= SceneObject.FindWithTag(PlatformTags.Target)?.Transform;
         navAgent ??= GetComponent<NavAgent>();
         bodyAnimation ??= GetComponent<EnemyBodyAnimation>();
         coverFinder ??= GetComponent<CoverSpotFinder>();
@@ -149,7 +148,7 @@ public class EnemyBrain : Behaviour
     protected override void OnStart()
     {
         // The player may be built after the enemies; look once more before the first frame.
-        attackTarget ??= SceneObject.FindWithTag(TargetTag)?.Transform;
+        attackTarget ??= SceneObject.FindWithTag(PlatformTags.Target)?.Transform;
         homePosition = Transform.Position;
         if (startState != null) Enter(startState);
     }

@@ -42,7 +42,7 @@ public class PanelNavigationTests
         var before = music.Value;
         host.TapKey(KeyCode.RightArrow);
         Assert.Equal(before + 1f, music.Value);
-        Assert.Equal(before + 1f, Prefs.GetFloat(Game.Progress.PrefKeys.MusicLvl));
+        Assert.Equal(before + 1f, Prefs.GetFloat(Game.PrefKeys.MusicLvl));
     }
 
     [Fact]

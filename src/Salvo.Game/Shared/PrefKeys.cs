@@ -1,4 +1,4 @@
-namespace Salvo.Game.Progress;
+namespace Salvo.Game;
 
 /// <summary>
 /// Every fixed key of the saved game data. Components read and write these by literal name
