@@ -1,7 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using Salvo.Leaderboard.Api;
+using Salvo.Leaderboard.Boards;
 using Salvo.Leaderboard.Failures;
+using Salvo.Leaderboard.Ranking;
 using Salvo.Leaderboard.Storage;
 
 namespace Salvo.Leaderboard;
@@ -9,7 +11,8 @@ namespace Salvo.Leaderboard;
 /// <summary>Builds the server from its arguments: storage, limits, endpoints.</summary>
 public static class LeaderboardServer
 {
-    public static WebApplication Create(string[] args)
+    /// <param name="services">Replaces services after the server's own (tests give a clock).</param>
+    public static WebApplication Create(string[] args, Action<IServiceCollection>? services = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Configuration.AddEnvironmentVariables("SALVO_");
@@ -31,9 +34,15 @@ public static class LeaderboardServer
         if (!string.IsNullOrWhiteSpace(options.Postgres))
             builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(PostgresConnection(options)));
         builder.Services.AddSingleton<ILeaderboardStore>(services => CreateStore(options, services));
+        builder.Services.AddSingleton(services => new BoardCatalog(
+            options.Boards.Select(b => { b.Value.Id = b.Key; return b.Value; }), services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddSingleton<RankIndex>();
+        builder.Services.AddSingleton<Archive>();
+        builder.Services.AddSingleton<PlayerCache>();
         builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
         RateLimits.Add(builder.Services, options);
 
+        services?.Invoke(builder.Services);
         var app = builder.Build();
         app.UseExceptionHandler();
         app.UseStatusCodePages();
@@ -47,6 +56,7 @@ public static class LeaderboardServer
     {
         var store = app.Services.GetRequiredService<ILeaderboardStore>();
         await store.InitializeAsync();
+        await app.Services.GetRequiredService<RankIndex>().LoadAllAsync();
         var options = app.Services.GetRequiredService<ServerOptions>();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Salvo.Leaderboard");
         if (log.IsEnabled(LogLevel.Information)) log.LogInformation("Scores are kept in {Where}.", Where(options));

@@ -78,6 +78,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the last frames went, phase by phase.</summary>
     internal FramePhases Phases => _phases;
 
+    /// <summary>Every phase waits for the GL, overlay or not (benchmarks that split the frame).</summary>
+    internal bool FinishPhases;
+
     internal FrameRenderer Renderer => _renderer;
 
     /// <summary>
@@ -159,22 +162,33 @@ public sealed class DesktopHost : IDisposable
     internal bool Frame(float dt, string? capture = null)
     {
         BenchmarkLauncher.Pump();
-        _phases.Finish = _overlay.Visible;
+        _phases.Finish = _overlay.Visible || FinishPhases;
         _phases.BeginFrame();
         _timings?.BeginFrame();
         Step(dt);
         _timings?.EngineDone();
         _phases.Mark(FramePhase.Engine);
+        var saved = Present(capture);
+        _phases.EndFrame();
+        _timings?.FrameShown();
+        return saved;
+    }
+
+    /// <summary>Something drawn over each frame by the host's owner (the replay viewer's bar).</summary>
+    internal Action? DrawOver { get; set; }
+
+    /// <summary>Draws the engine's world and interface as they stand and shows them, without running a frame.</summary>
+    internal bool Present(string? capture = null)
+    {
         Raylib.BeginDrawing();
         try { _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
         catch (Exception ex) { Log.Exception(ex, "Drawing"); }
         _overlay.Draw();
+        DrawOver?.Invoke();
         var saved = capture == null || SaveScreenshot(capture);
         _notice.Draw();
         Raylib.EndDrawing();
         _phases.Mark(FramePhase.Present);
-        _phases.EndFrame();
-        _timings?.FrameShown();
         return saved;
     }
 

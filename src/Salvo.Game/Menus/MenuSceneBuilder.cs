@@ -91,6 +91,11 @@ public static class MenuSceneBuilder
         settings.SetActive(false);
         loading.Transform.SetSiblingIndex(modal.Transform.ChildCount - 1);
         keys.overlays.Add((loading, static () => { })); // no going back once the game is loading
+        keys.overlays.Add((trialLoader, () =>
+        {
+            UiSound.Play("click");
+            trialLoader.SetActive(false);
+        }));
         keys.overlays.Add((rename, menu.CloseRename));
         keys.overlays.Add((rateUs, menu.CloseRateUs));
         // The settings panel answers Escape itself; the menu only keeps it from going back a panel too.
@@ -129,7 +134,11 @@ public static class MenuSceneBuilder
         }
         if (mode == BuildIndex.Level) LevelHandler.ChooseSavedLevelIfNone();
         // The time trial has a loader of its own: its START button, then the space bar.
-        if (mode == BuildIndex.Scene3) trialLoader.SetActive(true);
+        if (mode == BuildIndex.Scene3)
+        {
+            trialLoader.SetActive(true);
+            if (trialLoader.GetComponentInChildren<Selectable>() is { } start) GameEngine.Current.UI.SetFocus(start);
+        }
         else loading.SetActive(true);
     }
 }

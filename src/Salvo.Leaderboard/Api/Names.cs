@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Text;
-using System.Text.RegularExpressions;
 
 namespace Salvo.Leaderboard.Api;
 
 /// <summary>Player names and board identifiers the server accepts.</summary>
-public static partial class Names
+public static class Names
 {
     /// <summary>In UTF-16 units: the game's name field allows 16 visible characters, each up to four units (emoji).</summary>
     public const int MaxNameLength = 64;
@@ -38,9 +37,4 @@ public static partial class Names
 
     /// <summary>What names are compared by, so "Ada", "ada" and " Ada" are one player.</summary>
     public static string Key(string name) => name.Normalize(NormalizationForm.FormKC).Trim().ToLowerInvariant();
-
-    public static bool IsBoard(string board) => BoardPattern().IsMatch(board);
-
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
-    private static partial Regex BoardPattern();
 }
