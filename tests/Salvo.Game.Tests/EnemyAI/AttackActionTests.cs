@@ -135,6 +135,26 @@ public class AttackActionTests
         Assert.Single(f.Health.Hits);
     }
 
+    [Theory]
+    [InlineData(20, 1f)]
+    [InlineData(60, 1f)]
+    [InlineData(144, 1f)]
+    [InlineData(144, 2f)]
+    public void A_soldier_fires_at_the_same_cadence_at_any_frame_rate(int fps, float factor)
+    {
+        var (f, brain, _) = Attacking(new Vector3(0f, 0f, 10f));
+        using var _f = f;
+        brain.burstMax = 1000;
+        brain.ammoLeft = 10000;
+        brain.weaponProfile!.fireRateFactor = factor;
+        f.Host.FrameTime = 1f / fps;
+        Assert.True(f.Host.RunUntil(() => f.Health.Hits.Count > 0, 2f));
+        var first = f.Health.Hits.Count;
+        f.Host.Run(3f);
+        var expected = 3f * factor / AttackAction.ShotCycle;
+        Assert.InRange(f.Health.Hits.Count - first, expected - 1f, expected + 1f);
+    }
+
     [Fact]
     public void While_the_game_is_paused_no_shot_is_fired()
     {

@@ -15,6 +15,13 @@ public sealed class AttackAction : EnemyAction
     public const float MissDistance = 500f;
     public const float ShotVolume = 2f;
 
+    /// <summary>
+    /// Cycle time a shot takes at <c>fireRateFactor</c> 1: 0.1 s plus the two frame times the
+    /// cycle allows, taken at 60 frames a second, and the frame in which the shot is counted.
+    /// Fixed, so soldiers fire as fast at 20 frames a second as at 144.
+    /// </summary>
+    public const float ShotCycle = 0.1f + 3f / 60f;
+
     /// <summary>How long the aim must have been acceptable before the first shot of a burst.</summary>
     public float startShootDelay = 0.2f;
 
@@ -59,24 +66,32 @@ public sealed class AttackAction : EnemyAction
         return false;
     }
 
-    /// <summary>One step of the shot cycle: fire on a frame where the timer is 0, count the shot once it has run its course.</summary>
+    /// <summary>
+    /// One step of the shot cycle: fire on a frame where the timer is 0, count the shot once the
+    /// cycle has run its course. Time run past the end of a cycle is carried into the next, so
+    /// the cadence does not depend on the frame rate.
+    /// </summary>
     public void Shoot(EnemyBrain controller)
     {
         var memory = controller.combatMemory;
-        var dt = Time.DeltaTime;
+        var step = (controller.weaponProfile?.fireRateFactor ?? 1f) * Time.DeltaTime;
         if (Time.TimeScale > 0f && memory.shotCycleTimer == 0f)
         {
             controller.Animator?.SetTrigger(CombatParameters.Shooting);
             CastShot(controller);
+            step += memory.shotCycleCarry;
+            memory.shotCycleCarry = 0f;
         }
-        else if (memory.shotCycleTimer >= 2f * dt + 0.1f)
+        else if (memory.shotCycleTimer + step >= ShotCycle)
         {
             controller.ammoLeft = Math.Max(controller.ammoLeft - 1, 0);
+            // The next shot fires on the following frame; what this frame ran past the cycle is owed to it.
+            memory.shotCycleCarry = Math.Clamp(memory.shotCycleTimer + step - ShotCycle, 0f, ShotCycle);
             memory.shotCycleTimer = 0f;
             memory.burstShotsFired += 1f;
             return;
         }
-        memory.shotCycleTimer += (controller.weaponProfile?.fireRateFactor ?? 1f) * dt;
+        memory.shotCycleTimer += step;
     }
 
     /// <summary>Spreads the shot about the line to the aim point and casts it from the muzzle.</summary>
