@@ -1,3 +1,4 @@
+using Salvo.Game;
 using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;

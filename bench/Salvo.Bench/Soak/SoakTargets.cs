@@ -1,3 +1,4 @@
+using Salvo.Game;
 using Salvo.Engine;
 using Salvo.Game.Levels;
 using Salvo.Game.Scenes;

@@ -29,6 +29,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public RaylibAudioOutput()
     {
         _output = new MixedAudioOutput(new VoiceMixer(SampleRate));
+        AlsaErrors.RouteToLog();
         try
         {
             Raylib.InitAudioDevice();

@@ -48,6 +48,7 @@ public sealed class GameEngine : IDisposable
         Prefs = new PrefsStore(options.ProfileDirectory);
         Audio = options.Audio ?? new RecordingAudioOutput();
         UI = new UISystem();
+        Replays = new Replays(this);
         Virtual = new VirtualInput(options.Controls);
         Bindings = options.Controls.DefaultBindings();
         ScreenWidth = options.ScreenWidth;
@@ -74,6 +75,9 @@ public sealed class GameEngine : IDisposable
     public InputDevices Devices { get; } = new();
     public VirtualInput Virtual { get; }
     public UISystem UI { get; }
+
+    /// <summary>Recording of runs and their playback.</summary>
+    public Replays Replays { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public bool CursorLocked { get; set; }
@@ -168,7 +172,9 @@ public sealed class GameEngine : IDisposable
     {
         MakeCurrent();
         Clock.Advance(realSeconds);
+        Replays.BeforeInput();
         Virtual.Update(Clock.UnscaledDeltaTime, Clock.DeltaTime);
+        Replays.AfterInput(realSeconds);
 
         Behaviours.RunStarts();
 

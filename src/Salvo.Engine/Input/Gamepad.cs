@@ -23,6 +23,13 @@ public struct GamepadState
     public float RightTrigger;
     private uint _buttons;
 
+    /// <summary>The pressed controls as bits by <see cref="GamepadControl"/>, for recordings.</summary>
+    public uint Buttons
+    {
+        readonly get => _buttons;
+        set => _buttons = value;
+    }
+
     public void SetButton(GamepadControl control, bool down)
     {
         var bit = 1u << (int)control;

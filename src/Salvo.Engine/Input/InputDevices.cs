@@ -87,6 +87,16 @@ public sealed class InputDevices
         }
     }
 
+    // ---- recordings: the state after the host's polling, taken or put back whole ----
+
+    internal bool KeyState(int index) => _keys[index];
+    internal bool MouseState(int button) => _mouse[button];
+
+    /// <summary>Puts back a recorded frame's keys and buttons; what was down last frame stays the previous state.</summary>
+    internal void RestoreKey(int index, bool down) => _keys[index] = down;
+    internal void RestoreMouse(int button, bool down) => _mouse[button] = down;
+    internal void RestoreAnyKeyDown(bool value) => AnyKeyDown = value;
+
     public bool GetKey(KeyCode key) => (uint)key < KeyCount && _keys[(int)key];
     public bool GetKeyDown(KeyCode key) => (uint)key < KeyCount && _keys[(int)key] && !_prevKeys[(int)key];
     public bool GetKeyUp(KeyCode key) => (uint)key < KeyCount && !_keys[(int)key] && _prevKeys[(int)key];

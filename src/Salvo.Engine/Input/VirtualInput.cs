@@ -37,6 +37,12 @@ public sealed class VirtualInput
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisState> _axes = new(StringComparer.Ordinal);
 
+    // The same entries in creation order: a recording names them by position.
+    private readonly List<string> _buttonNames = new();
+    private readonly List<ButtonState> _buttonList = new();
+    private readonly List<string> _axisNames = new();
+    private readonly List<AxisState> _axisList = new();
+
     public VirtualInput(ControlLayout? layout = null)
     {
         Layout = layout ?? ControlLayout.None;
@@ -61,7 +67,6 @@ public sealed class VirtualInput
         return false;
     }
 
-    /// <summary>Look axes are per-frame deltas: summed without clamping and never smoothed.</summary>
     /// <summary>Look axes are rates: summed without clamping and never smoothed.</summary>
     public static bool IsLookAxis(string name) => name is MouseX or MouseY;
 
@@ -146,14 +151,20 @@ public sealed class VirtualInput
     /// motion is divided by it, and dropped in a frame without time (paused).</param>
     public void Update(float dt, float lookFrameTime)
     {
-        foreach (var b in _buttons.Values)
+        var played = Playback;
+        played?.BeforeVirtualUpdate(this);
+        for (var i = 0; i < _buttonList.Count; i++)
         {
+            var b = _buttonList[i];
             b.Previous = b.Held;
             b.Held = b.Fed || b.Holders.Count > 0;
+            if (played != null) b.Held = played.RecordedButton(i, b.Held);
             b.Fed = false;
         }
-        foreach (var (name, a) in _axes)
+        for (var i = 0; i < _axisList.Count; i++)
         {
+            var name = _axisNames[i];
+            var a = _axisList[i];
             var sum = a.Fed;
             foreach (var v in a.Holds.Values) sum += v;
             if (_buttons.TryGetValue(name, out var b) && b.Held) sum += 1f;
@@ -162,8 +173,34 @@ public sealed class VirtualInput
             a.Motion = 0f;
             var look = IsLookAxis(name);
             a.Raw = look ? sum : Math.Clamp(sum, -1f, 1f);
+            if (played != null) a.Raw = played.RecordedAxis(i, a.Raw);
             a.Smoothed = look ? a.Raw : SmoothTowards(a.Smoothed, a.Raw, SmoothingSpeed * dt);
         }
+    }
+
+    // ---- recordings -------------------------------------------------------------
+
+    /// <summary>While set, the resolved state of every button and axis comes from a recording instead of the feeds.</summary>
+    internal IVirtualInputPlayback? Playback { get; set; }
+
+    internal int ButtonCount => _buttonList.Count;
+    internal int AxisCount => _axisList.Count;
+    internal string ButtonName(int index) => _buttonNames[index];
+    internal string AxisName(int index) => _axisNames[index];
+    internal bool ButtonHeld(int index) => _buttonList[index].Held;
+    internal float AxisRaw(int index) => _axisList[index].Raw;
+
+    /// <summary>The position of a name, made on first use as feeding it would.</summary>
+    internal int ButtonIndex(string name)
+    {
+        Button(name);
+        return _buttonNames.IndexOf(name);
+    }
+
+    internal int AxisIndex(string name)
+    {
+        Axis(name);
+        return _axisNames.IndexOf(name);
     }
 
     /// <summary>Eases toward the target; reversing direction snaps through zero first.</summary>
@@ -178,6 +215,8 @@ public sealed class VirtualInput
         if (!_buttons.TryGetValue(name, out var b))
         {
             _buttons[name] = b = new ButtonState();
+            _buttonNames.Add(name);
+            _buttonList.Add(b);
             Axis(name); // a held button reads on the axis of its name
         }
         return b;
@@ -185,7 +224,12 @@ public sealed class VirtualInput
 
     private AxisState Axis(string name)
     {
-        if (!_axes.TryGetValue(name, out var a)) _axes[name] = a = new AxisState();
+        if (!_axes.TryGetValue(name, out var a))
+        {
+            _axes[name] = a = new AxisState();
+            _axisNames.Add(name);
+            _axisList.Add(a);
+        }
         return a;
     }
 
@@ -200,4 +244,14 @@ public sealed class VirtualInput
         public readonly Dictionary<object, float> Holds = new(ReferenceEqualityComparer.Instance);
         public float Raw, Smoothed, Fed, Motion;
     }
+}
+
+/// <summary>Gives the virtual layer a recorded frame's resolved state, by the layer's own positions.</summary>
+internal interface IVirtualInputPlayback
+{
+    /// <summary>Called at the start of the layer's frame, before it resolves anything.</summary>
+    void BeforeVirtualUpdate(VirtualInput input);
+
+    bool RecordedButton(int index, bool live);
+    float RecordedAxis(int index, float live);
 }

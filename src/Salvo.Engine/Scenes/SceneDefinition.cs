@@ -5,6 +5,9 @@ public sealed class SceneDefinition(string name, Action build)
 {
     public string Name { get; } = name;
     internal Action Build { get; } = build;
+
+    /// <summary>The scene only stands in for content still to come; menus may offer it as such.</summary>
+    public bool Placeholder { get; init; }
 }
 
 /// <summary>A background load; it holds at 0.9 while activation is held back.</summary>

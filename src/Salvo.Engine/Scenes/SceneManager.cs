@@ -42,6 +42,8 @@ internal sealed class SceneManager
 
     public string NameOf(int index) => (uint)index < (uint)_build.Count ? _build[index].Name : "";
 
+    public bool IsPlaceholder(int index) => (uint)index < (uint)_build.Count && _build[index].Placeholder;
+
     public bool Request(int index)
     {
         if ((uint)index >= (uint)_build.Count)
@@ -128,6 +130,7 @@ internal sealed class SceneManager
         _engine.Clock.LevelTime = 0;
         // A pause belongs to the scene that took it: however that scene was left, the next runs.
         _engine.Clock.TimeScale = 1f;
+        _engine.Replays.SceneBuilding(index);
         _engine.Objects.Suspend();
         try
         {

@@ -10,6 +10,9 @@ public static class Scenes
     public static int Count => M.Count;
 
     public static string NameOf(int index) => M.NameOf(index);
+
+    /// <summary>Whether the scene at a build index only stands in for content still to come.</summary>
+    public static bool IsPlaceholder(int index) => M.IsPlaceholder(index);
     public static int IndexOf(string name) => M.IndexOf(name);
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>

@@ -12,7 +12,6 @@ namespace Salvo.Game.Controls;
 public static class OnScreenControls
 {
     public const string RootName = "OnScreenControls";
-    private const int UiLayer = 5;
 
     private static readonly Color PadColor = new(1f, 1f, 1f, 0.03f);
     private static readonly Color BaseColor = new(0.1f, 0.11f, 0.13f, 0.45f);
@@ -85,7 +84,7 @@ public static class OnScreenControls
 
     private static SceneObject Node(Transform parent, string name, out UIRect rect)
     {
-        var obj = new SceneObject(name, parent) { Layer = UiLayer };
+        var obj = new SceneObject(name, parent) { Layer = GameLayers.UI };
         rect = obj.AddComponent<UIRect>();
         return obj;
     }

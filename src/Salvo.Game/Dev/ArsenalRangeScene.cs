@@ -16,7 +16,7 @@ namespace Salvo.Game.Dev;
 /// </summary>
 public static class ArsenalRangeScene
 {
-    public const string Name = "Arsenal";
+    public const string Name = SceneNames.Arsenal;
 
     public static SceneDefinition Create(Func<Vector3, Quaternion, SceneObject> player) => new(Name, () => Build(player));
 
@@ -57,7 +57,7 @@ public static class ArsenalRangeScene
     // A standing target of the size of a soldier, tagged as an enemy so automatic fire knows it.
     private static void Dummy(Vector3 at)
     {
-        var dummy = new SceneObject("Dummy") { Tag = WeaponTags.Enemy };
+        var dummy = new SceneObject("Dummy") { Tag = GameTags.Enemy };
         dummy.Transform.Position = at + new Vector3(0f, 0.9f, 0f);
         dummy.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.4f) });
         var body = dummy.AddComponent<Rigidbody>();

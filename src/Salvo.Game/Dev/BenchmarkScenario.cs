@@ -58,7 +58,7 @@ public sealed class BenchmarkScenario
     /// <summary>Whether the level's player has the rifle in hand, so <see cref="Begin"/> can start the fight.</summary>
     public static bool Ready()
     {
-        var player = SceneObject.FindWithTag("Player");
+        var player = SceneObject.FindWithTag(GameTags.Player);
         var selector = player?.GetComponent<weaponselector>();
         var entry = GunCatalogue.Find(Gun);
         if (selector == null || entry == null) return false;
@@ -74,7 +74,7 @@ public sealed class BenchmarkScenario
     public static BenchmarkScenario? Begin(int extraSoldiers = 0)
     {
         if (!Ready()) return null;
-        var player = SceneObject.FindWithTag("Player")!;
+        var player = SceneObject.FindWithTag(GameTags.Player)!;
         var selector = player.GetComponent<weaponselector>()!;
         var gun = selector.Weapons[GunCatalogue.Find(Gun)!.InventoryIndex].GetComponent<Firearm>();
         if (gun != null) gun.unlimited_Ammo = true;
@@ -109,7 +109,7 @@ public sealed class BenchmarkScenario
             var chest = soldier.animator?.GetBoneTransform(HumanBone.Chest);
             if (chest == null) continue;
             var p = chest.Position;
-            if (Engine.Physics.Raycast(eye, Vector3.Normalize(p - eye), out var hit) && hit.Transform.SceneObject.CompareTag(SoldierBuilder.EnemyTag)) return chest;
+            if (Engine.Physics.Raycast(eye, Vector3.Normalize(p - eye), out var hit) && hit.Transform.SceneObject.CompareTag(GameTags.Enemy)) return chest;
         }
         return null;
     }

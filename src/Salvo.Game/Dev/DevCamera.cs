@@ -25,10 +25,10 @@ public sealed class DevCamera : Behaviour
     /// <summary>Builds the development camera at the spawn point, with the damage key when the tools are on.</summary>
     public static SceneObject Build(Transform spawn, bool developmentTools)
     {
-        var rig = new SceneObject("DevCamera") { Tag = "Player" };
+        var rig = new SceneObject("DevCamera") { Tag = GameTags.Player };
         rig.Transform.Position = spawn.Position;
         rig.Transform.Rotation = spawn.Rotation;
-        var eye = new SceneObject("Eye", rig.Transform) { Tag = "Target" };
+        var eye = new SceneObject("Eye", rig.Transform) { Tag = GameTags.Target };
         eye.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         var view = new SceneObject("MainCamera", eye.Transform) { Tag = Camera.MainCameraTag };
         var camera = view.AddComponent<Camera>();

@@ -38,7 +38,7 @@ public sealed class DevDamageKey : Behaviour
         if (!Physics.Raycast(origin, direction, out var hit, range)) return false;
         lastHit = hit.Collider.SceneObject;
         var info = new HealthManager.DamageInfo(hit.Point, direction, damage, hit.Collider, SceneObject);
-        lastHit.SendMessageUpwards("HitCallback", info);
+        lastHit.SendMessageUpwards(Messages.HitCallback, info);
         return true;
     }
 }

@@ -12,7 +12,7 @@ namespace Salvo.Game.Dev;
 /// </summary>
 public static class GalleryScene
 {
-    public const string Name = "Gallery";
+    public const string Name = SceneNames.Gallery;
     private const int WeaponLayer = 30;
 
     public static SceneDefinition Create() => new(Name, Build);

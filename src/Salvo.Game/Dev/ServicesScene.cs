@@ -13,7 +13,7 @@ namespace Salvo.Game.Dev;
 /// </summary>
 public static class ServicesScene
 {
-    public const string Name = "Services";
+    public const string Name = SceneNames.Services;
 
     public static SceneDefinition Create() => new(Name, Build);
 

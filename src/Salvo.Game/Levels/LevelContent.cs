@@ -13,7 +13,6 @@ namespace Salvo.Game.Levels;
 /// </summary>
 public sealed class LevelContent : Behaviour
 {
-    public const string SpawnTag = "PlayerPos";
     public const string WavesName = "Waves";
 
     /// <summary>The level number, 1–18.</summary>
@@ -69,6 +68,7 @@ public sealed class LevelContent : Behaviour
         var root = new SceneObject("Content");
         _content = root;
         LevelGeometry.Build(root.Transform, m);
+        LevelScenery.Build(root.Transform, m, LevelThemes.TryGet(m.Settings.Theme) ?? LevelThemes.Fallback);
         spawnPoint = BuildSpawn(root.Transform, m);
         var cover = LevelCoverSpots.Build(root.Transform, m);
         LevelProps.Build(root.Transform, m);
@@ -78,7 +78,7 @@ public sealed class LevelContent : Behaviour
 
     private static Transform BuildSpawn(Transform parent, LevelMap m)
     {
-        var spawn = new SceneObject(SpawnTag, parent) { Tag = SpawnTag };
+        var spawn = new SceneObject(GameTags.PlayerPos, parent) { Tag = GameTags.PlayerPos };
         var position = m.CellCenter(m.Spawn.Column, m.Spawn.Row);
         spawn.Transform.LocalPosition = position;
         // Face the first wave, so a level starts looking at the fight.

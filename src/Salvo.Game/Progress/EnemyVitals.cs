@@ -12,7 +12,6 @@ namespace Salvo.Game.Progress;
 /// </summary>
 public sealed class EnemyVitals : HealthManager
 {
-    public const string GameControllerTag = "GameController";
     public const float HeadshotMultiplier = 10f;
     public const float PushImpulse = 100f;
     public const float BodyRemovalDelay = 3f;
@@ -56,7 +55,7 @@ public sealed class EnemyVitals : HealthManager
             if (GamePlaymenu.Instance is { LevelLost: false } counter) counter._headshotsCount += 1;
             // A level may leave the floating text out and announce headshots on its HUD alone.
             if (_HeadshotFloatingText != null) Spawn(_HeadshotFloatingText, location, facing, Transform);
-            SceneObject.FindWithTag(GameControllerTag)?.SendMessage("HeadShotCallback");
+            SceneObject.FindWithTag(GameTags.GameController)?.SendMessage(Messages.HeadShotCallback);
             damage *= HeadshotMultiplier;
         }
         Spawn(bloodEffect, location, facing, Transform);

@@ -8,7 +8,7 @@ namespace Salvo.Game.Progress;
 /// <summary>A plain button-started loader of the scene "Scene3" with a progress text.</summary>
 public sealed class Loading : Behaviour
 {
-    public const string TargetScene = "Scene3";
+    public const string TargetScene = SceneNames.Scene3;
 
     public Text? m_Text;
     public Button? m_Button;

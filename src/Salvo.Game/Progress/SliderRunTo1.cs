@@ -12,7 +12,7 @@ namespace Salvo.Game.Progress;
 /// </summary>
 public sealed class SliderRunTo1 : Behaviour
 {
-    public const string MainMenuScene = "MainMenu";
+    public const string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>True while the bar is still filling.</summary>
     public bool b = true;

@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
+using Salvo.Game.Progress;
 using Salvo.Game.UI;
 using Salvo.Game.Weapons;
 
@@ -14,7 +15,7 @@ namespace Salvo.Game.Scenes;
 /// </summary>
 public static class FreeFireScene
 {
-    public const string Name = "FreeFire";
+    public const string Name = SceneNames.FreeFire;
 
     /// <summary>The range; <paramref name="onSpawn"/> puts the player on its firing line.</summary>
     public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
@@ -25,9 +26,7 @@ public static class FreeFireScene
         LevelEnvironment.Build();
         var range = RangeBuilder.Build();
         var hud = RangeBuilder.Hud(range.Score);
-        var modal = UiKit.Canvas("ModalCanvas", 30);
-        var loading = LoadingScreen.Build(modal.Transform, active: false);
-        modal.AddComponent(new RangeKeys { loadingPanel = loading });
+        var loading = ModePauseBuilder.Build().loadingPanel;
 
         var player = onSpawn(range.Spawn);
         var controller = player.GetComponent<playercontroller>();

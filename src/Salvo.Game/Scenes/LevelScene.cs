@@ -14,19 +14,31 @@ namespace Salvo.Game.Scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const string Name = "Level";
+    public const string Name = SceneNames.Level;
     public const string LevelsName = "Levels";
-    public const string ControllerTag = AlertManager.ControllerTag;
 
     /// <summary>The level scene; <paramref name="onSpawn"/> puts the player (or a stand-in) on the chosen level's spawn point.</summary>
     public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
 
+    // The chosen level's look; a level that cannot be read is drawn in the default one (its own build says why).
+    private static LevelTheme ThemeOf(int level)
+    {
+        try
+        {
+            return LevelThemes.TryGet(LevelMaps.Get(level).Settings.Theme) ?? LevelThemes.Fallback;
+        }
+        catch (LevelMapException)
+        {
+            return LevelThemes.Fallback;
+        }
+    }
+
     private static void Build(Func<Transform, SceneObject> onSpawn)
     {
         SettingsKeeper.Ensure();
-        LevelEnvironment.Build();
+        LevelEnvironment.Build(ThemeOf(LevelHandler._levels));
 
-        var controller = new SceneObject("GameController") { Tag = ControllerTag };
+        var controller = new SceneObject("GameController") { Tag = GameTags.GameController };
         controller.AddComponent<AlertManager>();
         var headshots = controller.AddComponent<HeadShotNotice>();
         new SceneObject("EnemyDebugOverlay").AddComponent<EnemyDebugOverlay>();

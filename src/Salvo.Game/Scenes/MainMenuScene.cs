@@ -6,7 +6,7 @@ namespace Salvo.Game.Scenes;
 /// <summary>Build index 0: the main menu (home, modes, level select, store, loadout, garage).</summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
+    public const string Name = SceneNames.MainMenu;
 
     public static SceneDefinition Create() => new(Name, Build);
 

@@ -11,14 +11,7 @@ public static class PlaceholderScene
 {
     public const string BackButtonName = "MenuButton";
 
-    /// <summary>The scenes that are still placeholders, by name: the menu offers them as coming soon.</summary>
-    public static readonly HashSet<string> Names = new(StringComparer.Ordinal);
-
-    public static SceneDefinition Create(string name, string title)
-    {
-        Names.Add(name);
-        return new(name, () => Build(title));
-    }
+    public static SceneDefinition Create(string name, string title) => new(name, () => Build(title)) { Placeholder = true };
 
     private static void Build(string title)
     {

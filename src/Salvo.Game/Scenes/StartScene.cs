@@ -8,7 +8,7 @@ namespace Salvo.Game.Scenes;
 /// <summary>The scene the game starts in: the first loading screen and the interface sound player.</summary>
 public static class StartScene
 {
-    public const string Name = "Start";
+    public const string Name = SceneNames.Start;
 
     public static SceneDefinition Create() => new(Name, Build);
 

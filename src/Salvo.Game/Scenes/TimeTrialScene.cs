@@ -13,8 +13,7 @@ namespace Salvo.Game.Scenes;
 /// </summary>
 public static class TimeTrialScene
 {
-    public const string Name = "Scene3";
-    public const string ControllerTag = AlertManager.ControllerTag;
+    public const string Name = SceneNames.Scene3;
 
     public static SceneDefinition Create() => new(Name, Build);
 
@@ -22,14 +21,14 @@ public static class TimeTrialScene
     {
         SettingsKeeper.Ensure();
         LevelEnvironment.Build();
-        var controller = new SceneObject("GameController") { Tag = ControllerTag };
+        var controller = new SceneObject("GameController") { Tag = GameTags.GameController };
         controller.AddComponent<AlertManager>();
 
         var hud = TimeTrialHud.Build();
         var arena = TimeTrialArena.Build();
         if (arena == null)
         {
-            // No map: the screen still fades in and Esc leads back, over an empty view.
+            // No map: the screen still fades in and the pause panel leads back, over an empty view.
             new SceneObject("MainCamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         }
         else
@@ -39,6 +38,9 @@ public static class TimeTrialScene
             // The trial counts only once it runs; until then the line shows the arena's own number.
             if (hud.Trial.enemiesInfo != null) hud.Trial.enemiesInfo.Value = TPSBundleTimeTrial.EnemiesText(arena.Enemies.Count);
         }
-        hud.Canvas.AddComponent(new TrialKeys { trial = hud.Trial, finishNotice = hud.FinishNotice });
+        var pause = ModePauseBuilder.Build();
+        var keys = hud.Canvas.AddComponent(new TrialKeys { trial = hud.Trial, finishNotice = hud.FinishNotice, pause = pause });
+        hud.RunAgain.OnClick.AddListener(keys.RunAgain);
+        hud.MainMenu.OnClick.AddListener(keys.MainMenu);
     }
 }

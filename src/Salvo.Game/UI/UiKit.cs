@@ -17,7 +17,7 @@ public static class UiKit
     public static SceneObject Canvas(string name, int sortOrder = 0)
     {
         var obj = new SceneObject(name);
-        obj.Layer = 5;
+        obj.Layer = GameLayers.UI;
         obj.AddComponent<UIRect>();
         obj.AddComponent<Canvas>().SortOrder = sortOrder;
         return obj;
@@ -26,7 +26,7 @@ public static class UiKit
     /// <summary>A bare UI object with a rectangle.</summary>
     public static SceneObject Node(Transform parent, string name, out UIRect rect)
     {
-        var obj = new SceneObject(name, parent) { Layer = 5 };
+        var obj = new SceneObject(name, parent) { Layer = GameLayers.UI };
         rect = obj.AddComponent<UIRect>();
         return obj;
     }

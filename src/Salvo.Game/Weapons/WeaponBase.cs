@@ -52,6 +52,12 @@ public abstract class WeaponBase : Behaviour
     /// <summary>Seconds of level clock between two grenades, across every weapon.</summary>
     public const float GrenadeCooldown = 1f;
 
+    /// <summary>The inventory's by-name "doRetract": put away.</summary>
+    public abstract void doRetract();
+
+    /// <summary>The inventory's by-name "doNormal": taken out and held ready.</summary>
+    public abstract void doNormal();
+
     protected bool Running => playercontrol != null && playercontrol.running;
     protected bool Animating => myanimation != null && myanimation.IsPlaying();
 
@@ -188,7 +194,7 @@ public abstract class WeaponBase : Behaviour
         var thrower = grenadethrower;
         if (thrower == null) { retract = _throwing = false; yield break; }
         thrower.SetActive(true);
-        thrower.BroadcastMessage("throwstuff", null, true);
+        thrower.BroadcastMessage(nameof(Salvo.Platform.WeaponKit.GrenadeThrower.throwstuff), null, true);
         var clip = thrower.GetComponentInChildren<ClipPlayer>();
         yield return Wait.Seconds(clip?[ThrowClip]?.Length ?? 0f);
         retract = false;

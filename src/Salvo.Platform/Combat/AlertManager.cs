@@ -9,8 +9,6 @@ namespace Salvo.Platform.Combat;
 /// </summary>
 public sealed class AlertManager : Behaviour
 {
-    public const string ControllerTag = "GameController";
-
     /// <summary>The latest alert position.</summary>
     public Vector3 lastAlertPoint;
 

@@ -3,7 +3,7 @@ using Salvo.Engine;
 namespace Salvo.Platform.WeaponKit;
 
 /// <summary>A prop that takes "Damage" and breaks when its health runs out.</summary>
-public abstract class DamageableProp : Behaviour
+public abstract class DamageableProp : Behaviour, IDamageable
 {
     public float health = 100f;
 

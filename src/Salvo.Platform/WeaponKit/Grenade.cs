@@ -4,7 +4,7 @@ using Salvo.Engine;
 namespace Salvo.Platform.WeaponKit;
 
 /// <summary>A thrown grenade: it bounces on its body, and after its fuse (or when hit) it explodes.</summary>
-public sealed class Grenade : Behaviour
+public sealed class Grenade : Behaviour, IDamageable
 {
     public float fuse = 2.5f;
 

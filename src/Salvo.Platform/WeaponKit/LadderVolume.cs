@@ -19,7 +19,6 @@ public interface ILadderClimber
 /// </summary>
 public sealed class LadderVolume : Behaviour
 {
-    public const string PlayerTag = "Player";
 
     /// <summary>The way a climber faces, in the volume's own axes (toward the rungs).</summary>
     public Vector3 facing = Vector3.UnitZ;
@@ -40,13 +39,13 @@ public sealed class LadderVolume : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag)) other.SceneObject.GetComponentInParent<ILadderClimber>()?.OffLadder();
+        if (other.SceneObject.CompareTag(PlatformTags.Player)) other.SceneObject.GetComponentInParent<ILadderClimber>()?.OffLadder();
     }
 
     // The point follows the climber's height, so the pull toward the ladder stays level.
     private void Report(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(PlatformTags.Player)) return;
         if (other != _lastOther)
         {
             _lastOther = other;

@@ -5,7 +5,6 @@ namespace Salvo.Platform.WeaponKit;
 /// <summary>A trigger that gives something to the player's inventory once, plays the switch sound and goes.</summary>
 public abstract class Pickup : Behaviour
 {
-    public const string PlayerTag = "Player";
 
     private bool _taken;
 
@@ -23,7 +22,7 @@ public abstract class Pickup : Behaviour
 
     private void Offer(Collider other)
     {
-        if (_taken || !other.SceneObject.CompareTag(PlayerTag)) return;
+        if (_taken || !other.SceneObject.CompareTag(PlatformTags.Player)) return;
         var inventory = other.SceneObject.GetComponentInParent<IWeaponInventory>();
         if (inventory == null || !Accepts(inventory)) return;
         _taken = true;

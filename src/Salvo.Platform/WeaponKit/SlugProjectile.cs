@@ -28,7 +28,7 @@ public sealed class SlugProjectile : Behaviour
         if (Physics.Raycast(t.Position, t.Forward, out var hit, step, mask))
         {
             if (Impact != null) Impact(this, hit);
-            else (hit.Rigidbody?.SceneObject ?? hit.Collider.SceneObject).SendMessageUpwards("Damage", damage);
+            else (hit.Rigidbody?.SceneObject ?? hit.Collider.SceneObject).SendMessageUpwards(nameof(IDamageable.Damage), damage);
             Destroy(SceneObject);
             return;
         }

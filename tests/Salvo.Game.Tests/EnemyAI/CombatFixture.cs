@@ -36,11 +36,11 @@ internal sealed class CombatFixture : IDisposable
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(60f, 0.2f, 60f) });
-        Player = new SceneObject("Player") { Layer = SoldierCombat.PlayerLayer, Tag = "Player" };
+        Player = new SceneObject("Player") { Layer = GameLayers.Player, Tag = "Player" };
         Player.Transform.Position = playerAt;
         Player.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 2f, 0.8f), Center = new Vector3(0f, 1f, 0f) });
         Health = Player.AddComponent<RecordingHealth>();
-        var target = new SceneObject("Target", Player.Transform) { Layer = SoldierCombat.PlayerLayer, Tag = "Target" };
+        var target = new SceneObject("Target", Player.Transform) { Layer = GameLayers.Player, Tag = "Target" };
         target.Transform.LocalPosition = new Vector3(0f, 1.35f, 0f);
         Target = target.Transform;
     }
@@ -52,10 +52,10 @@ internal sealed class CombatFixture : IDisposable
     /// <summary>An enemy facing +Z, with no state graph unless one is given.</summary>
     public EnemyBrain Enemy(Vector3 at, EnemyState? start = null, string name = "Enemy", CoverSpotSet? spots = null)
     {
-        var root = new SceneObject(name) { Layer = SoldierCombat.EnemyLayer, Tag = "Enemy" };
+        var root = new SceneObject(name) { Layer = GameLayers.Enemy, Tag = "Enemy" };
         root.Transform.Position = at;
         var animator = root.AddComponent(new Animator { Controller = SoldierAnimation.Controller });
-        var muzzle = new SceneObject("Muzzle", root.Transform) { Layer = SoldierCombat.EnemyLayer };
+        var muzzle = new SceneObject("Muzzle", root.Transform) { Layer = GameLayers.Enemy };
         muzzle.Transform.LocalPosition = new Vector3(0f, 1.4f, 0.5f);
         muzzle.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var agent = root.AddComponent(new NavAgent { UpdateRotation = false });

@@ -148,7 +148,7 @@ public class MenuNavigationTests
         host.TapKey(KeyCode.Escape);
         host.Run(Slide);
         Assert.Equal(new[] { 0, MenuSceneBuilder.Loadout }, Menu.IndexArray);
-        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == Salvo.Game.Scenes.BuildIndex.Level, 3f));
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == Salvo.Game.BuildIndex.Level, 3f));
         Assert.Equal(1, Salvo.Game.Progress.LevelHandler._levels); // no level chosen: the first
     }
 }

@@ -29,19 +29,19 @@ public class PlayerBuilderTests
         var world = Camera.Main!;
         Assert.Same(player.GetComponent<playercontroller>()!.mycamera, world.Transform);
         Assert.NotNull(world.GetComponent<camerarotate>());
-        Assert.Equal(0, world.CullingMask & (1 << PlayerBuilder.WeaponLayer));
+        Assert.Equal(0, world.CullingMask & (1 << GameLayers.Weapon));
 
         var weaponCamera = player.Transform.FindDeep("WeaponCamera")!.SceneObject.GetComponent<Camera>()!;
         Assert.True(weaponCamera.Depth > world.Depth);
         Assert.Equal(CameraClearFlags.DepthOnly, weaponCamera.ClearFlags);
-        Assert.Equal(1 << PlayerBuilder.WeaponLayer, weaponCamera.CullingMask);
+        Assert.Equal(1 << GameLayers.Weapon, weaponCamera.CullingMask);
         Assert.NotEqual(world.FieldOfView, weaponCamera.FieldOfView);
-        Assert.Equal(PlayerBuilder.WeaponLayerName, Layers.NameOf(PlayerBuilder.WeaponLayer));
+        Assert.Equal(GameLayers.WeaponName, Layers.NameOf(GameLayers.Weapon));
 
         Assert.Same(player, gotPlayer);
         Assert.Equal("weaponRoot", gotRoot!.SceneObject.Name);
         Assert.True(gotRoot.IsChildOf(weaponCamera.Transform));
-        Assert.Equal(PlayerBuilder.WeaponLayer, gotRoot.Find("Holder/Gun")!.SceneObject.Layer);
+        Assert.Equal(GameLayers.Weapon, gotRoot.Find("Holder/Gun")!.SceneObject.Layer);
 
         var target = SceneObject.FindWithTag("Target")!;
         Assert.True(target.Transform.IsChildOf(player.Transform));

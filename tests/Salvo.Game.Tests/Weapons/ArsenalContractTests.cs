@@ -139,7 +139,7 @@ public class ArsenalContractTests
             {
                 new SceneDefinition("Range", () =>
                 {
-                    var player = new SceneObject("Player") { Tag = "Player", Layer = PlayerBuilder.PlayerLayer };
+                    var player = new SceneObject("Player") { Tag = "Player", Layer = GameLayers.Player };
                     player.AddComponent<playercontroller>();
                     var cam = new SceneObject("Camera", player.Transform);
                     cam.Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
@@ -151,7 +151,7 @@ public class ArsenalContractTests
                     var wall = new SceneObject("Wall");
                     wall.Transform.Position = new Vector3(0f, 2f, 8.5f);
                     wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 6f, 1f);
-                    _enemy = new SceneObject("Enemy") { Tag = WeaponTags.Enemy };
+                    _enemy = new SceneObject("Enemy") { Tag = GameTags.Enemy };
                     _enemy.Transform.Position = new Vector3(0f, 1.7f, 6f);
                     _enemy.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
                     _enemy.SetActive(false);

@@ -11,7 +11,6 @@ namespace Salvo.Game.EnemyAI;
 /// <summary>The soldier template: one enemy of a wave, with the level's values.</summary>
 public static class SoldierBuilder
 {
-    public const string EnemyTag = "Enemy";
     public const float HealthBarHeight = 2.05f;
     public const float HealthBarWidth = 0.8f;
 
@@ -22,7 +21,7 @@ public static class SoldierBuilder
     public static SceneObject Build(Transform parent, LevelSettings settings, CoverSpotSet? coverSpots = null)
     {
         SoldierCombat.DefineLayers();
-        var root = new SceneObject("Soldier", parent) { Tag = EnemyTag, Layer = SoldierCombat.EnemyLayer };
+        var root = new SceneObject("Soldier", parent) { Tag = GameTags.Enemy, Layer = GameLayers.Enemy };
         var headshot = root.AddComponent<AudioSource>();
         headshot.Clip = SoundBank.Get("headShot");
         headshot.SpatialBlend = 1f;

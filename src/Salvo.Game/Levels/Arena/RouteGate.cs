@@ -9,7 +9,7 @@ namespace Salvo.Game.Levels;
 /// the gate into the next yard and turns its lamp green; standing there ("CheckLevel") keeps
 /// the lamp bright.
 /// </summary>
-public sealed class RouteGate : Behaviour
+public sealed class RouteGate : Behaviour, ILevelGate
 {
     public static readonly Material ClosedLamp = new(new Color(0.85f, 0.15f, 0.1f)) { Emission = new Color(0.6f, 0.05f, 0.02f) };
     public static readonly Material OpenLamp = new(new Color(0.2f, 0.85f, 0.25f)) { Emission = new Color(0.05f, 0.6f, 0.1f) };

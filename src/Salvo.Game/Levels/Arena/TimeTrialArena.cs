@@ -57,7 +57,7 @@ public static class TimeTrialArena
         gate.opened = () => BakeNavigation(root, map);
 
         var spawnAt = map.CellCenter(map.Spawn.Column, map.Spawn.Row);
-        var spawn = new SceneObject(LevelContent.SpawnTag, root.Transform) { Tag = LevelContent.SpawnTag };
+        var spawn = new SceneObject(GameTags.PlayerPos, root.Transform) { Tag = GameTags.PlayerPos };
         spawn.Transform.Position = spawnAt;
         var enemies = new List<SceneObject>();
         var group = new SceneObject(EnemiesName, root.Transform);

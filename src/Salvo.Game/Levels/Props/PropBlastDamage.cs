@@ -9,7 +9,7 @@ namespace Salvo.Game.Levels;
 /// (in the modes where it sends both) follows its "HitCallback" at once with "Damage" of
 /// the same amount, so what "Damage" matches within the frame is the ray's and counts once.
 /// </summary>
-public sealed class PropBlastDamage : Behaviour
+public sealed class PropBlastDamage : Behaviour, IDamageable
 {
     private DamageableProp? _prop;
     private float _pending;

@@ -40,7 +40,7 @@ public static class RangeBuilder
         LevelBlocks.Box(t, "WallBehind", new Vector3(3.5f, 1.5f, -10.5f), new Vector3(26f, 3f, 1f), LevelBlocks.Wall);
         LevelBlocks.Box(t, "FiringLine", new Vector3(3.5f, 0.01f, -2f), new Vector3(24f, 0.02f, 0.15f), Line, solid: false);
         LevelBlocks.Box(t, "Bench", new Vector3(3.5f, 0.4f, -1.2f), new Vector3(10f, 0.8f, 0.6f), LevelBlocks.Cover);
-        var spawn = new SceneObject(LevelContent.SpawnTag, t) { Tag = LevelContent.SpawnTag };
+        var spawn = new SceneObject(GameTags.PlayerPos, t) { Tag = GameTags.PlayerPos };
         spawn.Transform.Position = SpawnPoint;
 
         var score = root.AddComponent<RangeScore>();
@@ -91,10 +91,11 @@ public static class RangeBuilder
         var canvas = UiKit.Canvas("RangeHud", 3);
         var title = UiKit.Label(canvas.Transform, "Title", "FREE FIRE", 34f, TextAlign.MiddleRight, UiKit.AccentColor);
         title.Bold = true;
-        UiKit.Place(title, UiKit.TopRight, new Vector2(-30f, 20f), new Vector2(400f, 44f));
+        // Left of the pause button.
+        UiKit.Place(title, UiKit.TopRight, new Vector2(-110f, 20f), new Vector2(400f, 44f));
         score.label = UiKit.Label(canvas.Transform, "Score", "Targets hit: 0", 26f, TextAlign.MiddleRight);
-        UiKit.Place(score.label, UiKit.TopRight, new Vector2(-30f, 66f), new Vector2(400f, 34f));
-        UiKit.Place(UiKit.Label(canvas.Transform, "Hint", "Step onto the yellow mat for another gun   Esc menu", 20f,
+        UiKit.Place(score.label, UiKit.TopRight, new Vector2(-110f, 66f), new Vector2(400f, 34f));
+        UiKit.Place(UiKit.Label(canvas.Transform, "Hint", "Step onto the yellow mat for another gun   Esc pause", 20f,
             color: UiKit.DimTextColor), UiKit.Bottom, new Vector2(0f, -24f), new Vector2(800f, 30f));
         return canvas;
     }

@@ -10,7 +10,6 @@ namespace Salvo.Game.Menus;
 /// </summary>
 public sealed class GunSelectionContollerFreeFireMode : Behaviour
 {
-    public const string PlayerTag = "Player";
 
     public SceneObject?[] onOffObjects = Array.Empty<SceneObject?>();
     public SceneObject? MenuCamera;
@@ -43,5 +42,5 @@ public sealed class GunSelectionContollerFreeFireMode : Behaviour
     }
 
     private static bool IsPlayer(Collider other) =>
-        other.SceneObject.CompareTag(PlayerTag) || other.AttachedRigidbody?.SceneObject.CompareTag(PlayerTag) == true;
+        other.SceneObject.CompareTag(GameTags.Player) || other.AttachedRigidbody?.SceneObject.CompareTag(GameTags.Player) == true;
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Scenes;
 using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;
@@ -17,14 +16,14 @@ public static class ModePanelBuilder
     /// <summary>The game modes; each one's number is its scene's build index.</summary>
     public static readonly Mode[] Modes =
     {
-        new("Campaign", "CAMPAIGN", "Eighteen levels of soldiers,\nwaves and cover.", BuildIndex.Level, LevelScene.Name),
-        new("FreeFire", "FREE-FIRE RANGE", "Try every gun\non the range.", BuildIndex.FreeFire, FreeFireScene.Name),
-        new("TimeTrial", "TIME TRIAL", "Race the clock\nthrough the course.", BuildIndex.Scene3, TimeTrialScene.Name),
+        new("Campaign", "CAMPAIGN", "Eighteen levels of soldiers,\nwaves and cover.", BuildIndex.Level, SceneNames.Level),
+        new("FreeFire", "FREE-FIRE RANGE", "Try every gun\non the range.", BuildIndex.FreeFire, SceneNames.FreeFire),
+        new("TimeTrial", "TIME TRIAL", "Race the clock\nthrough the course.", BuildIndex.Scene3, SceneNames.Scene3),
     };
 
     /// <summary>Whether a mode's scene is in the build list under its name and is more than a placeholder.</summary>
     public static bool Available(Mode mode) =>
-        Engine.Scenes.NameOf(mode.SceneIndex) == mode.SceneName && !PlaceholderScene.Names.Contains(mode.SceneName);
+        Engine.Scenes.NameOf(mode.SceneIndex) == mode.SceneName && !Engine.Scenes.IsPlaceholder(mode.SceneIndex);
 
     public static SceneObject Build(Transform panels, MenuUIController menu, int levelSelect, int loadout)
     {

@@ -12,18 +12,6 @@ namespace Salvo.Game.Player;
 /// </summary>
 public static class PlayerBuilder
 {
-    public const string PlayerTag = "Player";
-    public const string TargetTag = "Target";
-    public const string MainCameraTag = "MainCamera";
-
-    /// <summary>The layer of the first-person weapons, drawn only by the weapon camera.</summary>
-    public const int WeaponLayer = 8;
-    public const string WeaponLayerName = "Weapon";
-
-    /// <summary>The layer of the player's body, so the player's own rays can leave it out.</summary>
-    public const int PlayerLayer = 9;
-    public const string PlayerLayerName = "Player";
-
     public const float EyeHeight = 1.75f;
     public const float WorldFieldOfView = 65f;
     public const float WeaponFieldOfView = 32f;
@@ -35,8 +23,7 @@ public static class PlayerBuilder
     /// </summary>
     public static SceneObject Build(Vector3 position, Quaternion rotation, Action<Transform, SceneObject>? weapons = null)
     {
-        Layers.Define(WeaponLayer, WeaponLayerName);
-        Layers.Define(PlayerLayer, PlayerLayerName);
+        GameLayers.Define();
         return SceneObject.Spawn(new ObjectTemplate("Player", () => BuildTree(weapons)), position, rotation)!;
     }
 
@@ -46,34 +33,34 @@ public static class PlayerBuilder
 
     private static SceneObject BuildTree(Action<Transform, SceneObject>? weapons)
     {
-        var player = new SceneObject("Player") { Tag = PlayerTag, Layer = PlayerLayer };
+        var player = new SceneObject("Player") { Tag = GameTags.Player, Layer = GameLayers.Player };
         var mover = player.AddComponent(new CharacterMover
         {
             Height = 2f, Radius = 0.4f, Center = new Vector3(0f, 1f, 0f), StepOffset = 0.4f, SlopeLimit = 50f,
         });
         var rotate = player.AddComponent<playerrotate>();
 
-        var eye = new SceneObject("MainCamera", player.Transform) { Tag = MainCameraTag, Layer = PlayerLayer };
+        var eye = new SceneObject("MainCamera", player.Transform) { Tag = GameTags.MainCamera, Layer = GameLayers.Player };
         eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         eye.AddComponent(new Camera
         {
             FieldOfView = LookSettings.FieldOfView, Near = 0.05f, Far = 500f, Depth = 0f,
-            CullingMask = Layers.Everything & ~(1 << WeaponLayer),
+            CullingMask = Layers.Everything & ~(1 << GameLayers.Weapon),
         });
         eye.AddComponent<camerarotate>();
 
-        var head = new SceneObject("Head", eye.Transform) { Layer = WeaponLayer };
+        var head = new SceneObject("Head", eye.Transform) { Layer = GameLayers.Weapon };
         head.AddComponent(new Animator { Controller = PlayerSway.Head });
-        var weaponCamera = new SceneObject("WeaponCamera", head.Transform) { Layer = WeaponLayer };
+        var weaponCamera = new SceneObject("WeaponCamera", head.Transform) { Layer = GameLayers.Weapon };
         weaponCamera.AddComponent(new Camera
         {
             FieldOfView = WeaponFieldOfView, Near = 0.01f, Far = 10f, Depth = 1f,
-            ClearFlags = CameraClearFlags.DepthOnly, CullingMask = 1 << WeaponLayer,
+            ClearFlags = CameraClearFlags.DepthOnly, CullingMask = 1 << GameLayers.Weapon,
         });
-        var weaponRoot = new SceneObject("weaponRoot", weaponCamera.Transform) { Layer = WeaponLayer };
+        var weaponRoot = new SceneObject("weaponRoot", weaponCamera.Transform) { Layer = GameLayers.Weapon };
         weaponRoot.AddComponent(new Animator { Controller = PlayerSway.Weapon });
 
-        var target = new SceneObject("Target", player.Transform) { Tag = TargetTag, Layer = PlayerLayer };
+        var target = new SceneObject("Target", player.Transform) { Tag = GameTags.Target, Layer = GameLayers.Player };
         target.Transform.LocalPosition = new Vector3(0f, 1.35f, 0f);
 
         var moveAudio = Audio(player, "MoveAudio");
@@ -95,13 +82,13 @@ public static class PlayerBuilder
             crouchloop = SoundBank.Get(PlayerSounds.Crouch), climbloop = SoundBank.Get(PlayerSounds.Climb),
             jumpclip = SoundBank.Get(PlayerSounds.Jump), landclip = SoundBank.Get(PlayerSounds.Land),
             hurtsounds = PlayerSounds.Pain(), healthtext = hud.HitPointsText, painflashtexture = hud.PainFlash,
-            jumpHeight = 6f, falldamage = 10f, mask = Layers.DefaultRaycastMask & ~(1 << PlayerLayer) & ~(1 << WeaponLayer),
+            jumpHeight = 6f, falldamage = 10f, mask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Weapon),
             Deadplayer = DeadPlayer,
         });
 
         weapons?.Invoke(weaponRoot.Transform, player);
         // Whatever went into the holder is drawn by the weapon camera alone, over the world.
-        SetLayer(weaponRoot.Transform, WeaponLayer);
+        SetLayer(weaponRoot.Transform, GameLayers.Weapon);
         return player;
     }
 
@@ -121,7 +108,7 @@ public static class PlayerBuilder
     public static readonly ObjectTemplate DeadPlayer = new("DeadPlayer", () =>
     {
         var body = new SceneObject("DeadPlayer");
-        var view = new SceneObject("MainCamera", body.Transform) { Tag = MainCameraTag };
+        var view = new SceneObject("MainCamera", body.Transform) { Tag = GameTags.MainCamera };
         view.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         view.Transform.LocalEulerAngles = new Vector3(15f, 0f, 30f);
         view.AddComponent(new Camera { FieldOfView = WorldFieldOfView, Near = 0.05f, Far = 500f });

@@ -58,7 +58,7 @@ public static class PlayerHud
     /// </summary>
     public static readonly ObjectTemplate HurtArrow = new("HurtArrow", () =>
     {
-        var mark = new SceneObject("HurtArrow") { Layer = 5 };
+        var mark = new SceneObject("HurtArrow") { Layer = GameLayers.UI };
         mark.AddComponent<UIRect>().Size = new Vector2(120, 40);
         Arc(mark.Transform, "Glow", ArrowColor.WithAlpha(0.45f), thickness: 52f, span: 60f, feather: 1f);
         Arc(mark.Transform, "Band", ArrowColor.WithAlpha(0.8f), thickness: 20f, span: 46f, feather: 0.5f);

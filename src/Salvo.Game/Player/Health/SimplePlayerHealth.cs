@@ -59,7 +59,7 @@ public sealed class SimplePlayerHealth : HealthManager
     private IEnumerator Failure()
     {
         UISoundController.Instance?.playSFX("failedshot");
-        SceneObject.SendMessage("PlayerDead");
+        SceneObject.SendMessage(Messages.PlayerDead);
         yield return Wait.Seconds(FailedPanelDelay);
         if (canvas != null) canvas.SceneObject.SetActive(false);
         else Log.Error("SimplePlayerHealth: no HUD canvas to hide.");

@@ -1,9 +1,10 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Platform.WeaponKit;
 
 namespace Salvo.Game.Player;
 
-public sealed partial class playercontroller
+public sealed partial class playercontroller : IDamageable
 {
     /// <summary>Seconds over which the pain flash follows the hit points.</summary>
     public const float PainFlashFade = 0.5f;
@@ -11,7 +12,7 @@ public sealed partial class playercontroller
     /// <summary>Takes damage on the controller's own hit points; the view kicks up and a pain sound plays.</summary>
     public void Damage(float amount)
     {
-        if (recoilCamera != null) recoilCamera.SceneObject.SendMessage("dorecoil", amount / 3f);
+        if (recoilCamera != null) recoilCamera.SceneObject.SendMessage(nameof(camerarotate.dorecoil), amount / 3f);
         if (myAudioSource is { IsPlaying: false } && hitpoints >= 0f) PlayPain();
         hitpoints -= amount;
     }

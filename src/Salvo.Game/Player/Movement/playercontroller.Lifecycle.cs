@@ -22,7 +22,7 @@ public sealed partial class playercontroller
         FindParts();
         if (GamePlaymenu.Instance is { } menu && menu._thisScene == BuildIndex.Level)
         {
-            var spawn = SceneObject.FindWithTag("PlayerPos");
+            var spawn = SceneObject.FindWithTag(GameTags.PlayerPos);
             if (spawn != null) Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
             else Log.Error("playercontroller: the level has no object tagged \"PlayerPos\".");
         }

@@ -13,7 +13,6 @@ namespace Salvo.Game.Player;
 /// </summary>
 public sealed class ShootBehaviour : ThirdPersonBehaviour
 {
-    public const string GameControllerTag = "GameController";
 
     public Transform? aimCamera;
     public Transform? muzzle;
@@ -45,12 +44,12 @@ public sealed class ShootBehaviour : ThirdPersonBehaviour
         var from = muzzle != null ? muzzle.Position : Transform.Position + new Vector3(0f, 1.4f, 0f);
         AudioSource.PlayClipAtPoint(shotClip, from, 0.5f);
         ParticleBurst.Emit(ParticleKind.MuzzleFlash, from, aimCamera.Forward);
-        if (_gameController == null || _gameController.IsDestroyed) _gameController = SceneObject.FindWithTag(GameControllerTag);
-        _gameController?.SendMessage("RootAlertNearby", from);
+        if (_gameController == null || _gameController.IsDestroyed) _gameController = SceneObject.FindWithTag(GameTags.GameController);
+        _gameController?.SendMessage(Messages.RootAlertNearby, from);
         if (!Physics.Raycast(aimCamera.Position, aimCamera.Forward, out var hit, range, mask)) return;
         var target = raycastfire.HitObject(hit);
         var body = target.GetComponentInParent<HealthManager>();
-        target.SendMessageUpwards("HitCallback",
+        target.SendMessageUpwards(Messages.HitCallback,
             new HealthManager.DamageInfo(hit.Point, aimCamera.Forward, damage, hit.Collider, SceneObject));
         if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
     }

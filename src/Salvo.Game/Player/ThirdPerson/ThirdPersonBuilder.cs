@@ -30,10 +30,9 @@ public static class ThirdPersonBuilder
     public static Parts Build(Transform spawn, Transform healthHud, SceneFadeInOut? fade)
     {
         SoldierCombat.DefineLayers();
-        Layers.Define(PlayerBuilder.PlayerLayer, PlayerBuilder.PlayerLayerName);
-        var ownShotsMask = Layers.DefaultRaycastMask & ~(1 << PlayerBuilder.PlayerLayer);
+        var ownShotsMask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player);
 
-        var player = new SceneObject("Player") { Tag = PlayerBuilder.PlayerTag, Layer = PlayerBuilder.PlayerLayer };
+        var player = new SceneObject("Player") { Tag = GameTags.Player, Layer = GameLayers.Player };
         player.Transform.Position = spawn.Position;
         player.Transform.Rotation = spawn.Rotation;
         var mover = player.AddComponent(new CharacterMover
@@ -41,7 +40,7 @@ public static class ThirdPersonBuilder
             Height = Height, Radius = 0.35f, Center = new Vector3(0f, Height / 2f, 0f), StepOffset = 0.35f, SlopeLimit = 50f,
         });
 
-        var body = new SceneObject(BodyName, player.Transform) { Layer = PlayerBuilder.PlayerLayer };
+        var body = new SceneObject(BodyName, player.Transform) { Layer = GameLayers.Player };
         var animator = body.AddComponent(new Animator { Controller = ThirdPersonAnimation.Controller });
         var ragdoll = Ragdoll.BuildHumanoid(body.Transform, new RagdollOptions { Height = SoldierBody.Height, TotalMass = SoldierBody.Mass });
         foreach (var bone in Enum.GetValues<HumanBone>()) animator.SetBoneTransform(bone, ragdoll.Bone(bone));
@@ -53,14 +52,14 @@ public static class ThirdPersonBuilder
         var bones = new List<Collider>();
         body.CollectInChildren(bones, includeInactive: true);
         foreach (var c in bones) c.Enabled = false;
-        SetLayer(body.Transform, PlayerBuilder.PlayerLayer);
+        SetLayer(body.Transform, GameLayers.Player);
         var lFoot = Foot(ragdoll.Bone(HumanBone.LeftLowerLeg)!, LeftFootName);
         var rFoot = Foot(ragdoll.Bone(HumanBone.RightLowerLeg)!, RightFootName);
 
-        var target = new SceneObject("Target", player.Transform) { Tag = PlayerBuilder.TargetTag, Layer = PlayerBuilder.PlayerLayer };
+        var target = new SceneObject("Target", player.Transform) { Tag = GameTags.Target, Layer = GameLayers.Player };
         target.Transform.LocalPosition = new Vector3(0f, 1.35f, 0f);
 
-        var cameraObject = new SceneObject(CameraName) { Tag = PlayerBuilder.MainCameraTag };
+        var cameraObject = new SceneObject(CameraName) { Tag = GameTags.MainCamera };
         cameraObject.AddComponent(new Camera { FieldOfView = LookSettings.FieldOfView, Near = 0.05f, Far = 500f });
         var orbit = cameraObject.AddComponent(new OrbitCamera { player = player.Transform, obstacleMask = ownShotsMask });
         cameraObject.Transform.Position = spawn.Position + new Vector3(0f, 2f, -3f);
@@ -72,7 +71,7 @@ public static class ThirdPersonBuilder
         player.AddComponent(new ShootBehaviour
         {
             aimCamera = cameraObject.Transform, muzzle = SoldierLook.Muzzle(gun), shotClip = SoundBank.Get(SoundBank.AssaultRifle),
-            mask = ownShotsMask & ~(1 << PlayerBuilder.WeaponLayer),
+            mask = ownShotsMask & ~(1 << GameLayers.Weapon),
         });
         var health = player.AddComponent(new PlayerHealth
         {

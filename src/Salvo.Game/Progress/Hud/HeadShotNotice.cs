@@ -3,7 +3,7 @@ using Salvo.Engine;
 namespace Salvo.Game.Progress;
 
 /// <summary>On the object tagged "GameController": flashes the HUD's headshot notice on "HeadShotCallback".</summary>
-public sealed class HeadShotNotice : Behaviour
+public sealed class HeadShotNotice : Behaviour, IHeadShotListener
 {
     /// <summary>Seconds the notice stays up.</summary>
     public float showTime = 1f;

@@ -12,7 +12,6 @@ namespace Salvo.Game.Progress;
 /// </summary>
 public sealed class StartCountdown : Behaviour
 {
-    public const string PlayerTag = "Player";
 
     public Text? countdown;
     public float timeToStart = 3f;
@@ -31,7 +30,7 @@ public sealed class StartCountdown : Behaviour
     protected override void OnCreate()
     {
         currentTime = (int)timeToStart;
-        player = SceneObject.FindWithTag(PlayerTag);
+        player = SceneObject.FindWithTag(GameTags.Player);
         if (player != null) ThirdPersonBehaviour.SetAll(player, false, _behaviours);
         fullAlpha = new Color(1f, 1f, 1f, 1f);
         noAlpha = new Color(1f, 1f, 1f, 0f);

@@ -12,8 +12,6 @@ namespace Salvo.Game.Progress;
 /// </summary>
 public sealed class TPSBundleTimeTrial : Behaviour
 {
-    public const string EnemyTag = "Enemy";
-    public const string PlayerTag = "Player";
     public const string NoRecord = "-";
 
     public Text? enemiesInfo, currentInfo, bestInfo, perfectInfo;
@@ -39,11 +37,11 @@ public sealed class TPSBundleTimeTrial : Behaviour
     {
         if (_started) return;
         _started = true;
-        player = SceneObject.FindWithTag(PlayerTag);
+        player = SceneObject.FindWithTag(GameTags.Player);
         _health = player?.GetComponent<PlayerHealth>();
         // The soldiers' bones carry the tag too; an enemy is a tagged object with its own health.
         _found.Clear();
-        foreach (var e in SceneObject.FindAllWithTag(EnemyTag))
+        foreach (var e in SceneObject.FindAllWithTag(GameTags.Enemy))
             if (e.GetComponent<HealthManager>() != null) _found.Add(e);
         allEnemies = _found.ToArray();
         isValidPerfectTime = true;

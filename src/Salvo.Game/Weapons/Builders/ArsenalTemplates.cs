@@ -11,7 +11,7 @@ namespace Salvo.Game.Weapons;
 public static class ArsenalTemplates
 {
     /// <summary>Layers that the arsenal's fire burns: not the player's own body or the guns in hand.</summary>
-    public static int FireMask => Layers.Everything & ~Layers.Mask("Player", "Weapon");
+    public static int FireMask => Layers.Everything & ~Layers.Mask(GameLayers.PlayerName, GameLayers.WeaponName);
 
     public static ObjectTemplate Rocket(float damage)
     {

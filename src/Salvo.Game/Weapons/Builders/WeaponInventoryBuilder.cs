@@ -38,7 +38,7 @@ public static class WeaponInventoryBuilder
         }
         Camera? mainCamera = null;
         foreach (var cam in player.GetComponentsInChildren<Camera>(true))
-            if (cam.CompareTag("MainCamera")) { mainCamera = cam; break; }
+            if (cam.CompareTag(GameTags.MainCamera)) { mainCamera = cam; break; }
 
         // Shots leave from the view's own centre, under the crosshair: the weapon root
         // sways and bobs with the hands, and the rays must not.
@@ -46,7 +46,7 @@ public static class WeaponInventoryBuilder
         var firer = ray.AddComponent<raycastfire>();
         firer.shotOrigin = ray;
         // Shots start inside the player: never hit the player's own body or the guns.
-        firer.mask = Layers.DefaultRaycastMask & ~Layers.Mask("Player", "Weapon");
+        firer.mask = Layers.DefaultRaycastMask & ~Layers.Mask(GameLayers.PlayerName, GameLayers.WeaponName);
 
         var hud = WeaponHud.Build();
         firer.hitMarker = hud.HitMarker;

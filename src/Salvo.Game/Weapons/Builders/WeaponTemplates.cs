@@ -20,9 +20,9 @@ public static class WeaponTemplates
     /// </summary>
     public static readonly ObjectTemplate Shell = new("Shell", () =>
     {
-        var obj = new SceneObject("Shell") { Layer = PlayerBuilder.WeaponLayer };
+        var obj = new SceneObject("Shell") { Layer = GameLayers.Weapon };
         var look = WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.012f, 0.02f, 0.012f), CaseBrass);
-        look.Layer = PlayerBuilder.WeaponLayer;
+        look.Layer = GameLayers.Weapon;
         look.GetComponent<MeshRenderer>()!.Material = CaseMaterial; // all cases look alike: one material
         obj.AddComponent<Rigidbody>().Mass = 0.01f;
         obj.AddComponent<SpentCase>().Lifetime = SpentCase.DefaultLifetime;

@@ -83,7 +83,7 @@ public sealed class DamageOverTimeArea : Behaviour
             var target = c.AttachedRigidbody != null ? c.AttachedRigidbody.SceneObject : c.SceneObject;
             if (c.AttachedRigidbody == null && !Flammable(target)) continue; // walls and floors do not burn
             if (!_hitThisTick.Add(target)) continue;
-            target.SendMessageUpwards("Damage", amount);
+            target.SendMessageUpwards(Messages.Damage, amount);
             ParticleBurst.Emit(ParticleKind.Fire, c.WorldBounds.Center, Vector3.UnitY);
         }
         _found.Clear();

@@ -168,10 +168,10 @@ public abstract partial class Firearm : WeaponBase
     }
 
     /// <summary>"doRetract": the weapon is about to be put away.</summary>
-    public void doRetract() => myanimation?.Play(hideAnim);
+    public override void doRetract() => myanimation?.Play(hideAnim);
 
     /// <summary>"doNormal": the weapon has just been brought out.</summary>
-    public void doNormal() => onstart();
+    public override void doNormal() => onstart();
 
     /// <summary>"pickAmmo": the reserve after a pickup.</summary>
     public void pickAmmo(int amount) => ammo = amount;

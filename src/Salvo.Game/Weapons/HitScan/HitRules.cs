@@ -24,8 +24,8 @@ public static class HitRules
     public static void Damage(SceneObject target, Collider? part, Vector3 point, Vector3 direction, float damage)
     {
         if (raycastfire.IsDamageMode())
-            target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(point, direction, damage, part, null));
-        target.SendMessageUpwards("Damage", damage);
+            target.SendMessageUpwards(Messages.HitCallback, new HealthManager.DamageInfo(point, direction, damage, part, null));
+        target.SendMessageUpwards(Messages.Damage, damage);
     }
 
     /// <summary>A blade's or a club's reach along the view: true when it met something.</summary>

@@ -10,7 +10,7 @@ public enum WeaponMode { SEMI = 0, AUTO = 1 }
 /// A stand-alone gun on the engine's own "Fire1": one ray per shot, drawn as a short-lived
 /// line, "HitCallback" to what it hits and an alert for every shot. "PlayerDead" disarms it.
 /// </summary>
-public sealed class PlayerShooting : Behaviour
+public sealed class PlayerShooting : Behaviour, IPlayerDeathListener
 {
     public SceneObject? shotOrigin;
     public SceneObject? drawShotOrigin;
@@ -63,11 +63,11 @@ public sealed class PlayerShooting : Behaviour
         {
             laserLine?.SetPosition(1, hit.Point);
             if (hit.Collider != null)
-                hit.Collider.SceneObject.SendMessageUpwards("HitCallback",
+                hit.Collider.SceneObject.SendMessageUpwards(Messages.HitCallback,
                     new HealthManager.DamageInfo(hit.Point, origin.Forward, bulletDamage, hit.Collider, null));
         }
         else laserLine?.SetPosition(1, from + origin.Forward * weaponRange);
-        SceneObject.FindWithTag(WeaponTags.GameController)?.SendMessage("RootAlertNearby", origin.Position);
+        SceneObject.FindWithTag(GameTags.GameController)?.SendMessage(Messages.RootAlertNearby, origin.Position);
     }
 
     private IEnumerator ShotEffect()

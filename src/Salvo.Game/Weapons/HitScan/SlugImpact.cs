@@ -12,7 +12,7 @@ public static class SlugImpact
         var forward = slug.Transform.Forward;
         hit.Rigidbody?.AddForceAtPosition(forward * 800f, hit.Point);
         if (raycastfire.IsDamageMode())
-            target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(hit.Point, forward, slug.damage, hit.Collider, null));
-        target.SendMessageUpwards("Damage", slug.damage);
+            target.SendMessageUpwards(Messages.HitCallback, new HealthManager.DamageInfo(hit.Point, forward, slug.damage, hit.Collider, null));
+        target.SendMessageUpwards(Messages.Damage, slug.damage);
     }
 }

@@ -62,9 +62,9 @@ public sealed class explosionForce : Behaviour
             var body = obj.GetComponent<Rigidbody>();
             if (body == null) continue;
             body.AddExplosionForce(power, center, radius, UpwardsModifier);
-            var damaged = mode == 2 || (mode == 3 && obj.CompareTag(WeaponTags.Enemy));
+            var damaged = mode == 2 || (mode == 3 && obj.CompareTag(GameTags.Enemy));
             if (!damaged) continue;
-            obj.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(obj.Transform.Position, obj.Transform.Forward, damage, c, null));
+            obj.SendMessageUpwards(Messages.HitCallback, new HealthManager.DamageInfo(obj.Transform.Position, obj.Transform.Forward, damage, c, null));
             if (byGranad)
             {
                 if (GamePlaymenu.Instance is { LevelLost: false } menu) menu._grenadeKillsCount++;

@@ -60,7 +60,7 @@ public sealed class raycastfire : Behaviour
         _autoFireWasOn = on;
         if (!on) return;
         if (Physics.Raycast(Transform.Position, SafeNormalize(Transform.Forward), out var hit))
-            enemyOntarget = HitObject(hit).CompareTag(WeaponTags.Enemy);
+            enemyOntarget = HitObject(hit).CompareTag(GameTags.Enemy);
     }
 
     /// <summary>Fires <see cref="projectilecount"/> independently spread rays.</summary>
@@ -77,7 +77,7 @@ public sealed class raycastfire : Behaviour
         var dir = SafeNormalize(forward + t.Up * Rng.Range(-inaccuracy, inaccuracy) + t.Right * Rng.Range(-inaccuracy, inaccuracy));
         var damaging = IsDamageMode();
         var origin = shotOrigin != null ? shotOrigin.Transform : t;
-        if (damaging) GameController()?.SendMessage("RootAlertNearby", origin.Position);
+        if (damaging) GameController()?.SendMessage(Messages.RootAlertNearby, origin.Position);
         if (showTracers) PlayerTracers.Launch(t, dir, mask);
         if (!Physics.Raycast(t.Position, dir, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * force, hit.Point);
@@ -85,9 +85,9 @@ public sealed class raycastfire : Behaviour
         var body = target.GetComponentInParent<HealthManager>();
         var alive = body is { dead: false };
         if (damaging)
-            target.SendMessageUpwards("HitCallback", new HealthManager.DamageInfo(hit.Point, origin.Forward, damage, hit.Collider, null));
-        target.SendMessageUpwards("Damage", damage);
-        if (target.CompareTag(WeaponTags.Flesh)) target.SendMessageUpwards("hitvector", hit.Point);
+            target.SendMessageUpwards(Messages.HitCallback, new HealthManager.DamageInfo(hit.Point, origin.Forward, damage, hit.Collider, null));
+        target.SendMessageUpwards(Messages.Damage, damage);
+        if (target.CompareTag(GameTags.Flesh)) target.SendMessageUpwards(Messages.HitVector, hit.Point);
         // Bodies show their own blood; anything else the bullet meets throws sparks.
         if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
         else if (alive && damaging) hitMarker?.Hit(body.dead);
@@ -101,7 +101,7 @@ public sealed class raycastfire : Behaviour
         var dir = SafeNormalize(forward + t.Up * Rng.Range(-MeleeSpread, MeleeSpread) + t.Right * Rng.Range(-MeleeSpread, MeleeSpread));
         if (!Physics.Raycast(t.Position, dir, out var hit, MeleeRange, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * MeleeForce, hit.Point);
-        HitObject(hit).SendMessageUpwards("Damage", MeleeDamage);
+        HitObject(hit).SendMessageUpwards(Messages.Damage, MeleeDamage);
     }
 
     /// <summary>The object of the rigid body that owns the hit collider, else the collider's own.</summary>
@@ -123,8 +123,8 @@ public sealed class raycastfire : Behaviour
 
     private SceneObject? GameController()
     {
-        if (_gameController == null || _gameController.IsDestroyed || !_gameController.CompareTag(WeaponTags.GameController))
-            _gameController = SceneObject.FindWithTag(WeaponTags.GameController);
+        if (_gameController == null || _gameController.IsDestroyed || !_gameController.CompareTag(GameTags.GameController))
+            _gameController = SceneObject.FindWithTag(GameTags.GameController);
         return _gameController;
     }
 }

@@ -43,18 +43,18 @@ public sealed partial class weaponselector
 
     private IEnumerator selectWeapon(int index)
     {
-        Weapon(previousWeapon)?.BroadcastMessage("doRetract");
+        Weapon(previousWeapon)?.BroadcastMessage(nameof(WeaponBase.doRetract));
         yield return Wait.Seconds(SwapDelay);
         Weapon(previousWeapon)?.SetActive(false);
         var next = Weapon(index);
         if (next == null) yield break;
         next.SetActive(true);
-        next.BroadcastMessage("doNormal");
+        next.BroadcastMessage(nameof(WeaponBase.doNormal));
     }
 
     private IEnumerator hidecurrentWeapon(int index)
     {
-        Weapon(index)?.BroadcastMessage("doRetract");
+        Weapon(index)?.BroadcastMessage(nameof(WeaponBase.doRetract));
         yield return Wait.Seconds(HideDelay);
         Weapon(index)?.SetActive(false);
         oldhideweapons = hideweapons;
@@ -67,7 +67,7 @@ public sealed partial class weaponselector
         if (w != null)
         {
             w.SetActive(true);
-            w.BroadcastMessage("doNormal");
+            w.BroadcastMessage(nameof(WeaponBase.doNormal));
         }
         oldhideweapons = hideweapons;
     }

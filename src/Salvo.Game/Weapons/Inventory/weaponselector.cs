@@ -103,7 +103,7 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
         }
         WeaponsAmmo[weaponNumber] += amountAmmo;
         if (weaponNumber == currentWeapon && weaponNumber < Weapons.Length && Weapons[weaponNumber] is { ActiveInHierarchy: true } weapon)
-            weapon.BroadcastMessage("pickAmmo", WeaponsAmmo[weaponNumber], true);
+            weapon.BroadcastMessage(nameof(Firearm.pickAmmo), WeaponsAmmo[weaponNumber], true);
     }
 
     /// <summary>Adds a weapon's first reserve; every weapon calls it once, when first readied.</summary>

@@ -46,9 +46,9 @@ public abstract class MeleeWeapon : WeaponBase
         AfterReady();
     }
 
-    public void doRetract() => myanimation?.Play(hideAnim);
+    public override void doRetract() => myanimation?.Play(hideAnim);
 
-    public void doNormal() => onstart();
+    public override void doNormal() => onstart();
 
     protected override void OnUpdate()
     {

@@ -60,9 +60,9 @@ public sealed class knife : WeaponBase
         isA = true;
     }
 
-    public void doRetract() => myanimation?.Play(isA ? hideA : hideB);
+    public override void doRetract() => myanimation?.Play(isA ? hideA : hideB);
 
-    public void doNormal()
+    public override void doNormal()
     {
         retract = false;
         onstart();

@@ -18,7 +18,7 @@ public sealed class ArrowPickup : Behaviour
 
     private void Offer(Collider other)
     {
-        if (_taken || arrow is not { Stuck: true } || !other.SceneObject.CompareTag(WeaponTags.Player)) return;
+        if (_taken || arrow is not { Stuck: true } || !other.SceneObject.CompareTag(GameTags.Player)) return;
         var inventory = other.SceneObject.GetComponentInParent<weaponselector>();
         if (inventory == null) return;
         _taken = true;

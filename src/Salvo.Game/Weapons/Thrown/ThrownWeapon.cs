@@ -56,9 +56,9 @@ public abstract class ThrownWeapon : WeaponBase
         myanimation?.Play(readyAnim);
     }
 
-    public void doRetract() => myanimation?.Play(hideAnim);
+    public override void doRetract() => myanimation?.Play(hideAnim);
 
-    public void doNormal() => onstart();
+    public override void doNormal() => onstart();
 
     /// <summary>"pickAmmo": the reserve after a pickup.</summary>
     public void pickAmmo(int amount)

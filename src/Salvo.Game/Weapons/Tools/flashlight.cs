@@ -44,9 +44,9 @@ public sealed class flashlight : WeaponBase
         myanimation?.Play(readyAnim);
     }
 
-    public void doRetract() => myanimation?.Play(hideAnim);
+    public override void doRetract() => myanimation?.Play(hideAnim);
 
-    public void doNormal() => onstart();
+    public override void doNormal() => onstart();
 
     protected override void OnUpdate()
     {

@@ -23,7 +23,7 @@ public class AudioAndLookSettingsTests
     public void A_first_run_seeds_the_volumes_and_sensitivities_and_applies_them_before_the_menu()
     {
         using var host = GameHost.Create();
-        host.Start(Game.Scenes.BuildIndex.Start);
+        host.Start(Game.BuildIndex.Start);
         host.Step();
         Assert.Equal(-10f, Prefs.GetFloat(PrefKeys.MusicLvl));
         Assert.Equal(10f, Prefs.GetFloat(PrefKeys.EffectLvl));
@@ -182,7 +182,7 @@ public class AudioAndLookSettingsTests
     public void The_aiming_speed_slider_at_25_sets_both_camera_speeds_to_two_and_a_half()
     {
         using var host = GameHost.Create();
-        host.Start(Game.Scenes.BuildIndex.Start);
+        host.Start(Game.BuildIndex.Start);
         var camera = new SceneObject("Main") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         var orbit = camera.AddComponent<OrbitCamera>();
@@ -204,7 +204,7 @@ public class AudioAndLookSettingsTests
     public void A_third_person_camera_takes_the_saved_aiming_speed_when_its_scene_starts()
     {
         using var host = GameHost.Create();
-        host.Start(Game.Scenes.BuildIndex.Start);
+        host.Start(Game.BuildIndex.Start);
         Prefs.SetFloat(PrefKeys.AimingSpeed, 35f);
         var orbit = new SceneObject("Cam").AddComponent<OrbitCamera>();
         host.Step();

@@ -33,7 +33,7 @@ public sealed class DisplaySettingsTests : IDisposable
         }
         using (var host = GameHost.Create(_profile))
         {
-            host.Start(Game.Scenes.BuildIndex.Start);
+            host.Start(Game.BuildIndex.Start);
             host.Step();
             Assert.Equal(DisplayMode.Borderless, Screen.Display.Mode);
             Assert.False(Screen.Display.VSync);
@@ -51,7 +51,7 @@ public sealed class DisplaySettingsTests : IDisposable
         using var host = GameHost.Create();
         Screen.Display.Mode = DisplayMode.Borderless;
         Prefs.SetInt(PrefKeys.FrameRateCap, 5000);
-        host.Start(Game.Scenes.BuildIndex.Start);
+        host.Start(Game.BuildIndex.Start);
         host.Step();
         Assert.Equal(DisplayMode.Borderless, Screen.Display.Mode);
         Assert.Equal(DisplaySettings.MaxFrameRate, Screen.Display.FrameRateCap);

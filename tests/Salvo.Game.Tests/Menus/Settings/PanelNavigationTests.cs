@@ -44,7 +44,7 @@ public class PanelNavigationTests
         // An arrow moves the knob a twentieth of the track, whatever that is in decibels.
         Assert.Equal(before + 0.05f, music.NormalizedValue, 1);
         Assert.True(music.Value > GameSetting.FirstMusicLevel);
-        Assert.Equal(music.Value, Prefs.GetFloat(Game.Progress.PrefKeys.MusicLvl));
+        Assert.Equal(music.Value, Prefs.GetFloat(Game.PrefKeys.MusicLvl));
     }
 
     [Fact]

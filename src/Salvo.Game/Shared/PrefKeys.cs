@@ -1,4 +1,4 @@
-namespace Salvo.Game.Progress;
+namespace Salvo.Game;
 
 /// <summary>
 /// Every fixed key of the saved game data. Components read and write these by literal name
@@ -72,6 +72,9 @@ public static class PrefKeys
 
     /// <summary>1: show the frame-rate counter.</summary>
     public const string ShowFrameRate = "ShowFrameRate";
+
+    /// <summary>String: the soldiers' difficulty, "Easy", "Normal" (the first run's) or "Hard".</summary>
+    public const string Difficulty = "Difficulty";
 
     public const string Flash = "Flash";
     public const string Vib = "Vib";

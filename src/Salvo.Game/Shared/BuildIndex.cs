@@ -1,4 +1,4 @@
-namespace Salvo.Game.Scenes;
+namespace Salvo.Game;
 
 /// <summary>
 /// The build indices the game loads by number. A mode's saved "Mode" value is the index of
