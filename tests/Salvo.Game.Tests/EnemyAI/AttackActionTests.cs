@@ -140,8 +140,12 @@ public class AttackActionTests
     [InlineData(60, 1f)]
     [InlineData(144, 1f)]
     [InlineData(144, 2f)]
+    [InlineData(30, 0.55f)]
     public void A_soldier_fires_at_the_same_cadence_at_any_frame_rate(int fps, float factor)
     {
+        // At 60 frames a second the rule gives 9 frames a cycle at factor 1 and 16 at 0.55.
+        Assert.Equal(9f / 60f, AttackAction.CycleSeconds(1f), 5);
+        Assert.Equal(16f / 60f, AttackAction.CycleSeconds(0.55f), 5);
         var (f, brain, _) = Attacking(new Vector3(0f, 0f, 10f));
         using var _f = f;
         brain.burstMax = 1000;
@@ -151,7 +155,7 @@ public class AttackActionTests
         Assert.True(f.Host.RunUntil(() => f.Health.Hits.Count > 0, 2f));
         var first = f.Health.Hits.Count;
         f.Host.Run(3f);
-        var expected = 3f * factor / AttackAction.ShotCycle;
+        var expected = 3f / AttackAction.CycleSeconds(factor);
         Assert.InRange(f.Health.Hits.Count - first, expected - 1f, expected + 1f);
     }
 
