@@ -4,7 +4,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Controls;
-using Salvo.Game.Progress;
+using Salvo.Game.Menus;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
@@ -70,7 +70,7 @@ public static class Program
             return NoDisplay;
         engine.Audio = DesktopHost.CreateAudioOutput();
         using var host = DesktopHost.Create(engine, profile);
-        Salvo.Game.Dev.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
+        Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
         return host.Run(options.Frames, options.Screenshot);

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Levels;
 using Salvo.Game.Sounds;
 using Salvo.Platform.Combat;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Game.EnemyAI;
+using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 
 namespace Salvo.Game.Levels;
@@ -58,7 +58,11 @@ public sealed class LevelContent : Behaviour
         if (IsBuilt) return;
         IsBuilt = true;
         map = LevelMaps.TryGet(level);
-        if (map == null) return;
+        if (map == null)
+        {
+            if (GetComponent<EnemyStrategy>() is { } waves) waves.contentMissing = true;
+            return;
+        }
         // A spawn holds the lifecycle calls until the whole level exists, so every field is set first.
         Spawn(new ObjectTemplate("Level" + level, () => BuildContent(map)), Transform.Position, Transform.Rotation, Transform);
     }

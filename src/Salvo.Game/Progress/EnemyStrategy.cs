@@ -20,6 +20,9 @@ public sealed class EnemyStrategy : Behaviour
     public SceneObject[] _enemies = Array.Empty<SceneObject>();
 
     public bool _wave1, _wave2, _wave3, _wave4, _wave5;
+
+    /// <summary>Set by the level's content when its map was missing or broken: there is nothing to fight.</summary>
+    public bool contentMissing;
     public int _waveCount1, _waveCount2, _waveCount3, _waveCount4, _waveCount5;
 
     /// <summary>The group object of each wave; each direct child is one enemy.</summary>

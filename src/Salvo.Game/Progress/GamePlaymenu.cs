@@ -2,8 +2,7 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Levels;
-using Salvo.Game.Menus;
-using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Progress;
 
@@ -83,7 +82,7 @@ public sealed class GamePlaymenu : Behaviour
             return;
         }
         // An empty level would be won on its first frame: one that failed to build is never played.
-        if (waves.GetComponent<LevelContent>() is { map: null })
+        if (waves.contentMissing)
         {
             LevelFailed("could not be built from its map");
             return;

@@ -1,3 +1,4 @@
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Levels;
 
 namespace Salvo.Game.Tests.Levels;

@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Game.Dev;
-using Salvo.Game.Levels;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Scenes;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Progress;
-using Salvo.Platform.Combat;
-using Salvo.Game.Levels;
 using Salvo.Game.Sounds;
+using Salvo.Platform.Combat;
 
 namespace Salvo.Game.EnemyAI;
 

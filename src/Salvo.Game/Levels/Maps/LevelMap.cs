@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Levels;
@@ -25,9 +26,6 @@ public readonly record struct MapSoldier(int Column, int Row, int Wave, int Line
 
 /// <summary>A weapon lying on the map: its cell, the weapon's name and the map line it came from.</summary>
 public readonly record struct MapWeapon(int Column, int Row, string Weapon, int Line);
-
-/// <summary>The per-level values of a map's header.</summary>
-public sealed record LevelSettings(string Name, float Health, float Accuracy, float Damage, float Sight);
 
 /// <summary>
 /// One level as read from its map: the grid of cells and the header values. Column 0 is

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Levels;

@@ -1,6 +1,5 @@
 using Salvo.Engine;
-using Salvo.Game.Menus;
-using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Progress;
 
