@@ -14,33 +14,59 @@ namespace Salvo.RenderBench;
 /// render scale are drawn again through Raylib alone and timed. The ratio says what the
 /// game adds (engine, sorting, interface, sky, edge filter) over what the rasteriser must do.
 /// Needs a display (xvfb-run works).
+/// Arguments: [frames] [--skip N] (the first N timed frames left out) [--phases] (each phase
+/// waits for the GL, so the split shows where the rasteriser's time goes; slows the game a little).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : LevelBenchmark.DefaultFrames;
+        var frames = LevelBenchmark.DefaultFrames;
+        var skip = 0;
+        var phases = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--phases") phases = true;
+            else if (args[i] == "--skip" && i + 1 < args.Length && int.TryParse(args[i + 1], out var s)) { skip = s; i++; }
+            else if (int.TryParse(args[i], out var f) && f > 0) frames = f;
+            else
+            {
+                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases].");
+                return 2;
+            }
+        }
+        if (skip >= frames)
+        {
+            Console.Error.WriteLine($"--skip {skip} leaves none of the {frames} frames.");
+            return 2;
+        }
         if (!DesktopHost.TryOpenWindow(fullscreen: false)) return 3;
         using var bench = LevelBenchmark.Create();
+        bench.FinishPhases = phases;
         var recording = new DrawRecording();
         bench.Renderer.Recording = recording;
         using var bare = new BareReplay();
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine($"{frames} frames a case at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL: {DesktopHost.GlRenderer}");
+        Console.WriteLine($"{frames} frames a case, the first {skip} left out, at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL: {DesktopHost.GlRenderer}");
         Console.WriteLine("case                       game median   p99   bare median   p99   game/bare   draws  triangles");
         var cases = new (string Name, int Quality, int Extra)[]
         {
             ("quality 0", 0, 0), ("quality 1", 1, 0), ("quality 2", 2, 0), ("60 soldiers, quality 2", 2, 54),
         };
+        var splits = new List<string>();
         foreach (var (name, quality, extra) in cases)
         {
             var bareTimes = new List<double>(frames);
-            var round = bench.Measure(quality, frames, extra, () => bareTimes.Add(bare.Frame(recording, bench.Engine.Quality.RenderScale)));
-            var b = FrameStats.From(bareTimes.ToArray());
+            var round = bench.Measure(quality, frames, extra, () => bareTimes.Add(bare.Frame(recording, bench.Engine.Quality.RenderScale)), skip);
+            var b = FrameStats.From(bareTimes.ToArray().AsSpan(skip));
             var g = round.Stats;
             Console.WriteLine(string.Format(c, "{0,-26} {1,8:F2} {2,8:F2} {3,10:F2} {4,8:F2} {5,10:F3} {6,8} {7,10:N0}",
                 name, g.Median, g.P99, b.Median, b.P99, g.Median / b.Median, round.Draws, round.Triangles));
+            splits.Add(string.Format(c, "{0,-26} {1}  casters {2}", name,
+                string.Join("  ", FramePhases.Names.Select((n, i) => n + " " + round.PhaseMedians[i].ToString("F2", c))), round.ShadowCasters));
         }
+        Console.WriteLine(phases ? "phase medians (each waits for the GL):" : "phase medians (the GL's work mostly lands in present):");
+        foreach (var line in splits) Console.WriteLine(line);
         return 0;
     }
 }

@@ -17,6 +17,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The window library's messages go to the log from the start (its window-start failure among them).
+        RaylibTrace.Attach(WindowSystemFailed);
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -29,6 +31,11 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Salvo {BuildVersion.Text}");
+            return 0;
+        }
 
         if (options.Benchmark)
         {
@@ -36,6 +43,25 @@ public static class Program
             return LevelBenchmark.RunFromCommandLine(options.Frames ?? LevelBenchmark.DefaultFrames, options.Screenshot);
         }
 
+        var profile = ProfilePaths.Resolve(options.Profile);
+        using var run = RunReports.Start(profile, options.Verbose, () => RememberedGlRenderer(options.Profile));
+        _run = run;
+        try { return Play(options, profile, run); }
+        catch (Exception ex) { return run.Fail("An error escaped the game", ex, RunReports.Crashed); }
+    }
+
+    // The one run of this process, for the window library's callback (which cannot carry it).
+    private static RunReports? _run;
+
+    /// <summary>The window system failed to start on a display that answered; the library would crash next.</summary>
+    private static void WindowSystemFailed(string message)
+    {
+        Log.Error("Salvo could not start the window system on this display (an X server still starting up, or one that closes connections). Try again once the desktop is up.");
+        Environment.Exit(_run?.Fail("The window system did not start: " + message, null, NoDisplay) ?? NoDisplay);
+    }
+
+    private static int Play(HostOptions options, string profile, RunReports run)
+    {
         // While the window opens and the first loading screen runs: the sounds are synthesised, the
         // maps read and the game's code compiled on background threads, so the first menu and level wait for none of it.
         _ = StartupPreload.Start();
@@ -53,7 +79,6 @@ public static class Program
         Salvo.Game.Services.ServicesSetup.ServerOption = options.LeaderboardServer;
         Salvo.Game.Services.ServicesSetup.AdFailureOption = options.AdFailure;
 
-        var profile = ProfilePaths.Resolve(options.Profile);
         var engine = new GameEngine(new EngineOptions
         {
             ProfileDirectory = profile,
@@ -62,17 +87,20 @@ public static class Program
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
             Controls = GameControls.Layout,
-            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+            LogSinks = run.Sinks,
         });
+        run.Begin();
         // The saved quality decides the window's multisampling, which is fixed once it is open.
         var quality = SavedQuality.Apply();
         if (!DesktopHost.TryOpenWindow(options.Fullscreen, DesktopHost.WantsMultisampling(quality, engine.Prefs.GetString(DesktopHost.GlRendererKey))))
-            return NoDisplay;
+            return run.Fail("The window did not open", null, NoDisplay);
+        RunReports.WindowOpened();
         engine.Audio = DesktopHost.CreateAudioOutput();
         using var host = DesktopHost.Create(engine, profile);
         Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
+        PlantedCrash.FromEnvironment();
         return host.Run(options.Frames, options.Screenshot);
     }
 

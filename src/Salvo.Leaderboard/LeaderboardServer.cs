@@ -1,6 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
 using Salvo.Leaderboard.Api;
+using Salvo.Leaderboard.Boards;
+using Salvo.Leaderboard.Failures;
+using Salvo.Leaderboard.Ranking;
 using Salvo.Leaderboard.Storage;
 
 namespace Salvo.Leaderboard;
@@ -8,7 +11,8 @@ namespace Salvo.Leaderboard;
 /// <summary>Builds the server from its arguments: storage, limits, endpoints.</summary>
 public static class LeaderboardServer
 {
-    public static WebApplication Create(string[] args)
+    /// <param name="services">Replaces services after the server's own (tests give a clock).</param>
+    public static WebApplication Create(string[] args, Action<IServiceCollection>? services = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Configuration.AddEnvironmentVariables("SALVO_");
@@ -22,14 +26,26 @@ public static class LeaderboardServer
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 4096);
         builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<FailureLog>();
+        builder.Services.AddProblemDetails();
+        builder.Services.AddExceptionHandler<ProblemHandler>();
         // The data source is the container's, so stopping the server closes its connections.
         if (!string.IsNullOrWhiteSpace(options.Postgres))
-            builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(options.Postgres));
+            builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(PostgresConnection(options)));
         builder.Services.AddSingleton<ILeaderboardStore>(services => CreateStore(options, services));
+        builder.Services.AddSingleton(services => new BoardCatalog(
+            options.Boards.Select(b => { b.Value.Id = b.Key; return b.Value; }), services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddSingleton<RankIndex>();
+        builder.Services.AddSingleton<Archive>();
+        builder.Services.AddSingleton<PlayerCache>();
         builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
         RateLimits.Add(builder.Services, options);
 
+        services?.Invoke(builder.Services);
         var app = builder.Build();
+        app.UseExceptionHandler();
+        app.UseStatusCodePages();
         app.UseRateLimiter();
         Endpoints.Map(app);
         return app;
@@ -40,6 +56,7 @@ public static class LeaderboardServer
     {
         var store = app.Services.GetRequiredService<ILeaderboardStore>();
         await store.InitializeAsync();
+        await app.Services.GetRequiredService<RankIndex>().LoadAllAsync();
         var options = app.Services.GetRequiredService<ServerOptions>();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Salvo.Leaderboard");
         if (log.IsEnabled(LogLevel.Information)) log.LogInformation("Scores are kept in {Where}.", Where(options));
@@ -52,6 +69,17 @@ public static class LeaderboardServer
         var cs = new NpgsqlConnectionStringBuilder(options.Postgres);
         return $"PostgreSQL: database {cs.Database} on {cs.Host}";
     }
+
+    /// <summary>
+    /// Short connect and command timeouts: a frozen database fails a request in seconds (503)
+    /// instead of holding it for half a minute.
+    /// </summary>
+    private static string PostgresConnection(ServerOptions options) => new NpgsqlConnectionStringBuilder(options.Postgres)
+    {
+        Timeout = options.StoreTimeoutSeconds,
+        CommandTimeout = options.StoreTimeoutSeconds,
+        CancellationTimeout = 1000,
+    }.ToString();
 
     private static SqlLeaderboardStore CreateStore(ServerOptions options, IServiceProvider services)
     {
@@ -66,7 +94,7 @@ public static class LeaderboardServer
         {
             DataSource = options.Sqlite,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            DefaultTimeout = 15,
+            DefaultTimeout = options.StoreTimeoutSeconds,
         }.ToString();
         return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite);
     }

@@ -15,6 +15,12 @@ public sealed class ServerOptions
     /// <summary>The SQLite file used otherwise.</summary>
     public string Sqlite { get; set; } = DefaultSqlitePath();
 
+    /// <summary>The declared boards by id ("Leaderboard:Boards:ID:Sort" and so on); no other board takes posts.</summary>
+    public Dictionary<string, Boards.BoardDefinition> Boards { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>How long a request waits for the database (to connect, for a lock, for a statement) before 503.</summary>
+    public int StoreTimeoutSeconds { get; set; } = 3;
+
     public int PostsPerMinute { get; set; } = 30;
     public int RegistrationsPerMinute { get; set; } = 20;
     public int RequestsPerMinutePerAddress { get; set; } = 1200;

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Salvo.Engine;
 using Salvo.Platform.Social;
 using Salvo.Platform.Social.Online;
 using Salvo.Platform.Threading;
@@ -10,43 +9,20 @@ namespace Salvo.Leaderboard.Tests;
 /// <summary>The game's side: the online platform against a real server, its answers on the main thread.</summary>
 public sealed class OnlineClientTests : IDisposable
 {
-    private readonly GameEngine _engine = new(new EngineOptions());
-    private readonly MainThreadQueue _main;
+    private readonly GameThread _game = new();
     private readonly string _profile = Directory.CreateTempSubdirectory("salvo-profile-").FullName;
-    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+    private MainThreadQueue Main => _game.Queue;
 
-    public OnlineClientTests() => _main = MainThreadQueue.Of(_engine);
-
-    /// <summary>Runs the queue as frames would until the callback has answered.</summary>
-    private T Await<T>(Action<Action<T>> call)
-    {
-        var done = false;
-        T result = default!;
-        call(value =>
-        {
-            Assert.Equal(_mainThread, Environment.CurrentManagedThreadId);
-            result = value;
-            done = true;
-        });
-        for (var i = 0; i < 1000 && !done; i++)
-        {
-            _main.RunPending();
-#pragma warning disable RS0030 // waits on the real server's thread, outside any game frame
-            if (!done) Thread.Sleep(5);
-#pragma warning restore RS0030
-        }
-        Assert.True(done, "no answer within 10 s");
-        return result;
-    }
+    private T Await<T>(Action<Action<T>> call) => _game.Await(call);
 
     [Fact]
     public async Task Two_profiles_sign_in_post_and_see_each_other_ranked()
     {
         await using var s = await ServerHandle.Start(Store.Sqlite);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         var names = new[] { "Ada-" + Guid.NewGuid().ToString("N")[..6], "Bob-" + Guid.NewGuid().ToString("N")[..6] };
         var platforms = names.Select((n, i) => new OnlineSocialPlatform(s.Address, () => n,
-            new TokenStore(Path.Combine(_profile, "p" + i)), _main)).ToList();
+            new TokenStore(Path.Combine(_profile, "p" + i)), Main)).ToList();
         foreach (var p in platforms)
         {
             Assert.False(p.LocalUser.Authenticated);
@@ -63,9 +39,9 @@ public sealed class OnlineClientTests : IDisposable
         // The token is kept in the profile, readable by its owner alone, and signs in again.
         var file = Path.Combine(_profile, "p0", TokenStore.FileName);
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
-        var again = new OnlineSocialPlatform(s.Address, () => names[0], new TokenStore(Path.Combine(_profile, "p0")), _main);
+        var again = new OnlineSocialPlatform(s.Address, () => names[0], new TokenStore(Path.Combine(_profile, "p0")), Main);
         Assert.True(Await<bool>(cb => again.LocalUser.Authenticate(cb)));
-        var taken = new OnlineSocialPlatform(s.Address, () => names[0], new TokenStore(null), _main);
+        var taken = new OnlineSocialPlatform(s.Address, () => names[0], new TokenStore(null), Main);
         Assert.False(Await<bool>(cb => taken.LocalUser.Authenticate(cb))); // another profile cannot take the name
     }
 
@@ -78,7 +54,7 @@ public sealed class OnlineClientTests : IDisposable
     {
         await using var s = await ServerHandle.Start(Store.Sqlite);
         var name = Salvo.Game.Menus.UserNames.Clean(typed + Guid.NewGuid().ToString("N")[..2])!;
-        var platform = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(null), _main);
+        var platform = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(null), Main);
         Assert.True(Await<bool>(cb => platform.LocalUser.Authenticate(cb)), "refused: " + name);
     }
 
@@ -88,7 +64,7 @@ public sealed class OnlineClientTests : IDisposable
         var port = FreePort();
         var address = new Uri($"http://127.0.0.1:{port}");
         var name = "Cy-" + Guid.NewGuid().ToString("N")[..6];
-        var platform = new OnlineSocialPlatform(address, () => name, new TokenStore(_profile), _main);
+        var platform = new OnlineSocialPlatform(address, () => name, new TokenStore(_profile), Main);
         Assert.False(Await<bool>(cb => platform.LocalUser.Authenticate(cb)));
         Assert.False(platform.LocalUser.Authenticated);
         Assert.NotNull(Await<LeaderboardPage>(cb => platform.LoadScores("b", cb)).Error);
@@ -96,7 +72,7 @@ public sealed class OnlineClientTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_profile, TokenStore.FileName)));
 
         await using var s = await ServerHandle.Start(Store.Sqlite);
-        var later = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(_profile), _main);
+        var later = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(_profile), Main);
         Assert.True(Await<bool>(cb => later.LocalUser.Authenticate(cb)));
     }
 
@@ -109,7 +85,7 @@ public sealed class OnlineClientTests : IDisposable
 
     public void Dispose()
     {
-        _engine.Dispose();
+        _game.Dispose();
         Directory.Delete(_profile, recursive: true);
     }
 }

@@ -9,7 +9,8 @@ salvo_pg_start() {
   dir=$(mktemp -d /tmp/salvo-pg.XXXXXX)
   export SALVO_TEST_PGDIR="$dir"
   pw=$(head -c 18 /dev/urandom | od -An -tx1 | tr -d ' \n')
-  port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')
+  # SALVO_TEST_PGPORT pins the port (a shared machine hands each developer a range).
+  port=${SALVO_TEST_PGPORT:-$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1])')}
   printf '%s\n' "$pw" > "$dir/pw"
   chmod 600 "$dir/pw"
   # initdb refuses to run as root: the cluster belongs to the postgres user then.

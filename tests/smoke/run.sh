@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Smoke test of the desktop build: runs the gallery under a virtual X display, saves a
 # screenshot and checks that it shows a lit scene; checks the option and display errors
-# (exit 2 for a bad option or a level outside the maps, 3 for no usable display).
+# (exit 2 for a bad option, a level outside the maps or a profile that is a file, 3 for no usable display).
 # Fails, never passes quietly, when no virtual display can be made.
 set -uo pipefail
 
@@ -87,6 +87,13 @@ levels_outside_the_maps_exit_2() {
     done
 }
 
+profile_that_is_a_file_exits_2() {
+    dotnet "$APP" --profile /dev/null --frames 1 >"$WORK/profilefile.log" 2>&1
+    local rc=$?
+    grep -q -- "--profile needs a folder" "$WORK/profilefile.log" && [ $rc -eq 2 ] ||
+        { tail -n 5 "$WORK/profilefile.log"; echo "smoke: --profile /dev/null exited with $rc"; return 1; }
+}
+
 unusable_display_exits_3() {
     env -u WAYLAND_DISPLAY DISPLAY=:999 timeout 60 dotnet "$APP" --frames 1 --profile "$WORK/profile3" >"$WORK/baddisplay.log" 2>&1
     local rc=$?
@@ -99,6 +106,7 @@ check "a bad option prints a message and exits 2" bad_option_exits_2
 check "with no display the app says so and exits" no_display_fails_fast
 check "a display that cannot be opened is reported with exit 3" unusable_display_exits_3
 check "a level outside the maps is refused with exit 2" levels_outside_the_maps_exit_2
+check "a profile that names a file is refused with exit 2" profile_that_is_a_file_exits_2
 
 echo "smoke: $passed checks passed, $failed failed"
 [ $failed -eq 0 ]

@@ -22,6 +22,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public RaylibAudioOutput()
     {
+        AlsaErrors.RouteToLog();
         try
         {
             Raylib.InitAudioDevice();

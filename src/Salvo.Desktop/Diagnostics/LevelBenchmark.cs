@@ -7,7 +7,6 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Game;
 using Salvo.Game.Controls;
 using Salvo.Game.Dev;
-using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop.Diagnostics;
@@ -31,7 +30,9 @@ public sealed class LevelBenchmark : IDisposable
     /// <summary>What one round measured.</summary>
     /// <param name="CpuMs">Processor time of the whole process per frame, over every core: the
     /// work a frame takes, which a loaded machine stretches less than the frame time.</param>
-    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles, double CpuMs, int ShadowCasters = 0);
+    /// <param name="ShadowCasters">Casters in the last shadow map drawn; the shadow phase's median
+    /// is over the frames that drew one (<paramref name="ShadowMaps"/> of the round's frames).</param>
+    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles, double CpuMs, int ShadowCasters = 0, int ShadowMaps = 0);
 
     /// <summary>Makes the benchmark over an open window.</summary>
     public static LevelBenchmark Create()
@@ -62,12 +63,16 @@ public sealed class LevelBenchmark : IDisposable
     /// <summary>The renderer the rounds draw with.</summary>
     internal Rendering.FrameRenderer Renderer => _host.Renderer;
 
+    /// <summary>Charge the GL's work to the phase that asked for it (each phase waits for it; costs a little).</summary>
+    internal bool FinishPhases { get => _host.FinishPhases; set => _host.FinishPhases = value; }
+
     /// <summary>
     /// One round at a quality level: a fresh engine in the level scene, the fight started,
     /// warmed up, then <paramref name="frames"/> frames timed. With
     /// <paramref name="eachFrame"/>, that is called after every timed frame (a side-by-side replay).
+    /// The first <paramref name="skip"/> timed frames are left out of the figures.
     /// </summary>
-    public Round Measure(int quality, int frames, int extraSoldiers = 0, Action? eachFrame = null)
+    public Round Measure(int quality, int frames, int extraSoldiers = 0, Action? eachFrame = null, int skip = 0)
     {
         _host.Engine.Dispose();
         var engine = NewEngine();
@@ -93,6 +98,7 @@ public sealed class LevelBenchmark : IDisposable
             fight.Frame(i);
             _host.Frame(FrameTime);
         }
+        var shadows = new ShadowPassTally();
         var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var replayed = TimeSpan.Zero;
         for (var i = 0; i < frames; i++)
@@ -102,6 +108,7 @@ public sealed class LevelBenchmark : IDisposable
             _host.Frame(FrameTime);
             times[i] = HostClock.Since(start).TotalMilliseconds;
             for (var p = 0; p < phases.Length; p++) phases[p][i] = _host.Phases.Last((FramePhase)p);
+            if (i >= skip) shadows.Add(_host.Renderer.DrewShadowMap, _host.Renderer.DrawnShadowCasters, _host.Phases.Last(FramePhase.Shadow));
             if (eachFrame == null) continue;
             var cpuReplay = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             eachFrame();
@@ -110,8 +117,11 @@ public sealed class LevelBenchmark : IDisposable
         var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore - replayed).TotalMilliseconds / frames;
         BenchmarkScenario.End();
         var medians = new double[phases.Length];
-        for (var p = 0; p < phases.Length; p++) medians[p] = FrameStats.From(phases[p]).Median;
-        return new Round(quality, FrameStats.From(times), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu, _host.Renderer.DrawnShadowCasters);
+        skip = Math.Clamp(skip, 0, frames - 1);
+        for (var p = 0; p < phases.Length; p++) medians[p] = FrameStats.From(phases[p].AsSpan(skip)).Median;
+        if (shadows.DrawnFrames > 0) medians[(int)FramePhase.Shadow] = shadows.DrawnMedianMs;
+        return new Round(quality, FrameStats.From(times.AsSpan(skip)), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu,
+            shadows.Casters, shadows.DrawnFrames);
     }
 
     /// <summary>Saves what the window shows now.</summary>
@@ -138,9 +148,7 @@ public sealed class LevelBenchmark : IDisposable
             if (screenshot != null) bench.Screenshot(ShotPath(screenshot, q));
         }
         var budget = DisplayFrameMs();
-        var best = FrameStats.RecommendedLevel(rounds, budget);
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Recommended: quality {0} ({1}): the highest whose p99 stays under {2:F1} ms.",
-            best, QualitySettings.Names[best], budget));
+        Console.WriteLine(BenchmarkVerdict.From(rounds, budget).Describe(rounds, QualitySettings.Names, budget));
         return 0;
     }
 
@@ -157,8 +165,8 @@ public sealed class LevelBenchmark : IDisposable
         var c = CultureInfo.InvariantCulture;
         var s = r.Stats;
         var split = string.Join(" ", FramePhases.Names.Select((n, i) => n + " " + r.PhaseMedians[i].ToString("F2", c)));
-        return string.Format(c, "quality {0} {1,-6}  min {2,6:F2}  median {3,6:F2}  p99 {4,6:F2} ms  {5,6:F1} fps  cpu {6,6:F1} ms   draws {7}  triangles {8:N0}  casters {10}   [{9}]",
-            r.Quality, QualitySettings.Names[r.Quality], s.Min, s.Median, s.P99, s.Fps, r.CpuMs, r.Draws, r.Triangles, split, r.ShadowCasters);
+        return string.Format(c, "quality {0} {1,-6}  min {2,6:F2}  median {3,6:F2}  p99 {4,6:F2} ms  {5,6:F1} fps  cpu {6,6:F1} ms   draws {7}  triangles {8:N0}  casters {10} (map drawn in {11} of {12} frames)   [{9}]",
+            r.Quality, QualitySettings.Names[r.Quality], s.Min, s.Median, s.P99, s.Fps, r.CpuMs, r.Draws, r.Triangles, split, r.ShadowCasters, r.ShadowMaps, s.Frames);
     }
 
     public void Dispose() => _host.Dispose();

@@ -78,6 +78,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Where the last frames went, phase by phase.</summary>
     internal FramePhases Phases => _phases;
 
+    /// <summary>Every phase waits for the GL, overlay or not (benchmarks that split the frame).</summary>
+    internal bool FinishPhases;
+
     internal FrameRenderer Renderer => _renderer;
 
     /// <summary>
@@ -94,13 +97,13 @@ public sealed class DesktopHost : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
         {
-            Console.Error.WriteLine("Salvo needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it on a desktop, or under a virtual one (xvfb-run -a dotnet Salvo.dll).");
+            Log.Error("Salvo needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it on a desktop, or under a virtual one (xvfb-run -a dotnet Salvo.dll).");
             return false;
         }
         // The window library crashes on a display it cannot open, so try it first.
         if (XDisplayProbe.Fails(out var display))
         {
-            Console.Error.WriteLine($"Salvo cannot open the display \"{display}\" (DISPLAY): no X server answers there, or it refuses the connection.");
+            Log.Error($"Salvo cannot open the display \"{display}\" (DISPLAY): no X server answers there, or it refuses the connection.");
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -110,7 +113,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Salvo");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Salvo could not open a window with OpenGL 3.3 on this display.");
+            Log.Error("Salvo could not open a window with OpenGL 3.3 on this display.");
             return false;
         }
         WindowMultisampled = multisample;
@@ -159,7 +162,7 @@ public sealed class DesktopHost : IDisposable
     internal bool Frame(float dt, string? capture = null)
     {
         BenchmarkLauncher.Pump();
-        _phases.Finish = _overlay.Visible;
+        _phases.Finish = _overlay.Visible || FinishPhases;
         _phases.BeginFrame();
         _timings?.BeginFrame();
         Step(dt);

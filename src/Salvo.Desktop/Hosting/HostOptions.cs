@@ -21,6 +21,9 @@ public sealed class HostOptions
           --fullscreen        start fullscreen (F11 toggles)
           --leaderboard-server URL   post scores to this leaderboard server (http://host:port)
           --ad-failure MODE   make the house ads fail: none, load, nofill or show
+          --verbose           show every log line on the console, not only warnings and errors
+                              (the log file salvo.log in the profile folder has them all)
+          --version           print the version and the commit, then exit
           --help              show this text
         """;
 
@@ -33,6 +36,8 @@ public sealed class HostOptions
     public bool Fullscreen { get; private set; }
     public bool Benchmark { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public bool Verbose { get; private set; }
     public string? LeaderboardServer { get; private set; }
     public string? AdFailure { get; private set; }
 
@@ -47,11 +52,18 @@ public sealed class HostOptions
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--benchmark": o.Benchmark = true; break;
                 case "--profile":
                     if (!Value(args, ref i, a, out var dir, ref error)) return null;
+                    if (Salvo.Engine.ProfilePaths.Problem(dir) is { } why)
+                    {
+                        error = "--profile needs a folder: " + why;
+                        return null;
+                    }
                     o.Profile = dir;
                     break;
                 case "--scene":

@@ -27,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     public int DrawnMeshes => _world.DrawnMeshes;
     public int DrawnTriangles => _world.DrawnTriangles;
     public int DrawnShadowCasters => _world.DrawnShadowCasters;
+    public bool DrewShadowMap => _world.DrewShadowMap;
 
     /// <summary>When set, every frame's world draws are recorded into it.</summary>
     public DrawRecording? Recording { get => _world.Recording; set => _world.Recording = value; }

@@ -73,11 +73,15 @@ internal sealed class SunShadowMap : IDisposable
     /// <summary>Casters drawn into the map this frame.</summary>
     public int DrawnCasters { get; private set; }
 
+    /// <summary>Whether this frame drew the map (false when it was skipped or last frame's served).</summary>
+    public bool DrewThisFrame { get; private set; }
+
     /// <summary>No shadows this frame.</summary>
     public void Skip()
     {
         Active = false;
         DrawnCasters = 0;
+        DrewThisFrame = false;
     }
 
     /// <summary>
@@ -99,6 +103,7 @@ internal sealed class SunShadowMap : IDisposable
         {
             _reused++;
             DrawnCasters = 0;
+            DrewThisFrame = false;
             return;
         }
         Skip();
@@ -161,6 +166,7 @@ internal sealed class SunShadowMap : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         Active = true;
+        DrewThisFrame = true;
     }
 
     /// <summary>Whether a sphere (engine space) lies over the map and its shadow may be in the camera's view.</summary>

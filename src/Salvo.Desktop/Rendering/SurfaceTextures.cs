@@ -9,7 +9,7 @@ namespace Salvo.Desktop.Rendering;
 /// (about 0.87 on average) that the shader multiplies into the material colour, tiling
 /// seamlessly, with mipmaps so distant floors do not shimmer.
 /// </summary>
-internal sealed class SurfaceTextures : IDisposable
+internal sealed partial class SurfaceTextures : IDisposable
 {
     private const int Size = 256;
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SurfacePattern>().Length];
@@ -21,6 +21,7 @@ internal sealed class SurfaceTextures : IDisposable
         Make(SurfacePattern.Plaster, Plaster);
         Make(SurfacePattern.Planks, Planks);
         Make(SurfacePattern.Metal, Metal);
+        MakeThemePatterns();
     }
 
     /// <summary>The texture of a pattern; an empty one (id 0) for none and for the blob, which needs none.</summary>

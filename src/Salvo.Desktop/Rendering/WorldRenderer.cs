@@ -50,6 +50,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Casters drawn into the sun's shadow map in the last frame.</summary>
     public int DrawnShadowCasters => _sunShadow.DrawnCasters;
 
+    /// <summary>Whether the last frame drew the sun's shadow map (a map may serve two frames).</summary>
+    public bool DrewShadowMap => _sunShadow.DrewThisFrame;
+
     /// <summary>
     /// Before the frame's cameras and outside any render texture: the sun's shadow map for the
     /// main camera at the qualities that have one.

@@ -15,17 +15,6 @@ public readonly record struct FrameStats(int Frames, double Min, double Median, 
             total > 0 ? sorted.Length * 1000.0 / total : 0);
     }
 
-    /// <summary>
-    /// The preset to recommend: the highest level whose 99th percentile fits in the display's
-    /// frame time; level 0 when none does.
-    /// </summary>
-    public static int RecommendedLevel(IReadOnlyList<FrameStats> byLevel, double frameBudgetMs)
-    {
-        for (var level = byLevel.Count - 1; level > 0; level--)
-            if (byLevel[level].Frames > 0 && byLevel[level].P99 <= frameBudgetMs) return level;
-        return 0;
-    }
-
     /// <summary>Nearest-rank percentile of sorted samples.</summary>
     private static double Percentile(double[] sorted, double p)
     {

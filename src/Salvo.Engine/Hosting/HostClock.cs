@@ -19,6 +19,9 @@ public static class HostClock
     /// <summary>The real time between two points.</summary>
     public static TimeSpan Between(long start, long end) => Stopwatch.GetElapsedTime(start, end);
 
+    /// <summary>The local date and time, for names and headers that a person reads (log files, crash reports).</summary>
+    public static DateTime LocalNow => DateTime.Now;
+
     /// <summary>The real time since the operating system started this process (runtime start-up included).</summary>
     public static TimeSpan SinceProcessStart()
     {

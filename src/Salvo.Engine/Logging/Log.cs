@@ -24,14 +24,29 @@ public sealed class MemoryLogSink : ILogSink
     public bool Contains(string text) => _lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
 }
 
-/// <summary>Writes lines to the console (errors to standard error).</summary>
+/// <summary>Writes lines to the console (errors to standard error), from <see cref="Minimum"/> up.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>The least level shown; the desktop shows warnings and errors unless asked for more.</summary>
+    public LogLevel Minimum { get; init; } = LogLevel.Info;
+
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Error) Console.Error.WriteLine("[error] " + message);
-        else Console.WriteLine(level == LogLevel.Warning ? "[warn] " + message : message);
+        if (level < Minimum) return;
+        if (level == LogLevel.Error) Console.Error.WriteLine(LogLine.Format(level, message));
+        else Console.WriteLine(LogLine.Format(level, message));
     }
+}
+
+/// <summary>How a log line reads, on the console and in the log file alike.</summary>
+public static class LogLine
+{
+    public static string Format(LogLevel level, string message) => level switch
+    {
+        LogLevel.Error => "[error] " + message,
+        LogLevel.Warning => "[warn] " + message,
+        _ => message,
+    };
 }
 
 /// <summary>The development log and the error log.</summary>

@@ -33,4 +33,20 @@ public static class ProfilePaths
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".config", "salvo");
     }
+
+    /// <summary>
+    /// Why a folder cannot be a profile: it, or a folder on its way, is a file (or a device
+    /// such as /dev/null); null when it is a folder or could be made one.
+    /// </summary>
+    public static string? Problem(string directory)
+    {
+        var full = Path.GetFullPath(directory);
+        for (var at = full; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (Directory.Exists(at)) return null;
+            if (File.Exists(at))
+                return at == full ? $"\"{directory}\" is a file, not a folder." : $"\"{at}\" on the way to \"{directory}\" is a file, not a folder.";
+        }
+        return null;
+    }
 }

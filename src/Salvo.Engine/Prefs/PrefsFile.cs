@@ -101,28 +101,48 @@ internal static class PrefsFile
         }
     }
 
-    /// <summary>Writes the store through a flushed temporary and renames, keeping the previous file as the backup.</summary>
+    /// <summary>
+    /// Writes the store through a flushed temporary and renames, keeping the previous file as
+    /// the backup. The backup is a second name for the previous file (a hard link), so a save
+    /// needs room for one new copy only; where links are not to be had the previous file is
+    /// renamed to the backup instead. A failed save leaves no temporary behind.
+    /// </summary>
     public static void Write(string directory, string path, IEnumerable<KeyValuePair<string, PrefsValue>> values)
     {
         var temp = path + ".tmp";
         var backup = path + ".bak";
+        var backupTemp = backup + ".tmp";
         Directory.CreateDirectory(directory);
-        var bytes = Serialize(values);
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            var bytes = Serialize(values);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            if (File.Exists(path))
+            {
+                // A left-over from an earlier crash would make the link fail.
+                File.Delete(backupTemp);
+                if (HardLink.TryCreate(path, backupTemp)) File.Move(backupTemp, backup, overwrite: true);
+                else File.Move(path, backup, overwrite: true); // for an instant only the backup holds the store, which a start reads
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        if (File.Exists(path))
+        catch
         {
-            // The current store becomes the backup through a rename, never a partial copy.
-            var backupTemp = backup + ".tmp";
-            File.Copy(path, backupTemp, overwrite: true);
-            using (var bs = new FileStream(backupTemp, FileMode.Open, FileAccess.ReadWrite)) bs.Flush(true);
-            File.Move(backupTemp, backup, overwrite: true);
+            DeleteQuietly(temp);
+            DeleteQuietly(backupTemp);
+            throw;
         }
-        File.Move(temp, path, overwrite: true);
         FolderSync.Sync(directory);
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     private static byte[] Serialize(IEnumerable<KeyValuePair<string, PrefsValue>> values)

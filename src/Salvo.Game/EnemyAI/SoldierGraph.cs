@@ -14,6 +14,7 @@ public static class SoldierGraph
     private static readonly object Gate = new();
     private static EnemyGraph? _graph;
     private static bool _failed;
+    private static int _reported;
 
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "Content", "EnemyAI");
 
@@ -58,11 +59,11 @@ public static class SoldierGraph
     /// <summary>The soldier graph, or null with one error line (naming file and line) when it cannot be used.</summary>
     public static EnemyGraph? TryGet()
     {
-        if (Volatile.Read(ref _graph) is { } graph) return graph;
+        if (Volatile.Read(ref _graph) is { } graph) return Reported(graph);
         if (_failed) return null;
         try
         {
-            return Get();
+            return Reported(Get());
         }
         catch (EnemyGraphException ex)
         {
@@ -70,5 +71,18 @@ public static class SoldierGraph
             Log.Error("Soldier behaviour: " + ex.Message);
             return null;
         }
+    }
+
+    // The reading may run on the preload's thread; its notes are written here, once, on the game's.
+    private static EnemyGraph Reported(EnemyGraph graph)
+    {
+        if (Interlocked.Exchange(ref _reported, 1) == 0) Report(graph);
+        return graph;
+    }
+
+    /// <summary>An error line for each fault the reading of the graph got past.</summary>
+    public static void Report(EnemyGraph graph)
+    {
+        foreach (var note in graph.Notes) Log.Error("Soldier behaviour: " + note);
     }
 }

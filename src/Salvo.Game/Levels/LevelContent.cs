@@ -72,6 +72,7 @@ public sealed class LevelContent : Behaviour
         var root = new SceneObject("Content");
         _content = root;
         LevelGeometry.Build(root.Transform, m);
+        LevelScenery.Build(root.Transform, m, LevelThemes.TryGet(m.Settings.Theme) ?? LevelThemes.Fallback);
         spawnPoint = BuildSpawn(root.Transform, m);
         var cover = LevelCoverSpots.Build(root.Transform, m);
         LevelProps.Build(root.Transform, m);

@@ -1,9 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Levels;
 using Salvo.Game.UI;
 using Salvo.Game.Progress;
-using Salvo.Game.Scenes;
 using Salvo.Game.Services;
 
 namespace Salvo.Game.Menus;
@@ -86,11 +84,18 @@ public static class MenuSceneBuilder
         var login = AccountPanelsBuilder.Login(modal.Transform, menu);
         var (rename, renameField) = AccountPanelsBuilder.Rename(modal.Transform, menu);
         top.RenameButton.OnClick.AddListener(() => menu.OpenRename(renameField));
+        var rateUs = RateUsPanel.Build(modal.Transform, RateUsLink, menu.CloseRateUs);
         settings = SettingsPanel.Build(CloseSettings);
         settings.SetActive(false);
         loading.Transform.SetSiblingIndex(modal.Transform.ChildCount - 1);
         keys.overlays.Add((loading, static () => { })); // no going back once the game is loading
+        keys.overlays.Add((trialLoader, () =>
+        {
+            UiSound.Play("click");
+            trialLoader.SetActive(false);
+        }));
         keys.overlays.Add((rename, menu.CloseRename));
+        keys.overlays.Add((rateUs, menu.CloseRateUs));
         // The settings panel answers Escape itself; the menu only keeps it from going back a panel too.
         keys.overlays.Add((settings, static () => { }));
 
@@ -106,6 +111,7 @@ public static class MenuSceneBuilder
         menu.adsController = ServicesTemplates.Advertising;
         menu.gameServices = ServicesTemplates.GameServices;
         menu.rateuslink = RateUsLink;
+        menu.rateUsPanel = rateUs;
         menu.comingSoonPanel = ComingSoon;
         menu.comingSoonText = soonText;
     }
@@ -124,10 +130,13 @@ public static class MenuSceneBuilder
             mode = BuildIndex.Level;
             menu.SetMode(mode);
         }
-        if (mode == BuildIndex.Level && (LevelHandler._levels < 1 || LevelHandler._levels > LevelMaps.Count))
-            LevelHandler._levels = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel), 1, LevelMaps.Count);
+        if (mode == BuildIndex.Level) LevelHandler.ChooseSavedLevelIfNone();
         // The time trial has a loader of its own: its START button, then the space bar.
-        if (mode == BuildIndex.Scene3) trialLoader.SetActive(true);
+        if (mode == BuildIndex.Scene3)
+        {
+            trialLoader.SetActive(true);
+            if (trialLoader.GetComponentInChildren<Selectable>() is { } start) GameEngine.Current.UI.SetFocus(start);
+        }
         else loading.SetActive(true);
     }
 }

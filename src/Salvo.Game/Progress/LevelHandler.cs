@@ -23,6 +23,16 @@ public sealed class LevelHandler : Behaviour
     /// <summary>A scene reference the code does not use.</summary>
     public SceneObject? _levelsObj;
 
+    /// <summary>
+    /// When no level of the campaign is chosen (a first run, a finished campaign, a start
+    /// past the menu), the saved level is: the highest one unlocked, level 1 before any.
+    /// </summary>
+    public static void ChooseSavedLevelIfNone()
+    {
+        if (_levels < 1 || _levels > LevelMaps.Count)
+            _levels = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel), 1, LevelMaps.Count);
+    }
+
     protected override void OnCreate()
     {
         Instance = this;

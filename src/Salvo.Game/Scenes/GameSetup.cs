@@ -42,7 +42,8 @@ public static class GameSetup
     /// <summary>
     /// Before the engine loads its first scene: a run that starts past the menu gets the menu's
     /// first-run defaults (the loadout, automatic fire), which it would otherwise never see;
-    /// one that starts in the level plays as the menu's PLAY button would have it (shots hurt).
+    /// one that starts in the level plays as the menu's PLAY button would have it (shots hurt,
+    /// the saved level when none is chosen).
     /// </summary>
     public static void PrepareStart(int sceneIndex)
     {
@@ -50,6 +51,8 @@ public static class GameSetup
         GameSetting.SeedFirstRun();
         // A run started in a mode's scene plays as the menu's mode button would have it (shots hurt).
         if (sceneIndex is BuildIndex.Level or BuildIndex.FreeFire) Prefs.SetInt(PrefKeys.Mode, sceneIndex);
+        // Without --level the level scene plays the saved level, as the menu's START does.
+        if (sceneIndex == BuildIndex.Level) LevelHandler.ChooseSavedLevelIfNone();
     }
 
     /// <summary>Chooses the level to play, as the level select would.</summary>

@@ -20,10 +20,23 @@ public static class LevelScene
     /// <summary>The level scene; <paramref name="onSpawn"/> puts the player (or a stand-in) on the chosen level's spawn point.</summary>
     public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
 
+    // The chosen level's look; a level that cannot be read is drawn in the default one (its own build says why).
+    private static LevelTheme ThemeOf(int level)
+    {
+        try
+        {
+            return LevelThemes.TryGet(LevelMaps.Get(level).Settings.Theme) ?? LevelThemes.Fallback;
+        }
+        catch (LevelMapException)
+        {
+            return LevelThemes.Fallback;
+        }
+    }
+
     private static void Build(Func<Transform, SceneObject> onSpawn)
     {
         SettingsKeeper.Ensure();
-        LevelEnvironment.Build();
+        LevelEnvironment.Build(ThemeOf(LevelHandler._levels));
 
         var controller = new SceneObject("GameController") { Tag = GameTags.GameController };
         controller.AddComponent<AlertManager>();

@@ -70,6 +70,9 @@ public static class PrefKeys
     /// <summary>1: show the frame-rate counter.</summary>
     public const string ShowFrameRate = "ShowFrameRate";
 
+    /// <summary>String: the soldiers' difficulty, "Easy", "Normal" (the first run's) or "Hard".</summary>
+    public const string Difficulty = "Difficulty";
+
     public const string Flash = "Flash";
     public const string Vib = "Vib";
     public const string Shake = "Shake";

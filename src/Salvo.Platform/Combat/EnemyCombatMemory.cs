@@ -14,4 +14,16 @@ public sealed class EnemyCombatMemory
     public float burstShotsFired;
     public float burstLength;
     public float engageTimer;
+
+    /// <summary>Game time the target was last seen (−∞: never).</summary>
+    public float lastSeenTime = float.NegativeInfinity;
+
+    /// <summary>Shots fired since the target was last seen: at its last known position.</summary>
+    public int blindShots;
+
+    /// <summary>Shots cast since the enemy was made.</summary>
+    public int shotsFired;
+
+    /// <summary>Game time from which the enemy may change its position under fire again (0: not drawn yet).</summary>
+    public float relocateDue;
 }

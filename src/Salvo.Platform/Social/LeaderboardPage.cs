@@ -1,7 +1,15 @@
 namespace Salvo.Platform.Social;
 
 /// <summary>One line of a leaderboard. Equal scores share a rank.</summary>
-public sealed record LeaderboardEntry(int Rank, string Name, long Score);
+public sealed record LeaderboardEntry(int Rank, string Name, long Score, string Difficulty = ScoreDifficulty.Normal);
+
+/// <summary>The difficulty a score was made on, as the leaderboard server spells it.</summary>
+public static class ScoreDifficulty
+{
+    public const string Easy = "Easy";
+    public const string Normal = "Normal";
+    public const string Hard = "Hard";
+}
 
 /// <summary>What the leaderboard screen shows: the top entries, the player's own, or why there are none.</summary>
 public sealed record LeaderboardPage(IReadOnlyList<LeaderboardEntry> Top, LeaderboardEntry? Own, int Players, string? Error = null)

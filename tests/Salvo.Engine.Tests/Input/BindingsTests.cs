@@ -93,6 +93,19 @@ public sealed class BindingsTests : IDisposable
         Assert.Contains("buttons.Crouch has an unknown name \"Ctrl\"", Assert.Single(problems));
     }
 
+    [Theory]
+    [InlineData("\"pause\":[],\"gamepadPause\":[]", true, "Escape", "Start")]
+    [InlineData("", false, "Escape", "Start")]
+    [InlineData("\"pause\":[],\"gamepadPause\":[\"Back\"]", false, "", "Back")]
+    [InlineData("\"pause\":[\"P\"],\"gamepadPause\":[]", false, "P", "")]
+    public void Pause_bindings_that_would_leave_no_way_to_pause_keep_their_defaults(string entries, bool refused, string keys, string pad)
+    {
+        var b = BindingsJson.Read(System.Text.Encoding.UTF8.GetBytes("{" + entries + "}"), TestControls.Layout, out var problems);
+        Assert.Equal(keys, string.Join(",", b.PauseKeys));
+        Assert.Equal(pad, string.Join(",", b.GamepadPause));
+        Assert.Equal(refused, problems.Any(p => p.Contains("pause and gamepadPause are both empty", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_byte_order_mark_is_accepted()
     {

@@ -10,6 +10,7 @@ public class SoldierGraphTests
     {
         var graph = SoldierGraph.Get();
         Assert.Equal("Patrol", graph.Start.name);
+        Assert.Empty(graph.Notes);
         var seen = new HashSet<EnemyState> { graph.Start };
         var open = new Stack<EnemyState>(seen);
         while (open.Count > 0)
@@ -43,6 +44,25 @@ public class SoldierGraphTests
         Assert.Same(EnemyState.Stay, t.falseState);
         Assert.Same(EnemyState.Stay, g["B"].transitions[0].trueState);
         Assert.Same(g["A"], g["B"].transitions[0].falseState);
+    }
+
+    [Fact]
+    public void A_graph_without_its_start_line_starts_in_its_first_state_with_an_error_line()
+    {
+        using var engine = new Salvo.Engine.GameEngine(new Salvo.Engine.EngineOptions());
+        var log = new Salvo.Engine.MemoryLogSink();
+        engine.LogSinks.Add(log);
+        var g = EnemyGraphParser.Parse("t.graph", Good, SoldierGraph.Catalogue());
+        Assert.Equal("A", g.Start.name);
+        SoldierGraph.Report(g);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("t.graph: no \"start STATE\" line; the first state written, \"A\", is the start", error);
+
+        log.Clear();
+        var named = EnemyGraphParser.Parse("t.graph", "start B\n" + Good, SoldierGraph.Catalogue());
+        Assert.Equal("B", named.Start.name);
+        SoldierGraph.Report(named);
+        Assert.Empty(log.Errors);
     }
 
     [Theory]

@@ -26,6 +26,7 @@ public class RateUsAndQuitTests
         Menu.rateuslink = address;
         Menu.RateUs();
         Assert.Equal(opened ? new[] { address } : Array.Empty<string>(), handed);
+        Assert.False(Find(RateUsPanelPath).ActiveSelf); // opened, or not an address worth showing
         Assert.Equal(1, host.Audio.Count("click"));
         Assert.Empty(host.LogLines.Errors);
     }
@@ -40,6 +41,27 @@ public class RateUsAndQuitTests
         Assert.Equal(new[] { Salvo.Game.Menus.MenuSceneBuilder.RateUsLink }, handed);
         Assert.True(host.LogLines.Contains("no browser"));
         Assert.Empty(host.LogLines.Errors);
+    }
+
+    private const string RateUsPanelPath = "ModalCanvas/RateUsPanel";
+
+    [Fact]
+    public void Without_a_link_opener_the_address_is_shown_to_copy()
+    {
+        using var host = Open();
+        Application.LinkHandler = null;
+        Salvo.Engine.UI.Clipboard.Text = "";
+        Click(host, Home + "Buttons/RateUsButton", 0.05f);
+        Assert.True(Find(RateUsPanelPath).ActiveSelf);
+        Assert.Equal(Salvo.Game.Menus.MenuSceneBuilder.RateUsLink, TextAt(RateUsPanelPath + "/Card/Address"));
+
+        Click(host, RateUsPanelPath + "/Card/CopyButton", 0.05f);
+        Assert.Equal(Salvo.Game.Menus.MenuSceneBuilder.RateUsLink, Salvo.Engine.UI.Clipboard.Text);
+        Assert.Equal(Salvo.Game.Menus.RateUsPanel.CopiedLabel, TextAt(RateUsPanelPath + "/Card/CopyButton"));
+
+        Click(host, RateUsPanelPath + "/Card/CloseButton", 0.05f);
+        Assert.False(Find(RateUsPanelPath).ActiveSelf);
+        Assert.Equal(new[] { "Home" }, OpenPanels());
     }
 
     [Fact]

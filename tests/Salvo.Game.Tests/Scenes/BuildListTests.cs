@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Dev;
+using Salvo.Game.Levels;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Scenes;
@@ -36,9 +37,9 @@ public class BuildListTests
     }
 
     [Theory]
-    [InlineData(FreeFireScene.Name)]
-    [InlineData(ArsenalRangeScene.Name)]
-    public void The_pause_key_leaves_every_range_through_its_loading_screen(string scene)
+    [InlineData(FreeFireScene.Name, Salvo.Game.Progress.ModePauseBuilder.CanvasName + "/LoadingPanel")]
+    [InlineData(ArsenalRangeScene.Name, "ModalCanvas/LoadingPanel")]
+    public void The_pause_key_leaves_every_range_through_its_loading_screen(string scene, string loading)
     {
         using var host = GameHost.Create();
         host.Start(Engine.Scenes.IndexOf(scene));
@@ -46,7 +47,7 @@ public class BuildListTests
         host.SetKey(KeyCode.Pause, true);
         host.Step();
         host.SetKey(KeyCode.Pause, false);
-        Assert.True(SceneObject.Find("ModalCanvas/LoadingPanel") is { ActiveSelf: true }, "the loading screen is up");
+        Assert.True(SceneObject.Find(loading) is { ActiveSelf: true }, "the loading screen is up");
         Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 5f));
         Assert.Empty(host.LogLines.Errors);
     }
@@ -69,5 +70,23 @@ public class BuildListTests
         Assert.NotNull(SceneObject.Find("Stand-in"));
         Assert.Equal(GameTags.PlayerPos, spawnGiven!.SceneObject.Tag);
         Assert.Null(SceneObject.FindWithTag("Player"));
+    }
+
+    // A start in the level scene with no level chosen (no --level) plays the saved one, as START does.
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(19, 18)]
+    public void A_start_in_the_level_scene_without_a_level_plays_the_saved_level(int currentLevel, int played)
+    {
+        using var host = GameHost.Create();
+        if (currentLevel >= 0) Prefs.SetInt(PrefKeys.CurrentLevel, currentLevel);
+        GameSetup.PrepareStart(BuildIndex.Level);
+        host.Start(BuildIndex.Level);
+        host.Step();
+
+        var chosen = SceneObject.Find("Levels")!.Transform.Children.Where(l => l.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(played, Assert.Single(chosen).SceneObject.GetComponent<LevelContent>()!.level);
+        Assert.Empty(host.LogLines.Errors);
     }
 }

@@ -29,6 +29,7 @@ public sealed class ServiceSettingsTests : IDisposable
 
     [Theory]
     [InlineData("{ not json", "The default service settings are used.")]
+    [InlineData("null", "holds null")]
     [InlineData("""{ "adFailure": "sometimes" }""", "adFailure \"sometimes\"")]
     [InlineData("""{ "leaderboardServer": "ftp://host" }""", "leaderboardServer \"ftp://host\"")]
     [InlineData("""{ "leaderboardId": "no spaces allowed" }""", "leaderboardId \"no spaces allowed\"")]

@@ -104,6 +104,14 @@ public static class BindingsJson
             if (root.TryGetProperty("gamepadPause", out var padPause) && List<GamepadControl>(padPause, "gamepadPause", found) is { } padKeys) b.GamepadPause = padKeys;
             if (root.TryGetProperty("gamepadLookSpeed", out var look)) b.GamepadLookSpeed = Number(look, "gamepadLookSpeed", 0f, 100f, found) ?? b.GamepadLookSpeed;
             if (root.TryGetProperty("stickDeadZone", out var dz)) b.StickDeadZone = Number(dz, "stickDeadZone", 0f, 0.95f, found) ?? b.StickDeadZone;
+            if (b.PauseKeys.Length == 0 && b.GamepadPause.Length == 0)
+            {
+                // Nothing would open the pause panel or leave a level: the pause bindings keep their defaults.
+                var defaults = layout.DefaultBindings();
+                b.PauseKeys = defaults.PauseKeys;
+                b.GamepadPause = defaults.GamepadPause;
+                found.Add("pause and gamepadPause are both empty, which leaves no way to pause");
+            }
             return b;
         }
     }

@@ -82,6 +82,11 @@ public sealed class AttackAction : EnemyAction
     /// <summary>Spreads the shot about the line to the aim point and casts it from the muzzle.</summary>
     public void CastShot(EnemyBrain controller)
     {
+        // Fired without sight of the target: at where it was last seen.
+        var memory = controller.combatMemory;
+        memory.shotsFired++;
+        if (!controller.seesTarget) memory.blindShots++;
+        SquadReports.Gunfire(controller);
         var spread = controller.weaponProfile?.shotSpread ?? 0f;
         var horizontal = Rng.Range(-spread, spread);
         var vertical = Rng.Range(-spread, spread);

@@ -16,7 +16,7 @@ public static class SoldierBuilder
     private static readonly Color HealthBarFrame = new(0.05f, 0.05f, 0.05f, 0.75f);
 
     /// <summary>Builds a soldier under a wave group; call inside a scene build or a spawn.</summary>
-    public static SceneObject Build(Transform parent, LevelSettings settings, CoverSpotSet? coverSpots = null)
+    public static SceneObject Build(Transform parent, ISoldierValues settings, CoverSpotSet? coverSpots = null)
     {
         SoldierCombat.DefineLayers();
         var root = new SceneObject("Soldier", parent) { Tag = GameTags.Enemy, Layer = GameLayers.Enemy };

@@ -63,7 +63,15 @@ public static class LevelCoverSpots
             MapCell.LowCover => (alongRow ? half : LevelMap.CellSize - LevelMap.CellSize * 0.25f, 3f),
             MapCell.Crate => (LevelMap.CellSize - CrateProp.Size / 2f, 2f),
             MapCell.ExplosiveProp => (LevelMap.CellSize - BarrelProp.Diameter / 2f, 0.5f),
-            MapCell.Wall => (half, 1f),
+            MapCell.Wall or MapCell.TallWall => (half, 1f),
+            // Openings and solid props stand thinner than their cell, across the way to them.
+            MapCell.Window => (LevelMap.CellSize - LevelOpenings.Depth / 2f, 3f),
+            MapCell.Sandbags => (alongRow ? half : LevelMap.CellSize - 0.5f, 3f),
+            MapCell.Wreck => (LevelMap.CellSize - 0.75f, 2.5f),
+            MapCell.Raised => (half, 2f),
+            MapCell.Container => (LevelMap.CellSize - 0.95f, 2f),
+            MapCell.Wagon => (LevelMap.CellSize - 0.95f, 1f),
+            MapCell.Fence => (LevelMap.CellSize - 0.1f, 0.5f),
             _ => (0f, 0f),
         };
     }

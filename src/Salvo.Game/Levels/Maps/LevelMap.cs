@@ -19,6 +19,18 @@ public enum MapCell
     ExplosiveProp,
     Crate,
     WeaponPickup,
+    TallWall,
+    Window,
+    Doorway,
+    Roofed,
+    Raised,
+    Stairs,
+    Sandbags,
+    Fence,
+    Container,
+    Wreck,
+    Track,
+    Wagon,
 }
 
 /// <summary>A soldier of the map: its cell, its wave (1–5) and the map line it came from.</summary>
@@ -26,6 +38,19 @@ public readonly record struct MapSoldier(int Column, int Row, int Wave, int Line
 
 /// <summary>A weapon lying on the map: its cell, the weapon's name and the map line it came from.</summary>
 public readonly record struct MapWeapon(int Column, int Row, string Weapon, int Line);
+
+/// <summary>The per-level values of a map's header.</summary>
+public sealed record LevelSettings(string Name, float Health, float Accuracy, float Damage, float Sight, string Theme = LevelThemes.Default) : ISoldierValues
+{
+    public const float DefaultReaction = 0.35f;
+    public const float DefaultTurn = 80f;
+
+    /// <summary>Seconds between a soldier seeing the player and acting on it.</summary>
+    public float Reaction { get; init; } = DefaultReaction;
+
+    /// <summary>Fastest swing of a soldier's aim, degrees a second.</summary>
+    public float Turn { get; init; } = DefaultTurn;
+}
 
 /// <summary>
 /// One level as read from its map: the grid of cells and the header values. Column 0 is
@@ -77,9 +102,17 @@ public sealed class LevelMap
 
     public IEnumerable<MapSoldier> SoldiersOfWave(int wave) => Soldiers.Where(s => s.Wave == wave);
 
-    /// <summary>True for cells a walker can stand on.</summary>
+    /// <summary>
+    /// True for cells a walker can stand on at ground level: the soldiers walk only there.
+    /// Raised floors and stairs are the player's, reached by climbing.
+    /// </summary>
     public static bool IsWalkable(MapCell cell) =>
-        cell is not (MapCell.Wall or MapCell.LowCover or MapCell.ExplosiveProp or MapCell.Crate);
+        cell is MapCell.Floor or MapCell.CoverSpot or MapCell.Spawn or MapCell.Soldier or MapCell.Ladder or MapCell.AmmoPickup
+            or MapCell.GrenadePickup or MapCell.WeaponPickup or MapCell.Doorway or MapCell.Roofed or MapCell.Track;
+
+    /// <summary>Cells that stand as wall: the edge, and what windows and doorways sit in.</summary>
+    public static bool IsWallLike(MapCell cell) =>
+        cell is MapCell.Wall or MapCell.TallWall or MapCell.Window or MapCell.Doorway;
 
     /// <summary>The world position of a cell's centre on the floor.</summary>
     public Vector3 CellCenter(int column, int row) =>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Salvo.Game.EnemyAI;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Levels;
@@ -20,7 +19,14 @@ public static class LevelMapParser
     /// <summary>The weapons lying on the map's 'w' cells, in reading order (row by row, west to east), comma-separated.</summary>
     public const string WeaponsKey = "weapons";
 
-    private static readonly string[] KnownKeys = RequiredKeys.Append(WeaponsKey).ToArray();
+    /// <summary>The theme the level is drawn in, a file of Content/Themes without ".txt"; the default one when absent.</summary>
+    public const string ThemeKey = "theme";
+
+    // The soldiers' reaction time (seconds) and aim swing (degrees a second); a map may leave them to the defaults.
+    private const string ReactionKey = "reaction";
+    private const string TurnKey = "turn";
+
+    private static readonly string[] KnownKeys = [.. RequiredKeys, WeaponsKey, ThemeKey, ReactionKey, TurnKey];
 
     /// <summary>Parses map text; <paramref name="file"/> is only used in messages.</summary>
     public static LevelMap Parse(string file, string text)
@@ -55,8 +61,21 @@ public static class LevelMapParser
             Health: Number(file, header, "health", 1f, 10000f),
             Accuracy: Number(file, header, "accuracy", 0f, 1f),
             Damage: Number(file, header, "damage", 0f, 1000f),
-            Sight: Number(file, header, "sight", 1f, 500f));
+            Sight: Number(file, header, "sight", 1f, 500f),
+            Theme: Theme(file, header))
+        {
+            Reaction = header.ContainsKey(ReactionKey) ? Number(file, header, ReactionKey, 0f, 3f) : LevelSettings.DefaultReaction,
+            Turn = header.ContainsKey(TurnKey) ? Number(file, header, TurnKey, 1f, 2000f) : LevelSettings.DefaultTurn,
+        };
         return ParseGrid(file, lines, gridStart, settings, Weapons(file, header));
+    }
+
+    private static string Theme(string file, Dictionary<string, (string Value, int Line)> header)
+    {
+        if (!header.TryGetValue(ThemeKey, out var entry)) return LevelThemes.Default;
+        if (!LevelThemes.Exists(entry.Value))
+            throw new LevelMapException(file, entry.Line, $"unknown theme \"{entry.Value}\" (known: {string.Join(", ", LevelThemes.Names())})");
+        return entry.Value;
     }
 
     private static (string[] Names, int Line) Weapons(string file, Dictionary<string, (string Value, int Line)> header)
@@ -122,10 +141,10 @@ public static class LevelMapParser
             for (var c = 0; c < width; c++)
             {
                 var ch = row[c];
-                var cell = CellOf(ch) ?? throw new LevelMapException(file, number, $"unknown map character '{ch}' at column {c + 1}");
+                var cell = CellOf(ch) ?? throw new LevelMapException(file, number, $"unknown map character '{ch}' at column {c + 1}", c + 1);
                 var edge = r == 0 || c == 0 || r == rows - 1 || c == width - 1;
-                if (edge && cell != MapCell.Wall)
-                    throw new LevelMapException(file, number, $"the edge of the grid must be wall '#', found '{ch}' at column {c + 1}");
+                if (edge && cell is not (MapCell.Wall or MapCell.TallWall))
+                    throw new LevelMapException(file, number, $"the edge of the grid must be wall '#' or 'H', found '{ch}' at column {c + 1}", c + 1);
                 if (cell == MapCell.Spawn)
                 {
                     if (spawnLine >= 0) throw new LevelMapException(file, number, $"a second spawn point 'P' (the first is on line {spawnLine})");
@@ -159,9 +178,12 @@ public static class LevelMapParser
         for (var c = 0; c < width; c++)
         {
             if (cells[c, r] == MapCell.Ladder && !BesideWall(cells, c, r))
-                throw new LevelMapException(file, start + r + 1, $"the ladder 'L' at column {c + 1} has no wall '#' beside it to lean on");
+                throw new LevelMapException(file, start + r + 1, $"the ladder 'L' at column {c + 1} has no wall '#' beside it to lean on", c + 1);
+            if (cells[c, r] == MapCell.Stairs && StairsRise(cells, c, r) == null)
+                throw new LevelMapException(file, start + r + 1, $"the stairs '/' at column {c + 1} have no raised floor '^' beside them to lead up to", c + 1);
             if (reach[c, r] || !MapNeedsReach(cells[c, r])) continue;
-            throw new LevelMapException(file, start + r + 1, $"'{lines[start + r][c]}' at column {c + 1} cannot be reached from the spawn point");
+            var what = cells[c, r] == MapCell.Soldier ? $"the soldier '{lines[start + r][c]}' is walled in: " : "";
+            throw new LevelMapException(file, start + r + 1, $"{what}'{lines[start + r][c]}' at column {c + 1} cannot be reached from the spawn point", c + 1);
         }
         return map;
     }
@@ -170,6 +192,14 @@ public static class LevelMapParser
     private static bool BesideWall(MapCell[,] cells, int c, int r) =>
         cells[c - 1, r] == MapCell.Wall || cells[c + 1, r] == MapCell.Wall ||
         cells[c, r - 1] == MapCell.Wall || cells[c, r + 1] == MapCell.Wall;
+
+    /// <summary>The side (column and row step) a stairs cell rises toward: its first raised neighbour, north, south, east, west.</summary>
+    public static (int Dc, int Dr)? StairsRise(MapCell[,] cells, int c, int r)
+    {
+        foreach (var (dc, dr) in new[] { (0, -1), (0, 1), (1, 0), (-1, 0) })
+            if (cells[c + dc, r + dr] == MapCell.Raised) return (dc, dr);
+        return null;
+    }
 
     private static bool MapNeedsReach(MapCell cell) =>
         cell is MapCell.Soldier or MapCell.CoverSpot or MapCell.Ladder or MapCell.AmmoPickup or MapCell.GrenadePickup or MapCell.WeaponPickup;
@@ -189,6 +219,18 @@ public static class LevelMapParser
         'w' => MapCell.WeaponPickup,
         'x' => MapCell.ExplosiveProp,
         'b' => MapCell.Crate,
+        'H' => MapCell.TallWall,
+        'o' => MapCell.Window,
+        'd' => MapCell.Doorway,
+        'r' => MapCell.Roofed,
+        '^' => MapCell.Raised,
+        '/' => MapCell.Stairs,
+        's' => MapCell.Sandbags,
+        'f' => MapCell.Fence,
+        'k' => MapCell.Container,
+        'v' => MapCell.Wreck,
+        't' => MapCell.Track,
+        'W' => MapCell.Wagon,
         _ => null,
     };
 }

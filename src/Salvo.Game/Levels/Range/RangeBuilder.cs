@@ -91,10 +91,11 @@ public static class RangeBuilder
         var canvas = UiKit.Canvas("RangeHud", 3);
         var title = UiKit.Label(canvas.Transform, "Title", "FREE FIRE", 34f, TextAlign.MiddleRight, UiKit.AccentColor);
         title.Bold = true;
-        UiKit.Place(title, UiKit.TopRight, new Vector2(-30f, 20f), new Vector2(400f, 44f));
+        // Left of the pause button.
+        UiKit.Place(title, UiKit.TopRight, new Vector2(-110f, 20f), new Vector2(400f, 44f));
         score.label = UiKit.Label(canvas.Transform, "Score", "Targets hit: 0", 26f, TextAlign.MiddleRight);
-        UiKit.Place(score.label, UiKit.TopRight, new Vector2(-30f, 66f), new Vector2(400f, 34f));
-        UiKit.Place(UiKit.Label(canvas.Transform, "Hint", "Step onto the yellow mat for another gun   Esc menu", 20f,
+        UiKit.Place(score.label, UiKit.TopRight, new Vector2(-110f, 66f), new Vector2(400f, 34f));
+        UiKit.Place(UiKit.Label(canvas.Transform, "Hint", "Step onto the yellow mat for another gun   Esc pause", 20f,
             color: UiKit.DimTextColor), UiKit.Bottom, new Vector2(0f, -24f), new Vector2(800f, 30f));
         return canvas;
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Progress;
 using Salvo.Game.Services;
 
 namespace Salvo.Game.Menus;
@@ -41,6 +40,7 @@ public sealed partial class MenuUIController : Behaviour
     public ObjectTemplate? adsController;
     public ObjectTemplate? gameServices;
     public string rateuslink = "";
+    public SceneObject? rateUsPanel;
 
     /// <summary>The panel that says a screen is on its way, and its line naming the screen.</summary>
     public int comingSoonPanel = -1;
@@ -160,11 +160,23 @@ public sealed partial class MenuUIController : Behaviour
         NextButton(comingSoonPanel);
     }
 
-    /// <summary>Opens the rate-us address with the desktop's link handler, if it is a web address.</summary>
+    /// <summary>
+    /// Opens the rate-us address with the desktop's link handler, if it is a web address; where
+    /// no handler takes it, shows the address to copy instead.
+    /// </summary>
     public void RateUs()
     {
         UiSound.Play("click");
-        Application.OpenURL(rateuslink);
+        if (Application.OpenURL(rateuslink) || rateUsPanel == null || !Application.IsWebAddress(rateuslink)) return;
+        rateUsPanel.SetActive(true);
+        FocusFirst(rateUsPanel);
+    }
+
+    /// <summary>Closes the panel that shows the rate-us address.</summary>
+    public void CloseRateUs()
+    {
+        UiSound.Play("click");
+        rateUsPanel?.SetActive(false);
     }
 
     /// <summary>Posts the saved score and shows the leaderboard.</summary>

@@ -57,6 +57,8 @@ public static class SettingsPanel
         AudioPage.Build(pages[0].Transform, setting);
         ControlsPage.Build(pages[1].Transform, setting, saver);
         GraphicsPage.Build(pages[3].Transform);
+        var version = UiKit.Label(card.Transform, "Version", "VERSION " + Salvo.Engine.Hosting.BuildVersion.Text, 16f, TextAlign.MiddleRight, UiKit.DimTextColor);
+        UiKit.Place(version, UiKit.BottomRight, new Vector2(-24, -30), new Vector2(320, 24));
         UiKit.Button(card.Transform, "CloseButton", "CLOSE", tabs.Close, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 58), UiKit.AccentColor);
 
         // Last, so it lies over the whole card and takes the pointer while a key is awaited.

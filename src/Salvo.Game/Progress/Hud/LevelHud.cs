@@ -49,19 +49,7 @@ public static class LevelHud
         menu._killsText = kills;
         BuildStatus(hud.Transform);
 
-        var pause = UiKit.Node(hud.Transform, "PauseButton", out var pauseRect);
-        pauseRect.At(UiKit.TopRight, new Vector2(-20, 16), new Vector2(72, 72));
-        var pauseImage = pause.AddComponent<Image>();
-        pauseImage.Color = UiKit.ButtonColor;
-        pauseImage.Roundness = 0.3f;
-        var pauseButton = pause.AddComponent<Button>();
-        pauseButton.TargetGraphic = pauseImage;
-        pauseButton.OnClick.AddListener(menu.GamePauseClicked);
-        var glyph = UiKit.Node(pause.Transform, "Icon", out var glyphRect);
-        glyphRect.Stretch(16f);
-        var icon = glyph.AddComponent<Image>();
-        icon.Icon = "pause";
-        icon.RaycastTarget = false;
+        LevelPanels.PauseButton(hud.Transform, menu.GamePauseClicked);
 
         var notice = UiKit.Label(hud.Transform, "HeadshotNotice", "HEADSHOT", 44f, color: new Color(1f, 0.3f, 0.2f));
         notice.Bold = true;
@@ -178,15 +166,8 @@ public static class LevelHud
         return panel;
     }
 
-    private static SceneObject BuildPause(Transform root, GamePlaymenu menu)
-    {
-        var (panel, card) = LevelPanels.Create(root, "PausePanel", "PAUSED", new Vector2(460, 460));
-        LevelPanels.ColumnButton(card, "ResumeButton", "RESUME", 0, 110, menu.ResumeClicked, UiKit.AccentColor);
-        LevelPanels.ColumnButton(card, "RestartButton", "RESTART", 1, 110, menu.RestartClicked);
-        LevelPanels.ColumnButton(card, "SettingsButton", "SETTINGS", 2, 110, menu.SettingClicked);
-        LevelPanels.ColumnButton(card, "MainMenuButton", "MAIN MENU", 3, 110, menu.MainMenuClicked);
-        return panel;
-    }
+    private static SceneObject BuildPause(Transform root, GamePlaymenu menu) =>
+        LevelPanels.Pause(root, menu.ResumeClicked, menu.RestartClicked, menu.SettingClicked, menu.MainMenuClicked);
 
     // The one settings panel of the game, on its own canvas over this one; the pause panel stays under it.
     private static SceneObject BuildSettings(GamePlaymenu menu, Func<Action, SceneObject> settingsPanel)

@@ -48,7 +48,11 @@ public sealed partial class ServiceSettings
             try
             {
                 if (File.Exists(path))
-                    settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path)) ?? new ServiceSettings();
+                {
+                    // A file of "null" deserialises to nothing at all: as faulty as any other non-object.
+                    settings = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path))
+                        ?? throw new JsonException("The file holds null, not the settings object.");
+                }
                 else
                 {
                     Directory.CreateDirectory(profileDirectory);

@@ -7,8 +7,10 @@ namespace Salvo.Platform.Combat;
 public sealed class EnemyGraph
 {
     internal EnemyGraph(string file, EnemyState start, IReadOnlyDictionary<string, EnemyState> states,
-        IReadOnlyDictionary<string, EnemyAction> actions, IReadOnlyDictionary<string, EnemyDecision> decisions)
+        IReadOnlyDictionary<string, EnemyAction> actions, IReadOnlyDictionary<string, EnemyDecision> decisions,
+        IReadOnlyList<string> notes)
     {
+        Notes = notes;
         File = file;
         Start = start;
         States = states;
@@ -21,6 +23,9 @@ public sealed class EnemyGraph
     public IReadOnlyDictionary<string, EnemyState> States { get; }
     public IReadOnlyDictionary<string, EnemyAction> Actions { get; }
     public IReadOnlyDictionary<string, EnemyDecision> Decisions { get; }
+
+    /// <summary>Faults the reading got past (each with the file and what was used instead), for an error line.</summary>
+    public IReadOnlyList<string> Notes { get; }
 
     public EnemyState this[string state] => States[state];
 }

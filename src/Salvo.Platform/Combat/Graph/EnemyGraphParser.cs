@@ -5,7 +5,7 @@ namespace Salvo.Platform.Combat;
 /// <code>
 /// action NAME = TYPE [field=value ...]     one shared action asset
 /// decision NAME = TYPE [field=value ...]   one shared decision asset
-/// start STATE                              the first state (else the first one written)
+/// start STATE                              the first state (without it: the first one written, and a note)
 /// state STATE                              a state; the lines below belong to it
 ///   do ACTION                              its actions, in order
 ///   if DECISION then STATE [else STATE]    its transitions, in order; "stay" stays
@@ -156,6 +156,9 @@ public static class EnemyGraphParser
                 transition.falseState = Resolve(f, line);
             }
             var start = _first;
+            var notes = new List<string>();
+            if (_start == null)
+                notes.Add($"{file}: no \"start STATE\" line; the first state written, \"{_first!.name}\", is the start.");
             if (_start is { } s)
             {
                 if (!_states.TryGetValue(s.Name, out var named)) Fail(s.Line, $"the start state \"{s.Name}\" is not written");
@@ -164,7 +167,7 @@ public static class EnemyGraphParser
             foreach (var (name, state) in _states)
                 if (state.actions.Count == 0 && state.transitions.Count == 0)
                     Fail(_stateLines[name], $"state \"{name}\" has no actions and no transitions");
-            return new EnemyGraph(file, start!, _states, _actions, _decisions);
+            return new EnemyGraph(file, start!, _states, _actions, _decisions, notes);
         }
 
         private EnemyState Resolve(string name, int line)

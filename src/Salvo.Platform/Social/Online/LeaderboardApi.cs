@@ -12,9 +12,9 @@ public static class LeaderboardApi
     public sealed record RegisterRequest(string Name);
     public sealed record RegisterResponse(string Name, string Token);
     public sealed record PlayerResponse(string Name);
-    public sealed record ScoreRequest(long Score);
+    public sealed record ScoreRequest(long Score, string Difficulty = ScoreDifficulty.Normal);
     public sealed record ScoreResponse(long Best, int Rank);
-    public sealed record EntryDto(int Rank, string Name, long Score);
+    public sealed record EntryDto(int Rank, string Name, long Score, string? Difficulty = null);
     public sealed record PageResponse(List<EntryDto> Top, EntryDto? Own, int Players);
     public sealed record ErrorResponse(string Error);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
@@ -15,6 +16,12 @@ namespace Salvo.Platform.Social.Online;
 /// </summary>
 public sealed class OnlineSocialPlatform : ISocialPlatform
 {
+    /// <summary>No answer of the server's is larger; a bigger body is refused, not read.</summary>
+    public const int MaxResponseBytes = 64 * 1024;
+
+    /// <summary>Names on the panel are cut to this many characters as the reader sees them.</summary>
+    public const int MaxShownNameLength = 16;
+
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     private readonly HttpClient _http;
@@ -31,6 +38,7 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
         _http = handler == null ? new HttpClient() : new HttpClient(handler);
         _http.BaseAddress = new Uri(server.GetLeftPart(UriPartial.Authority) + "/");
         _http.Timeout = TimeSpan.FromSeconds(5);
+        _http.MaxResponseContentBufferSize = MaxResponseBytes;
         _player = new OnlinePlayer(this, userName);
     }
 
@@ -43,7 +51,10 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
     /// <summary>Waits for the queued requests (tests).</summary>
     public Task Idle() => _worker.Idle();
 
-    public void ReportScore(long score, string board, Action<bool> callback)
+    public void ReportScore(long score, string board, Action<bool> callback) => ReportScore(score, board, ScoreDifficulty.Normal, callback);
+
+    /// <summary>Posts a score made on a difficulty ("Easy", "Normal", "Hard").</summary>
+    public void ReportScore(long score, string board, string difficulty, Action<bool> callback)
     {
         var name = _player.UserName;
         var token = _tokens.Get(Server, name);
@@ -58,11 +69,11 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
             try
             {
                 using var request = Authorized(HttpMethod.Post, LeaderboardApi.Scores(board), token);
-                request.Content = JsonContent.Create(new LeaderboardApi.ScoreRequest(score), options: Json);
+                request.Content = JsonContent.Create(new LeaderboardApi.ScoreRequest(score, difficulty), options: Json);
                 using var response = await _http.SendAsync(request).ConfigureAwait(false);
                 ok = response.IsSuccessStatusCode;
             }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or JsonException) { }
+            catch (Exception ex) when (IsRequestFailure(ex)) { }
             _main.Post(() => callback(ok));
         });
     }
@@ -85,7 +96,16 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
                     page = body == null ? LeaderboardPage.Failed("The leaderboard server sent nothing.") : ToPage(body);
                 }
             }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or JsonException)
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException)
+            {
+                // It answered, but not with a page the game can read (bad JSON, an unknown charset).
+                page = LeaderboardPage.Failed($"The leaderboard server at {Server.Authority} sent an answer the game cannot read.");
+            }
+            catch (HttpRequestException ex) when (ex.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
+            {
+                page = LeaderboardPage.Failed($"The leaderboard server at {Server.Authority} sent an answer too large to read.");
+            }
+            catch (Exception ex) when (IsRequestFailure(ex))
             {
                 page = LeaderboardPage.Failed($"The leaderboard server at {Server.Authority} could not be reached.");
             }
@@ -93,11 +113,23 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
         });
     }
 
+    private static bool IsRequestFailure(Exception ex) =>
+        ex is HttpRequestException or TaskCanceledException or JsonException or InvalidOperationException or NotSupportedException or IOException;
+
     private static LeaderboardPage ToPage(LeaderboardApi.PageResponse body)
     {
-        var top = (body.Top ?? new()).Select(e => new LeaderboardEntry(e.Rank, e.Name, e.Score)).ToList();
-        var own = body.Own == null ? null : new LeaderboardEntry(body.Own.Rank, body.Own.Name, body.Own.Score);
-        return new LeaderboardPage(top, own, body.Players);
+        var top = (body.Top ?? new()).Select(ToEntry).ToList();
+        return new LeaderboardPage(top, body.Own == null ? null : ToEntry(body.Own), body.Players);
+    }
+
+    private static LeaderboardEntry ToEntry(LeaderboardApi.EntryDto e) =>
+        new(e.Rank, Clip(e.Name ?? ""), e.Score, string.IsNullOrEmpty(e.Difficulty) ? ScoreDifficulty.Normal : e.Difficulty);
+
+    /// <summary>A name as long as the panel shows, cut between characters the reader sees.</summary>
+    public static string Clip(string name)
+    {
+        var info = new StringInfo(name);
+        return info.LengthInTextElements <= MaxShownNameLength ? name : info.SubstringByTextElements(0, MaxShownNameLength - 1) + "…";
     }
 
     private static HttpRequestMessage Authorized(HttpMethod method, string path, string? token)
@@ -132,7 +164,7 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
             _tokens.Set(Server, name, body.Token);
             return true;
         }
-        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (IsRequestFailure(ex) || ex is UnauthorizedAccessException)
         {
             return false;
         }
@@ -140,12 +172,17 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
 
     private sealed class OnlinePlayer(OnlineSocialPlatform platform, Func<string> userName) : ILocalUser
     {
+        private readonly Dictionary<string, List<Action<bool>>> _waiting = new();
         private string? _signedIn;
 
         public string UserName => userName();
 
         public bool Authenticated => _signedIn != null && _signedIn == UserName;
 
+        /// <summary>
+        /// One sign-in at a time: a press while one is on its way waits for that one's answer
+        /// instead of queueing another request behind a silent server. Main thread only.
+        /// </summary>
         public void Authenticate(Action<bool> callback)
         {
             var name = UserName;
@@ -154,15 +191,24 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
                 callback(false);
                 return;
             }
+            if (_waiting.TryGetValue(name, out var waiting))
+            {
+                waiting.Add(callback);
+                return;
+            }
+            _waiting[name] = new List<Action<bool>> { callback };
             platform._worker.Enqueue(async () =>
             {
                 var ok = await platform.SignInAsync(name).ConfigureAwait(false);
-                platform._main.Post(() =>
-                {
-                    if (ok) _signedIn = name;
-                    callback(ok);
-                });
+                platform._main.Post(() => Finish(name, ok));
             });
+        }
+
+        private void Finish(string name, bool ok)
+        {
+            if (ok) _signedIn = name;
+            if (!_waiting.Remove(name, out var callbacks)) return;
+            foreach (var cb in callbacks) cb(ok);
         }
     }
 }

@@ -1,0 +1,60 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Hosting;
+
+/// <summary>
+/// The window library's own messages, into the game's log instead of straight to the console.
+/// It also watches the window's start: when the window system fails to start on a display
+/// that answered (an X server still starting up), the library carries on into a segfault,
+/// so the run is ended right there, with a report and exit 3.
+/// </summary>
+internal static unsafe class RaylibTrace
+{
+    private const string WindowSystemFailed = "Failed to initialize GLFW";
+
+    // The native callback cannot carry state; the run's window-failure action is kept here.
+    private static Action<string>? _onWindowSystemFailure;
+
+    /// <summary>Routes the library's messages to the log; <paramref name="onWindowSystemFailure"/> must end the process.</summary>
+    public static void Attach(Action<string> onWindowSystemFailure)
+    {
+        _onWindowSystemFailure = onWindowSystemFailure;
+        Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* format, sbyte* args)
+    {
+        var text = Format(format, args);
+        if (level >= (int)TraceLogLevel.Error) Log.Error(text);
+        else if (level == (int)TraceLogLevel.Warning && !IsNoise(text)) Log.Warning(text);
+        else Log.Info(text);
+        if (text.Contains(WindowSystemFailed, StringComparison.Ordinal)) _onWindowSystemFailure?.Invoke(text);
+    }
+
+    // A missing sound device the game reports in its own words; a glyph wider than the font's cell is harmless.
+    private static bool IsNoise(string text) =>
+        text.StartsWith("AUDIO:", StringComparison.Ordinal) || text.StartsWith("FONT:", StringComparison.Ordinal);
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        const int size = 1024;
+        var buffer = stackalloc sbyte[size];
+        try
+        {
+            var n = OperatingSystem.IsWindows() ? WindowsFormat(buffer, size, format, args) : UnixFormat(buffer, size, format, args);
+            if (n >= 0) return new string(buffer);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
+        return new string(format); // no C library to format with: the pattern says enough
+    }
+
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int UnixFormat(sbyte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [DllImport("msvcrt", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int WindowsFormat(sbyte* buffer, nuint size, sbyte* format, sbyte* args);
+}
