@@ -5,6 +5,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Controls;
 using Salvo.Game.Menus;
+using Salvo.Game.Runs;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
@@ -36,6 +37,9 @@ public static class Program
             Console.WriteLine($"Salvo {BuildVersion.Text}");
             return 0;
         }
+
+        if (options.VerifyReplay != null) return ReplayCommands.Verify(options.VerifyReplay);
+        if (options.Replay != null) return ReplayViewer.Run(options.Replay, options.Fullscreen);
 
         if (options.Benchmark)
         {
@@ -96,12 +100,16 @@ public static class Program
             return run.Fail("The window did not open", null, NoDisplay);
         RunReports.WindowOpened();
         engine.Audio = DesktopHost.CreateAudioOutput();
+        RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
         using var host = DesktopHost.Create(engine, profile);
         Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
         PlantedCrash.FromEnvironment();
-        return host.Run(options.Frames, options.Screenshot);
+        var exit = host.Run(options.Frames, options.Screenshot);
+        // A run still in play when the window closes is kept as far as it went.
+        RunRecorder.CutHere(engine);
+        return exit;
     }
 
     /// <summary>The GL the game found on its last run in this profile, read without touching the saves.</summary>

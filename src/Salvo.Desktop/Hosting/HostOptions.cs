@@ -21,6 +21,10 @@ public sealed class HostOptions
           --fullscreen        start fullscreen (F11 toggles)
           --leaderboard-server URL   post scores to this leaderboard server (http://host:port)
           --ad-failure MODE   make the house ads fail: none, load, nofill or show
+          --replay FILE       play a recorded run in the window (Space pause, Right step,
+                              Up/Down speed, C free camera, Esc quit)
+          --verify-replay FILE  re-simulate a recorded run without a window; exit 0 when it
+                              ends as recorded, 1 when it does not
           --verbose           show every log line on the console, not only warnings and errors
                               (the log file salvo.log in the profile folder has them all)
           --version           print the version and the commit, then exit
@@ -40,6 +44,8 @@ public sealed class HostOptions
     public bool Verbose { get; private set; }
     public string? LeaderboardServer { get; private set; }
     public string? AdFailure { get; private set; }
+    public string? Replay { get; private set; }
+    public string? VerifyReplay { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake, null and a message that says what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -73,6 +79,14 @@ public sealed class HostOptions
                 case "--screenshot":
                     if (!Value(args, ref i, a, out var file, ref error)) return null;
                     o.Screenshot = file;
+                    break;
+                case "--replay":
+                    if (!Value(args, ref i, a, out var replay, ref error)) return null;
+                    o.Replay = replay;
+                    break;
+                case "--verify-replay":
+                    if (!Value(args, ref i, a, out var verify, ref error)) return null;
+                    o.VerifyReplay = verify;
                     break;
                 case "--seed":
                     if (!Int(args, ref i, a, int.MinValue, out var seed, ref error)) return null;

@@ -44,7 +44,7 @@ public sealed class Replays
     public ReplayHeader? Current => _recording ?? _armed?.Header;
 
     /// <summary>Frames played so far of the recording being played.</summary>
-    public int FramesPlayed => _reader?.FramesRead ?? 0;
+    public int FramesPlayed { get; private set; }
 
     /// <summary>The end the game reported while playing back; null until it does.</summary>
     public ReplayFooter? PlayedEnd { get; private set; }
@@ -61,6 +61,7 @@ public sealed class Replays
         _playingScene = false;
         PlayedEnd = null;
         PlaybackDone = false;
+        FramesPlayed = 0;
     }
 
     /// <summary>The next frame's time while playing back; false at the end of the recording.</summary>
@@ -74,6 +75,7 @@ public sealed class Replays
             return false;
         }
         frameTime = _reader.FrameTime;
+        FramesPlayed = _reader.FramesRead;
         return true;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.EnemyAI;
-using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 
 namespace Salvo.Game.Levels;
@@ -58,11 +57,7 @@ public sealed class LevelContent : Behaviour
         if (IsBuilt) return;
         IsBuilt = true;
         map = LevelMaps.TryGet(level);
-        if (map == null)
-        {
-            if (GetComponent<EnemyStrategy>() is { } waves) waves.contentMissing = true;
-            return;
-        }
+        if (map == null) return;
         // A spawn holds the lifecycle calls until the whole level exists, so every field is set first.
         Spawn(new ObjectTemplate("Level" + level, () => BuildContent(map)), Transform.Position, Transform.Rotation, Transform);
     }
@@ -97,7 +92,7 @@ public sealed class LevelContent : Behaviour
 
     private void BuildWaves(Transform parent, LevelMap m, CoverSpotSet cover)
     {
-        var strategy = GetComponent<EnemyStrategy>();
+        var strategy = GetComponent<ILevelWaves>();
         var waves = new SceneObject(WavesName, parent);
         var enemies = new List<SceneObject>();
         for (var w = 1; w <= m.WaveCount; w++)
@@ -118,6 +113,6 @@ public sealed class LevelContent : Behaviour
             if (w > 1) group.SetActive(false);
             strategy?.SetGroup(w, group);
         }
-        if (strategy != null) strategy._enemies = enemies.ToArray();
+        strategy?.SetEnemies(enemies.ToArray());
     }
 }

@@ -82,7 +82,7 @@ public sealed class GamePlaymenu : Behaviour
             return;
         }
         // An empty level would be won on its first frame: one that failed to build is never played.
-        if (waves.contentMissing)
+        if (waves.GetComponent<LevelContent>() is { map: null })
         {
             LevelFailed("could not be built from its map");
             return;

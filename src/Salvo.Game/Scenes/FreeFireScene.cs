@@ -30,7 +30,7 @@ public static class FreeFireScene
         var player = onSpawn(range.Spawn);
         var controller = player.GetComponent<playercontroller>();
         if (controller != null) controller.LoadingPanel = loading;
-        var kiosk = range.Kiosk;
+        var kiosk = range.KioskZone.AddComponent<GunSelectionContollerFreeFireMode>();
         kiosk.weaponselector = player.GetComponent<weaponselector>();
         kiosk.onOffObjects = new[] { player.GetComponentInChildren<camerarotate>(true)?.SceneObject, SceneObject.Find("WeaponHud"), hud };
         kiosk.heldWhileOpen = new Behaviour?[] { controller, player.GetComponent<playerrotate>() };

@@ -62,6 +62,11 @@ public static class LevelScene
         var menu = menuObject.AddComponent<GamePlaymenu>();
         var canvas = LevelHud.Build(menu, SettingsPanel.Build);
         headshots.notice = canvas.Transform.Find("Hud/HeadshotNotice")?.SceneObject;
+        if (canvas.Transform.Find("Hud/" + LevelCard.ObjectName)?.SceneObject.GetComponent<LevelCard>() is { } card)
+        {
+            card.map = chosen?.map;
+            card.level = LevelHandler._levels;
+        }
         menuObject.AddComponent<PauseKey>().menu = menu;
 
         var spawn = chosen?.spawnPoint;
