@@ -69,6 +69,15 @@ public static class LevelSelectBuilder
             badge.AddComponent<LevelUnlocker>();
         }
 
+        var difficulty = UiKit.Node(t, "Difficulty", out var difficultyRect);
+        difficultyRect.At(UiKit.Bottom, new Vector2(0f, -138f), new Vector2(3 * 180 - 20, 52f));
+        for (var i = 0; i < DifficultyChoices.Choices.Length; i++)
+        {
+            var (choice, text) = DifficultyChoices.Choices[i];
+            var button = UiKit.Button(difficulty.Transform, "Difficulty" + text, text, null, UiKit.TopLeft, new Vector2(i * 180, 0), new Vector2(160, 52), fontSize: 24f);
+            DifficultyChoices.Attach(button, choice);
+        }
+
         var chosen = MenuUi.Text(t, "SelectedLevel", "", 30f, UiKit.Bottom, new Vector2(-210f, -44f), new Vector2(400f, 60f), TextAlign.MiddleRight, bold: true);
         var next = MenuUi.Button(t, "NextButton", "NEXT", () => menu.NextButton(loadout), UiKit.Bottom, new Vector2(170f, -40f),
             new Vector2(280f, 76f), UiKit.AccentColor, 34f);
