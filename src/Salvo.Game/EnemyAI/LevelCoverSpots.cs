@@ -68,6 +68,7 @@ public static class LevelCoverSpots
             MapCell.Window => (LevelMap.CellSize - LevelOpenings.Depth / 2f, 3f),
             MapCell.Sandbags => (alongRow ? half : LevelMap.CellSize - 0.5f, 3f),
             MapCell.Wreck => (LevelMap.CellSize - 0.75f, 2.5f),
+            MapCell.Forklift => (LevelMap.CellSize - 0.8f, 2f),
             MapCell.Raised => (half, 2f),
             MapCell.Container => (LevelMap.CellSize - 0.95f, 2f),
             MapCell.Wagon => (LevelMap.CellSize - 0.95f, 1f),

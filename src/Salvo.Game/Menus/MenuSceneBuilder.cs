@@ -100,6 +100,9 @@ public static class MenuSceneBuilder
         keys.overlays.Add((rateUs, menu.CloseRateUs));
         // The settings panel answers Escape itself; the menu only keeps it from going back a panel too.
         keys.overlays.Add((settings, static () => { }));
+        // Last: the quit question sits on the home panel, under every overlay.
+        if (panels[Home]!.GetComponentInChildren<QuitConfirm>() is { prompt: { } asking } quitting)
+            keys.overlays.Add((asking, quitting.Disarm));
 
         menu.allPanels = panels;
         menu.allPanelsTops = top.Tops;

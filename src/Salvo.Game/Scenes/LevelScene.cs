@@ -66,6 +66,11 @@ public static class LevelScene
         if (menu._completePanel != null) ReportCard.Build(menu._completePanel, stats);
         if (menu._ChaptercompletePanel != null) ReportCard.Build(menu._ChaptercompletePanel, stats);
         headshots.notice = canvas.Transform.Find("Hud/HeadshotNotice")?.SceneObject;
+        if (canvas.Transform.Find("Hud/" + LevelCard.ObjectName)?.SceneObject.GetComponent<LevelCard>() is { } card)
+        {
+            card.map = chosen?.map;
+            card.level = LevelHandler._levels;
+        }
         menuObject.AddComponent<PauseKey>().menu = menu;
 
         var spawn = chosen?.spawnPoint;

@@ -30,6 +30,7 @@ public enum MapCell
     Wreck,
     Track,
     Wagon,
+    Forklift,
 }
 
 /// <summary>A soldier of the map: its cell, its wave (1–5) and the map line it came from.</summary>

@@ -231,6 +231,7 @@ public static class LevelMapParser
         'v' => MapCell.Wreck,
         't' => MapCell.Track,
         'W' => MapCell.Wagon,
+        'y' => MapCell.Forklift,
         _ => null,
     };
 }

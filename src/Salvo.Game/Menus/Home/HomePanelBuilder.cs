@@ -44,7 +44,13 @@ public static class HomePanelBuilder
             y += 78f;
         }
         MenuUi.Button(c, "RateUsButton", "RATE US", menu.RateUs, UiKit.BottomLeft, new Vector2(20f, -20f), new Vector2(142f, 56f), fontSize: 22f);
-        MenuUi.Button(c, "QuitButton", "QUIT", quit, UiKit.BottomRight, new Vector2(-20f, -20f), new Vector2(142f, 56f), new Color(0.45f, 0.14f, 0.12f), 22f);
+        var confirm = column.AddComponent(new QuitConfirm { quit = quit });
+        var quitButton = MenuUi.Button(c, "QuitButton", "QUIT", confirm.Press, UiKit.BottomRight, new Vector2(-20f, -20f), new Vector2(142f, 56f),
+            new Color(0.45f, 0.14f, 0.12f), 22f);
+        confirm.button = quitButton;
+        confirm.label = quitButton.GetComponentInChildren<Text>();
+        confirm.prompt = MenuUi.Text(c, "QuitPrompt", "Press QUIT again to leave, Esc to stay", 17f, UiKit.Bottom, new Vector2(0f, -88f),
+            new Vector2(300f, 28f), color: new Color(1f, 0.55f, 0.45f)).SceneObject;
 
         var plate = MenuUi.Card(t, "Showcase", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(400f, 48f), new Color(0f, 0f, 0f, 0.6f));
         plate.GetComponent<Image>()!.Roundness = 0.5f;

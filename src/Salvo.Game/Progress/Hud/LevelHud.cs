@@ -55,6 +55,7 @@ public static class LevelHud
         notice.Bold = true;
         UiKit.Place(notice, UiKit.Middle, new Vector2(0, -140), new Vector2(500, 60));
         notice.SceneObject.SetActive(false);
+        LevelCard.Build(hud.Transform);
     }
 
     // Level, wave and enemies left, in a slim card under the kill counter.

@@ -20,6 +20,7 @@ internal static class LevelPanels
         var heading = UiKit.Label(card.Transform, "Title", title, 54f, color: titleColor ?? UiKit.AccentColor);
         heading.Bold = true;
         UiKit.Place(heading, UiKit.Top, new Vector2(0, 24), new Vector2(cardSize.X - 40, 70));
+        panel.AddComponent<FocusOnOpen>();
         panel.SetActive(false);
         return (panel, card.Transform);
     }

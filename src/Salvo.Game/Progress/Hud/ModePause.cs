@@ -40,7 +40,6 @@ public sealed class ModePause : Behaviour
         Time.TimeScale = 0f;
         _cursorWasLocked = Screen.CursorLocked;
         Screen.CursorLocked = false;
-        if (pausePanel?.GetComponentInChildren<Button>() is { } first) GameEngine.Current.UI.SetFocus(first);
     }
 
     public void Resume()
