@@ -1,9 +1,9 @@
 using Salvo.Engine;
 using Salvo.Game.Dev;
+using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
-using Salvo.Game.Levels;
 using Salvo.Game.Runs;
 
 namespace Salvo.Game.Scenes;
@@ -61,7 +61,7 @@ public static class LevelScene
 
         var menuObject = new SceneObject("LevelController");
         var menu = menuObject.AddComponent<GamePlaymenu>();
-        var canvas = LevelHud.Build(menu);
+        var canvas = LevelHud.Build(menu, SettingsPanel.Build);
         var stats = new SceneObject("RunStats").AddComponent<RunStats>();
         if (menu._completePanel != null) ReportCard.Build(menu._completePanel, stats);
         if (menu._ChaptercompletePanel != null) ReportCard.Build(menu._ChaptercompletePanel, stats);
