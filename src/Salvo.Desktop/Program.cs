@@ -37,6 +37,7 @@ public static class Program
             Console.WriteLine($"Salvo {BuildVersion.Text}");
             return 0;
         }
+        if (options.IconDirectory != null) return Salvo.Desktop.UI.AppIcon.Export(options.IconDirectory) ? 0 : 1;
 
         if (options.VerifyReplay != null) return ReplayCommands.Verify(options.VerifyReplay);
         if (options.Replay != null) return ReplayViewer.Run(options.Replay, options.Fullscreen);
