@@ -18,8 +18,8 @@ public class UISoundControllerTests
         ui.playSFX("Click");
         ui.playSFX("victoryshot");
         ui.playSFX("");
-        // The start scene's music loop is the one plain play; the interface sounds are one-shots.
-        var shots = host.Audio.Played.Where(p => p.Clip != "music").ToList();
+        // The start scene's music loops are the plain plays; the interface sounds are one-shots.
+        var shots = host.Audio.Played.Where(p => p.Group != AudioMixer.Music).ToList();
         Assert.Equal(new[] { "click", "click", "victoryshot" }, shots.Select(p => p.Clip));
         Assert.All(shots, p => Assert.Equal("oneshot", p.Kind));
     }
@@ -36,7 +36,7 @@ public class UISoundControllerTests
         Assert.Same(first, UISoundController.Instance);
         Assert.Single(SceneObject.FindObjectsOfType<UISoundController>());
         first!.playSFX("headShot");
-        Assert.Equal("headShot", host.Audio.Played.Single(p => p.Clip != "music").Clip);
+        Assert.Equal("headShot", host.Audio.Played.Single(p => p.Group != AudioMixer.Music).Clip);
     }
 
     [Fact]
