@@ -1,8 +1,7 @@
 using Salvo.Engine;
-using Salvo.Game.Menus;
-using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
-namespace Salvo.Game.Tests.Menus;
+namespace Salvo.Game.Tests.Sounds;
 
 public class UISoundControllerTests
 {

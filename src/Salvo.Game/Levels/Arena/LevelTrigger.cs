@@ -1,6 +1,6 @@
 using Salvo.Engine;
 
-namespace Salvo.Game.Progress;
+namespace Salvo.Game.Levels;
 
 /// <summary>Tells the level manager above it when the player walks into its volume ("ToggleLevel") and while it stays ("CheckLevel").</summary>
 public sealed class LevelTrigger : Behaviour

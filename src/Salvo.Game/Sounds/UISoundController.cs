@@ -1,6 +1,6 @@
 using Salvo.Engine;
 
-namespace Salvo.Game.Menus;
+namespace Salvo.Game.Sounds;
 
 /// <summary>
 /// Plays the interface and result sounds of the whole game by name. One instance outlives

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 
-namespace Salvo.Game.Progress;
+namespace Salvo.Game.EnemyAI;
 
 /// <summary>
 /// An enemy's health. Takes every hit, recognises headshots, makes the enemy react and,

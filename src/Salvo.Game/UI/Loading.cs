@@ -3,7 +3,7 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 
-namespace Salvo.Game.Progress;
+namespace Salvo.Game.UI;
 
 /// <summary>A plain button-started loader of the scene "Scene3" with a progress text.</summary>
 public sealed class Loading : Behaviour

@@ -1,7 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
 
-namespace Salvo.Game.Player;
+namespace Salvo.Game.UI;
 
 /// <summary>The blood frame of low health: once started it pulses, a second in and a second out, until the scene ends.</summary>
 public sealed class BlinkHUD : Behaviour

@@ -1,9 +1,9 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
-using Salvo.Game.Progress;
+using Salvo.Game.UI;
 
-namespace Salvo.Game.Tests.Progress;
+namespace Salvo.Game.Tests.UI;
 
 public class PlainLoaderTests
 {

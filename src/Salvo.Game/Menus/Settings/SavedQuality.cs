@@ -1,6 +1,6 @@
 using Salvo.Engine;
 
-namespace Salvo.Game.Progress;
+namespace Salvo.Game.Menus;
 
 /// <summary>The saved graphics quality, put into effect when the game starts.</summary>
 public static class SavedQuality

@@ -1,7 +1,6 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
 
-namespace Salvo.Game.Menus;
+namespace Salvo.Game.Controls;
 
 /// <summary>When the on-screen controls show.</summary>
 public enum OnScreenControlsMode

@@ -1,6 +1,6 @@
 using Salvo.Engine;
 
-namespace Salvo.Game.Player;
+namespace Salvo.Game.EnemyAI;
 
 /// <summary>
 /// Takes a bullet decal away some seconds after it is shown: pooled decals are switched

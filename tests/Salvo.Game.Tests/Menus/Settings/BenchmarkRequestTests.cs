@@ -1,6 +1,6 @@
-using Salvo.Game.Dev;
+using Salvo.Game.Menus;
 
-namespace Salvo.Game.Tests.Dev;
+namespace Salvo.Game.Tests.Menus.Settings;
 
 public class BenchmarkRequestTests
 {

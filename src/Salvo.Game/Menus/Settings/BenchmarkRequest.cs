@@ -1,4 +1,4 @@
-namespace Salvo.Game.Dev;
+namespace Salvo.Game.Menus;
 
 /// <summary>
 /// The settings panel's way to the frame-rate benchmark, which only the desktop host can run

@@ -1,7 +1,8 @@
 using Salvo.Engine;
-using Salvo.Game.Player;
+using Salvo.Game.EnemyAI;
+using Salvo.Game.Tests.Player;
 
-namespace Salvo.Game.Tests.Player;
+namespace Salvo.Game.Tests.EnemyAI;
 
 public class DecalDestroyerTests
 {

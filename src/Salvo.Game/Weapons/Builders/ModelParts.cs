@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 
-namespace Salvo.Game.Menus;
+namespace Salvo.Game.Weapons;
 
 /// <summary>The shown, lit mesh parts of a model and their box around it, in the model root's own space.</summary>
 public static class ModelParts

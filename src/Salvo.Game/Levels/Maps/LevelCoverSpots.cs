@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Game.Levels;
 using Salvo.Platform.Combat;
 
-namespace Salvo.Game.EnemyAI;
+namespace Salvo.Game.Levels;
 
 /// <summary>
 /// The cover spots of a map ("c" cells), each moved from its cell's centre up against the

@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Scenes;
 
-namespace Salvo.Game.Progress;
+namespace Salvo.Game.UI;
 
 /// <summary>
 /// The loading screen: a bar that fills at a fixed pace while the next scene loads in the

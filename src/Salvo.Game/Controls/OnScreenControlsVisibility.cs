@@ -1,8 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Menus;
 
-namespace Salvo.Game.Progress;
+namespace Salvo.Game.Controls;
 
 /// <summary>
 /// Shows the on-screen controls as the player chose: "always"; "never" (switched off, so

@@ -1,7 +1,7 @@
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
 
-namespace Salvo.Game.Progress;
+namespace Salvo.Game.Weapons;
 
 /// <summary>
 /// What a level's ammunition box holds: rounds for the gun in hand, two of its magazines
