@@ -4,7 +4,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Controls;
-using Salvo.Game.Progress;
+using Salvo.Game.Menus;
 using Salvo.Game.Runs;
 using Salvo.Game.Scenes;
 
@@ -85,6 +85,19 @@ public static class Program
             return BadOptions;
         }
         if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+        if (options.Map != null)
+        {
+            try
+            {
+                GameSetup.ApplyCustomMap(Salvo.Game.Levels.CustomMaps.Load(options.Map));
+            }
+            catch (Salvo.Game.Levels.LevelMapException ex)
+            {
+                Console.Error.WriteLine($"--map: {ex.Message}");
+                return BadOptions;
+            }
+            if (options.Scene == null) start = BuildIndex.Level;
+        }
         Salvo.Game.Services.ServicesSetup.ServerOption = options.LeaderboardServer;
         Salvo.Game.Services.ServicesSetup.AdFailureOption = options.AdFailure;
 
@@ -106,8 +119,9 @@ public static class Program
         RunReports.WindowOpened();
         engine.Audio = DesktopHost.CreateAudioOutput();
         RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
+        engine.Replays.PlaybackRequested += ReplayLauncher.Start;
         using var host = DesktopHost.Create(engine, profile);
-        Salvo.Game.Dev.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
+        Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
         PlantedCrash.FromEnvironment();
