@@ -4,7 +4,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Controls;
-using Salvo.Game.Progress;
+using Salvo.Game.Menus;
 using Salvo.Game.Runs;
 using Salvo.Game.Scenes;
 
@@ -37,6 +37,7 @@ public static class Program
             Console.WriteLine($"Salvo {BuildVersion.Text}");
             return 0;
         }
+        if (options.IconDirectory != null) return Salvo.Desktop.UI.AppIcon.Export(options.IconDirectory) ? 0 : 1;
 
         if (options.VerifyReplay != null) return ReplayCommands.Verify(options.VerifyReplay);
         if (options.Replay != null) return ReplayViewer.Run(options.Replay, options.Fullscreen);
@@ -102,7 +103,7 @@ public static class Program
         engine.Audio = DesktopHost.CreateAudioOutput();
         RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
         using var host = DesktopHost.Create(engine, profile);
-        Salvo.Game.Dev.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
+        Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
         PlantedCrash.FromEnvironment();

@@ -55,6 +55,7 @@ public static class LeaderboardServer
     public static async Task StartAsync(WebApplication app)
     {
         var store = app.Services.GetRequiredService<ILeaderboardStore>();
+        Naming.Names.Require();
         await store.InitializeAsync();
         await app.Services.GetRequiredService<RankIndex>().LoadAllAsync();
         var options = app.Services.GetRequiredService<ServerOptions>();
@@ -96,6 +97,6 @@ public static class LeaderboardServer
             Mode = SqliteOpenMode.ReadWriteCreate,
             DefaultTimeout = options.StoreTimeoutSeconds,
         }.ToString();
-        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite);
+        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite.WithSync(options.SqliteSync));
     }
 }

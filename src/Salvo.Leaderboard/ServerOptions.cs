@@ -21,6 +21,12 @@ public sealed class ServerOptions
     /// <summary>How long a request waits for the database (to connect, for a lock, for a statement) before 503.</summary>
     public int StoreTimeoutSeconds { get; set; } = 3;
 
+    /// <summary>
+    /// SQLite: "Full" syncs the log at every commit (a post answered survives a power cut);
+    /// "Normal" syncs at checkpoints (it survives the server being killed, not the machine).
+    /// </summary>
+    public string SqliteSync { get; set; } = "Full";
+
     public int PostsPerMinute { get; set; } = 30;
     public int RegistrationsPerMinute { get; set; } = 20;
     public int RequestsPerMinutePerAddress { get; set; } = 1200;

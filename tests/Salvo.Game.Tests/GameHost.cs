@@ -1,9 +1,10 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Game.Controls;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
-using Salvo.Game.Controls;
 using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Tests;
 

@@ -28,6 +28,7 @@ public sealed class HostOptions
           --verbose           show every log line on the console, not only warnings and errors
                               (the log file salvo.log in the profile folder has them all)
           --version           print the version and the commit, then exit
+          --write-icons DIR   write the game's icon as salvo-SIZE.png (16 to 256 pixels) into DIR, then exit
           --help              show this text
         """;
 
@@ -42,6 +43,7 @@ public sealed class HostOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Verbose { get; private set; }
+    public string? IconDirectory { get; private set; }
     public string? LeaderboardServer { get; private set; }
     public string? AdFailure { get; private set; }
     public string? Replay { get; private set; }
@@ -60,6 +62,10 @@ public sealed class HostOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--write-icons":
+                    if (!Value(args, ref i, a, out var icons, ref error)) return null;
+                    o.IconDirectory = icons;
+                    break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--benchmark": o.Benchmark = true; break;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Game.EnemyAI;
 using Salvo.Platform.Combat;
 
@@ -93,7 +92,7 @@ public sealed class LevelContent : Behaviour
 
     private void BuildWaves(Transform parent, LevelMap m, CoverSpotSet cover)
     {
-        var strategy = GetComponent<EnemyStrategy>();
+        var strategy = GetComponent<ILevelWaves>();
         var waves = new SceneObject(WavesName, parent);
         var enemies = new List<SceneObject>();
         for (var w = 1; w <= m.WaveCount; w++)
@@ -114,6 +113,6 @@ public sealed class LevelContent : Behaviour
             if (w > 1) group.SetActive(false);
             strategy?.SetGroup(w, group);
         }
-        if (strategy != null) strategy._enemies = enemies.ToArray();
+        strategy?.SetEnemies(enemies.ToArray());
     }
 }

@@ -1,9 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Levels;
 using Salvo.Game.UI;
 using Salvo.Game.Progress;
-using Salvo.Game.Scenes;
 using Salvo.Game.Services;
 
 namespace Salvo.Game.Menus;

@@ -2,8 +2,7 @@ using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Levels;
-using Salvo.Game.Menus;
-using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Progress;
 

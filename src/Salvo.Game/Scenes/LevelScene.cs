@@ -1,9 +1,9 @@
 using Salvo.Engine;
 using Salvo.Game.Dev;
+using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
-using Salvo.Game.Levels;
 
 namespace Salvo.Game.Scenes;
 
@@ -60,7 +60,7 @@ public static class LevelScene
 
         var menuObject = new SceneObject("LevelController");
         var menu = menuObject.AddComponent<GamePlaymenu>();
-        var canvas = LevelHud.Build(menu);
+        var canvas = LevelHud.Build(menu, SettingsPanel.Build);
         headshots.notice = canvas.Transform.Find("Hud/HeadshotNotice")?.SceneObject;
         if (canvas.Transform.Find("Hud/" + LevelCard.ObjectName)?.SceneObject.GetComponent<LevelCard>() is { } card)
         {

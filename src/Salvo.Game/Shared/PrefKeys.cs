@@ -37,6 +37,9 @@ public static class PrefKeys
     /// <summary>Float: music level, applied to "musicVol".</summary>
     public const string MusicLvl = "MusicLvl";
 
+    /// <summary>The master volume in dB (mixer "masterVol"); absent means 0 dB.</summary>
+    public const string MasterLvl = "MasterLvl";
+
     /// <summary>Float: effects level, applied to "effectVol".</summary>
     public const string EffectLvl = "EffectLvl";
 

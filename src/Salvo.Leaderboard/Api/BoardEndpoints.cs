@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Salvo.Leaderboard.Boards;
 using Salvo.Leaderboard.Ranking;
+using Salvo.Leaderboard.Naming;
 using Salvo.Leaderboard.Storage;
 
 namespace Salvo.Leaderboard.Api;

@@ -1,3 +1,4 @@
+using Salvo.Leaderboard.Naming;
 using Salvo.Leaderboard.Storage;
 
 namespace Salvo.Leaderboard.Api;

@@ -7,8 +7,9 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
     // SQLite takes one write at a time anyway, so posts queue in memory and commit in batches.
     public static readonly SqlDialect Sqlite = new("SQLite", Tables("INTEGER PRIMARY KEY AUTOINCREMENT"), "BEGIN IMMEDIATE; ROLLBACK;",
         // The write-ahead log (set outside any transaction, where SQLite can switch to it) lets
-        // reads go on during a write; FULL syncs the log at every commit, so a post answered is
-        // on disk. SQLite waits for another writer for the connection's default timeout.
+        // reads go on during a write; FULL syncs the log at every commit, so a post answered
+        // survives even a power cut. SQLite waits for another writer for the connection's
+        // default timeout.
         "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;",
         Writers: 1, TableExists: "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = @name");
 
@@ -16,6 +17,14 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
     public static readonly SqlDialect Postgres = new("PostgreSQL",
         "SELECT pg_advisory_xact_lock(717071301);\n" + Tables("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY"), "SELECT 1", null,
         Writers: 4, TableExists: "SELECT COUNT(*) FROM information_schema.tables WHERE table_name = @name AND table_schema = current_schema()");
+
+    /// <summary>
+    /// SQLite syncing at checkpoints only: a commit is in the log before the post is answered,
+    /// so it survives the server being killed, but not the machine losing power.
+    /// </summary>
+    public SqlDialect WithSync(string level) => level.Equals("Full", StringComparison.OrdinalIgnoreCase) || OnOpen == null
+        ? this
+        : this with { OnOpen = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;" };
 
     private static string Tables(string idColumn) => $"""
         CREATE TABLE IF NOT EXISTS players (

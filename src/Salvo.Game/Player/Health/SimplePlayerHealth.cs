@@ -4,6 +4,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Sounds;
 using Salvo.Platform.Combat;
 
 namespace Salvo.Game.Player;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 
 namespace Salvo.Game.Weapons;
 
@@ -105,8 +104,7 @@ public sealed class raycastfire : Behaviour
     }
 
     /// <summary>The object of the rigid body that owns the hit collider, else the collider's own.</summary>
-    public static SceneObject HitObject(in RaycastHit hit) =>
-        hit.Rigidbody != null ? hit.Rigidbody.SceneObject : hit.Collider.SceneObject;
+    public static SceneObject HitObject(in RaycastHit hit) => hit.Target;
 
     /// <summary>Modes 2 and 3 damage health components and alert enemies.</summary>
     public static bool IsDamageMode()
