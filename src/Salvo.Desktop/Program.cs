@@ -81,6 +81,19 @@ public static class Program
             return BadOptions;
         }
         if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+        if (options.Map != null)
+        {
+            try
+            {
+                GameSetup.ApplyCustomMap(Salvo.Game.Levels.CustomMaps.Load(options.Map));
+            }
+            catch (Salvo.Game.Levels.LevelMapException ex)
+            {
+                Console.Error.WriteLine($"--map: {ex.Message}");
+                return BadOptions;
+            }
+            if (options.Scene == null) start = BuildIndex.Level;
+        }
         Salvo.Game.Services.ServicesSetup.ServerOption = options.LeaderboardServer;
         Salvo.Game.Services.ServicesSetup.AdFailureOption = options.AdFailure;
 

@@ -23,6 +23,7 @@ public static class GameHost
         UISoundController.Instance = null;
         LevelHandler.Instance = null;
         LevelHandler._levels = 0;
+        Salvo.Game.Levels.CustomMaps.Chosen = null;
         GamePlaymenu.Instance = null;
         EnemyStrategy.Instance = null;
         MenuUIController.instance = null;

@@ -23,6 +23,7 @@ public static class LevelScene
     // The chosen level's look; a level that cannot be read is drawn in the default one (its own build says why).
     private static LevelTheme ThemeOf(int level)
     {
+        if (CustomMaps.IsPlaying(level)) return LevelThemes.TryGet(CustomMaps.Chosen!.Settings.Theme) ?? LevelThemes.Fallback;
         try
         {
             return LevelThemes.TryGet(LevelMaps.Get(level).Settings.Theme) ?? LevelThemes.Fallback;
@@ -54,6 +55,16 @@ public static class LevelScene
             level.SetActive(false);
             if (n == LevelHandler._levels) chosen = content;
         }
+        if (CustomMaps.IsPlaying(LevelHandler._levels))
+        {
+            // A map of the player's own takes the place after the last level.
+            var custom = new SceneObject("LevelCustom", levels.Transform);
+            chosen = custom.AddComponent<LevelContent>();
+            chosen.level = CustomMaps.Level;
+            chosen.customMap = CustomMaps.Chosen;
+            custom.AddComponent<EnemyStrategy>();
+            custom.SetActive(false);
+        }
         chosen?.Build();
         var loader = new SceneObject("LevelLoader");
         loader.AddComponent<LevelLoader>()._levelsObj = levels;
@@ -65,7 +76,7 @@ public static class LevelScene
         if (canvas.Transform.Find("Hud/" + LevelCard.ObjectName)?.SceneObject.GetComponent<LevelCard>() is { } card)
         {
             card.map = chosen?.map;
-            card.level = LevelHandler._levels;
+            card.level = CustomMaps.IsPlaying(LevelHandler._levels) ? 0 : LevelHandler._levels;
         }
         menuObject.AddComponent<PauseKey>().menu = menu;
 
