@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using Prometheus;
 using Salvo.Leaderboard.Api;
 using Salvo.Leaderboard.Boards;
 using Salvo.Leaderboard.Failures;
@@ -46,6 +47,13 @@ public static class LeaderboardServer
         var app = builder.Build();
         app.UseExceptionHandler();
         app.UseStatusCodePages();
+        // Routing first: the limiter and the metrics read which endpoint a request is for.
+        app.UseRouting();
+        if (options.Metrics)
+        {
+            app.UseHttpMetrics(); // request rates and latencies by endpoint and status
+            app.MapMetrics();
+        }
         app.UseRateLimiter();
         Endpoints.Map(app);
         return app;

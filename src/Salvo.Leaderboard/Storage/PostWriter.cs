@@ -64,6 +64,8 @@ internal sealed class PostWriter : IAsyncDisposable
                         results.Add(await Apply(upsert, reread, tx, p.Post));
                     }
                     await tx.CommitAsync();
+                    Telemetry.ServerMetrics.PostsWritten.Inc(batch.Count);
+                    Telemetry.ServerMetrics.PostsPerCommit.Observe(batch.Count);
                 }
                 catch (Exception ex)
                 {

@@ -42,6 +42,12 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
             version BIGINT NOT NULL,
             difficulty TEXT NOT NULL,
             PRIMARY KEY (board, season, player_id));
+        CREATE INDEX IF NOT EXISTS records_recent ON records (reached);
+        CREATE TABLE IF NOT EXISTS admin_actions (
+            at BIGINT NOT NULL,
+            action TEXT NOT NULL,
+            target TEXT NOT NULL,
+            source TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS bans (
             name_key TEXT PRIMARY KEY,
             banned BIGINT NOT NULL);
