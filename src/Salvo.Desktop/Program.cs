@@ -115,6 +115,7 @@ public static class Program
         RunReports.WindowOpened();
         engine.Audio = DesktopHost.CreateAudioOutput();
         RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
+        engine.Replays.PlaybackRequested += ReplayLauncher.Start;
         using var host = DesktopHost.Create(engine, profile);
         Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);

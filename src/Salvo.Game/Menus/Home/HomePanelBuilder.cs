@@ -40,9 +40,11 @@ public static class HomePanelBuilder
                      ("LeaderboardButton", "LEADERBOARD", menu.ShowLeaderboardsUI),
                  })
         {
-            MenuUi.Button(c, name, label, action, UiKit.Top, new Vector2(0f, y), new Vector2(300f, 64f), fontSize: 26f);
-            y += 78f;
+            MenuUi.Button(c, name, label, action, UiKit.Top, new Vector2(0f, y), new Vector2(300f, 58f), fontSize: 26f);
+            y += 68f;
         }
+        MenuUi.Button(c, "ReplaysButton", "REPLAYS", () => menu.NextButton(MenuSceneBuilder.Replays), UiKit.TopLeft, new Vector2(20f, y), new Vector2(142f, 52f), fontSize: 22f);
+        MenuUi.Button(c, "StatsButton", "STATS", () => menu.NextButton(MenuSceneBuilder.Stats), UiKit.TopRight, new Vector2(-20f, y), new Vector2(142f, 52f), fontSize: 22f);
         MenuUi.Button(c, "RateUsButton", "RATE US", menu.RateUs, UiKit.BottomLeft, new Vector2(20f, -20f), new Vector2(142f, 56f), fontSize: 22f);
         var confirm = column.AddComponent(new QuitConfirm { quit = quit });
         var quitButton = MenuUi.Button(c, "QuitButton", "QUIT", confirm.Press, UiKit.BottomRight, new Vector2(-20f, -20f), new Vector2(142f, 56f),
