@@ -4,7 +4,8 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Controls;
-using Salvo.Game.Progress;
+using Salvo.Game.Menus;
+using Salvo.Game.Runs;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop;
@@ -36,6 +37,10 @@ public static class Program
             Console.WriteLine($"Salvo {BuildVersion.Text}");
             return 0;
         }
+        if (options.IconDirectory != null) return Salvo.Desktop.UI.AppIcon.Export(options.IconDirectory) ? 0 : 1;
+
+        if (options.VerifyReplay != null) return ReplayCommands.Verify(options.VerifyReplay);
+        if (options.Replay != null) return ReplayViewer.Run(options.Replay, options.Fullscreen);
 
         if (options.Benchmark)
         {
@@ -76,6 +81,19 @@ public static class Program
             return BadOptions;
         }
         if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+        if (options.Map != null)
+        {
+            try
+            {
+                GameSetup.ApplyCustomMap(Salvo.Game.Levels.CustomMaps.Load(options.Map));
+            }
+            catch (Salvo.Game.Levels.LevelMapException ex)
+            {
+                Console.Error.WriteLine($"--map: {ex.Message}");
+                return BadOptions;
+            }
+            if (options.Scene == null) start = BuildIndex.Level;
+        }
         Salvo.Game.Services.ServicesSetup.ServerOption = options.LeaderboardServer;
         Salvo.Game.Services.ServicesSetup.AdFailureOption = options.AdFailure;
 
@@ -96,12 +114,17 @@ public static class Program
             return run.Fail("The window did not open", null, NoDisplay);
         RunReports.WindowOpened();
         engine.Audio = DesktopHost.CreateAudioOutput();
+        RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
+        engine.Replays.PlaybackRequested += ReplayLauncher.Start;
         using var host = DesktopHost.Create(engine, profile);
-        Salvo.Game.Dev.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
+        Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
         GameSetup.PrepareStart(start);
         engine.Start(start);
         PlantedCrash.FromEnvironment();
-        return host.Run(options.Frames, options.Screenshot);
+        var exit = host.Run(options.Frames, options.Screenshot);
+        // A run still in play when the window closes is kept as far as it went.
+        RunRecorder.CutHere(engine);
+        return exit;
     }
 
     /// <summary>The GL the game found on its last run in this profile, read without touching the saves.</summary>

@@ -1,7 +1,10 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using Prometheus;
 using Salvo.Leaderboard.Api;
+using Salvo.Leaderboard.Boards;
 using Salvo.Leaderboard.Failures;
+using Salvo.Leaderboard.Ranking;
 using Salvo.Leaderboard.Storage;
 
 namespace Salvo.Leaderboard;
@@ -9,7 +12,8 @@ namespace Salvo.Leaderboard;
 /// <summary>Builds the server from its arguments: storage, limits, endpoints.</summary>
 public static class LeaderboardServer
 {
-    public static WebApplication Create(string[] args)
+    /// <param name="services">Replaces services after the server's own (tests give a clock).</param>
+    public static WebApplication Create(string[] args, Action<IServiceCollection>? services = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Configuration.AddEnvironmentVariables("SALVO_");
@@ -31,12 +35,25 @@ public static class LeaderboardServer
         if (!string.IsNullOrWhiteSpace(options.Postgres))
             builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(PostgresConnection(options)));
         builder.Services.AddSingleton<ILeaderboardStore>(services => CreateStore(options, services));
+        builder.Services.AddSingleton(services => new BoardCatalog(
+            options.Boards.Select(b => { b.Value.Id = b.Key; return b.Value; }), services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddSingleton<RankIndex>();
+        builder.Services.AddSingleton<Archive>();
+        builder.Services.AddSingleton<PlayerCache>();
         builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
         RateLimits.Add(builder.Services, options);
 
+        services?.Invoke(builder.Services);
         var app = builder.Build();
         app.UseExceptionHandler();
         app.UseStatusCodePages();
+        // Routing first: the limiter and the metrics read which endpoint a request is for.
+        app.UseRouting();
+        if (options.Metrics)
+        {
+            app.UseHttpMetrics(); // request rates and latencies by endpoint and status
+            app.MapMetrics();
+        }
         app.UseRateLimiter();
         Endpoints.Map(app);
         return app;
@@ -46,7 +63,9 @@ public static class LeaderboardServer
     public static async Task StartAsync(WebApplication app)
     {
         var store = app.Services.GetRequiredService<ILeaderboardStore>();
+        Naming.Names.Require();
         await store.InitializeAsync();
+        await app.Services.GetRequiredService<RankIndex>().LoadAllAsync();
         var options = app.Services.GetRequiredService<ServerOptions>();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Salvo.Leaderboard");
         if (log.IsEnabled(LogLevel.Information)) log.LogInformation("Scores are kept in {Where}.", Where(options));
@@ -86,6 +105,6 @@ public static class LeaderboardServer
             Mode = SqliteOpenMode.ReadWriteCreate,
             DefaultTimeout = options.StoreTimeoutSeconds,
         }.ToString();
-        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite);
+        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite.WithSync(options.SqliteSync));
     }
 }

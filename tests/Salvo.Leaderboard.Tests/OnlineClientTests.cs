@@ -19,7 +19,7 @@ public sealed class OnlineClientTests : IDisposable
     public async Task Two_profiles_sign_in_post_and_see_each_other_ranked()
     {
         await using var s = await ServerHandle.Start(Store.Sqlite);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         var names = new[] { "Ada-" + Guid.NewGuid().ToString("N")[..6], "Bob-" + Guid.NewGuid().ToString("N")[..6] };
         var platforms = names.Select((n, i) => new OnlineSocialPlatform(s.Address, () => n,
             new TokenStore(Path.Combine(_profile, "p" + i)), Main)).ToList();

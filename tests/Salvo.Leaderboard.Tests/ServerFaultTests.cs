@@ -41,7 +41,7 @@ public sealed class ServerFaultTests
     public async Task A_locked_store_answers_503_problems_quickly_and_readiness_says_so_while_liveness_holds()
     {
         await using var s = await ServerHandle.Start(Store.Sqlite, extra: ["--Leaderboard:StoreTimeoutSeconds", "1"]);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         var ada = await s.Register("ada");
         await using (var blocker = new SqliteConnection("Data Source=" + s.SqlitePath))
         {

@@ -13,7 +13,7 @@ public static class ServerScenarios
     public static async Task Players_post_their_best_and_read_the_top_with_their_own_rank(Store store)
     {
         await using var s = await ServerHandle.Start(store);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         var ada = await s.Register("ada");
         var bob = await s.Register("bob");
         Assert.Equal(HttpStatusCode.OK, (await s.Post(board, ada.Token, """{"score": 5000}""")).StatusCode);
@@ -35,7 +35,7 @@ public static class ServerScenarios
     public static async Task The_top_holds_ten_and_equal_scores_share_a_rank(Store store)
     {
         await using var s = await ServerHandle.Start(store);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         int[] scores = { 900, 800, 800, 700, 600, 500, 400, 300, 200, 100, 50, 10 };
         var players = new List<(string Name, string Token)>();
         foreach (var score in scores)
@@ -55,7 +55,7 @@ public static class ServerScenarios
     public static async Task A_forged_or_missing_token_posts_for_no_one(Store store)
     {
         await using var s = await ServerHandle.Start(store);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         var ada = await s.Register("ada");
         (await s.Post(board, ada.Token, """{"score": 10}""")).EnsureSuccessStatusCode();
         var forged = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
@@ -70,7 +70,7 @@ public static class ServerScenarios
     public static async Task Bad_scores_and_malformed_requests_are_refused_and_change_nothing(Store store)
     {
         await using var s = await ServerHandle.Start(store);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         var ada = await s.Register("ada");
         (await s.Post(board, ada.Token, """{"score": 2147483647}""")).EnsureSuccessStatusCode();
         var ben = await s.Register("ben");
@@ -85,7 +85,8 @@ public static class ServerScenarios
             var response = await s.Post(board, ben.Token, body);
             Assert.True(response.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge, $"{body}: {response.StatusCode}");
         }
-        Assert.Equal(HttpStatusCode.BadRequest, (await s.Post("no spaces!", ben.Token, """{"score": 1}""")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await s.Post("no spaces!", ben.Token, """{"score": 1}""")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await s.Post("undeclared", ben.Token, """{"score": 1}""")).StatusCode);
         foreach (var name in new[] { "", "   ", new string('n', 65), "bad\u0007name", "bad\u200Bname" })
             Assert.Equal(HttpStatusCode.BadRequest, (await s.Http.PostAsJsonAsync("api/v1/players", new { name })).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await s.Http.PostAsync("api/v1/players", new StringContent("{\"name\": 7}"))).StatusCode);
@@ -98,7 +99,7 @@ public static class ServerScenarios
     public static async Task A_flood_of_posts_is_cut_off_and_the_server_keeps_serving(Store store)
     {
         await using var s = await ServerHandle.Start(store, postsPerMinute: 5);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         var ada = await s.Register("ada");
         var codes = new List<HttpStatusCode>();
         for (var i = 1; i <= 20; i++) codes.Add((await s.Post(board, ada.Token, $$"""{"score": {{i * 100}}}""")).StatusCode);
@@ -112,7 +113,7 @@ public static class ServerScenarios
     public static async Task Concurrent_posts_lose_nothing(Store store)
     {
         await using var s = await ServerHandle.Start(store);
-        var board = ServerHandle.NewBoard();
+        var board = s.Board;
         var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => s.Register()));
         await Task.WhenAll(players.Select((p, n) => Task.Run(async () =>
         {

@@ -9,6 +9,9 @@ public class SqliteServerTests
     [Fact] public Task A_flood_of_posts_is_cut_off_and_the_server_keeps_serving() => ServerScenarios.A_flood_of_posts_is_cut_off_and_the_server_keeps_serving(Store.Sqlite);
     [Fact] public Task Concurrent_posts_lose_nothing() => ServerScenarios.Concurrent_posts_lose_nothing(Store.Sqlite);
     [Fact] public Task Only_a_hash_of_each_token_is_stored() => ServerScenarios.Only_a_hash_of_each_token_is_stored(Store.Sqlite);
+    [Fact] public Task Each_board_applies_its_operator_in_its_order() => BoardScenarios.Each_board_applies_its_operator_in_its_order(Store.Sqlite);
+    [Fact] public Task Pages_follow_a_cursor_and_reads_find_players_by_rank_and_name() => BoardScenarios.Pages_follow_a_cursor_and_reads_find_players_by_rank_and_name(Store.Sqlite);
+    [Fact] public Task A_board_that_needs_verified_runs_takes_no_plain_post() => BoardScenarios.A_board_that_needs_verified_runs_takes_no_plain_post(Store.Sqlite);
 }
 
 public class SqliteFileTests

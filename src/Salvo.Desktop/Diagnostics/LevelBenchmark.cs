@@ -7,7 +7,6 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Game;
 using Salvo.Game.Controls;
 using Salvo.Game.Dev;
-using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop.Diagnostics;

@@ -169,10 +169,23 @@ public sealed class DesktopHost : IDisposable
         Step(dt);
         _timings?.EngineDone();
         _phases.Mark(FramePhase.Engine);
+        var saved = Present(capture);
+        _phases.EndFrame();
+        _timings?.FrameShown();
+        return saved;
+    }
+
+    /// <summary>Something drawn over each frame by the host's owner (the replay viewer's bar).</summary>
+    internal Action? DrawOver { get; set; }
+
+    /// <summary>Draws the engine's world and interface as they stand and shows them, without running a frame.</summary>
+    internal bool Present(string? capture = null)
+    {
         Raylib.BeginDrawing();
         try { _renderer.Draw(_engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()); }
         catch (Exception ex) { Log.Exception(ex, "Drawing"); }
         _overlay.Draw();
+        DrawOver?.Invoke();
         var saved = capture == null || SaveScreenshot(capture);
         _notice.Draw();
         Raylib.EndDrawing();
@@ -183,8 +196,6 @@ public sealed class DesktopHost : IDisposable
             NativeHeap.Trim();
         }
         _phases.Mark(FramePhase.Present);
-        _phases.EndFrame();
-        _timings?.FrameShown();
         return saved;
     }
 

@@ -12,6 +12,8 @@ public sealed class HostOptions
           --seed N            seed of the game's random numbers
           --scene N|NAME      start in this scene (build index or name) instead of the start scene
           --level N           the level to play (1 to 18)
+          --map FILE          play a map of your own from FILE (see docs/MAPS.md); a broken
+                              map prints its file, line and fault and exits 2
           --frames N          run N frames, then exit (with --screenshot, save the last one)
           --screenshot FILE   the PNG file for the last of --frames (with --benchmark, one a
                               quality: FILE-0.png, FILE-1.png, FILE-2.png)
@@ -21,9 +23,14 @@ public sealed class HostOptions
           --fullscreen        start fullscreen (F11 toggles)
           --leaderboard-server URL   post scores to this leaderboard server (http://host:port)
           --ad-failure MODE   make the house ads fail: none, load, nofill or show
+          --replay FILE       play a recorded run in the window (Space pause, Right step,
+                              Up/Down speed, C free camera, Esc quit)
+          --verify-replay FILE  re-simulate a recorded run without a window; exit 0 when it
+                              ends as recorded, 1 when it does not
           --verbose           show every log line on the console, not only warnings and errors
                               (the log file salvo.log in the profile folder has them all)
           --version           print the version and the commit, then exit
+          --write-icons DIR   write the game's icon as salvo-SIZE.png (16 to 256 pixels) into DIR, then exit
           --help              show this text
         """;
 
@@ -31,6 +38,7 @@ public sealed class HostOptions
     public int? Seed { get; private set; }
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
+    public string? Map { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -38,8 +46,11 @@ public sealed class HostOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Verbose { get; private set; }
+    public string? IconDirectory { get; private set; }
     public string? LeaderboardServer { get; private set; }
     public string? AdFailure { get; private set; }
+    public string? Replay { get; private set; }
+    public string? VerifyReplay { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake, null and a message that says what is wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -54,6 +65,10 @@ public sealed class HostOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--write-icons":
+                    if (!Value(args, ref i, a, out var icons, ref error)) return null;
+                    o.IconDirectory = icons;
+                    break;
                 case "--windowed": o.Fullscreen = false; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--benchmark": o.Benchmark = true; break;
@@ -73,6 +88,18 @@ public sealed class HostOptions
                 case "--screenshot":
                     if (!Value(args, ref i, a, out var file, ref error)) return null;
                     o.Screenshot = file;
+                    break;
+                case "--map":
+                    if (!Value(args, ref i, a, out var map, ref error)) return null;
+                    o.Map = map;
+                    break;
+                case "--replay":
+                    if (!Value(args, ref i, a, out var replay, ref error)) return null;
+                    o.Replay = replay;
+                    break;
+                case "--verify-replay":
+                    if (!Value(args, ref i, a, out var verify, ref error)) return null;
+                    o.VerifyReplay = verify;
                     break;
                 case "--seed":
                     if (!Int(args, ref i, a, int.MinValue, out var seed, ref error)) return null;

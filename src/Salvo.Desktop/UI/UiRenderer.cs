@@ -43,9 +43,15 @@ internal sealed unsafe class UiRenderer : IDisposable
         return Raylib.MeasureTextEx(font, text, font.BaseSize, spacing).X / font.BaseSize * fontSize;
     }
 
+    /// <summary>The focus ring: a bright line a little outside the focused control, drawn over it.</summary>
+    private static readonly Raylib_cs.Color RingColor = new(255, 236, 150, 255);
+    private const float RingGap = 5f, RingWidth = 3f;
+    private SceneObject? _ringOn;
+
     public void Draw(GameEngine engine)
     {
         _scale = Canvas.ScaleFactor;
+        _ringOn = engine.UI.FocusShown?.SceneObject;
         _maskDepth = 0;
         var canvases = engine.UI.Canvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -94,6 +100,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             var masked = obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && PushMask(r);
             var children = t.Children;
             for (var i = 0; i < children.Count; i++) DrawTree(children[i]);
+            if (obj == _ringOn) DrawFocusRing(obj, r);
             if (masked) PopMask();
         }
         else
@@ -141,6 +148,16 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 10, w, oc);
             else Raylib.DrawRectangleLinesEx(r, w, oc);
         }
+    }
+
+    private void DrawFocusRing(SceneObject obj, Rectangle r)
+    {
+        var gap = RingGap * _scale;
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        var roundness = obj.GetComponent<Image>() is { } image ? Math.Clamp(image.Roundness, 0f, 1f) : 0f;
+        var w = MathF.Max(2f, RingWidth * _scale);
+        if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 10, w, RingColor);
+        else Raylib.DrawRectangleLinesEx(ring, w, RingColor);
     }
 
     private void DrawRawImage(RawImage raw, Rectangle r)

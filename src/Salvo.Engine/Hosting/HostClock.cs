@@ -19,6 +19,9 @@ public static class HostClock
     /// <summary>The real time between two points.</summary>
     public static TimeSpan Between(long start, long end) => Stopwatch.GetElapsedTime(start, end);
 
+    /// <summary>The date and time now, UTC, ISO 8601 to the second ("2027-01-02T18:40:00Z"): for names and lists, never for play.</summary>
+    public static string UtcText() => DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The local date and time, for names and headers that a person reads (log files, crash reports).</summary>
     public static DateTime LocalNow => DateTime.Now;
 

@@ -67,6 +67,34 @@ public sealed class PrefsStore
 
     public void SetString(string key, string value) => Set(key, new PrefsValue(PrefsKind.String, 0, 0f, value ?? ""));
 
+    /// <summary>A value as text that keeps its type and every bit ("i:3", "f:0.1", "s:Name"), for recordings.</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        text = "";
+        if (!_values.TryGetValue(key, out var v)) return false;
+        text = v.Kind switch
+        {
+            PrefsKind.Int => "i:" + v.I.ToString(CultureInfo.InvariantCulture),
+            PrefsKind.Float => "f:" + v.F.ToString("R", CultureInfo.InvariantCulture),
+            _ => "s:" + v.S,
+        };
+        return true;
+    }
+
+    /// <summary>Sets a value written by <see cref="TryGetText"/>; false for text of no known form.</summary>
+    public bool TrySetText(string key, string text)
+    {
+        if (text.Length < 2 || text[1] != ':') return false;
+        var body = text[2..];
+        switch (text[0])
+        {
+            case 'i' when int.TryParse(body, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i): SetInt(key, i); return true;
+            case 'f' when float.TryParse(body, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f): SetFloat(key, f); return true;
+            case 's': SetString(key, body); return true;
+            default: return false;
+        }
+    }
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) _sinceChange = 0f;

@@ -34,6 +34,17 @@ public sealed class Replays
     /// <summary>The host's clock for the date of a recording (ISO 8601); empty when not set.</summary>
     public Func<string>? Now { get; set; }
 
+    /// <summary>Raised when the game asks to watch a recording; the host plays it (in a window of its own).</summary>
+    public event Action<string>? PlaybackRequested;
+
+    /// <summary>Asks the host to play the recording at <paramref name="path"/>; false when no host plays recordings.</summary>
+    public bool RequestPlayback(string path)
+    {
+        if (PlaybackRequested == null) return false;
+        PlaybackRequested(path);
+        return true;
+    }
+
     /// <summary>Raised when a recording ends (the game's end, or the scene left), with the whole file.</summary>
     public event Action<ReplayFile>? Finished;
 
@@ -44,7 +55,7 @@ public sealed class Replays
     public ReplayHeader? Current => _recording ?? _armed?.Header;
 
     /// <summary>Frames played so far of the recording being played.</summary>
-    public int FramesPlayed => _reader?.FramesRead ?? 0;
+    public int FramesPlayed { get; private set; }
 
     /// <summary>The end the game reported while playing back; null until it does.</summary>
     public ReplayFooter? PlayedEnd { get; private set; }
@@ -61,6 +72,7 @@ public sealed class Replays
         _playingScene = false;
         PlayedEnd = null;
         PlaybackDone = false;
+        FramesPlayed = 0;
     }
 
     /// <summary>The next frame's time while playing back; false at the end of the recording.</summary>
@@ -74,6 +86,7 @@ public sealed class Replays
             return false;
         }
         frameTime = _reader.FrameTime;
+        FramesPlayed = _reader.FramesRead;
         return true;
     }
 

@@ -33,6 +33,14 @@ public sealed class UISystem
     /// <summary>The selectable with the keyboard focus, or null.</summary>
     public Selectable? Focused => _focus.Focused;
 
+    /// <summary>
+    /// The focused control to mark with a focus ring, or null: none while the cursor is
+    /// captured for play (keys then steer the game), nor on a control that cannot be pressed.
+    /// </summary>
+    public Selectable? FocusShown =>
+        _focus.Focused is { IsActiveAndEnabled: true, Interactable: true } f && f.SceneObject.ActiveInHierarchy &&
+        GameEngine.CurrentOrNull is { CursorLocked: false } ? f : null;
+
     /// <summary>Gives a selectable the focus (an input field starts an edit), or takes it away with null.</summary>
     public void SetFocus(Selectable? selectable) => _focus.Set(selectable);
 

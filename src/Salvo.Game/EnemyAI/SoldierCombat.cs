@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Levels;
 using Salvo.Game.Sounds;
 using Salvo.Platform.Combat;
 
@@ -23,7 +22,13 @@ public static class SoldierCombat
     /// <summary>Largest spread (at accuracy 0); accuracy 1 puts every shot on the aim point.</summary>
     public const float WorstSpread = 0.12f;
 
-    private static readonly Dictionary<LevelSettings, (EnemyWeaponProfile Weapon, EnemyMovementProfile Move)> Profiles = new();
+    /// <summary>Largest wander of a settled aim at a still target (at accuracy 0), radians.</summary>
+    public const float WorstWander = 0.05f;
+
+    /// <summary>Wander per radian a second the player crosses the line of fire (at accuracy 0.5).</summary>
+    public const float CrossingWander = 0.7f;
+
+    private static readonly Dictionary<(ISoldierValues, Difficulty), SoldierProfiles> Profiles = new();
 
     /// <summary>What the soldiers' shots can hit: everything but the soldiers and the first-person weapons.</summary>
     public static int ShotLayers => Layers.DefaultRaycastMask & ~(1 << GameLayers.Enemy) & ~(1 << GameLayers.Weapon);
@@ -37,12 +42,16 @@ public static class SoldierCombat
         SoldierShotEffects.TracerMask = ShotLayers;
     }
 
-    /// <summary>Gives a brain the level's values, its magazine and senses, and its start state.</summary>
-    public static void Configure(EnemyBrain brain, LevelSettings settings)
+    /// <summary>Gives a brain the level's values at the saved difficulty, its magazine and senses, and its start state.</summary>
+    public static void Configure(EnemyBrain brain, ISoldierValues settings) => Configure(brain, settings, DifficultyScaling.Saved);
+
+    public static void Configure(EnemyBrain brain, ISoldierValues settings, Difficulty difficulty)
     {
-        var (weapon, move) = ProfilesFor(settings);
-        brain.weaponProfile = weapon;
-        brain.moveProfile = move;
+        var profiles = ProfilesFor(settings, difficulty);
+        brain.weaponProfile = profiles.Weapon;
+        brain.moveProfile = profiles.Move;
+        brain.aimProfile = profiles.Aim;
+        brain.squadProfile = profiles.Squad;
         brain.sightRange = settings.Sight;
         brain.senseRadius = SenseRadius;
         brain.spotSpacing = SpotSpacing;
@@ -52,15 +61,16 @@ public static class SoldierCombat
         brain.startState = SoldierGraph.TryGet()?.Start;
     }
 
-    public static (EnemyWeaponProfile Weapon, EnemyMovementProfile Move) ProfilesFor(LevelSettings settings)
+    public static SoldierProfiles ProfilesFor(ISoldierValues settings, Difficulty difficulty = Difficulty.Normal)
     {
         lock (Profiles)
         {
-            if (Profiles.TryGetValue(settings, out var pair)) return pair;
+            if (Profiles.TryGetValue((settings, difficulty), out var pair)) return pair;
+            var spreadScale = DifficultyScaling.SpreadScale(difficulty);
             var weapon = new EnemyWeaponProfile
             {
-                damagePerShot = settings.Damage,
-                shotSpread = WorstSpread * (1f - settings.Accuracy),
+                damagePerShot = settings.Damage * DifficultyScaling.DamageScale(difficulty),
+                shotSpread = WorstSpread * (1f - settings.Accuracy) * spreadScale,
                 // About four shots a second within a burst: a burst is dangerous, not instant death.
                 fireRateFactor = FireRateFactor,
                 coverChangePercent = 50,
@@ -78,9 +88,19 @@ public static class SoldierCombat
                 shotLayers = ShotLayers,
                 bodyLayers = BodyLayers,
             };
-            pair = (weapon, move);
-            Profiles[settings] = pair;
+            var aim = new EnemyAimProfile
+            {
+                reactionTime = settings.Reaction * DifficultyScaling.ReactionScale(difficulty),
+                turnRate = settings.Turn * DifficultyScaling.TurnScale(difficulty),
+                baseWander = WorstWander * (1f - settings.Accuracy) * spreadScale,
+                crossingWander = CrossingWander * (1.5f - settings.Accuracy) * spreadScale,
+            };
+            pair = new SoldierProfiles(weapon, move, aim, new EnemySquadProfile());
+            Profiles[(settings, difficulty)] = pair;
             return pair;
         }
     }
 }
+
+/// <summary>The profiles a level's soldiers share at one difficulty.</summary>
+public sealed record SoldierProfiles(EnemyWeaponProfile Weapon, EnemyMovementProfile Move, EnemyAimProfile Aim, EnemySquadProfile Squad);

@@ -95,6 +95,9 @@ public static class LevelGeometry
                 case MapCell.Wreck:
                     StaticProps.Wreck(t, at, StaticProps.AlongRow(m, c, r), c + r);
                     break;
+                case MapCell.Forklift:
+                    StaticProps.Forklift(t, at, StaticProps.AlongRow(m, c, r), c + r);
+                    break;
             }
         }
         LevelLamps.Build(t, m, theme);

@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
-using Salvo.Game.UI;
+using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Scenes;
@@ -25,14 +25,12 @@ public static class FreeFireScene
         LevelEnvironment.Build();
         var range = RangeBuilder.Build();
         var hud = RangeBuilder.Hud(range.Score);
-        var modal = UiKit.Canvas("ModalCanvas", 30);
-        var loading = LoadingScreen.Build(modal.Transform, active: false);
-        modal.AddComponent(new RangeKeys { loadingPanel = loading });
+        var loading = ModePauseBuilder.Build(SettingsPanel.Build).loadingPanel;
 
         var player = onSpawn(range.Spawn);
         var controller = player.GetComponent<playercontroller>();
         if (controller != null) controller.LoadingPanel = loading;
-        var kiosk = range.Kiosk;
+        var kiosk = range.KioskZone.AddComponent<GunSelectionContollerFreeFireMode>();
         kiosk.weaponselector = player.GetComponent<weaponselector>();
         kiosk.onOffObjects = new[] { player.GetComponentInChildren<camerarotate>(true)?.SceneObject, SceneObject.Find("WeaponHud"), hud };
         kiosk.heldWhileOpen = new Behaviour?[] { controller, player.GetComponent<playerrotate>() };

@@ -28,7 +28,7 @@ public static class TimeTrialScene
         var arena = TimeTrialArena.Build();
         if (arena == null)
         {
-            // No map: the screen still fades in and Esc leads back, over an empty view.
+            // No map: the screen still fades in and the pause panel leads back, over an empty view.
             new SceneObject("MainCamera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         }
         else
@@ -38,6 +38,9 @@ public static class TimeTrialScene
             // The trial counts only once it runs; until then the line shows the arena's own number.
             if (hud.Trial.enemiesInfo != null) hud.Trial.enemiesInfo.Value = TPSBundleTimeTrial.EnemiesText(arena.Enemies.Count);
         }
-        hud.Canvas.AddComponent(new TrialKeys { trial = hud.Trial, finishNotice = hud.FinishNotice });
+        var pause = ModePauseBuilder.Build(SettingsPanel.Build);
+        var keys = hud.Canvas.AddComponent(new TrialKeys { trial = hud.Trial, finishNotice = hud.FinishNotice, pause = pause });
+        hud.RunAgain.OnClick.AddListener(keys.RunAgain);
+        hud.MainMenu.OnClick.AddListener(keys.MainMenu);
     }
 }

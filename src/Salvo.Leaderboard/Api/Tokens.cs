@@ -11,6 +11,15 @@ public static class Tokens
 {
     public static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
 
+    /// <summary>160 random bits a player can write down: groups of base-32 letters and digits.</summary>
+    public static string NewRecoveryCode()
+    {
+        const string alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+        var chars = new char[32];
+        for (var i = 0; i < chars.Length; i++) chars[i] = alphabet[RandomNumberGenerator.GetInt32(alphabet.Length)];
+        return string.Join('-', Enumerable.Range(0, 8).Select(g => new string(chars, g * 4, 4)));
+    }
+
     public static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
     /// <summary>The token of an "Authorization: Bearer …" header, or null.</summary>

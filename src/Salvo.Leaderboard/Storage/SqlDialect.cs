@@ -1,21 +1,30 @@
 namespace Salvo.Leaderboard.Storage;
 
 /// <summary>The few statements that differ between SQLite and PostgreSQL.</summary>
-public sealed record SqlDialect(string Name, string Schema, string Ping, string? OnOpen = null, bool SingleWriter = false)
+public sealed record SqlDialect(string Name, string Schema, string Ping, string? OnOpen, int Writers, string TableExists)
 {
-    // Ready means writable: the write lock can be had within the store's timeout.
+    // Ready means writable: the write lock can be had within the store's timeout. One writer:
+    // SQLite takes one write at a time anyway, so posts queue in memory and commit in batches.
     public static readonly SqlDialect Sqlite = new("SQLite", Tables("INTEGER PRIMARY KEY AUTOINCREMENT"), "BEGIN IMMEDIATE; ROLLBACK;",
         // The write-ahead log (set outside any transaction, where SQLite can switch to it) lets
-        // reads go on during a write; with it, NORMAL syncs at checkpoints and a crash never
-        // corrupts the file. SQLite itself waits for another writer for the connection's
-        // default timeout (the store timeout), whatever the statement.
-        "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;",
-        // One writer at a time: queued here, writers wait their turn instead of backing off.
-        SingleWriter: true);
+        // reads go on during a write; FULL syncs the log at every commit, so a post answered
+        // survives even a power cut. SQLite waits for another writer for the connection's
+        // default timeout.
+        "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;",
+        Writers: 1, TableExists: "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = @name");
 
     // The advisory lock keeps servers that start together from racing on the catalogue.
     public static readonly SqlDialect Postgres = new("PostgreSQL",
-        "SELECT pg_advisory_xact_lock(717071301);\n" + Tables("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY"), "SELECT 1");
+        "SELECT pg_advisory_xact_lock(717071301);\n" + Tables("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY"), "SELECT 1", null,
+        Writers: 4, TableExists: "SELECT COUNT(*) FROM information_schema.tables WHERE table_name = @name AND table_schema = current_schema()");
+
+    /// <summary>
+    /// SQLite syncing at checkpoints only: a commit is in the log before the post is answered,
+    /// so it survives the server being killed, but not the machine losing power.
+    /// </summary>
+    public SqlDialect WithSync(string level) => level.Equals("Full", StringComparison.OrdinalIgnoreCase) || OnOpen == null
+        ? this
+        : this with { OnOpen = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;" };
 
     private static string Tables(string idColumn) => $"""
         CREATE TABLE IF NOT EXISTS players (
@@ -24,12 +33,33 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
             name_key TEXT NOT NULL UNIQUE,
             token_hash TEXT NOT NULL UNIQUE,
             created BIGINT NOT NULL);
-        CREATE TABLE IF NOT EXISTS scores (
-            player_id BIGINT NOT NULL REFERENCES players (id),
+        CREATE TABLE IF NOT EXISTS records (
             board TEXT NOT NULL,
+            season TEXT NOT NULL,
+            player_id BIGINT NOT NULL REFERENCES players (id),
             score BIGINT NOT NULL,
             reached BIGINT NOT NULL,
-            PRIMARY KEY (player_id, board));
-        CREATE INDEX IF NOT EXISTS scores_rank ON scores (board, score DESC, reached);
+            version BIGINT NOT NULL,
+            difficulty TEXT NOT NULL,
+            PRIMARY KEY (board, season, player_id));
+        CREATE INDEX IF NOT EXISTS records_recent ON records (reached);
+        CREATE TABLE IF NOT EXISTS admin_actions (
+            at BIGINT NOT NULL,
+            action TEXT NOT NULL,
+            target TEXT NOT NULL,
+            source TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS bans (
+            name_key TEXT PRIMARY KEY,
+            banned BIGINT NOT NULL);
+        CREATE TABLE IF NOT EXISTS recovery (
+            player_id BIGINT PRIMARY KEY REFERENCES players (id),
+            code_hash TEXT NOT NULL);
+        """;
+
+    /// <summary>Records of the first release's one-season table, carried over once.</summary>
+    public const string CarryOver = """
+        INSERT INTO records (board, season, player_id, score, reached, version, difficulty)
+        SELECT board, '', player_id, score, reached, 1, 'Normal' FROM scores
+        WHERE NOT EXISTS (SELECT 1 FROM records)
         """;
 }

@@ -1,22 +1,33 @@
 using System.Data.Common;
+using System.Globalization;
+using Salvo.Leaderboard.Ranking;
 
 namespace Salvo.Leaderboard.Storage;
 
 /// <summary>
 /// The store over SQLite or PostgreSQL through plain ADO.NET: every value goes in as a
-/// parameter, each write is one statement, and a board's best scores are kept per player.
+/// parameter. Posts go through the batching writer; everything else is one statement.
 /// </summary>
-public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null) : ILeaderboardStore
+public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
 {
-    private readonly TimeProvider _clock = clock ?? TimeProvider.System;
-    private readonly SemaphoreSlim? _writer = dialect.SingleWriter ? new SemaphoreSlim(1, 1) : null;
+    private readonly Func<DbConnection> _connect;
+    private readonly TimeProvider _clock;
+    private readonly PostWriter _writer;
 
-    public SqlDialect Dialect => dialect;
+    public SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null)
+    {
+        _connect = connect;
+        Dialect = dialect;
+        _clock = clock ?? TimeProvider.System;
+        _writer = new PostWriter(this, dialect.Writers);
+    }
+
+    public SqlDialect Dialect { get; }
 
     public async Task PingAsync(CancellationToken ct = default)
     {
         await using var db = await OpenAsync(ct);
-        await using var cmd = Command(db, dialect.Ping);
+        await using var cmd = Command(db, Dialect.Ping);
         await cmd.ExecuteNonQueryAsync(ct);
     }
 
@@ -24,22 +35,42 @@ public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect d
     {
         await using var db = await OpenAsync(ct);
         await using var tx = await db.BeginTransactionAsync(ct);
-        await using var cmd = Command(db, dialect.Schema);
-        cmd.Transaction = tx;
-        await cmd.ExecuteNonQueryAsync(ct);
+        await using (var cmd = Command(db, Dialect.Schema))
+        {
+            cmd.Transaction = tx;
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        await using (var legacy = Command(db, Dialect.TableExists, ("name", "scores")))
+        {
+            legacy.Transaction = tx;
+            if (Convert.ToInt64(await legacy.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture) > 0)
+            {
+                await using var carry = Command(db, SqlDialect.CarryOver);
+                carry.Transaction = tx;
+                await carry.ExecuteNonQueryAsync(ct);
+            }
+        }
         await tx.CommitAsync(ct);
     }
 
-    public async Task<Player?> RegisterAsync(string name, string nameKey, string tokenHash, CancellationToken ct = default)
+    public async Task<Player?> RegisterAsync(string name, string nameKey, string tokenHash, string recoveryHash, CancellationToken ct = default)
     {
         await using var db = await OpenAsync(ct);
-        using var turn = await WriteTurn(ct);
+        await using var tx = await db.BeginTransactionAsync(ct);
         await using var cmd = Command(db, """
-            INSERT INTO players (name, name_key, token_hash, created) VALUES (@name, @key, @hash, @now)
+            INSERT INTO players (name, name_key, token_hash, created)
+            SELECT @name, @key, @hash, @now WHERE NOT EXISTS (SELECT 1 FROM bans WHERE name_key = @key)
             ON CONFLICT DO NOTHING RETURNING id
             """, ("name", name), ("key", nameKey), ("hash", tokenHash), ("now", Now()));
+        cmd.Transaction = tx;
         var id = await cmd.ExecuteScalarAsync(ct);
-        return id == null || id is DBNull ? null : new Player(Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture), name);
+        if (id == null || id is DBNull) return null;
+        var player = new Player(Convert.ToInt64(id, CultureInfo.InvariantCulture), name);
+        await using var recovery = Command(db, "INSERT INTO recovery (player_id, code_hash) VALUES (@player, @code)", ("player", player.Id), ("code", recoveryHash));
+        recovery.Transaction = tx;
+        await recovery.ExecuteNonQueryAsync(ct);
+        await tx.CommitAsync(ct);
+        return player;
     }
 
     public async Task<Player?> FindByTokenHashAsync(string tokenHash, CancellationToken ct = default)
@@ -50,91 +81,182 @@ public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect d
         return await r.ReadAsync(ct) ? new Player(r.GetInt64(0), r.GetString(1)) : null;
     }
 
-    public async Task<(long Best, int Rank)> SubmitAsync(long playerId, string board, long score, CancellationToken ct = default)
+    public async Task<List<long>> FindByNameKeysAsync(IReadOnlyList<string> nameKeys, CancellationToken ct = default)
     {
+        var ids = new List<long>();
+        if (nameKeys.Count == 0) return ids;
         await using var db = await OpenAsync(ct);
-        using (await WriteTurn(ct))
-        await using (var upsert = Command(db, """
-            INSERT INTO scores (player_id, board, score, reached) VALUES (@player, @board, @score, @now)
-            ON CONFLICT (player_id, board) DO UPDATE SET score = excluded.score, reached = excluded.reached
-            WHERE excluded.score > scores.score
-            """, ("player", playerId), ("board", board), ("score", score), ("now", Now())))
-        {
-            await upsert.ExecuteNonQueryAsync(ct);
-        }
-        await using var read = Command(db, """
-            SELECT s.score, (SELECT COUNT(*) FROM scores o WHERE o.board = s.board AND o.score > s.score) + 1
-            FROM scores s WHERE s.player_id = @player AND s.board = @board
-            """, ("player", playerId), ("board", board));
-        await using var r = await read.ExecuteReaderAsync(ct);
-        await r.ReadAsync(ct);
-        return (r.GetInt64(0), Convert.ToInt32(r.GetValue(1), System.Globalization.CultureInfo.InvariantCulture));
+        // One placeholder per name; the names themselves are parameters.
+        var names = nameKeys.Select((k, i) => ("k" + i.ToString(CultureInfo.InvariantCulture), (object)k)).ToArray();
+        await using var cmd = Command(db, $"SELECT id FROM players WHERE name_key IN ({string.Join(", ", names.Select(n => "@" + n.Item1))})", names);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        while (await r.ReadAsync(ct)) ids.Add(r.GetInt64(0));
+        return ids;
     }
 
-    public async Task<BoardPage> PageAsync(string board, long? playerId, int top, CancellationToken ct = default)
+    public async Task<Player?> RecoverAsync(string nameKey, string codeHash, string newTokenHash, string newCodeHash, CancellationToken ct = default)
     {
         await using var db = await OpenAsync(ct);
-        var entries = new List<RankedScore>();
-        await using (var cmd = Command(db, """
-            SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id
-            WHERE s.board = @board ORDER BY s.score DESC, s.reached ASC, s.player_id ASC LIMIT @top
-            """, ("board", board), ("top", top)))
-        await using (var r = await cmd.ExecuteReaderAsync(ct))
+        await using var tx = await db.BeginTransactionAsync(ct);
+        await using var swap = Command(db, """
+            UPDATE players SET token_hash = @token
+            WHERE name_key = @key AND id IN (SELECT player_id FROM recovery WHERE code_hash = @code)
+              AND NOT EXISTS (SELECT 1 FROM bans WHERE name_key = @key)
+            RETURNING id, name
+            """, ("token", newTokenHash), ("key", nameKey), ("code", codeHash));
+        swap.Transaction = tx;
+        Player? player = null;
+        await using (var r = await swap.ExecuteReaderAsync(ct))
+            if (await r.ReadAsync(ct)) player = new Player(r.GetInt64(0), r.GetString(1));
+        if (player == null) return null;
+        await using var code = Command(db, "UPDATE recovery SET code_hash = @code WHERE player_id = @player", ("code", newCodeHash), ("player", player.Id));
+        code.Transaction = tx;
+        await code.ExecuteNonQueryAsync(ct);
+        await tx.CommitAsync(ct);
+        return player;
+    }
+
+    public async Task RevokeAsync(long playerId, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        // A hash of a token nobody was given: the column stays unique and matches no request.
+        await using var cmd = Command(db, "UPDATE players SET token_hash = @hash WHERE id = @player",
+            ("hash", Api.Tokens.Hash(Api.Tokens.NewToken())), ("player", playerId));
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    public async Task<Player?> FindByNameKeyAsync(string nameKey, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "SELECT id, name FROM players WHERE name_key = @key", ("key", nameKey));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? new Player(r.GetInt64(0), r.GetString(1)) : null;
+    }
+
+    public async Task<bool> RemoveRecordAsync(string board, string season, long playerId, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "DELETE FROM records WHERE board = @board AND season = @season AND player_id = @player",
+            ("board", board), ("season", season), ("player", playerId));
+        return await cmd.ExecuteNonQueryAsync(ct) > 0;
+    }
+
+    public async Task BanAsync(string nameKey, long? playerId, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var tx = await db.BeginTransactionAsync(ct);
+        var statements = new List<DbCommand>
         {
-            while (await r.ReadAsync(ct))
-            {
-                var score = r.GetInt64(1);
-                // Competition ranking: a score equal to the one above shares its rank.
-                var rank = entries.Count > 0 && entries[^1].Score == score ? entries[^1].Rank : entries.Count + 1;
-                entries.Add(new RankedScore(rank, r.GetString(0), score));
-            }
-        }
-        RankedScore? own = null;
+            Command(db, "INSERT INTO bans (name_key, banned) VALUES (@key, @now) ON CONFLICT DO NOTHING", ("key", nameKey), ("now", Now())),
+        };
         if (playerId is { } id)
         {
-            await using var cmd = Command(db, """
-                SELECT p.name, s.score, (SELECT COUNT(*) FROM scores o WHERE o.board = s.board AND o.score > s.score) + 1
-                FROM scores s JOIN players p ON p.id = s.player_id WHERE s.player_id = @player AND s.board = @board
-                """, ("player", id), ("board", board));
-            await using var r = await cmd.ExecuteReaderAsync(ct);
-            if (await r.ReadAsync(ct))
-                own = new RankedScore(Convert.ToInt32(r.GetValue(2), System.Globalization.CultureInfo.InvariantCulture), r.GetString(0), r.GetInt64(1));
+            statements.Add(Command(db, "DELETE FROM records WHERE player_id = @player", ("player", id)));
+            statements.Add(Command(db, "UPDATE players SET token_hash = @hash WHERE id = @player", ("hash", Api.Tokens.Hash(Api.Tokens.NewToken())), ("player", id)));
         }
-        await using var count = Command(db, "SELECT COUNT(*) FROM scores WHERE board = @board", ("board", board));
-        var players = Convert.ToInt32(await count.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture);
-        return new BoardPage(entries, own, players);
-    }
-
-    /// <summary>Waits for the single writer's turn where the store has one; disposing ends the turn.</summary>
-    private async Task<IDisposable?> WriteTurn(CancellationToken ct)
-    {
-        if (_writer == null) return null;
-        await _writer.WaitAsync(ct);
-        return new Turn(_writer);
-    }
-
-    private sealed class Turn(SemaphoreSlim gate) : IDisposable
-    {
-        public void Dispose() => gate.Release();
-    }
-
-    private long Now() => _clock.GetUtcNow().ToUnixTimeMilliseconds() * 1000 + Interlocked.Increment(ref _tick) % 1000;
-
-    private static long _tick;
-
-    private async Task<DbConnection> OpenAsync(CancellationToken ct)
-    {
-        var db = connect();
-        await db.OpenAsync(ct);
-        if (dialect.OnOpen != null)
+        foreach (var cmd in statements)
         {
-            await using var setup = Command(db, dialect.OnOpen);
-            await setup.ExecuteNonQueryAsync(ct);
+            await using (cmd)
+            {
+                cmd.Transaction = tx;
+                await cmd.ExecuteNonQueryAsync(ct);
+            }
         }
-        return db;
+        await tx.CommitAsync(ct);
     }
 
-    private static DbCommand Command(DbConnection db, string sql, params (string Name, object Value)[] parameters)
+    public async Task<int> ResetAsync(string board, string season, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "DELETE FROM records WHERE board = @board AND season = @season", ("board", board), ("season", season));
+        return await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    public async Task<List<(string Board, string Season, Record Record)>> RecentAsync(int limit, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, """
+            SELECT r.board, r.season, r.player_id, p.name, r.score, r.reached, r.version, r.difficulty
+            FROM records r JOIN players p ON p.id = r.player_id ORDER BY r.reached DESC LIMIT @limit
+            """, ("limit", limit));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<(string, string, Record)>();
+        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetString(1), ReadRecord(r, 2)));
+        return list;
+    }
+
+    public async Task AuditAsync(string action, string target, string from, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "INSERT INTO admin_actions (at, action, target, source) VALUES (@now, @action, @target, @source)",
+            ("now", Now()), ("action", action), ("target", target), ("source", from));
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    public Task<Record> SubmitAsync(Post post, CancellationToken ct = default) => _writer.Submit(post, ct);
+
+    public async Task<List<Record>> LoadAsync(string board, string season, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, """
+            SELECT r.player_id, p.name, r.score, r.reached, r.version, r.difficulty
+            FROM records r JOIN players p ON p.id = r.player_id WHERE r.board = @board AND r.season = @season
+            """, ("board", board), ("season", season));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<Record>();
+        while (await r.ReadAsync(ct)) list.Add(ReadRecord(r, 0));
+        return list;
+    }
+
+    public async Task<List<string>> SeasonsAsync(string board, int limit, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "SELECT DISTINCT season FROM records WHERE board = @board ORDER BY season DESC LIMIT @limit", ("board", board), ("limit", limit));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<string>();
+        while (await r.ReadAsync(ct)) list.Add(r.GetString(0));
+        return list;
+    }
+
+    /// <summary>Reads player id, name, score, reached, version and difficulty from a column on.</summary>
+    internal static Record ReadRecord(DbDataReader r, int first) =>
+        new(r.GetInt64(first), r.GetString(first + 1), r.GetInt64(first + 2), r.GetInt64(first + 3), r.GetInt64(first + 4), r.GetString(first + 5));
+
+    /// <summary>Microseconds since 1970, made unique within the process so equal scores keep the order they came in.</summary>
+    internal long Now()
+    {
+        var now = _clock.GetUtcNow().ToUnixTimeMilliseconds() * 1000;
+        while (true)
+        {
+            var last = Interlocked.Read(ref _last);
+            var next = Math.Max(now, last + 1);
+            if (Interlocked.CompareExchange(ref _last, next, last) == last) return next;
+        }
+    }
+
+    private long _last;
+
+    internal async Task<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var db = _connect();
+        try
+        {
+            await db.OpenAsync(ct);
+            if (Dialect.OnOpen != null)
+            {
+                await using var setup = Command(db, Dialect.OnOpen);
+                await setup.ExecuteNonQueryAsync(ct);
+            }
+            return db;
+        }
+        catch
+        {
+            await db.DisposeAsync();
+            throw;
+        }
+    }
+
+    internal static DbCommand Command(DbConnection db, string sql, params (string Name, object Value)[] parameters)
     {
         var cmd = db.CreateCommand();
         cmd.CommandText = sql;
@@ -147,4 +269,6 @@ public sealed class SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect d
         }
         return cmd;
     }
+
+    public ValueTask DisposeAsync() => _writer.DisposeAsync();
 }

@@ -11,6 +11,15 @@ public sealed class CombatWorld : EngineSubsystem
     public CoverRegistry Cover { get; } = new();
     public DebugLines Lines { get; } = new();
 
+    /// <summary>Where the target has been, for enemies that act on a sighting a reaction time late.</summary>
+    public TargetTrack Track { get; } = new();
+
+    /// <summary>What the enemies tell each other.</summary>
+    public SquadReports Squad { get; } = new();
+
+    /// <summary>Who of the squad is on the move, so the others cover him.</summary>
+    public SquadMoves Moves { get; } = new();
+
     /// <summary>The living enemies' brains, in the order they were made.</summary>
     public List<EnemyBrain> Brains { get; } = new();
 
@@ -32,6 +41,9 @@ public sealed class CombatWorld : EngineSubsystem
         Cover.Clear();
         Lines.Clear();
         Brains.Clear();
+        Track.Clear();
+        Squad.Clear();
+        Moves.Clear();
         Alerts = null;
     }
 }

@@ -33,6 +33,15 @@ public class CoverSpotFinder : Behaviour
     /// <summary>Most candidates tried on the navigation grid before giving up.</summary>
     public int pathChecks = 4;
 
+    /// <summary>A move under fire runs at least this far, metres.</summary>
+    public float minMove = 3f;
+
+    /// <summary>A move under fire runs at most this far, metres.</summary>
+    public float maxMove = 16f;
+
+    /// <summary>Score taken off per degree a spot opens the angle on the target (up to 90°).</summary>
+    public float flankWeight = 0.15f;
+
     private readonly List<(float Score, int Key)> _ranked = new();
     private readonly List<Vector3> _corners = new();
 
@@ -59,6 +68,58 @@ public class CoverSpotFinder : Behaviour
             if (toTarget > brain.sightRange) score += toTarget - brain.sightRange;
             _ranked.Add((score, key));
         }
+        return FirstReachable(from, spots);
+    }
+
+    /// <summary>
+    /// A spot to move to under fire, never the enemy's own or one another enemy holds: a short
+    /// run away, within sight range of the target, hidden from it if it can be, and preferring
+    /// one whose bearing from the target is far from its comrades' (a flank) or, alone, from
+    /// its own. <see cref="CoverSpotChoice.None"/> when there is none.
+    /// </summary>
+    public CoverSpotChoice FindFlankingSpot(EnemyBrain brain)
+    {
+        var set = spotSet;
+        if (set == null || set.spots.Count == 0 || brain.attackTarget == null) return CoverSpotChoice.None;
+        var from = brain.Transform.Position;
+        var target = brain.attackTarget.Position;
+        var brains = CombatWorld.Current.Brains;
+        _ranked.Clear();
+        var spots = set.spots;
+        for (var key = 0; key < spots.Count; key++)
+        {
+            if (key == brain.coverKey) continue;
+            var spot = spots[key];
+            var run = Flat(spot - from);
+            if (run < minMove || run > maxMove) continue;
+            var toTarget = Flat(target - spot);
+            if (toTarget < minTargetDistance || toTarget > brain.sightRange * 0.9f) continue;
+            if (brain.IsNearOtherClaimedSpot(spot, brain.spotSpacing)) continue;
+            var score = 0.5f * toTarget + travelWeight * run;
+            if (!IsHidden(brain, spot, target)) score += exposedPenalty * 0.5f;
+            score -= flankWeight * MathF.Min(90f, OpeningAngle(brain, brains, spot, target, from));
+            _ranked.Add((score, key));
+        }
+        return FirstReachable(from, spots);
+    }
+
+    // The smallest angle at the target between the spot and a comrade in the fight (alone: the enemy itself).
+    private static float OpeningAngle(EnemyBrain brain, List<EnemyBrain> brains, Vector3 spot, Vector3 target, Vector3 from)
+    {
+        var bearing = Flatten(spot - target);
+        var smallest = float.MaxValue;
+        var now = Time.GameTime;
+        for (var i = 0; i < brains.Count; i++)
+        {
+            var other = brains[i];
+            if (other == brain || other.IsDestroyed || now - other.combatMemory.lastSeenTime > 10f) continue;
+            smallest = MathF.Min(smallest, EulerMath.Angle(bearing, Flatten(other.Transform.Position - target)));
+        }
+        return smallest < float.MaxValue ? smallest : EulerMath.Angle(bearing, Flatten(from - target));
+    }
+
+    private CoverSpotChoice FirstReachable(Vector3 from, List<Vector3> spots)
+    {
         _ranked.Sort(static (a, b) => a.Score != b.Score ? a.Score.CompareTo(b.Score) : a.Key.CompareTo(b.Key));
         var checks = Math.Min(pathChecks, _ranked.Count);
         for (var i = 0; i < checks; i++)
@@ -69,6 +130,8 @@ public class CoverSpotFinder : Behaviour
         }
         return CoverSpotChoice.None;
     }
+
+    private static Vector3 Flatten(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>True when world geometry stands between a crouching enemy on the spot and the target.</summary>
     public bool IsHidden(EnemyBrain brain, Vector3 spot, Vector3 target)

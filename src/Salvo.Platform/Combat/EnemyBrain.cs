@@ -23,6 +23,18 @@ public class EnemyBrain : Behaviour
     public EnemyMovementProfile? moveProfile;
     public EnemyWeaponProfile? weaponProfile;
 
+    /// <summary>How the enemy aims; none aims straight at the target.</summary>
+    public EnemyAimProfile? aimProfile;
+
+    /// <summary>How far its squad hears it; none tells the squad nothing.</summary>
+    public EnemySquadProfile? squadProfile;
+
+    /// <summary>Its aim as it follows the target.</summary>
+    public readonly EnemyAimState aim = new();
+
+    /// <summary>Where the target was when this enemy last saw it, or was last told of it.</summary>
+    public Vector3 lastKnownTargetPosition;
+
     /// <summary>The player's transform: the object tagged "Target" when the brain is created.</summary>
     public Transform? attackTarget;
 
@@ -64,6 +76,15 @@ public class EnemyBrain : Behaviour
 
     /// <summary>The alert manager's count of noises this enemy has already weighed.</summary>
     public int heardAlerts;
+
+    /// <summary>The squad's count of reports this enemy has already weighed.</summary>
+    public int heardReports;
+
+    /// <summary>Game times before which it makes no new sighting or gunfire report.</summary>
+    public float nextCallOut;
+    public float nextGunfireReport;
+
+    private bool _hurtReported;
 
     /// <summary>Seconds the patrol still stands before it walks on.</summary>
     public float patrolPause;
@@ -116,6 +137,7 @@ public class EnemyBrain : Behaviour
         _registry = world.Cover;
         _registryKey = _registry.Add();
         world.Brains.Add(this);
+        heardReports = world.Squad.Count;
         attackTarget ??= SceneObject.FindWithTag(PlatformTags.Target)?.Transform;
         navAgent ??= GetComponent<NavAgent>();
         bodyAnimation ??= GetComponent<EnemyBodyAnimation>();
@@ -136,12 +158,16 @@ public class EnemyBrain : Behaviour
         if (_registry == null) return;
         _registry.Remove(_registryKey);
         _registry = null;
-        CombatWorld.Current.Brains.Remove(this);
+        // Still listed: killed in the fight, not swept away with its scene.
+        if (CombatWorld.Current.Brains.Remove(this)) SquadReports.Hurt(this);
     }
 
     protected override void OnUpdate()
     {
         if (!aiActive || CurrentState == null || Time.DeltaTime <= 0f) return;
+        var hit = combatMemory.hitAlert;
+        if (hit && !_hurtReported) SquadReports.Hurt(this);
+        _hurtReported = hit;
         Think();
     }
 

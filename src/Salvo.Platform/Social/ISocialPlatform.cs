@@ -11,6 +11,9 @@ public interface ISocialPlatform
     /// <summary>Posts a score to a leaderboard; the callback gets whether the platform took it.</summary>
     void ReportScore(long score, string board, Action<bool> callback);
 
+    /// <summary>Posts a score made on a difficulty ("Easy", "Normal", "Hard"); a platform that keeps none posts the score alone.</summary>
+    void ReportScore(long score, string board, string difficulty, Action<bool> callback) => ReportScore(score, board, callback);
+
     /// <summary>The top of a leaderboard and the local user's own entry.</summary>
     void LoadScores(string board, Action<LeaderboardPage> callback);
 

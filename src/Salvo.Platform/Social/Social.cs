@@ -30,6 +30,14 @@ public static class Social
         else _active.ReportScore(score, board, callback);
     }
 
+    /// <summary>Posts a score with the difficulty it was made on.</summary>
+    public static void ReportScore(long score, string board, string difficulty, Action<bool> callback)
+    {
+        DefaultBoard = board;
+        if (_active == null) callback(false);
+        else _active.ReportScore(score, board, difficulty, callback);
+    }
+
     /// <summary>Shows the leaderboard screen over the current scene.</summary>
     public static void ShowLeaderboardUI()
     {

@@ -8,32 +8,36 @@ namespace Salvo.Game.Tests.Dev;
 
 public class BenchmarkScenarioTests
 {
-    /// <summary>Runs the fight for some frames and returns each soldier's hit points and the player's spot.</summary>
-    private static (float[] Health, System.Numerics.Vector3 Player) Fight(int extraSoldiers, int frames)
+    /// <summary>Runs the fight for some frames and returns each soldier's hit points, the player's spot and the shots heard.</summary>
+    private static (float[] Health, System.Numerics.Vector3 Player, int Shots) Fight(int extraSoldiers, int frames)
     {
         using var host = new HeadlessHost(GameSetup.BuildList());
         BenchmarkScenario.Prepare();
         host.Start(BuildIndex.Level);
         BenchmarkScenario? fight = null;
+        var shots = 0;
         Assert.True(host.RunUntil(() => (fight = BenchmarkScenario.Begin(extraSoldiers)) != null, 10f), "the rifle never came out");
         for (var i = 0; i < frames; i++)
         {
             fight!.Frame(i);
             host.Step();
+            shots += host.Audio.Count("assaultrifle");
             host.Audio.Clear();
         }
         Assert.All(fight!.Soldiers, s => Assert.False(s.dead));
         var player = SceneObject.FindWithTag("Player")!;
         Assert.False(player.GetComponent<SimplePlayerHealth>()!.dead);
-        return (fight.Soldiers.Select(s => s.hitPoints).ToArray(), player.Transform.Position);
+        return (fight.Soldiers.Select(s => s.hitPoints).ToArray(), player.Transform.Position, shots);
     }
 
     [Fact]
-    public void The_firefight_hits_the_wave_and_is_the_same_every_run()
+    public void The_firefight_is_fought_and_is_the_same_every_run()
     {
         var first = Fight(0, 240);
         var second = Fight(0, 240);
-        Assert.Contains(first.Health, h => h < BenchmarkScenario.Tough);
+        // The rifle and the wave's guns both fire throughout (soldiers in cover are seldom hit now).
+        Assert.True(first.Shots >= 30, $"{first.Shots} shots in 4 s");
+        Assert.Equal(first.Shots, second.Shots);
         Assert.Equal(first.Health, second.Health);
         Assert.Equal(first.Player, second.Player);
     }
@@ -41,7 +45,7 @@ public class BenchmarkScenarioTests
     [Fact]
     public void Extra_soldiers_join_the_fight_standing()
     {
-        var (health, _) = Fight(20, 30);
+        var (health, _, _) = Fight(20, 30);
         Assert.True(health.Length >= 20 + 1, $"{health.Length} soldiers");
     }
 }

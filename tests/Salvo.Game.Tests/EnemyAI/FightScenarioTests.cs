@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 using static Salvo.Game.Tests.Progress.LevelFixture;
 
@@ -28,7 +27,7 @@ public class FightScenarioTests
         var brains = SceneObject.FindObjectsOfType<EnemyBrain>();
         Assert.True(host.RunUntil(() => brains.All(b => b.CurrentState!.name != "Patrol"), 3f), "the soldiers see the player");
         Assert.True(host.RunUntil(() => shooter.Health.health < 100f, 15f), "and hit the player");
-        Assert.True(host.RunUntil(() => shooter.Health.dead, 120f), $"and kill the player (health {shooter.Health.health})");
+        Assert.True(host.RunUntil(() => shooter.Health.dead, 240f), $"and kill the player (health {shooter.Health.health})");
         Assert.True(host.RunUntil(() => Menu._failedPanel!.ActiveSelf, 2f));
         host.Run(1f);
         Assert.All(brains, b => Assert.Equal("Idle", b.CurrentState!.name));

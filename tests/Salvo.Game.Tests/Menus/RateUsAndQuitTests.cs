@@ -77,10 +77,49 @@ public class RateUsAndQuitTests
                 host.Step(2);
                 Prefs.SetInt("Coins", 4321);
                 Click(host, Home + "Buttons/QuitButton", 0.05f);
+                Assert.False(host.Engine.Quit); // the first click only asks
+                Click(host, Home + "Buttons/QuitButton", 0.05f);
                 Assert.True(host.Engine.Quit);
                 Assert.Contains("4321", File.ReadAllText(Path.Combine(profile, "prefs.json")));
             }
         }
         finally { Directory.Delete(profile, recursive: true); }
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_enter_confirms_while_esc_another_control_or_silence_takes_the_question_back()
+    {
+        using var host = Open();
+        var quit = Find(Home + "Buttons/QuitButton").GetComponent<Salvo.Engine.UI.Button>()!;
+        var prompt = Find(Home + "Buttons/QuitPrompt");
+        string Label() => TextAt(Home + "Buttons/QuitButton");
+
+        // Esc: the question goes, the menu stays where it was.
+        host.Engine.UI.SetFocus(quit);
+        host.TapKey(KeyCode.Return);
+        Assert.True(prompt.ActiveSelf);
+        Assert.Equal(Salvo.Game.Menus.QuitConfirm.AskLabel, Label());
+        host.TapKey(KeyCode.Escape);
+        host.Run(Slide);
+        Assert.False(prompt.ActiveSelf);
+        Assert.Equal("QUIT", Label());
+        Assert.Equal(new[] { "Home" }, OpenPanels());
+        Assert.False(host.Engine.Quit);
+
+        // The focus moving on, or no answer for a while.
+        host.Engine.UI.SetFocus(quit);
+        host.TapKey(KeyCode.Return);
+        host.TapKey(KeyCode.UpArrow);
+        Assert.False(prompt.ActiveSelf);
+        Click(host, Home + "Buttons/QuitButton", 0.05f);
+        host.Run(Salvo.Game.Menus.QuitConfirm.AnswerSeconds + 0.5f);
+        Assert.False(prompt.ActiveSelf);
+        Assert.False(host.Engine.Quit);
+
+        // Enter twice: asked, then answered.
+        host.Engine.UI.SetFocus(quit);
+        host.TapKey(KeyCode.Return);
+        host.TapKey(KeyCode.Return);
+        Assert.True(host.Engine.Quit);
     }
 }

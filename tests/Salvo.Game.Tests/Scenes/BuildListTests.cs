@@ -37,9 +37,9 @@ public class BuildListTests
     }
 
     [Theory]
-    [InlineData(FreeFireScene.Name)]
-    [InlineData(ArsenalRangeScene.Name)]
-    public void The_pause_key_leaves_every_range_through_its_loading_screen(string scene)
+    [InlineData(FreeFireScene.Name, Salvo.Game.Progress.ModePauseBuilder.CanvasName + "/LoadingPanel")]
+    [InlineData(ArsenalRangeScene.Name, "ModalCanvas/LoadingPanel")]
+    public void The_pause_key_leaves_every_range_through_its_loading_screen(string scene, string loading)
     {
         using var host = GameHost.Create();
         host.Start(Engine.Scenes.IndexOf(scene));
@@ -47,7 +47,7 @@ public class BuildListTests
         host.SetKey(KeyCode.Pause, true);
         host.Step();
         host.SetKey(KeyCode.Pause, false);
-        Assert.True(SceneObject.Find("ModalCanvas/LoadingPanel") is { ActiveSelf: true }, "the loading screen is up");
+        Assert.True(SceneObject.Find(loading) is { ActiveSelf: true }, "the loading screen is up");
         Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 5f));
         Assert.Empty(host.LogLines.Errors);
     }

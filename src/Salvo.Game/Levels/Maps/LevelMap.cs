@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Levels;
@@ -30,6 +31,7 @@ public enum MapCell
     Wreck,
     Track,
     Wagon,
+    Forklift,
 }
 
 /// <summary>A soldier of the map: its cell, its wave (1–5) and the map line it came from.</summary>
@@ -39,7 +41,17 @@ public readonly record struct MapSoldier(int Column, int Row, int Wave, int Line
 public readonly record struct MapWeapon(int Column, int Row, string Weapon, int Line);
 
 /// <summary>The per-level values of a map's header.</summary>
-public sealed record LevelSettings(string Name, float Health, float Accuracy, float Damage, float Sight, string Theme = LevelThemes.Default);
+public sealed record LevelSettings(string Name, float Health, float Accuracy, float Damage, float Sight, string Theme = LevelThemes.Default) : ISoldierValues
+{
+    public const float DefaultReaction = 0.35f;
+    public const float DefaultTurn = 80f;
+
+    /// <summary>Seconds between a soldier seeing the player and acting on it.</summary>
+    public float Reaction { get; init; } = DefaultReaction;
+
+    /// <summary>Fastest swing of a soldier's aim, degrees a second.</summary>
+    public float Turn { get; init; } = DefaultTurn;
+}
 
 /// <summary>
 /// One level as read from its map: the grid of cells and the header values. Column 0 is

@@ -22,7 +22,11 @@ public static class LevelMapParser
     /// <summary>The theme the level is drawn in, a file of Content/Themes without ".txt"; the default one when absent.</summary>
     public const string ThemeKey = "theme";
 
-    private static readonly string[] KnownKeys = [.. RequiredKeys, WeaponsKey, ThemeKey];
+    // The soldiers' reaction time (seconds) and aim swing (degrees a second); a map may leave them to the defaults.
+    private const string ReactionKey = "reaction";
+    private const string TurnKey = "turn";
+
+    private static readonly string[] KnownKeys = [.. RequiredKeys, WeaponsKey, ThemeKey, ReactionKey, TurnKey];
 
     /// <summary>Parses map text; <paramref name="file"/> is only used in messages.</summary>
     public static LevelMap Parse(string file, string text)
@@ -58,7 +62,11 @@ public static class LevelMapParser
             Accuracy: Number(file, header, "accuracy", 0f, 1f),
             Damage: Number(file, header, "damage", 0f, 1000f),
             Sight: Number(file, header, "sight", 1f, 500f),
-            Theme: Theme(file, header));
+            Theme: Theme(file, header))
+        {
+            Reaction = header.ContainsKey(ReactionKey) ? Number(file, header, ReactionKey, 0f, 3f) : LevelSettings.DefaultReaction,
+            Turn = header.ContainsKey(TurnKey) ? Number(file, header, TurnKey, 1f, 2000f) : LevelSettings.DefaultTurn,
+        };
         return ParseGrid(file, lines, gridStart, settings, Weapons(file, header));
     }
 
@@ -223,6 +231,7 @@ public static class LevelMapParser
         'v' => MapCell.Wreck,
         't' => MapCell.Track,
         'W' => MapCell.Wagon,
+        'y' => MapCell.Forklift,
         _ => null,
     };
 }

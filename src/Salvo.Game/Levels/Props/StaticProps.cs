@@ -6,7 +6,7 @@ namespace Salvo.Game.Levels;
 
 /// <summary>
 /// The solid props a map places that never move: sandbags, fences, wrecks, containers and
-/// goods wagons, and the track under wagons. Each solid part carries a box collider the
+/// goods wagons, forklifts, and the track under wagons. Each solid part carries a box collider the
 /// size of what is drawn, so shots, sight and the navigation grid meet what the eye sees:
 /// a fence stops a walker but shots pass between its boards, a wagon blocks the way but
 /// not the gap under its floor between the wheel sets.
@@ -26,6 +26,7 @@ internal static class StaticProps
     private static readonly Material Sleeper = new(new Color(0.33f, 0.25f, 0.18f)) { Pattern = SurfacePattern.Planks, PatternScale = 0.8f };
     private static readonly Material RailSteel = new(new Color(0.5f, 0.48f, 0.45f)) { Pattern = SurfacePattern.Metal, PatternScale = 2f };
     private static readonly Material WagonBody = new(new Color(0.45f, 0.22f, 0.15f)) { Pattern = SurfacePattern.Planks, PatternScale = 1.6f };
+    private static readonly Material ForkliftPaint = new(new Color(0.85f, 0.62f, 0.12f)) { Pattern = SurfacePattern.Metal, PatternScale = 1f };
     private static readonly Material Undercarriage = new(new Color(0.12f, 0.11f, 0.1f));
 
     /// <summary>Container colours: rust, navy, green; each container takes one by its place, so a level draws with three.</summary>
@@ -101,9 +102,8 @@ internal static class StaticProps
     /// <summary>A run of container cells along a row: containers of up to three cells, each one box as it is drawn.</summary>
     public static void Containers(Transform parent, Vector3 westCell, int cells, int row)
     {
-        for (var start = 0; start < cells; start += LongestRun)
+        foreach (var (start, n) in Pieces(cells))
         {
-            var n = Math.Min(LongestRun, cells - start);
             var length = n * LevelMap.CellSize - 0.2f;
             var centre = westCell + new Vector3((start + (n - 1) / 2f) * LevelMap.CellSize, 0f, 0f);
             var paint = ContainerPaint[(row * 7 + start * 3 + cells) % ContainerPaint.Length];
@@ -118,9 +118,8 @@ internal static class StaticProps
     public static void Wagons(Transform parent, Vector3 westCell, int cells)
     {
         Track(parent, westCell + new Vector3((cells - 1) / 2f * LevelMap.CellSize, 0f, 0f), cells * LevelMap.CellSize);
-        for (var start = 0; start < cells; start += LongestRun)
+        foreach (var (start, n) in Pieces(cells))
         {
-            var n = Math.Min(LongestRun, cells - start);
             var length = n * LevelMap.CellSize - 0.4f;
             var centre = westCell + new Vector3((start + (n - 1) / 2f) * LevelMap.CellSize, 0f, 0f);
             var t = Root(parent, "Wagon", centre, Quaternion.Identity).Transform;
@@ -137,6 +136,35 @@ internal static class StaticProps
             PropParts.Part(t, "Door", PrimitiveMesh.Cube, new Vector3(0f, 2.1f, 0.97f), new Vector3(1.6f, 2f, 0.04f), Undercarriage);
             PropParts.Part(t, "Door", PrimitiveMesh.Cube, new Vector3(0f, 2.1f, -0.97f), new Vector3(1.6f, 2f, 0.04f), Undercarriage);
         }
+    }
+
+    /// <summary>A run cut into as few pieces of at most three cells as it takes, as even as they come: 4 is 2 + 2, 5 is 3 + 2.</summary>
+    public static IEnumerable<(int Start, int Cells)> Pieces(int cells)
+    {
+        var pieces = (cells + LongestRun - 1) / LongestRun;
+        var start = 0;
+        for (var i = 0; i < pieces; i++)
+        {
+            var n = (cells - start) / (pieces - i);
+            yield return (start, n);
+            start += n;
+        }
+    }
+
+    /// <summary>A parked forklift: its body and mast are colliders, the forks and wheels looks.</summary>
+    public static void Forklift(Transform parent, Vector3 floor, bool alongRow, int variant)
+    {
+        var turn = (variant % 3 - 1) * 0.2f;
+        var t = Root(parent, "Forklift", floor, Facing(!alongRow) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn)).Transform;
+        LevelBlocks.Box(t, "Body", new Vector3(0f, 0.75f, -0.1f), new Vector3(1.1f, 0.9f, 1.6f), ForkliftPaint);
+        LevelBlocks.Box(t, "Seat", new Vector3(0f, 1.45f, -0.45f), new Vector3(1f, 0.5f, 0.8f), ForkliftPaint);
+        PropParts.Part(t, "Roof", PrimitiveMesh.Cube, new Vector3(0f, 2.15f, -0.1f), new Vector3(1.1f, 0.06f, 1.3f), Undercarriage);
+        LevelBlocks.Box(t, "Mast", new Vector3(0f, 1.2f, 0.78f), new Vector3(0.9f, 2.4f, 0.14f), Undercarriage);
+        foreach (var x in new[] { -0.3f, 0.3f })
+            PropParts.Part(t, "Fork", PrimitiveMesh.Cube, new Vector3(x, 0.1f, 1.3f), new Vector3(0.12f, 0.05f, 1f), RailSteel);
+        foreach (var x in new[] { -0.55f, 0.55f })
+        foreach (var z in new[] { -0.65f, 0.45f })
+            PropParts.Part(t, "Wheel", PrimitiveMesh.Cylinder, new Vector3(x, 0.28f, z), new Vector3(0.56f, 0.08f, 0.56f), Tyre, new Vector3(0f, 0f, 90f));
     }
 
     /// <summary>Two rails on sleepers along a row, low enough to walk over: looks only.</summary>

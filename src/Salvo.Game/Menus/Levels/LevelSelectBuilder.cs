@@ -14,6 +14,51 @@ namespace Salvo.Game.Menus;
 /// </summary>
 public static class LevelSelectBuilder
 {
+    /// <summary>A level's tile in the colour of its theme, toned down toward the buttons' own so the number reads.</summary>
+    public static Color TileColor(int level)
+    {
+        var map = LevelMaps.TryGet(level);
+        var theme = map == null ? LevelThemes.Fallback : LevelThemes.TryGet(map.Settings.Theme) ?? LevelThemes.Fallback;
+        return Mix(UiKit.ButtonColor, theme.Tint, 0.55f);
+    }
+
+    /// <summary>
+    /// The maps of the profile's "maps" folder, a tile each under CUSTOM below the campaign's:
+    /// a click reads the map and chooses it, or says on the label why it cannot be played.
+    /// </summary>
+    private static void BuildCustom(Transform panel, LevelHandler handler, Func<SelectedLevelDisplay?> display)
+    {
+        var files = CustomMaps.Files();
+        if (files.Count == 0) return;
+        var row = UiKit.Node(panel, "Custom", out var rowRect);
+        rowRect.At(UiKit.Top, new Vector2(0f, 30f + 3 * 136), new Vector2(6 * 176 - 16, 60));
+        MenuUi.Text(row.Transform, "Caption", "CUSTOM", 18f, UiKit.TopLeft, new Vector2(0f, -26f), new Vector2(200f, 24f),
+            TextAlign.MiddleLeft, color: UiKit.DimTextColor, bold: true);
+        for (var k = 0; k < files.Count; k++)
+        {
+            var path = files[k];
+            var name = Path.GetFileNameWithoutExtension(path);
+            var button = UiKit.Button(row.Transform, "Map" + k, name.ToUpperInvariant(), () =>
+            {
+                UiSound.Play("click");
+                try
+                {
+                    CustomMaps.Chosen = CustomMaps.Load(path);
+                    handler.OnSelectLevel(CustomMaps.Level);
+                }
+                catch (LevelMapException ex)
+                {
+                    Log.Warning("Custom map: " + ex.Message);
+                    display()?.ShowNotice("CANNOT PLAY THIS MAP\n" + ex.Message);
+                }
+            }, UiKit.TopLeft, new Vector2(k * 176, 0f), new Vector2(160, 56), fontSize: 20f);
+            button.GetComponentInChildren<Text>()!.Bold = true;
+        }
+    }
+
+    private static Color Mix(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
+
     public static SceneObject Build(Transform panels, MenuUIController menu, int loadout)
     {
         var panel = MenuUi.Panel(panels, "LevelSelect", backdrop: true);
@@ -33,8 +78,11 @@ public static class LevelSelectBuilder
             {
                 UiSound.Play("click");
                 handler.OnSelectLevel(level);
-            }, UiKit.TopLeft, new Vector2(col * 176, row * 136), new Vector2(160, 120), fontSize: 44f);
+            }, UiKit.TopLeft, new Vector2(col * 176, row * 136), new Vector2(160, 120), TileColor(level), fontSize: 44f);
             button.GetComponentInChildren<Text>()!.Bold = true;
+            if (LevelMaps.TryGet(level) is { } map)
+                MenuUi.Text(button.Transform, "Name", map.Settings.Name.ToUpperInvariant(), 15f, UiKit.Top, new Vector2(0f, 8f), new Vector2(150f, 22f),
+                    color: UiKit.TextColor, bold: true);
             button.Interactable = n == 1;
             tiles[n - 1] = button.GetComponent<Image>();
             // The badge goes with the lock: LevelUnlocker switches it off on an open level.
@@ -53,6 +101,16 @@ public static class LevelSelectBuilder
             MenuUi.Icon(badge.Transform, "Icon", "lock", UiKit.TopRight, new Vector2(-8f, 8f), 30f);
             MenuUi.Text(badge.Transform, "Locked", "LOCKED", 18f, UiKit.Bottom, new Vector2(0f, -8f), new Vector2(150f, 24f), color: UiKit.DimTextColor, bold: true);
             badge.AddComponent<LevelUnlocker>();
+        }
+
+        BuildCustom(t, handler, () => display);
+        var difficulty = UiKit.Node(t, "Difficulty", out var difficultyRect);
+        difficultyRect.At(UiKit.Bottom, new Vector2(0f, -138f), new Vector2(3 * 180 - 20, 52f));
+        for (var i = 0; i < DifficultyChoices.Choices.Length; i++)
+        {
+            var (choice, text) = DifficultyChoices.Choices[i];
+            var button = UiKit.Button(difficulty.Transform, "Difficulty" + text, text, null, UiKit.TopLeft, new Vector2(i * 180, 0), new Vector2(160, 52), fontSize: 24f);
+            DifficultyChoices.Attach(button, choice);
         }
 
         var chosen = MenuUi.Text(t, "SelectedLevel", "", 30f, UiKit.Bottom, new Vector2(-210f, -44f), new Vector2(400f, 60f), TextAlign.MiddleRight, bold: true);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Engine.UI;
-using Salvo.Game.UI;
+using Salvo.Game.Controls;
 using Salvo.Game.Player;
-using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
+using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;
 
@@ -80,6 +80,17 @@ internal static class ControlsPage
         });
         SettingsWidgets.Hint(page, "Hint", "Auto shows the on-screen controls once they are used with the mouse, and hides them on a key or the gamepad.",
             choiceTop + 70);
+
+        // How hard the soldiers fight; the level select offers the same choice.
+        const float difficultyTop = choiceTop + 112;
+        SettingsWidgets.Caption(page, "DifficultyCaption", "DIFFICULTY", difficultyTop);
+        for (var i = 0; i < DifficultyChoices.Choices.Length; i++)
+        {
+            var (difficulty, text) = DifficultyChoices.Choices[i];
+            var button = SettingsWidgets.Choice(page, "Difficulty" + text, text,
+                new Vector2(SettingsWidgets.SliderLeft + i * 240f, difficultyTop), new Vector2(220, 48));
+            DifficultyChoices.Attach(button, difficulty);
+        }
     }
 
     private static string OnScreenLabel(OnScreenControlsMode mode) => mode switch

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Game.UI;
 
@@ -17,7 +16,8 @@ public static class LevelHud
     public const string CanvasName = "LevelCanvas";
 
     /// <summary>Builds the canvas and fills in the controller's panel and text fields.</summary>
-    public static SceneObject Build(GamePlaymenu menu)
+    /// <param name="settingsPanel">Builds the game's settings panel with the action that closes it.</param>
+    public static SceneObject Build(GamePlaymenu menu, Func<Action, SceneObject> settingsPanel)
     {
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 10);
         var root = canvas.Transform;
@@ -27,7 +27,7 @@ public static class LevelHud
         menu._ChaptercompletePanel = BuildChapterComplete(root, menu);
         menu._failedPanel = BuildFailed(root, menu);
         menu.pausePanel = BuildPause(root, menu);
-        menu.SettingPanel = BuildSettings(menu);
+        menu.SettingPanel = BuildSettings(menu, settingsPanel);
         menu.levelErrorPanel = BuildLevelError(root, menu);
         menu.LoadingPanel = LoadingScreen.Build(root, active: false);
         return canvas;
@@ -49,24 +49,13 @@ public static class LevelHud
         menu._killsText = kills;
         BuildStatus(hud.Transform);
 
-        var pause = UiKit.Node(hud.Transform, "PauseButton", out var pauseRect);
-        pauseRect.At(UiKit.TopRight, new Vector2(-20, 16), new Vector2(72, 72));
-        var pauseImage = pause.AddComponent<Image>();
-        pauseImage.Color = UiKit.ButtonColor;
-        pauseImage.Roundness = 0.3f;
-        var pauseButton = pause.AddComponent<Button>();
-        pauseButton.TargetGraphic = pauseImage;
-        pauseButton.OnClick.AddListener(menu.GamePauseClicked);
-        var glyph = UiKit.Node(pause.Transform, "Icon", out var glyphRect);
-        glyphRect.Stretch(16f);
-        var icon = glyph.AddComponent<Image>();
-        icon.Icon = "pause";
-        icon.RaycastTarget = false;
+        LevelPanels.PauseButton(hud.Transform, menu.GamePauseClicked);
 
         var notice = UiKit.Label(hud.Transform, "HeadshotNotice", "HEADSHOT", 44f, color: new Color(1f, 0.3f, 0.2f));
         notice.Bold = true;
         UiKit.Place(notice, UiKit.Middle, new Vector2(0, -140), new Vector2(500, 60));
         notice.SceneObject.SetActive(false);
+        LevelCard.Build(hud.Transform);
     }
 
     // Level, wave and enemies left, in a slim card under the kill counter.
@@ -178,20 +167,13 @@ public static class LevelHud
         return panel;
     }
 
-    private static SceneObject BuildPause(Transform root, GamePlaymenu menu)
-    {
-        var (panel, card) = LevelPanels.Create(root, "PausePanel", "PAUSED", new Vector2(460, 460));
-        LevelPanels.ColumnButton(card, "ResumeButton", "RESUME", 0, 110, menu.ResumeClicked, UiKit.AccentColor);
-        LevelPanels.ColumnButton(card, "RestartButton", "RESTART", 1, 110, menu.RestartClicked);
-        LevelPanels.ColumnButton(card, "SettingsButton", "SETTINGS", 2, 110, menu.SettingClicked);
-        LevelPanels.ColumnButton(card, "MainMenuButton", "MAIN MENU", 3, 110, menu.MainMenuClicked);
-        return panel;
-    }
+    private static SceneObject BuildPause(Transform root, GamePlaymenu menu) =>
+        LevelPanels.Pause(root, menu.ResumeClicked, menu.RestartClicked, menu.SettingClicked, menu.MainMenuClicked);
 
     // The one settings panel of the game, on its own canvas over this one; the pause panel stays under it.
-    private static SceneObject BuildSettings(GamePlaymenu menu)
+    private static SceneObject BuildSettings(GamePlaymenu menu, Func<Action, SceneObject> settingsPanel)
     {
-        var panel = SettingsPanel.Build(menu.SettingClose);
+        var panel = settingsPanel(menu.SettingClose);
         panel.SetActive(false);
         return panel;
     }

@@ -20,8 +20,39 @@ internal static class LevelPanels
         var heading = UiKit.Label(card.Transform, "Title", title, 54f, color: titleColor ?? UiKit.AccentColor);
         heading.Bold = true;
         UiKit.Place(heading, UiKit.Top, new Vector2(0, 24), new Vector2(cardSize.X - 40, 70));
+        panel.AddComponent<FocusOnOpen>();
         panel.SetActive(false);
         return (panel, card.Transform);
+    }
+
+    /// <summary>The pause panel of every mode: RESUME, RESTART, SETTINGS and MAIN MENU in a column.</summary>
+    public static SceneObject Pause(Transform canvas, Action resume, Action restart, Action settings, Action mainMenu)
+    {
+        var (panel, card) = Create(canvas, "PausePanel", "PAUSED", new Vector2(460, 460));
+        ColumnButton(card, "ResumeButton", "RESUME", 0, 110, resume, UiKit.AccentColor);
+        ColumnButton(card, "RestartButton", "RESTART", 1, 110, restart);
+        ColumnButton(card, "SettingsButton", "SETTINGS", 2, 110, settings);
+        ColumnButton(card, "MainMenuButton", "MAIN MENU", 3, 110, mainMenu);
+        return panel;
+    }
+
+    /// <summary>The round pause button at the top right of a play screen.</summary>
+    public static Button PauseButton(Transform hud, Action onClick)
+    {
+        var pause = UiKit.Node(hud, "PauseButton", out var pauseRect);
+        pauseRect.At(UiKit.TopRight, new Vector2(-20, 16), new Vector2(72, 72));
+        var pauseImage = pause.AddComponent<Image>();
+        pauseImage.Color = UiKit.ButtonColor;
+        pauseImage.Roundness = 0.3f;
+        var pauseButton = pause.AddComponent<Button>();
+        pauseButton.TargetGraphic = pauseImage;
+        pauseButton.OnClick.AddListener(onClick);
+        var glyph = UiKit.Node(pause.Transform, "Icon", out var glyphRect);
+        glyphRect.Stretch(16f);
+        var icon = glyph.AddComponent<Image>();
+        icon.Icon = "pause";
+        icon.RaycastTarget = false;
+        return pauseButton;
     }
 
     /// <summary>A button in a card's column of buttons, counted from the top at <paramref name="top"/>.</summary>

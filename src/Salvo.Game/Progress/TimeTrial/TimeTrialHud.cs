@@ -17,6 +17,10 @@ public static class TimeTrialHud
 {
     public const string CanvasName = "TrialCanvas";
     public const string HealthHudName = "HealthHUD";
+
+    /// <summary>The blood frame under the health HUD and the crosshair's HUD, as the player's health finds them.</summary>
+    public const string BloodframeName = "Bloodframe";
+    public const string WeaponHudName = "WeaponHUD";
     public const string FinishName = "FinishNotice";
     public const float BarWidth = 360f;
 
@@ -25,7 +29,7 @@ public static class TimeTrialHud
     public static readonly Color BloodColor = new(0.6f, 0f, 0f, 0.4f);
 
     public sealed record Parts(SceneObject Canvas, SceneFadeInOut Fade, StartCountdown Countdown, TPSBundleTimeTrial Trial,
-        Transform HealthHud, SceneObject FinishNotice);
+        Transform HealthHud, SceneObject FinishNotice, Engine.UI.Button RunAgain, Engine.UI.Button MainMenu);
 
     public static Parts Build()
     {
@@ -48,14 +52,14 @@ public static class TimeTrialHud
         var healthHud = UiKit.Node(root, HealthHudName, out var hudRect);
         hudRect.Stretch();
         BuildHealthBar(healthHud.Transform);
-        var blood = UiKit.Panel(healthHud.Transform, PlayerHealth.BloodframePath, BloodColor);
+        var blood = UiKit.Panel(healthHud.Transform, BloodframeName, BloodColor);
         blood.GetComponent<Image>()!.RaycastTarget = false;
         blood.AddComponent<BlinkHUD>();
 
-        var weaponHud = UiKit.Node(root, PlayerHealth.WeaponHudName, out var weaponRect);
+        var weaponHud = UiKit.Node(root, WeaponHudName, out var weaponRect);
         weaponRect.Stretch();
         Crosshair(weaponHud.Transform);
-        UiKit.Place(UiKit.Label(weaponHud.Transform, "Hint", "WASD move   Shift run   RMB aim   LMB fire   C crouch   Esc menu", 20f,
+        UiKit.Place(UiKit.Label(weaponHud.Transform, "Hint", "WASD move   Shift run   RMB aim   LMB fire   C crouch   Esc pause", 20f,
             TextAlign.MiddleRight, UiKit.DimTextColor), UiKit.BottomRight, new Vector2(-30f, -24f), new Vector2(900f, 30f));
 
         var number = UiKit.Label(root, "Countdown", "3", 180f);
@@ -67,7 +71,10 @@ public static class TimeTrialHud
         var heading = UiKit.Label(finish.Transform, "Title", "ALL ENEMIES DOWN", 48f, color: UiKit.AccentColor);
         heading.Bold = true;
         UiKit.Place(heading, UiKit.Top, new Vector2(0f, 30f), new Vector2(600f, 60f));
-        UiKit.Place(UiKit.Label(finish.Transform, "Keys", "R  run again        Esc  main menu", 28f), UiKit.Top, new Vector2(0f, 130f), new Vector2(600f, 50f));
+        var runAgain = UiKit.Button(finish.Transform, "RunAgainButton", "RUN AGAIN  (R)", null, UiKit.Bottom, new Vector2(-135f, -30f),
+            new Vector2(250f, 64f), UiKit.AccentColor, 26f);
+        var menu = UiKit.Button(finish.Transform, "MainMenuButton", "MAIN MENU", null, UiKit.Bottom, new Vector2(135f, -30f),
+            new Vector2(250f, 64f), null, 26f);
         finish.SetActive(false);
 
         var countdown = canvas.AddComponent(new StartCountdown
@@ -83,7 +90,7 @@ public static class TimeTrialHud
         var fadeImage = fadeObject.GetComponent<Image>()!;
         fadeImage.RaycastTarget = false;
         var fade = fadeObject.AddComponent(new SceneFadeInOut { fadeImg = fadeImage });
-        return new Parts(canvas, fade, countdown, trial, healthHud.Transform, finish);
+        return new Parts(canvas, fade, countdown, trial, healthHud.Transform, finish, runAgain, menu);
     }
 
     private static Text Line(Transform parent, string name, int row, string text, Color color, float width = 420f, float x = 0f)

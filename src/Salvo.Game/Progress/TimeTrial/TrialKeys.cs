@@ -1,17 +1,18 @@
 using Salvo.Engine;
-using Salvo.Game.Menus;
-using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Progress;
 
 /// <summary>
-/// The time trial's own keys: Esc goes back to the main menu at any time; once the run is
-/// over the finish notice shows and R runs it again. The cursor stays captured while playing.
+/// The time trial's own keys: once the run is over the finish notice shows, and R (or its
+/// RUN AGAIN button) runs it again. The cursor stays captured while playing; the pause key
+/// belongs to the mode's pause.
 /// </summary>
 public sealed class TrialKeys : Behaviour
 {
     public TPSBundleTimeTrial? trial;
     public SceneObject? finishNotice;
+    public ModePause? pause;
     public bool finished;
 
     protected override void OnCreate()
@@ -33,16 +34,16 @@ public sealed class TrialKeys : Behaviour
 
     protected override void OnUpdate()
     {
+        if (pause is { IsPaused: true }) return;
         Screen.CursorLocked = !finished;
-        if (Input.GetKeyDown(KeyCode.Escape)) Leave(BuildIndex.MainMenu);
-        else if (finished && Input.GetKeyDown(KeyCode.R)) Leave(BuildIndex.Scene3);
+        if (finished && Input.GetKeyDown(KeyCode.R)) RunAgain();
     }
 
-    private static void Leave(int index)
+    public void RunAgain()
     {
-        UISoundController.Instance?.playSFX("click");
-        Time.TimeScale = 1f;
-        Screen.CursorLocked = false;
-        Engine.Scenes.Load(index);
+        if (pause != null) pause.Restart();
+        else Engine.Scenes.Load(BuildIndex.Scene3);
     }
+
+    public void MainMenu() => pause?.MainMenu();
 }

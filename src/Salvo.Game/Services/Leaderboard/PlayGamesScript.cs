@@ -1,6 +1,8 @@
 using Salvo.Engine;
 using Salvo.Platform.Social;
 
+using Salvo.Game.EnemyAI;
+
 namespace Salvo.Game.Services;
 
 /// <summary>
@@ -68,7 +70,7 @@ public sealed class PlayGamesScript : Behaviour
         {
             Prefs.SetInt(leaderboardID, score);
             Prefs.Save();
-            Social.ReportScore(Prefs.GetInt(scoreData), leaderboardID, _ => { });
+            Social.ReportScore(Prefs.GetInt(scoreData), leaderboardID, DifficultyScaling.Name(DifficultyScaling.Saved), _ => { });
         }
         else Social.DefaultBoard = leaderboardID;
         Social.ShowLeaderboardUI();

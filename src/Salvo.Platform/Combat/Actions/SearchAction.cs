@@ -1,8 +1,8 @@
 namespace Salvo.Platform.Combat;
 
 /// <summary>
-/// Walks to where the target was last aimed at or heard, looking where it goes. Starting a
-/// search gives up any claimed cover spot.
+/// Walks to where the target was last aimed at or heard, looking where it goes, and on to
+/// a newer point when it hears of one. Starting a search gives up any claimed cover spot.
 /// </summary>
 public sealed class SearchAction : EnemyAction
 {
@@ -19,5 +19,16 @@ public sealed class SearchAction : EnemyAction
         agent.Destination = controller.aimPoint;
     }
 
-    public override void Act(EnemyBrain controller) { }
+    /// <summary>A heard point this far from where the search goes sends it there instead, metres.</summary>
+    public float retargetDistance = 2f;
+
+    public override void Act(EnemyBrain controller)
+    {
+        var agent = controller.navAgent;
+        if (agent == null || agent.PathPending) return;
+        var goal = controller.aimPoint;
+        var dx = goal.X - agent.Destination.X;
+        var dz = goal.Z - agent.Destination.Z;
+        if (dx * dx + dz * dz > retargetDistance * retargetDistance) agent.Destination = goal;
+    }
 }

@@ -48,6 +48,17 @@ public sealed class EnemyGraphCatalogue
             .Float("viewAngle", (d, v) => d.viewAngle = v, 0f, 360f)
             .Float("giveUpAfter", (d, v) => d.giveUpAfter = v, 0f, 600f);
         c.Decision("OutOfAmmoTest", () => new OutOfAmmoTest());
+        c.Decision("LostTargetTest", () => new LostTargetTest())
+            .Float("viewAngle", (d, v) => d.viewAngle = v, 0f, 360f)
+            .Float("blindFireWindow", (d, v) => d.blindFireWindow = v, 0f, 60f)
+            .Int("blindShotLimit", (d, v) => d.blindShotLimit = v, 0, 1000);
+        c.Decision("RelocateTest", () => new RelocateTest())
+            .Float("minInterval", (d, v) => d.minInterval = v, 0f, 600f)
+            .Float("maxInterval", (d, v) => d.maxInterval = v, 0f, 600f)
+            .Float("seenWithin", (d, v) => d.seenWithin = v, 0f, 600f)
+            .Float("maxMoveTime", (d, v) => d.maxMoveTime = v, 0f, 600f);
+        c.Action("RepositionAction", () => new RepositionAction())
+            .Float("advanceStep", (a, v) => a.advanceStep = v, 0f, 50f);
         return c;
     }
 }

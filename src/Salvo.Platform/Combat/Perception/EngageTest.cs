@@ -14,8 +14,7 @@ public sealed class EngageTest : EnemyDecision
         var memory = controller.combatMemory;
         if (Perception.CanSee(controller, viewAngle))
         {
-            controller.seesTarget = true;
-            controller.aimPoint = controller.attackTarget!.Position;
+            EnemyAim.See(controller);
             memory.engageTimer = 0f;
             return true;
         }

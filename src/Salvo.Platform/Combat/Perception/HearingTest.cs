@@ -4,8 +4,9 @@ namespace Salvo.Platform.Combat;
 
 /// <summary>
 /// Hears the target within <c>senseRadius</c> (through walls), or a new shot that the
-/// alert manager heard within <see cref="hearingRange"/>. What it hears sets the noise
-/// alert and turns the aim toward the sound.
+/// alert manager heard within <see cref="hearingRange"/>, or what its squad reports within
+/// the report's reach. What it hears sets the noise alert and turns the aim toward the
+/// sound, or toward where the squad last knew the target.
 /// </summary>
 public sealed class HearingTest : EnemyDecision
 {
@@ -23,13 +24,23 @@ public sealed class HearingTest : EnemyDecision
             controller.aimPoint = target.Position;
             return true;
         }
-        var alerts = CombatWorld.Current.Alerts;
-        if (alerts == null || alerts.alertCount == controller.heardAlerts) return false;
-        controller.heardAlerts = alerts.alertCount;
-        var range = hearingRange > 0f ? hearingRange : controller.sightRange;
-        if (Perception.FlatDistance(alerts.lastAlertPoint, position) > range) return false;
+        var world = CombatWorld.Current;
+        var alerts = world.Alerts;
+        if (alerts != null && alerts.alertCount != controller.heardAlerts)
+        {
+            controller.heardAlerts = alerts.alertCount;
+            var range = hearingRange > 0f ? hearingRange : controller.sightRange;
+            if (Perception.FlatDistance(alerts.lastAlertPoint, position) <= range)
+            {
+                controller.combatMemory.noiseAlert = true;
+                controller.aimPoint = alerts.lastAlertPoint;
+                return true;
+            }
+        }
+        if (!world.Squad.TryHear(controller, out var known)) return false;
         controller.combatMemory.noiseAlert = true;
-        controller.aimPoint = alerts.lastAlertPoint;
+        controller.aimPoint = known;
+        controller.lastKnownTargetPosition = known;
         return true;
     }
 }

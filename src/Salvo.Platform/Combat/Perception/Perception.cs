@@ -20,17 +20,29 @@ public static class Perception
     /// True when the target is within sight range, inside the view cone of the body's
     /// heading, and no world geometry stands between the eyes and the target.
     /// </summary>
-    public static bool CanSee(EnemyBrain brain, float viewAngle)
+    public static bool CanSee(EnemyBrain brain, float viewAngle) => CanSeeFrom(brain, Eye(brain), brain.Transform.Forward, viewAngle);
+
+    /// <summary>
+    /// As <see cref="CanSee"/>, from eyes at a standing height looking toward the aim point:
+    /// what an enemy would see on rising to fire where it aims.
+    /// </summary>
+    public static bool CanSeeStanding(EnemyBrain brain, float viewAngle)
+    {
+        var position = brain.Transform.Position;
+        var look = brain.aimPoint - position;
+        if (look.X * look.X + look.Z * look.Z < 1e-4f) look = brain.Transform.Forward;
+        return CanSeeFrom(brain, position + new Vector3(0f, EyeHeight, 0f), look, viewAngle);
+    }
+
+    private static bool CanSeeFrom(EnemyBrain brain, Vector3 eye, Vector3 forward, float viewAngle)
     {
         var target = brain.attackTarget;
         if (target == null || !target.SceneObject.ActiveInHierarchy) return false;
-        var eye = Eye(brain);
         var to = target.Position - eye;
         var distance = to.Length();
         if (distance > brain.sightRange) return false;
         if (distance < 1e-4f) return true;
         var flat = new Vector3(to.X, 0f, to.Z);
-        var forward = brain.Transform.Forward;
         forward.Y = 0f;
         if (flat.LengthSquared() > 1e-6f && EulerMath.Angle(forward, flat) > viewAngle * 0.5f) return false;
         return !Physics.Raycast(eye, to / distance, out _, distance, CoverSpotFinder.WorldMask(brain));

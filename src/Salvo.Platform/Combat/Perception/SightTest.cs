@@ -2,7 +2,7 @@ namespace Salvo.Platform.Combat;
 
 /// <summary>
 /// Sees the target within <c>sightRange</c>, inside a view cone, with nothing in between.
-/// Seeing it points the aim at it; the answer is also kept in <c>seesTarget</c>.
+/// Seeing it points the aim at it (<see cref="EnemyAim.See"/>); the answer is also kept in <c>seesTarget</c>.
 /// </summary>
 public sealed class SightTest : EnemyDecision
 {
@@ -12,8 +12,8 @@ public sealed class SightTest : EnemyDecision
     public override bool Decide(EnemyBrain controller)
     {
         var sees = Perception.CanSee(controller, viewAngle);
-        controller.seesTarget = sees;
-        if (sees) controller.aimPoint = controller.attackTarget!.Position;
+        if (sees) EnemyAim.See(controller);
+        else controller.seesTarget = false;
         return sees;
     }
 }

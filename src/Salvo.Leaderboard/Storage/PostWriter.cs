@@ -1,0 +1,153 @@
+using System.Data.Common;
+using System.Threading.Channels;
+using Salvo.Leaderboard.Boards;
+using Salvo.Leaderboard.Ranking;
+
+namespace Salvo.Leaderboard.Storage;
+
+/// <summary>
+/// Posts wait in a queue; each writer takes every post waiting, applies them in one
+/// transaction and commits once, then answers them all. Under load a commit (and its sync to
+/// disk) carries many posts; no post is answered before its commit. A failed batch fails
+/// every post in it, and the writer reconnects for the next.
+/// </summary>
+internal sealed class PostWriter : IAsyncDisposable
+{
+    private const int MaxBatch = 512;
+
+    private readonly SqlLeaderboardStore _store;
+    private readonly Channel<Pending> _queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = false });
+    private readonly Task[] _writers;
+
+    private sealed record Pending(Post Post, TaskCompletionSource<Record> Done);
+
+    public PostWriter(SqlLeaderboardStore store, int writers)
+    {
+        _store = store;
+        _writers = Enumerable.Range(0, writers).Select(_ => Task.Run(Run)).ToArray();
+    }
+
+    public Task<Record> Submit(Post post, CancellationToken ct)
+    {
+        var done = new TaskCompletionSource<Record>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!_queue.Writer.TryWrite(new Pending(post, done))) throw new InvalidOperationException("The server is stopping: the post was not taken.");
+        return done.Task.WaitAsync(ct);
+    }
+
+    private async Task Run()
+    {
+        var batch = new List<Pending>(MaxBatch);
+        var results = new List<Record>(MaxBatch);
+        DbConnection? db = null;
+        var commands = new Dictionary<(ScoreOperator, SortOrder), DbCommand>();
+        var reread = (DbCommand?)null;
+        try
+        {
+            while (await _queue.Reader.WaitToReadAsync())
+            {
+                batch.Clear();
+                results.Clear();
+                while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var p)) batch.Add(p);
+                if (batch.Count == 0) continue;
+                try
+                {
+                    db ??= await _store.OpenAsync(CancellationToken.None);
+                    await using var tx = await db.BeginTransactionAsync();
+                    foreach (var p in batch)
+                    {
+                        var key = (p.Post.Board.Operator, p.Post.Board.Sort);
+                        if (!commands.TryGetValue(key, out var upsert))
+                            commands[key] = upsert = await Prepare(db, Upsert(p.Post.Board), "board", "season", "player", "score", "now", "difficulty");
+                        reread ??= await Prepare(db, """
+                            SELECT score, reached, version, difficulty FROM records WHERE board = @board AND season = @season AND player_id = @player
+                            """, "board", "season", "player");
+                        results.Add(await Apply(upsert, reread, tx, p.Post));
+                    }
+                    await tx.CommitAsync();
+                    Telemetry.ServerMetrics.PostsWritten.Inc(batch.Count);
+                    Telemetry.ServerMetrics.PostsPerCommit.Observe(batch.Count);
+                }
+                catch (Exception ex)
+                {
+                    foreach (var p in batch) p.Done.TrySetException(ex);
+                    foreach (var c in commands.Values) await c.DisposeAsync();
+                    commands.Clear();
+                    if (reread != null) await reread.DisposeAsync();
+                    reread = null;
+                    if (db != null) await db.DisposeAsync();
+                    db = null;
+                    continue;
+                }
+                for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+            }
+        }
+        finally
+        {
+            foreach (var c in commands.Values) await c.DisposeAsync();
+            if (reread != null) await reread.DisposeAsync();
+            if (db != null) await db.DisposeAsync();
+        }
+    }
+
+    private async Task<Record> Apply(DbCommand upsert, DbCommand reread, DbTransaction tx, Post post)
+    {
+        upsert.Transaction = tx;
+        upsert.Parameters[0].Value = post.Board.Id;
+        upsert.Parameters[1].Value = post.Season;
+        upsert.Parameters[2].Value = post.PlayerId;
+        upsert.Parameters[3].Value = post.Score;
+        upsert.Parameters[4].Value = _store.Now();
+        upsert.Parameters[5].Value = post.Difficulty;
+        await using (var r = await upsert.ExecuteReaderAsync())
+        {
+            if (await r.ReadAsync()) return Read(post, r);
+        }
+        // The post did not beat the record: the record stands as it was.
+        reread.Transaction = tx;
+        reread.Parameters[0].Value = post.Board.Id;
+        reread.Parameters[1].Value = post.Season;
+        reread.Parameters[2].Value = post.PlayerId;
+        await using var again = await reread.ExecuteReaderAsync();
+        if (!await again.ReadAsync()) throw new InvalidOperationException("A record vanished during its own post.");
+        return Read(post, again);
+    }
+
+    private static Record Read(Post post, DbDataReader r) =>
+        new(post.PlayerId, post.Name, r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), r.GetString(3));
+
+    /// <summary>The statement of a board's operator; only the board's declared kind shapes it, never a value.</summary>
+    private static string Upsert(BoardDefinition board)
+    {
+        var (score, where) = board.Operator switch
+        {
+            ScoreOperator.Best => ("excluded.score", board.Sort == SortOrder.Descending ? "WHERE excluded.score > records.score" : "WHERE excluded.score < records.score"),
+            ScoreOperator.Set => ("excluded.score", ""),
+            ScoreOperator.Increment => ($"CASE WHEN records.score + excluded.score > {Api.Endpoints.MaxScore} THEN {Api.Endpoints.MaxScore} ELSE records.score + excluded.score END", ""),
+            _ => throw new ArgumentOutOfRangeException(nameof(board)),
+        };
+        return $"""
+            INSERT INTO records (board, season, player_id, score, reached, version, difficulty)
+            VALUES (@board, @season, @player, @score, @now, 1, @difficulty)
+            ON CONFLICT (board, season, player_id) DO UPDATE SET score = {score}, reached = excluded.reached,
+                version = records.version + 1, difficulty = excluded.difficulty
+            {where}
+            RETURNING score, reached, version, difficulty
+            """;
+    }
+
+    private static async Task<DbCommand> Prepare(DbConnection db, string sql, params string[] names)
+    {
+        var cmd = SqlLeaderboardStore.Command(db, sql, names.Select(n => (n, (object)DBNull.Value)).ToArray());
+        // Typed parameters let both drivers prepare the statement once per connection.
+        foreach (DbParameter p in cmd.Parameters)
+            p.DbType = p.ParameterName is "board" or "season" or "difficulty" ? System.Data.DbType.String : System.Data.DbType.Int64;
+        await cmd.PrepareAsync();
+        return cmd;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _queue.Writer.TryComplete();
+        await Task.WhenAll(_writers);
+    }
+}
