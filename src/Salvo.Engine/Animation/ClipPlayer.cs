@@ -120,26 +120,62 @@ public sealed class ClipPlayer : EngineComponent, IAnimated
         return true;
     }
 
+    /// <summary>
+    /// Seconds by which the named clip, played once, had already passed its end when the last
+    /// animation step stopped it, if that was the previous frame's step and nothing has played
+    /// since; 0 otherwise. A caller that restarts the clip at once may <see cref="Skip"/> the new
+    /// play by this much, so back-to-back plays keep their rate whatever the frame rate.
+    /// </summary>
+    public float LateBy(string name)
+    {
+        var s = _current;
+        if (s == null || s.IsPlaying || s.Name != name) return 0f;
+        return s.EndedFrame == GameEngine.Current.Clock.FrameCount - 1 ? s.PastEnd : 0f;
+    }
+
+    /// <summary>
+    /// Moves the current clip on by some seconds of its play, as a step would (events included);
+    /// true when that ended it, with the seconds left over past its end.
+    /// </summary>
+    public bool Skip(float seconds, out float pastEnd)
+    {
+        pastEnd = 0f;
+        var s = _current;
+        if (s == null || !s.IsPlaying || s.Binding == null || seconds <= 0f) return false;
+        Advance(s, seconds * s.Speed);
+        if (s.IsPlaying) return false;
+        pastEnd = s.PastEnd;
+        return true;
+    }
+
     void IAnimated.Step(float deltaTime, float unscaledDeltaTime)
     {
         var s = _current;
         if (s == null || !s.IsPlaying || s.Binding == null) return;
         var delta = (UnscaledTime ? unscaledDeltaTime : deltaTime) * s.Speed;
         if (delta == 0f && !s.Fresh) return;
+        Advance(s, delta);
+    }
 
+    private void Advance(ClipState s, float delta)
+    {
         var length = s.Length;
         var loop = s.WrapMode == WrapMode.Loop;
         var from = s.Time;
         var to = from + delta;
         var ended = s.WrapMode == WrapMode.Once && (delta >= 0f ? to >= length : to <= 0f);
         s.Time = ClipBinding.ClipTime(to, length, loop);
-        s.Binding.Apply(s.Time, 1f);
+        s.Binding!.Apply(s.Time, 1f);
 
         var fresh = s.Fresh;
         var id = s.PlayId;
         s.Fresh = false;
         if (delta >= 0f) ClipBinding.FireEvents(s.Clip, from, to, loop, fresh, SceneObject);
         // An event may have started another play; only the play that ended stops.
-        if (ended && _current == s && s.PlayId == id) s.IsPlaying = false;
+        if (!ended || _current != s || s.PlayId != id) return;
+        s.IsPlaying = false;
+        var speed = MathF.Abs(s.Speed);
+        s.PastEnd = speed > 0f ? MathF.Abs(delta >= 0f ? to - length : to) / speed : 0f;
+        s.EndedFrame = GameEngine.Current.Clock.FrameCount;
     }
 }

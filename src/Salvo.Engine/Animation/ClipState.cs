@@ -34,6 +34,10 @@ public sealed class ClipState
 
     public bool IsPlaying { get; internal set; }
 
+    /// <summary>Seconds the last play ran past its end in the step it ended (time owed to a play that follows it).</summary>
+    public float PastEnd { get; internal set; }
+
+    internal long EndedFrame = -1;
     internal bool Fresh;
     internal int PlayId;
     internal ClipBinding? Binding;

@@ -9,6 +9,12 @@ public sealed class AudioClip(string name, float[] samples, int sampleRate = Aud
     public float[] Samples { get; } = samples;
     public int SampleRate { get; } = sampleRate;
 
+    /// <summary>The mix group and reach this clip plays with.</summary>
+    public SoundKind Kind { get; init; }
+
+    /// <summary>Takes that may sound instead of this one, picked at random per play (this clip is one of the choices).</summary>
+    public AudioClip[] Variants { get; init; } = [];
+
     /// <summary>Length in seconds.</summary>
     public float Length => SampleRate > 0 ? Samples.Length / (float)SampleRate : 0f;
 

@@ -20,8 +20,10 @@ public sealed class AudioSource : EngineComponent
 
     /// <summary>0 plays flat (2D); 1 attenuates and pans by distance from the listener.</summary>
     public float SpatialBlend;
-    public float MinDistance = 1f;
-    public float MaxDistance = 50f;
+
+    /// <summary>Full level within this distance, silence beyond the maximum; null takes the clip kind's distances.</summary>
+    public float? MinDistance;
+    public float? MaxDistance;
 
     /// <summary>The mixer group: "Music", "Effects" or null for the master bus.</summary>
     public string? OutputGroup = AudioMixer.Effects;
@@ -43,7 +45,9 @@ public sealed class AudioSource : EngineComponent
         _playing = true;
         _paused = false;
         _endRealTime = GameEngine.Current.Clock.RealTime + Clip.Length / Math.Max(0.01f, MathF.Abs(Pitch));
-        GameEngine.Current.Audio.Play(this);
+        var engine = GameEngine.Current;
+        engine.Audio.Play(this);
+        engine.NotifySoundStarted(new StartedSound(Clip, Transform.Position, SpatialBlend > 0f, SceneObject));
     }
 
     public void Stop()
@@ -71,14 +75,18 @@ public sealed class AudioSource : EngineComponent
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        GameEngine.Current.Audio.PlayOneShot(this, clip, volumeScale);
+        var engine = GameEngine.Current;
+        engine.Audio.PlayOneShot(this, clip, volumeScale);
+        engine.NotifySoundStarted(new StartedSound(clip, Transform.Position, SpatialBlend > 0f, SceneObject));
     }
 
     /// <summary>Plays a clip at a world point, attenuated and panned from the listener.</summary>
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip == null) return;
-        GameEngine.Current.Audio.PlayAtPoint(clip, position, volume);
+        var engine = GameEngine.Current;
+        engine.Audio.PlayAtPoint(clip, position, volume);
+        engine.NotifySoundStarted(new StartedSound(clip, position, true, null));
     }
 
     protected internal override void OnDisable()
@@ -86,3 +94,6 @@ public sealed class AudioSource : EngineComponent
         if (_playing) Stop();
     }
 }
+
+/// <summary>A clip that started: where it sounds, whether it is placed in the world (else flat), and the object that played it (null at a point).</summary>
+public readonly record struct StartedSound(AudioClip Clip, Vector3 Position, bool Spatial, SceneObject? Source);

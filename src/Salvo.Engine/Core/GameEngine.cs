@@ -31,6 +31,8 @@ public sealed class GameEngine : IDisposable
     private static GameEngine? _global;
 
     private readonly List<EngineSubsystem> _subsystems = new();
+    private Transform? _listener;
+    private Transform? _cameraListener;
 
     public GameEngine(EngineOptions options)
     {
@@ -89,7 +91,19 @@ public sealed class GameEngine : IDisposable
     /// <summary>How the window is shown, with vsync and a frame-rate cap; the desktop host follows changes at once.</summary>
     public DisplaySettings Display { get; } = new();
     public bool AudioPaused { get; set; }
-    public Transform? Listener { get; set; }
+
+    /// <summary>The transform sounds are heard from: one the game set (while it lives), else the
+    /// active camera's, looked up by the engine each frame.</summary>
+    public Transform? Listener
+    {
+        get => _listener is { SceneObject.IsDestroyed: false } ? _listener : _cameraListener;
+        set => _listener = value;
+    }
+
+    /// <summary>Raised on the game thread when a source starts a clip (played, one-shot or at a
+    /// point), with where it sounds: the hook for captions.</summary>
+    public event Action<StartedSound>? SoundStarted;
+
     public bool Quit { get; private set; }
 
     /// <summary>The graphics quality level and what it costs (<see cref="QualitySettings"/>).</summary>
@@ -195,6 +209,7 @@ public sealed class GameEngine : IDisposable
 
         try { Prefs.Tick(Clock.UnscaledDeltaTime); }
         catch (Exception ex) { Log.Exception(ex, "Preferences autosave"); }
+        _cameraListener = Camera.Main?.Transform;
         try { Audio.Update(); }
         catch (Exception ex) { Log.Exception(ex, "Audio update"); }
         FrameEnded?.Invoke();
@@ -203,6 +218,13 @@ public sealed class GameEngine : IDisposable
     /// <summary>Start of a host frame, before the devices are polled: they move their states on.
     /// The virtual layer takes in its feeds at the start of <see cref="Frame"/>.</summary>
     public void BeginInput() => Devices.BeginFrame();
+
+    internal void NotifySoundStarted(in StartedSound sound)
+    {
+        if (SoundStarted == null) return;
+        try { SoundStarted(sound); }
+        catch (Exception ex) { Log.Exception(ex, "Sound started"); }
+    }
 
     internal void NotifySceneUnloading()
     {

@@ -85,6 +85,10 @@ public sealed class Slider : Selectable
     public Color HandleColor = Color.White;
     public readonly UIEvent<float> OnValueChanged = new();
 
+    /// <summary>How the knob's place along the track maps to the value; null for a straight line
+    /// from the minimum to the maximum.</summary>
+    public SliderTravel? Travel;
+
     public float Value
     {
         get => _value;
@@ -94,7 +98,25 @@ public sealed class Slider : Selectable
     /// <summary>Sets the value without calling the listeners.</summary>
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
-    public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+    /// <summary>Where the knob sits along the track, 0 at the left end to 1 at the right.</summary>
+    public float NormalizedValue => Travel is { } t ? Math.Clamp(t.ToPosition(_value, MinValue, MaxValue), 0f, 1f)
+        : MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    /// <summary>One arrow-key step: <see cref="KeyStep"/> in value (a twentieth of the track along a travel curve).</summary>
+    public void Step(int direction)
+    {
+        if (Travel is { } t)
+        {
+            var before = _value;
+            var at = NormalizedValue;
+            // Whole-number sliders may round a small step back to where they were; step on until they move.
+            for (var k = 1; k <= 20 && _value == before; k++)
+                Value = t.ToValue(Math.Clamp(at + direction * k / 20f, 0f, 1f), MinValue, MaxValue);
+            return;
+        }
+        var step = KeyStep > 0f ? KeyStep : WholeNumbers ? 1f : (MaxValue - MinValue) / 10f;
+        Value += direction * step;
+    }
 
     internal override void PointerDown(Vector2 point) => DragTo(point);
     internal override void PointerDrag(Vector2 point) => DragTo(point);
@@ -105,7 +127,7 @@ public sealed class Slider : Selectable
         var r = GetComponent<UIRect>()?.ScreenRect;
         if (r == null || r.Value.Width <= 0) return;
         var t = Math.Clamp((point.X - r.Value.X) / r.Value.Width, 0f, 1f);
-        Value = MinValue + t * (MaxValue - MinValue);
+        Value = Travel is { } travel ? travel.ToValue(t, MinValue, MaxValue) : MinValue + t * (MaxValue - MinValue);
     }
 
     private void Set(float v, bool notify)
@@ -117,4 +139,11 @@ public sealed class Slider : Selectable
         _value = v;
         if (notify) OnValueChanged.Invoke(v);
     }
+}
+
+/// <summary>A slider's curve between the knob's place (0…1) and its value.</summary>
+public abstract class SliderTravel
+{
+    public abstract float ToValue(float position, float min, float max);
+    public abstract float ToPosition(float value, float min, float max);
 }

@@ -11,19 +11,19 @@ internal static class GunSounds
     private readonly record struct Shot(uint Seed, float Length, float Crack, float Body, float BodyDecay,
         float BodyTone, float Thump, float ThumpDecay, float Tail, float TailDecay);
 
-    public static float[] Pistol() => Make(new Shot(11, 0.35f, 0.8f, 0.9f, 0.035f, 3200f, 0.6f, 0.03f, 0.25f, 0.09f));
-    public static float[] Revolver() => Make(new Shot(12, 0.55f, 1.0f, 1.0f, 0.06f, 2600f, 0.9f, 0.05f, 0.4f, 0.16f));
-    public static float[] Smg() => Make(new Shot(13, 0.22f, 0.7f, 0.8f, 0.025f, 3800f, 0.4f, 0.02f, 0.15f, 0.05f));
-    public static float[] AssaultRifle() => Make(new Shot(14, 0.4f, 1.0f, 1.0f, 0.04f, 3000f, 0.7f, 0.035f, 0.3f, 0.11f));
-    public static float[] MachineGun() => Make(new Shot(15, 0.38f, 0.9f, 1.0f, 0.045f, 2200f, 1.0f, 0.045f, 0.35f, 0.1f));
-    public static float[] Minigun() => Make(new Shot(16, 0.12f, 0.6f, 0.9f, 0.018f, 3400f, 0.5f, 0.015f, 0.1f, 0.03f));
-    public static float[] Sniper() => Make(new Shot(17, 1.2f, 1.2f, 1.0f, 0.08f, 2400f, 1.0f, 0.07f, 0.6f, 0.35f));
+    public static float[] Pistol(uint take = 0) => Make(take, new Shot(11, 0.35f, 0.8f, 0.9f, 0.035f, 3200f, 0.6f, 0.03f, 0.25f, 0.09f));
+    public static float[] Revolver(uint take = 0) => Make(take, new Shot(12, 0.55f, 1.0f, 1.0f, 0.06f, 2600f, 0.9f, 0.05f, 0.4f, 0.16f));
+    public static float[] Smg(uint take = 0) => Make(take, new Shot(13, 0.22f, 0.7f, 0.8f, 0.025f, 3800f, 0.4f, 0.02f, 0.15f, 0.05f));
+    public static float[] AssaultRifle(uint take = 0) => Make(take, new Shot(14, 0.4f, 1.0f, 1.0f, 0.04f, 3000f, 0.7f, 0.035f, 0.3f, 0.11f));
+    public static float[] MachineGun(uint take = 0) => Make(take, new Shot(15, 0.38f, 0.9f, 1.0f, 0.045f, 2200f, 1.0f, 0.045f, 0.35f, 0.1f));
+    public static float[] Minigun(uint take = 0) => Make(take, new Shot(16, 0.12f, 0.6f, 0.9f, 0.018f, 3400f, 0.5f, 0.015f, 0.1f, 0.03f));
+    public static float[] Sniper(uint take = 0) => Make(take, new Shot(17, 1.2f, 1.2f, 1.0f, 0.08f, 2400f, 1.0f, 0.07f, 0.6f, 0.35f));
 
-    public static float[] Shotgun()
+    public static float[] Shotgun(uint take = 0)
     {
-        var b = Render(new Shot(18, 0.8f, 0.9f, 1.2f, 0.09f, 1800f, 1.2f, 0.08f, 0.5f, 0.22f));
+        var b = Render(Vary(new Shot(18, 0.8f, 0.9f, 1.2f, 0.09f, 1800f, 1.2f, 0.08f, 0.5f, 0.22f), take));
         // A second, later burst: the spread of pellets and the heavier report.
-        Synth.Noise(b, 19, 0.006f, 0.5f, 0.001f, 0.05f, 1400f, 300f);
+        Synth.Noise(b, 19 + 1000 * take, 0.006f + 0.002f * take, 0.5f, 0.001f, 0.05f, 1400f, 300f);
         return Synth.Normalize(b);
     }
 
@@ -48,12 +48,20 @@ internal static class GunSounds
         return Synth.Normalize(b);
     }
 
-    private static float[] Make(Shot s) => Synth.Normalize(Render(s));
+    private static float[] Make(uint take, Shot s) => Synth.Normalize(Render(Vary(s, take)));
+
+    /// <summary>Another take of the same gun: fresh noise, the body a few per cent higher or lower, the tail a little longer or shorter.</summary>
+    private static Shot Vary(Shot s, uint take)
+    {
+        if (take == 0) return s;
+        var k = take % 2 == 1 ? 1f + 0.04f * ((take + 1) / 2) : 1f - 0.04f * (take / 2);
+        return s with { Seed = s.Seed + 1000 * take, BodyTone = s.BodyTone * k, TailDecay = s.TailDecay / k, ThumpDecay = s.ThumpDecay * (2f - k) };
+    }
 
     private static float[] Render(Shot s)
     {
         var b = Synth.Buffer(s.Length);
-        Synth.Noise(b, s.Seed, 0f, s.Crack, 0.0004f, 0.006f, 9000f, 5000f, 1200f);
+        Synth.Noise(b, s.Seed, 0f, s.Crack, 0.0004f, 0.006f, 15000f, 6000f, 1500f);
         Synth.Noise(b, s.Seed + 100, 0f, s.Body, 0.0008f, s.BodyDecay, s.BodyTone, 350f);
         Synth.Tone(b, Wave.Sine, 0f, s.ThumpDecay * 5f, 150f, 45f, s.Thump, 0.001f, s.ThumpDecay);
         Synth.Noise(b, s.Seed + 200, 0.01f, s.Tail, 0.02f, s.TailDecay, 900f, 180f);

@@ -40,28 +40,39 @@ public static class SoundBank
         }
     }
 
+    /// <summary>Takes synthesised for each gun class and each kind of step, picked at random per play.</summary>
+    public const int GunTakes = 3, StepTakes = 3;
+
     /// <summary>Synthesises every clip afresh (the cache calls it once).</summary>
     internal static Dictionary<string, AudioClip> Build()
     {
         var c = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        void Add(string name, float[] samples) => c[name] = new AudioClip(name, samples);
+        void Add(string name, float[] samples, SoundKind kind = SoundKind.Effect) =>
+            c[name] = new AudioClip(name, samples, Synth.Rate) { Kind = kind };
+        void Takes(string name, SoundKind kind, int count, Func<uint, float[]> take) =>
+            c[name] = new AudioClip(name, take(0), Synth.Rate)
+            {
+                Kind = kind,
+                Variants = Enumerable.Range(1, count - 1)
+                    .Select(k => new AudioClip(name + "#" + (k + 1), take((uint)k), Synth.Rate) { Kind = kind }).ToArray(),
+            };
 
-        Add(Pistol, GunSounds.Pistol());
-        Add(Revolver, GunSounds.Revolver());
-        Add(Smg, GunSounds.Smg());
-        Add(Shotgun, GunSounds.Shotgun());
-        Add(AssaultRifle, GunSounds.AssaultRifle());
-        Add(Sniper, GunSounds.Sniper());
-        Add(MachineGun, GunSounds.MachineGun());
-        Add(Minigun, GunSounds.Minigun());
-        Add(GrenadeLauncher, GunSounds.GrenadeLauncher());
+        Takes(Pistol, SoundKind.Shot, GunTakes, GunSounds.Pistol);
+        Takes(Revolver, SoundKind.Shot, GunTakes, GunSounds.Revolver);
+        Takes(Smg, SoundKind.Shot, GunTakes, GunSounds.Smg);
+        Takes(Shotgun, SoundKind.Shot, GunTakes, GunSounds.Shotgun);
+        Takes(AssaultRifle, SoundKind.Shot, GunTakes, GunSounds.AssaultRifle);
+        Takes(Sniper, SoundKind.Shot, GunTakes, GunSounds.Sniper);
+        Takes(MachineGun, SoundKind.Shot, GunTakes, GunSounds.MachineGun);
+        Takes(Minigun, SoundKind.Shot, GunTakes, GunSounds.Minigun);
+        Add(GrenadeLauncher, GunSounds.GrenadeLauncher(), SoundKind.Shot);
         Add("minigunspin", GunSounds.MinigunSpin());
-        Add(Rocket, ArsenalSounds.RocketLaunch());
-        Add(Blaster, ArsenalSounds.Blaster());
-        Add(Pulse, ArsenalSounds.Pulse());
-        Add(Bowstring, ArsenalSounds.Bowstring());
-        Add(Crossbow, ArsenalSounds.Crossbow());
-        Add(Flame, ArsenalSounds.Flame());
+        Add(Rocket, ArsenalSounds.RocketLaunch(), SoundKind.Shot);
+        Add(Blaster, ArsenalSounds.Blaster(), SoundKind.Shot);
+        Add(Pulse, ArsenalSounds.Pulse(), SoundKind.Shot);
+        Add(Bowstring, ArsenalSounds.Bowstring(), SoundKind.Shot);
+        Add(Crossbow, ArsenalSounds.Crossbow(), SoundKind.Shot);
+        Add(Flame, ArsenalSounds.Flame(), SoundKind.Shot);
         Add("fireloop", ArsenalSounds.FireLoop());
         Add("glassbreak", ArsenalSounds.GlassBreak());
         Add("chainsawidle", ArsenalSounds.ChainsawLoop(false));
@@ -79,34 +90,35 @@ public static class SoundBank
         Add("shelldrop", FoleySounds.ShellDrop());
         Add("weaponswitch", FoleySounds.WeaponSwitch());
         Add("weaponready", FoleySounds.WeaponReady());
-        for (var i = 0u; i < 4; i++) Add("footstep" + (i + 1), FoleySounds.Footstep(i));
-        Add("walkloop", FoleySounds.StepLoop(0.5f, 0.8f, 0));
-        Add("runloop", FoleySounds.StepLoop(0.32f, 1f, 1));
-        Add("crouchloop", FoleySounds.StepLoop(0.7f, 0.5f, 2));
-        Add("climbloop", FoleySounds.ClimbLoop());
-        Add("jump", FoleySounds.Jump());
-        Add("land", FoleySounds.Land());
-        Add("playerpain", FoleySounds.Pain(190f, 110, 0.35f));
-        Add("playerdeath", FoleySounds.Pain(160f, 111, 0.8f));
-        Add("enemypain", FoleySounds.Pain(120f, 112, 0.4f));
-        Add("enemydeath", FoleySounds.Pain(100f, 113, 0.7f));
+        for (var i = 0u; i < 4; i++) Add("footstep" + (i + 1), FoleySounds.Footstep(i), SoundKind.Footstep);
+        Takes("walkloop", SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.5f, 0.8f, 0 + 4 * k));
+        Takes("runloop", SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.32f, 1f, 1 + 4 * k));
+        Takes("crouchloop", SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.7f, 0.5f, 2 + 4 * k));
+        Add("climbloop", FoleySounds.ClimbLoop(), SoundKind.Footstep);
+        Add("jump", FoleySounds.Jump(), SoundKind.Footstep);
+        Add("land", FoleySounds.Land(), SoundKind.Footstep);
+        Add("playerpain", FoleySounds.Pain(190f, 110, 0.35f), SoundKind.Voice);
+        Add("playerdeath", FoleySounds.Pain(160f, 111, 0.8f), SoundKind.Voice);
+        Add("enemypain", FoleySounds.Pain(120f, 112, 0.4f), SoundKind.Voice);
+        Add("enemydeath", FoleySounds.Pain(100f, 113, 0.7f), SoundKind.Voice);
         Add("headshothit", FoleySounds.HeadshotHit());
         Add("bulletimpact", FoleySounds.BulletImpact());
-        Add("explosion", FoleySounds.Explosion());
+        Add("explosion", FoleySounds.Explosion(), SoundKind.Explosion);
         Add("knifeswing", FoleySounds.KnifeSwing());
         Add("knifehit", FoleySounds.KnifeHit());
 
-        Add("click", InterfaceSounds.Click());
-        Add("gunclick", InterfaceSounds.GunClick());
-        Add("headShot", InterfaceSounds.Confirm());
-        Add("victoryshot", InterfaceSounds.Victory());
-        Add("failedshot", InterfaceSounds.Failure());
-        Add("scoresound", InterfaceSounds.Score());
-        Add("ClaimPanelSfx", InterfaceSounds.ClaimPanel());
-        Add("countdown", InterfaceSounds.Countdown());
-        Add("countdowngo", InterfaceSounds.CountdownGo());
+        Add("click", InterfaceSounds.Click(), SoundKind.Interface);
+        Add("gunclick", InterfaceSounds.GunClick(), SoundKind.Interface);
+        Add("headShot", InterfaceSounds.Confirm(), SoundKind.Interface);
+        Add("victoryshot", InterfaceSounds.Victory(), SoundKind.Interface);
+        Add("failedshot", InterfaceSounds.Failure(), SoundKind.Interface);
+        Add("scoresound", InterfaceSounds.Score(), SoundKind.Interface);
+        Add("ClaimPanelSfx", InterfaceSounds.ClaimPanel(), SoundKind.Interface);
+        Add("countdown", InterfaceSounds.Countdown(), SoundKind.Interface);
+        Add("countdowngo", InterfaceSounds.CountdownGo(), SoundKind.Interface);
 
-        Add("music", MusicLoop.Render());
+        Add("music", MusicLoop.Render(), SoundKind.Music);
+        Add("musiccombat", MusicLoop.RenderCombat(), SoundKind.Music);
         return c;
     }
 }

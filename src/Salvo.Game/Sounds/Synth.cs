@@ -14,7 +14,8 @@ internal enum Wave { Sine, Square, Saw, Triangle }
 /// </summary>
 internal static class Synth
 {
-    public const int Rate = AudioClip.DefaultSampleRate;
+    /// <summary>Full band: the cracks and hats reach well above 11 kHz.</summary>
+    public const int Rate = 44100;
     private const float TwoPi = MathF.PI * 2f;
 
     public static float[] Buffer(float seconds) => new float[Samples(seconds)];

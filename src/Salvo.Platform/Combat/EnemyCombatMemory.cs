@@ -10,6 +10,9 @@ public sealed class EnemyCombatMemory
     public float coverWaitTimer;
     public float coverWaitLimit;
     public float shotCycleTimer;
+
+    /// <summary>Cycle time already run past the end of the last shot cycle, owed to the next one.</summary>
+    public float shotCycleCarry;
     public float aimSettleTimer;
     public float burstShotsFired;
     public float burstLength;

@@ -6,7 +6,7 @@ namespace Salvo.Platform.WeaponKit;
 
 /// <summary>
 /// The hand that throws: on "throwstuff" it takes a grenade from the inventory, plays its
-/// "throwAnim" clip and lets the grenade go part-way through.
+/// "throwAnim" clip and lets the grenade go part-way through, with the sound of the throw.
 /// </summary>
 public sealed class GrenadeThrower : Behaviour
 {
@@ -21,6 +21,9 @@ public sealed class GrenadeThrower : Behaviour
 
     /// <summary>Seconds into the throw at which the grenade is let go.</summary>
     public float releaseDelay = 0.35f;
+
+    /// <summary>Heard where the grenade leaves the hand.</summary>
+    public AudioClip? throwSound;
 
     private ClipPlayer? _clips;
 
@@ -40,6 +43,7 @@ public sealed class GrenadeThrower : Behaviour
     {
         yield return Wait.Seconds(releaseDelay);
         var from = throwPoint ?? Transform;
+        AudioSource.PlayClipAtPoint(throwSound, from.Position);
         var thrown = Spawn(grenade, from.Position, from.Rotation);
         var body = thrown?.GetComponent<Rigidbody>();
         if (body != null) body.Velocity = from.Forward * throwSpeed + Vector3.UnitY * lift;

@@ -135,6 +135,30 @@ public class AttackActionTests
         Assert.Single(f.Health.Hits);
     }
 
+    [Theory]
+    [InlineData(20, 1f)]
+    [InlineData(60, 1f)]
+    [InlineData(144, 1f)]
+    [InlineData(144, 2f)]
+    [InlineData(30, 0.55f)]
+    public void A_soldier_fires_at_the_same_cadence_at_any_frame_rate(int fps, float factor)
+    {
+        // At 60 frames a second the rule gives 9 frames a cycle at factor 1 and 16 at 0.55.
+        Assert.Equal(9f / 60f, AttackAction.CycleSeconds(1f), 5);
+        Assert.Equal(16f / 60f, AttackAction.CycleSeconds(0.55f), 5);
+        var (f, brain, _) = Attacking(new Vector3(0f, 0f, 10f));
+        using var _f = f;
+        brain.burstMax = 1000;
+        brain.ammoLeft = 10000;
+        brain.weaponProfile!.fireRateFactor = factor;
+        f.Host.FrameTime = 1f / fps;
+        Assert.True(f.Host.RunUntil(() => f.Health.Hits.Count > 0, 2f));
+        var first = f.Health.Hits.Count;
+        f.Host.Run(3f);
+        var expected = 3f / AttackAction.CycleSeconds(factor);
+        Assert.InRange(f.Health.Hits.Count - first, expected - 1f, expected + 1f);
+    }
+
     [Fact]
     public void While_the_game_is_paused_no_shot_is_fired()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 using static Salvo.Game.Tests.Progress.LevelFixture;
 

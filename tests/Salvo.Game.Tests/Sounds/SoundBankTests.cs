@@ -1,3 +1,4 @@
+using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Xunit.Abstractions;
 using Salvo.Game.Sounds;
@@ -23,7 +24,7 @@ public class SoundBankTests(ITestOutputHelper output)
             var clip = SoundBank.Get(name);
             Assert.True(clip != null, $"missing clip \"{name}\"");
             Assert.Equal(name, clip!.Name);
-            Assert.InRange(clip.Length, 0.02f, 10f);
+            Assert.InRange(clip.Length, 0.02f, clip.Kind == SoundKind.Music ? 120f : 10f);
             var peak = clip.Samples.Max(MathF.Abs);
             Assert.True(peak is > 0.3f and <= 0.9f + 1e-6f, $"\"{name}\" peaks at {peak}");
             Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
@@ -55,7 +56,9 @@ public class SoundBankTests(ITestOutputHelper output)
         var seam = MathF.Abs(s[0] - s[^1]);
         var typicalStep = Enumerable.Range(1, s.Length - 1).Average(i => MathF.Abs(s[i] - s[i - 1]));
         Assert.True(seam < 20 * typicalStep + 0.02f, $"seam step {seam}, typical {typicalStep}");
-        Assert.InRange(SoundBank.Get("music")!.Length, 4f, 10f);
+        // A minute and more before it comes round, and the combat layer in step with it.
+        Assert.InRange(SoundBank.Get("music")!.Length, 60f, 120f);
+        Assert.Equal(s.Length, SoundBank.Get("musiccombat")!.Samples.Length);
     }
 
     [Fact]

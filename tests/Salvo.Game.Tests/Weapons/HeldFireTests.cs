@@ -42,8 +42,37 @@ public class HeldFireTests
             return;
         }
         Assert.True(shots.Count >= Math.Min(3, gun.Feel.Magazine), $"{name} fired {shots.Count} times");
+        // Shots land on frames, so one interval may be a frame short where the last ran a frame long.
         for (var i = 1; i < shots.Count; i++)
-            Assert.InRange(shots[i] - shots[i - 1], gun.Feel.ShotInterval - 0.001f, gun.Feel.ShotInterval + 2.5f / 60f);
+            Assert.InRange(shots[i] - shots[i - 1], gun.Feel.ShotInterval - 1.001f / 60f, gun.Feel.ShotInterval + 1.001f / 60f);
+        Assert.InRange((shots[^1] - shots[0]) / (shots.Count - 1), gun.Feel.ShotInterval - 1f / 60f / (shots.Count - 1), gun.Feel.ShotInterval + 1.001f / 60f / (shots.Count - 1) + 0.0005f);
+    }
+
+    [Theory]
+    [InlineData("Minigun", 20)]
+    [InlineData("Minigun", 60)]
+    [InlineData("Minigun", 144)]
+    [InlineData("Minigun", 37)]
+    public void A_held_gun_fires_its_rated_rounds_a_second_at_any_frame_rate_each_with_its_sound_and_round(string name, int fps)
+    {
+        var gun = GunCatalogue.Find(name)!;
+        var (host, firearm) = Armed(gun);
+        using var _ = host;
+        host.FrameTime = 1f / fps;
+        if (gun.Behaviour == WeaponBehaviour.minigun)
+        {
+            host.Hold("Aim");
+            Assert.True(host.RunUntil(() => firearm.canfire, 10f));
+        }
+        host.Hold("Fire1");
+        host.Step();
+        var rounds = firearm.currentammo;
+        host.Audio.Clear();
+        host.Run(3f);
+        var fired = rounds - firearm.currentammo;
+        var expected = 3f / gun.Feel.ShotInterval;
+        Assert.InRange(fired, expected - 1f, expected + 1f);
+        Assert.Equal(fired, host.Audio.Played.Count(p => p.Clip == gun.Feel.Sound && p.Kind == PlayedSound.KindPlay));
     }
 
     [Theory]
@@ -66,7 +95,7 @@ public class HeldFireTests
         }
         Assert.True(shots.Count >= 5, $"{gun.Name} fired {shots.Count} times");
         for (var i = 1; i < shots.Count; i++)
-            Assert.InRange(shots[i] - shots[i - 1], gun.Feel.ShotInterval - 0.001f, gun.Feel.ShotInterval + 2.5f / 60f);
+            Assert.InRange(shots[i] - shots[i - 1], gun.Feel.ShotInterval - 1.001f / 60f, gun.Feel.ShotInterval + 1.001f / 60f);
     }
 
     [Fact]

@@ -61,8 +61,7 @@ internal sealed class FocusNavigator
 
         if (dir.X != 0f && Focused is Slider slider)
         {
-            var step = slider.KeyStep > 0f ? slider.KeyStep : slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
-            slider.Value += dir.X * step;
+            slider.Step((int)dir.X);
         }
         else if (dir != Vector2.Zero) StepInDirection(dir, canvases);
         // The Enter that ended an edit this frame does not start another.

@@ -15,6 +15,21 @@ public sealed class AttackAction : EnemyAction
     public const float MissDistance = 500f;
     public const float ShotVolume = 2f;
 
+    /// <summary>The frame time at which the shot cycle's rule is taken as written.</summary>
+    public const float ReferenceFrame = 1f / 60f;
+
+    /// <summary>
+    /// Seconds from one shot to the next at a <c>fireRateFactor</c>: as long as the cycle's rule
+    /// (the timer, growing by the factor a second, reaches 0.1 s plus two frame times; the shot is
+    /// counted and the next fires a frame later) makes it at 60 frames a second, at any frame rate.
+    /// </summary>
+    public static float CycleSeconds(float fireRateFactor)
+    {
+        if (fireRateFactor <= 0f) return float.PositiveInfinity;
+        var growing = MathF.Ceiling((0.1f + 2f * ReferenceFrame) / (fireRateFactor * ReferenceFrame) - 1e-3f);
+        return (growing + 1f) * ReferenceFrame;
+    }
+
     /// <summary>How long the aim must have been acceptable before the first shot of a burst.</summary>
     public float startShootDelay = 0.2f;
 
@@ -59,24 +74,36 @@ public sealed class AttackAction : EnemyAction
         return false;
     }
 
-    /// <summary>One step of the shot cycle: fire on a frame where the timer is 0, count the shot once it has run its course.</summary>
+    /// <summary>
+    /// One step of the shot cycle: fire on a frame where the timer is 0, count the shot once the
+    /// cycle has run its course. Time run past the end of a cycle is carried into the next, so
+    /// the cadence does not depend on the frame rate.
+    /// </summary>
     public void Shoot(EnemyBrain controller)
     {
         var memory = controller.combatMemory;
-        var dt = Time.DeltaTime;
+        var factor = controller.weaponProfile?.fireRateFactor ?? 1f;
+        var step = factor * Time.DeltaTime;
+        // The cycle in the timer's own units (it grows by the factor a second).
+        var cycle = CycleSeconds(factor) * factor;
         if (Time.TimeScale > 0f && memory.shotCycleTimer == 0f)
         {
             controller.Animator?.SetTrigger(CombatParameters.Shooting);
             CastShot(controller);
+            step += memory.shotCycleCarry;
+            memory.shotCycleCarry = 0f;
         }
-        else if (memory.shotCycleTimer >= 2f * dt + 0.1f)
+        // The tolerance keeps a whole number of frames of 1/60 s one cycle, as rounding could add one.
+        else if (factor > 0f && memory.shotCycleTimer + step >= cycle - 1e-5f)
         {
             controller.ammoLeft = Math.Max(controller.ammoLeft - 1, 0);
+            // The next shot fires on the following frame; what this frame ran past the cycle is owed to it.
+            memory.shotCycleCarry = Math.Clamp(memory.shotCycleTimer + step - cycle, 0f, cycle);
             memory.shotCycleTimer = 0f;
             memory.burstShotsFired += 1f;
             return;
         }
-        memory.shotCycleTimer += (controller.weaponProfile?.fireRateFactor ?? 1f) * dt;
+        memory.shotCycleTimer += step;
     }
 
     /// <summary>Spreads the shot about the line to the aim point and casts it from the muzzle.</summary>

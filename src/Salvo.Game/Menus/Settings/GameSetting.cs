@@ -1,13 +1,13 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Engine.UI;
 using Salvo.Game.Player;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Menus;
 
 /// <summary>
-/// The settings panel: music and effects volumes (mixer parameters "musicVol" and
-/// "effectVol", set at once), the two look sensitivities and the automatic-fire toggle.
+/// The settings panel: master, music and effects volumes (mixer parameters "masterVol",
+/// "musicVol" and "effectVol", set at once), the two look sensitivities and the automatic-fire toggle.
 /// When it starts it seeds the first-run values and applies the saved volumes; every run
 /// starts one, so the volumes and sensitivities are in place before play.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class GameSetting : Behaviour
 {
     public const float FirstMusicLevel = -10f;
     public const float FirstEffectLevel = 10f;
+    public const float FirstMasterLevel = 0f;
 
     /// <summary>The mixer's silence, and so the bottom stop of the volume sliders.</summary>
     public const float MuteLevel = -80f;
@@ -24,6 +25,7 @@ public sealed class GameSetting : Behaviour
     public static readonly Color OffColor = new(1f, 1f, 1f, 1f);
 
     public AudioMixer? Master;
+    public Slider? masterSlider;
     public Slider? musicSlider;
     public Slider? effectSlider;
     public Slider? fPsSenSlider;
@@ -40,6 +42,7 @@ public sealed class GameSetting : Behaviour
         ShowAutoFire(Prefs.GetInt(PrefKeys.AutoFire) == 1);
         SeedFirstRun();
         var (music, effects) = ApplySavedVolumes(Master);
+        masterSlider?.SetValueWithoutNotify(Level(PrefKeys.MasterLvl, FirstMasterLevel));
         musicSlider?.SetValueWithoutNotify(music);
         effectSlider?.SetValueWithoutNotify(effects);
         fPsSenSlider?.SetValueWithoutNotify(LookSettings.Look);
@@ -62,7 +65,15 @@ public sealed class GameSetting : Behaviour
         var effects = Level(PrefKeys.EffectLvl, FirstEffectLevel);
         mixer?.SetFloat(AudioMixer.MusicVolume, music);
         mixer?.SetFloat(AudioMixer.EffectVolume, effects);
+        mixer?.SetFloat(AudioMixer.MasterVolume, Level(PrefKeys.MasterLvl, FirstMasterLevel));
         return (music, effects);
+    }
+
+    public void SetMasterLvl(Slider slider)
+    {
+        var level = slider.Value;
+        Master?.SetFloat(AudioMixer.MasterVolume, level);
+        Prefs.SetFloat(PrefKeys.MasterLvl, level);
     }
 
     public void SetMusicLvl(Slider slider)

@@ -16,7 +16,7 @@ public static class SettingsKeeper
 {
     public const string Name = "SettingsKeeper";
 
-    /// <summary>Music plays a little under the effects at the first-run levels.</summary>
+    /// <summary>The music's source level (its place in the mix is <see cref="SoundMix.Music"/>).</summary>
     public const float MusicVolume = 0.5f;
 
     /// <summary>Builds the keeper unless the run already has one.</summary>
@@ -37,12 +37,22 @@ public static class SettingsKeeper
 
         // The music starts at once, at the saved level.
         GameSetting.SeedFirstRun();
+        SoundMix.Apply(GameEngine.Current.Mixer);
         GameSetting.ApplySavedVolumes(GameEngine.Current.Mixer);
-        var music = keeper.AddComponent<AudioSource>();
-        music.Clip = SoundBank.Get("music");
-        music.OutputGroup = AudioMixer.Music;
-        music.Loop = true;
-        music.Volume = MusicVolume;
-        music.PlayOnCreate = true;
+        keeper.AddComponent(new MusicLayers
+        {
+            music = MusicSource(keeper, "music"),
+            combat = MusicSource(keeper, "musiccombat"),
+            Volume = MusicVolume,
+        });
+    }
+
+    private static AudioSource MusicSource(SceneObject keeper, string clip)
+    {
+        var source = keeper.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Get(clip);
+        source.OutputGroup = AudioMixer.Music;
+        source.Loop = true;
+        return source;
     }
 }

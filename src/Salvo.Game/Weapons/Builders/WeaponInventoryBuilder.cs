@@ -1,9 +1,9 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Player;
+using Salvo.Game.Sounds;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
-using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Weapons;
 
@@ -183,7 +183,7 @@ public static class WeaponInventoryBuilder
         var clips = obj.AddComponent<ClipPlayer>();
         clips.PlayOnCreate = false;
         clips.AddClip(WeaponClips.Throw());
-        obj.AddComponent<GrenadeThrower>().grenade = WeaponTemplates.Grenade;
+        obj.AddComponent(new GrenadeThrower { grenade = WeaponTemplates.Grenade, throwSound = SoundBank.Get("toss") });
         obj.SetActive(false);
         return obj;
     }

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Sounds;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
-using Salvo.Game.Player;
-using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Weapons;
 

@@ -10,6 +10,7 @@ public abstract partial class Firearm
     public void fire()
     {
         if (Animating) return;
+        ShotsFired++;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = p with { Z = p.Z + Rng.Range(-0.05f, -0.01f) };
         cameracontroller?.dorecoil(recoil);
@@ -29,6 +30,9 @@ public abstract partial class Firearm
         if (ShellPush != null) Invoke(nameof(ejectshell), shellejectdelay);
         if (currentammo <= 0) reload();
     }
+
+    /// <summary>Shots this gun has fired.</summary>
+    public long ShotsFired { get; private set; }
 
     /// <summary>Starts a reload unless a clip plays, reloading is barred or one is under way.</summary>
     public void reload()

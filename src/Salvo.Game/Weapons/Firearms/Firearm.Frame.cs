@@ -21,10 +21,30 @@ public abstract partial class Firearm
         else
         {
             ShowAim(CrosshairAllowed());
-            if (FireWanted(fireInput)) fire();
+            if (FireWanted(fireInput)) FireOwed();
         }
         _fireHeldBefore = fireInput;
         EndOfFrame();
+    }
+
+    /// <summary>Most shots one frame may owe (a long hitch must not empty a magazine at once).</summary>
+    public const int MaxShotsPerFrame = 4;
+
+    /// <summary>
+    /// Fires, then fires again for whatever time the fire clip ran past its end before this frame,
+    /// each shot with its ray, sound and round: a held gun keeps its rated rounds a second
+    /// whatever the frame rate, and still fires once per play of the fire clip.
+    /// </summary>
+    private void FireOwed()
+    {
+        var owed = myanimation?.LateBy(fireAnim) ?? 0f;
+        for (var i = 0; i < MaxShotsPerFrame; i++)
+        {
+            var before = ShotsFired;
+            fire();
+            if (ShotsFired == before || owed <= 0f || myanimation == null) return;
+            if (!myanimation.Skip(owed, out owed) || !canfire || isreloading || currentammo <= 0) return;
+        }
     }
 
     /// <summary>The pose of this frame: retracted, running, or aiming and resting.</summary>

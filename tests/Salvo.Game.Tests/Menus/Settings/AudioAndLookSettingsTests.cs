@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
-using Salvo.Game.Progress;
+using Salvo.Game.Sounds;
 using static Salvo.Game.Tests.Menus.Settings.SettingsFixture;
 
 namespace Salvo.Game.Tests.Menus.Settings;
@@ -78,6 +78,43 @@ public class AudioAndLookSettingsTests
         Assert.Equal(AudioMixer.DecibelsToGain(-6f), host.Audio.Played.Single().Volume, 4);
     }
 
+    [Theory]
+    [InlineData(0f, "MUTE")]
+    [InlineData(0.01f, "-59 dB")]   // the first step off MUTE is already faintly audible
+    [InlineData(0.25f, "-29 dB")]
+    [InlineData(0.5f, "-8 dB")]     // the middle of the track is a quiet but plain level
+    [InlineData(0.8805f, "+9 dB")]
+    [InlineData(0.8452f, "+8 dB")]
+    [InlineData(1f, "+10 dB")]
+    public void The_volume_knob_travels_along_a_curve_and_shows_the_decibels_it_hands_on(float position, string shown)
+    {
+        using var host = OpenFromMenu();
+        var effects = Get<Slider>(Audio + "EffectSlider");
+        effects.Value = effects.Travel!.ToValue(position, effects.MinValue, effects.MaxValue);
+        host.Step();
+        Assert.Equal(shown, Get<Text>(Audio + "EffectSlider/value").Value);
+        Assert.Equal(effects.Value, Mixer(AudioMixer.EffectVolume));
+        if (position > 0f) Assert.InRange(effects.NormalizedValue, position - 0.02f, position + 0.02f);
+    }
+
+    [Theory]
+    [InlineData(-0.4f, "0 dB")]
+    [InlineData(0.4f, "0 dB")]
+    [InlineData(-79.6f, "-80 dB")]
+    [InlineData(-80f, "MUTE")]
+    public void Readouts_round_to_whole_decibels_without_a_minus_zero(float db, string shown) =>
+        Assert.Equal(shown, AudioPage.Decibels(db));
+
+    [Fact]
+    public void The_master_slider_sets_the_master_bus_and_is_kept()
+    {
+        using var host = OpenFromMenu();
+        Assert.Equal(0f, Mixer(AudioMixer.MasterVolume));
+        Get<Slider>(Audio + "MasterSlider").Value = -12f;
+        Assert.Equal(-12f, Mixer(AudioMixer.MasterVolume));
+        Assert.Equal(-12f, Prefs.GetFloat(PrefKeys.MasterLvl));
+    }
+
     [Fact]
     public void Pressing_automatic_fire_twice_on_a_first_run_comes_back_to_on_with_two_clicks()
     {
@@ -149,9 +186,9 @@ public class AudioAndLookSettingsTests
         var camera = new SceneObject("Main") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         var orbit = camera.AddComponent<OrbitCamera>();
-        var panel = UI.UiKit.Canvas("Panel");
-        var slider = UI.UiKit.Slider(panel.Transform, "AimingSpeed", UI.UiKit.Middle, Vector2.Zero, new Vector2(300, 20), 5f, 150f);
-        var value = UI.UiKit.Label(slider.Transform, "value", "", 20f);
+        var panel = Game.UI.UiKit.Canvas("Panel");
+        var slider = Game.UI.UiKit.Slider(panel.Transform, "AimingSpeed", Game.UI.UiKit.Middle, Vector2.Zero, new Vector2(300, 20), 5f, 150f);
+        var value = Game.UI.UiKit.Label(slider.Transform, "value", "", 20f);
         slider.SceneObject.AddComponent<SliderHandler>();
         host.Step();
         Assert.Equal("60", value.Value);

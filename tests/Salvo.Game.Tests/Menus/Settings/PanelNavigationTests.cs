@@ -39,10 +39,12 @@ public class PanelNavigationTests
         Assert.True(focused!.SceneObject.GetComponentInParent<Canvas>()!.SceneObject.Name == SettingsPanel.CanvasName);
         var music = Get<Slider>(Content + "AUDIOPage/MusicSlider");
         GameEngine.Current.UI.SetFocus(music);
-        var before = music.Value;
+        var before = music.NormalizedValue;
         host.TapKey(KeyCode.RightArrow);
-        Assert.Equal(before + 1f, music.Value);
-        Assert.Equal(before + 1f, Prefs.GetFloat(Game.PrefKeys.MusicLvl));
+        // An arrow moves the knob a twentieth of the track, whatever that is in decibels.
+        Assert.Equal(before + 0.05f, music.NormalizedValue, 1);
+        Assert.True(music.Value > GameSetting.FirstMusicLevel);
+        Assert.Equal(music.Value, Prefs.GetFloat(Game.PrefKeys.MusicLvl));
     }
 
     [Fact]
