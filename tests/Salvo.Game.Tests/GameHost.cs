@@ -1,9 +1,10 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Game.Controls;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
-using Salvo.Game.Controls;
 using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Tests;
 
@@ -22,6 +23,7 @@ public static class GameHost
         UISoundController.Instance = null;
         LevelHandler.Instance = null;
         LevelHandler._levels = 0;
+        Salvo.Game.Levels.CustomMaps.Chosen = null;
         GamePlaymenu.Instance = null;
         EnemyStrategy.Instance = null;
         MenuUIController.instance = null;

@@ -3,9 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
+using Salvo.Game.Controls;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
-using Salvo.Game.Controls;
 
 namespace Salvo.Bench.Campaign;
 

@@ -1,7 +1,7 @@
-using Salvo.Game;
 using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Game;
 using Salvo.Game.Controls;
 using Salvo.Game.Menus;
 using Salvo.Game.Scenes;

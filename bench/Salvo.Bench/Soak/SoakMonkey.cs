@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
 using Salvo.Game.Controls;
-using Salvo.Game.Progress;
+using Salvo.Game.EnemyAI;
 
 namespace Salvo.Bench.Soak;
 

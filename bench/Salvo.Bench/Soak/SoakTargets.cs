@@ -1,7 +1,6 @@
-using Salvo.Game;
 using Salvo.Engine;
+using Salvo.Game;
 using Salvo.Game.Levels;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Bench.Soak;
 

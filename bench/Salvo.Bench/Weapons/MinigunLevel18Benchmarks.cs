@@ -3,12 +3,13 @@ using BenchmarkDotNet.Attributes;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
+using Salvo.Game.Controls;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
-using Salvo.Game.Weapons;
 using Salvo.Game.Scenes;
-using Salvo.Game.Controls;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Bench.Weapons;
 

@@ -7,7 +7,6 @@ using Salvo.Engine.Diagnostics;
 using Salvo.Game;
 using Salvo.Game.Controls;
 using Salvo.Game.Dev;
-using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 
 namespace Salvo.Desktop.Diagnostics;
@@ -124,6 +123,9 @@ public sealed class LevelBenchmark : IDisposable
         return new Round(quality, FrameStats.From(times.AsSpan(skip)), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu,
             shadows.Casters, shadows.DrawnFrames);
     }
+
+    /// <summary>One frame of the running engine at the benchmark's frame time.</summary>
+    internal void Frame() => _host.Frame(FrameTime);
 
     /// <summary>Saves what the window shows now.</summary>
     public bool Screenshot(string path) => _host.Frame(FrameTime, path);

@@ -22,4 +22,7 @@ public struct RaycastHit
 
     /// <summary>The transform of the hit collider's object.</summary>
     public Transform Transform;
+
+    /// <summary>The object the hit lands on: the rigid body's, else the collider's own.</summary>
+    public readonly SceneObject Target => Rigidbody != null ? Rigidbody.SceneObject : Collider.SceneObject;
 }

@@ -6,7 +6,6 @@ using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
-using Salvo.Game.Scenes;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Dev;

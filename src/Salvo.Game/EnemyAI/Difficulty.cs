@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
 
 namespace Salvo.Game.EnemyAI;
 

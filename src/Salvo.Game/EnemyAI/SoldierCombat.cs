@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Levels;
 using Salvo.Game.Sounds;
 using Salvo.Platform.Combat;
 
@@ -29,7 +28,7 @@ public static class SoldierCombat
     /// <summary>Wander per radian a second the player crosses the line of fire (at accuracy 0.5).</summary>
     public const float CrossingWander = 0.7f;
 
-    private static readonly Dictionary<(LevelSettings, Difficulty), SoldierProfiles> Profiles = new();
+    private static readonly Dictionary<(ISoldierValues, Difficulty), SoldierProfiles> Profiles = new();
 
     /// <summary>What the soldiers' shots can hit: everything but the soldiers and the first-person weapons.</summary>
     public static int ShotLayers => Layers.DefaultRaycastMask & ~(1 << GameLayers.Enemy) & ~(1 << GameLayers.Weapon);
@@ -44,9 +43,9 @@ public static class SoldierCombat
     }
 
     /// <summary>Gives a brain the level's values at the saved difficulty, its magazine and senses, and its start state.</summary>
-    public static void Configure(EnemyBrain brain, LevelSettings settings) => Configure(brain, settings, DifficultyScaling.Saved);
+    public static void Configure(EnemyBrain brain, ISoldierValues settings) => Configure(brain, settings, DifficultyScaling.Saved);
 
-    public static void Configure(EnemyBrain brain, LevelSettings settings, Difficulty difficulty)
+    public static void Configure(EnemyBrain brain, ISoldierValues settings, Difficulty difficulty)
     {
         var profiles = ProfilesFor(settings, difficulty);
         brain.weaponProfile = profiles.Weapon;
@@ -62,7 +61,7 @@ public static class SoldierCombat
         brain.startState = SoldierGraph.TryGet()?.Start;
     }
 
-    public static SoldierProfiles ProfilesFor(LevelSettings settings, Difficulty difficulty = Difficulty.Normal)
+    public static SoldierProfiles ProfilesFor(ISoldierValues settings, Difficulty difficulty = Difficulty.Normal)
     {
         lock (Profiles)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Game.EnemyAI;
 using Salvo.Platform.Combat;
 
@@ -20,6 +19,9 @@ public sealed class LevelContent : Behaviour
 
     /// <summary>The parsed map, or null when it is missing or broken.</summary>
     public LevelMap? map;
+
+    /// <summary>A map of the player's own to build instead of the campaign's map of <see cref="level"/>.</summary>
+    public LevelMap? customMap;
 
     /// <summary>The spawn point, once built.</summary>
     public Transform? spawnPoint;
@@ -57,7 +59,7 @@ public sealed class LevelContent : Behaviour
     {
         if (IsBuilt) return;
         IsBuilt = true;
-        map = LevelMaps.TryGet(level);
+        map = customMap ?? LevelMaps.TryGet(level);
         if (map == null) return;
         // A spawn holds the lifecycle calls until the whole level exists, so every field is set first.
         Spawn(new ObjectTemplate("Level" + level, () => BuildContent(map)), Transform.Position, Transform.Rotation, Transform);
@@ -93,7 +95,7 @@ public sealed class LevelContent : Behaviour
 
     private void BuildWaves(Transform parent, LevelMap m, CoverSpotSet cover)
     {
-        var strategy = GetComponent<EnemyStrategy>();
+        var strategy = GetComponent<ILevelWaves>();
         var waves = new SceneObject(WavesName, parent);
         var enemies = new List<SceneObject>();
         for (var w = 1; w <= m.WaveCount; w++)
@@ -114,6 +116,6 @@ public sealed class LevelContent : Behaviour
             if (w > 1) group.SetActive(false);
             strategy?.SetGroup(w, group);
         }
-        if (strategy != null) strategy._enemies = enemies.ToArray();
+        strategy?.SetEnemies(enemies.ToArray());
     }
 }

@@ -1,3 +1,4 @@
+using Salvo.Game.Sounds;
 namespace Salvo.Game.Menus;
 
 /// <summary>Plays an interface sound by name through the one sound controller, if there is one.</summary>

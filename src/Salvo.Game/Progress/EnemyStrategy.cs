@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Levels;
 
 namespace Salvo.Game.Progress;
 
@@ -7,7 +8,7 @@ namespace Salvo.Game.Progress;
 /// moment every enemy of the current one has died. Every death is booked against the
 /// current wave, whichever group the enemy came from.
 /// </summary>
-public sealed class EnemyStrategy : Behaviour
+public sealed class EnemyStrategy : Behaviour, ILevelWaves
 {
     public const int WaveCount = 5;
 
@@ -20,6 +21,7 @@ public sealed class EnemyStrategy : Behaviour
     public SceneObject[] _enemies = Array.Empty<SceneObject>();
 
     public bool _wave1, _wave2, _wave3, _wave4, _wave5;
+
     public int _waveCount1, _waveCount2, _waveCount3, _waveCount4, _waveCount5;
 
     /// <summary>The group object of each wave; each direct child is one enemy.</summary>
@@ -88,6 +90,8 @@ public sealed class EnemyStrategy : Behaviour
     };
 
     /// <summary>Sets the group object of wave 1–5 (for scene builders).</summary>
+    public void SetEnemies(SceneObject[] enemies) => _enemies = enemies;
+
     public void SetGroup(int wave, SceneObject? group)
     {
         switch (wave)

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Player;
 using Salvo.Game.Progress;
 
 namespace Salvo.Game.Runs;

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Runs;
 

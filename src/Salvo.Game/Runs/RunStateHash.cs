@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Salvo.Engine;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
+using Salvo.Game.EnemyAI;
 
 namespace Salvo.Game.Runs;
 

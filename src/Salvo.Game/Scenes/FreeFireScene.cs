@@ -4,7 +4,6 @@ using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
-using Salvo.Game.UI;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Scenes;
@@ -26,12 +25,12 @@ public static class FreeFireScene
         LevelEnvironment.Build();
         var range = RangeBuilder.Build();
         var hud = RangeBuilder.Hud(range.Score);
-        var loading = ModePauseBuilder.Build().loadingPanel;
+        var loading = ModePauseBuilder.Build(SettingsPanel.Build).loadingPanel;
 
         var player = onSpawn(range.Spawn);
         var controller = player.GetComponent<playercontroller>();
         if (controller != null) controller.LoadingPanel = loading;
-        var kiosk = range.Kiosk;
+        var kiosk = range.KioskZone.AddComponent<GunSelectionContollerFreeFireMode>();
         kiosk.weaponselector = player.GetComponent<weaponselector>();
         kiosk.onOffObjects = new[] { player.GetComponentInChildren<camerarotate>(true)?.SceneObject, SceneObject.Find("WeaponHud"), hud };
         kiosk.heldWhileOpen = new Behaviour?[] { controller, player.GetComponent<playerrotate>() };

@@ -38,7 +38,7 @@ public static class TimeTrialScene
             // The trial counts only once it runs; until then the line shows the arena's own number.
             if (hud.Trial.enemiesInfo != null) hud.Trial.enemiesInfo.Value = TPSBundleTimeTrial.EnemiesText(arena.Enemies.Count);
         }
-        var pause = ModePauseBuilder.Build();
+        var pause = ModePauseBuilder.Build(SettingsPanel.Build);
         var keys = hud.Canvas.AddComponent(new TrialKeys { trial = hud.Trial, finishNotice = hud.FinishNotice, pause = pause });
         hud.RunAgain.OnClick.AddListener(keys.RunAgain);
         hud.MainMenu.OnClick.AddListener(keys.MainMenu);

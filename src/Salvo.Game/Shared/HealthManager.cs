@@ -16,6 +16,9 @@ public class HealthManager : Behaviour
     {
     }
 
+    /// <summary>Whether no hit has taken anything yet; the base keeps no health, so only death counts.</summary>
+    public virtual bool IsFullLife() => !dead;
+
     /// <summary>Receives the by-name message "HitCallback".</summary>
     public void HitCallback(DamageInfo damageInfo)
     {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Player;
-using Salvo.Game.Progress;
 using Salvo.Game.Tests.Scenarios;
 
 namespace Salvo.Game.Tests.EnemyAI;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.EnemyAI;
 using Salvo.Game.Levels;
 
 namespace Salvo.Game.Tests.Levels;

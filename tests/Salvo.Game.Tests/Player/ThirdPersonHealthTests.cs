@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
+using Salvo.Game.UI;
 using Salvo.Platform.ThirdPerson;
 
 namespace Salvo.Game.Tests.Player;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Menus;
+using Salvo.Game.Controls;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
-using Salvo.Game.Controls;
 
 namespace Salvo.Game.Tests.Progress;
 

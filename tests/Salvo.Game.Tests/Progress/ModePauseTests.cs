@@ -3,6 +3,7 @@ using Salvo.Engine.Hosting;
 using Salvo.Game.Controls;
 using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
+using Salvo.Game.EnemyAI;
 
 namespace Salvo.Game.Tests.Progress;
 

@@ -1,8 +1,8 @@
 using Salvo.Engine;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Sounds;
 using Salvo.Game.Tests.Menus;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Progress;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Levels;
-using Salvo.Game.Progress;
 using static Salvo.Game.Tests.Progress.LevelFixture;
 
 namespace Salvo.Game.Tests.Scenarios;

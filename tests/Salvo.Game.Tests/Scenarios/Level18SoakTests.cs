@@ -1,8 +1,7 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Tests.Progress;
 using Salvo.Game.Weapons;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Scenarios;
 

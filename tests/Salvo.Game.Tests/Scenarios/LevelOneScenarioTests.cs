@@ -1,14 +1,13 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Progress;
+using Salvo.Game.Sounds;
+using Salvo.Game.Tests.Menus;
 using Salvo.Game.Weapons;
 using Salvo.Platform.Combat;
 using static Salvo.Game.Tests.Progress.LevelFixture;
-using Salvo.Game.Scenes;
-using Salvo.Game.Sounds;
-
-using Salvo.Game.Tests.Menus;
 
 namespace Salvo.Game.Tests.Scenarios;
 

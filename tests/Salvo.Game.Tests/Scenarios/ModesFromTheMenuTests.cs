@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Game.Progress;
-using Salvo.Game.Scenes;
 using Salvo.Game.Tests.Menus;
 using Salvo.Game.UI;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Levels;
 using Salvo.Game.Player;
 using Salvo.Game.Progress;
-using Salvo.Game.Scenes;
 using Salvo.Platform.Combat;
 using Salvo.Platform.ThirdPerson;
 

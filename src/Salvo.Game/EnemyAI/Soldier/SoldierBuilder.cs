@@ -1,10 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Progress;
-using Salvo.Platform.Combat;
-using Salvo.Game.Levels;
 using Salvo.Game.Sounds;
+using Salvo.Platform.Combat;
 
 namespace Salvo.Game.EnemyAI;
 
@@ -18,7 +16,7 @@ public static class SoldierBuilder
     private static readonly Color HealthBarFrame = new(0.05f, 0.05f, 0.05f, 0.75f);
 
     /// <summary>Builds a soldier under a wave group; call inside a scene build or a spawn.</summary>
-    public static SceneObject Build(Transform parent, LevelSettings settings, CoverSpotSet? coverSpots = null)
+    public static SceneObject Build(Transform parent, ISoldierValues settings, CoverSpotSet? coverSpots = null)
     {
         SoldierCombat.DefineLayers();
         var root = new SceneObject("Soldier", parent) { Tag = GameTags.Enemy, Layer = GameLayers.Enemy };

@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.EnemyAI;
-using Salvo.Game.Progress;
 
 namespace Salvo.Game.Levels;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Levels;
@@ -40,7 +41,7 @@ public readonly record struct MapSoldier(int Column, int Row, int Wave, int Line
 public readonly record struct MapWeapon(int Column, int Row, string Weapon, int Line);
 
 /// <summary>The per-level values of a map's header.</summary>
-public sealed record LevelSettings(string Name, float Health, float Accuracy, float Damage, float Sight, string Theme = LevelThemes.Default)
+public sealed record LevelSettings(string Name, float Health, float Accuracy, float Damage, float Sight, string Theme = LevelThemes.Default) : ISoldierValues
 {
     public const float DefaultReaction = 0.35f;
     public const float DefaultTurn = 80f;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Menus;
 using Salvo.Game.UI;
 
 namespace Salvo.Game.Levels;
@@ -26,7 +25,8 @@ public static class RangeBuilder
     private static readonly Material Sign = new(new Color(0.96f, 0.62f, 0.12f)) { Emission = new Color(0.4f, 0.25f, 0.04f) };
     private static readonly Material Line = new(new Color(0.95f, 0.85f, 0.2f));
 
-    public sealed record Built(SceneObject Root, Transform Spawn, GunSelectionContollerFreeFireMode Kiosk, RangeScore Score,
+    /// <summary>What the range is made of; <c>KioskZone</c> is the kiosk's trigger, for the kiosk's menu to go on.</summary>
+    public sealed record Built(SceneObject Root, Transform Spawn, SceneObject KioskZone, RangeScore Score,
         IReadOnlyList<RangeTarget> Targets);
 
     public static Built Build()
@@ -70,7 +70,7 @@ public static class RangeBuilder
         return stand.AddComponent(new RangeTarget { face = hinge.Transform, score = score });
     }
 
-    private static GunSelectionContollerFreeFireMode Kiosk(Transform parent)
+    private static SceneObject Kiosk(Transform parent)
     {
         var kiosk = new SceneObject(KioskName, parent);
         kiosk.Transform.Position = KioskAt;
@@ -82,7 +82,7 @@ public static class RangeBuilder
         var zone = new SceneObject("Zone", k);
         zone.Transform.LocalPosition = new Vector3(0.4f, 1f, 0f);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.8f, 2f, 2f) });
-        return zone.AddComponent<GunSelectionContollerFreeFireMode>();
+        return zone;
     }
 
     /// <summary>The range's own screen: its name, the score, and how to get a gun or leave.</summary>

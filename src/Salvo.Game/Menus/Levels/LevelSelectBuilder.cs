@@ -22,6 +22,40 @@ public static class LevelSelectBuilder
         return Mix(UiKit.ButtonColor, theme.Tint, 0.55f);
     }
 
+    /// <summary>
+    /// The maps of the profile's "maps" folder, a tile each under CUSTOM below the campaign's:
+    /// a click reads the map and chooses it, or says on the label why it cannot be played.
+    /// </summary>
+    private static void BuildCustom(Transform panel, LevelHandler handler, Func<SelectedLevelDisplay?> display)
+    {
+        var files = CustomMaps.Files();
+        if (files.Count == 0) return;
+        var row = UiKit.Node(panel, "Custom", out var rowRect);
+        rowRect.At(UiKit.Top, new Vector2(0f, 30f + 3 * 136), new Vector2(6 * 176 - 16, 60));
+        MenuUi.Text(row.Transform, "Caption", "CUSTOM", 18f, UiKit.TopLeft, new Vector2(0f, -26f), new Vector2(200f, 24f),
+            TextAlign.MiddleLeft, color: UiKit.DimTextColor, bold: true);
+        for (var k = 0; k < files.Count; k++)
+        {
+            var path = files[k];
+            var name = Path.GetFileNameWithoutExtension(path);
+            var button = UiKit.Button(row.Transform, "Map" + k, name.ToUpperInvariant(), () =>
+            {
+                UiSound.Play("click");
+                try
+                {
+                    CustomMaps.Chosen = CustomMaps.Load(path);
+                    handler.OnSelectLevel(CustomMaps.Level);
+                }
+                catch (LevelMapException ex)
+                {
+                    Log.Warning("Custom map: " + ex.Message);
+                    display()?.ShowNotice("CANNOT PLAY THIS MAP\n" + ex.Message);
+                }
+            }, UiKit.TopLeft, new Vector2(k * 176, 0f), new Vector2(160, 56), fontSize: 20f);
+            button.GetComponentInChildren<Text>()!.Bold = true;
+        }
+    }
+
     private static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
 
@@ -69,6 +103,7 @@ public static class LevelSelectBuilder
             badge.AddComponent<LevelUnlocker>();
         }
 
+        BuildCustom(t, handler, () => display);
         var difficulty = UiKit.Node(t, "Difficulty", out var difficultyRect);
         difficultyRect.At(UiKit.Bottom, new Vector2(0f, -138f), new Vector2(3 * 180 - 20, 52f));
         for (var i = 0; i < DifficultyChoices.Choices.Length; i++)

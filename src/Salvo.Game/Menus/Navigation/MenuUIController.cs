@@ -1,7 +1,6 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Progress;
 using Salvo.Game.Services;
 
 namespace Salvo.Game.Menus;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Engine.UI;
-using Salvo.Game.UI;
+using Salvo.Game.Controls;
 using Salvo.Game.Player;
-using Salvo.Game.Scenes;
+using Salvo.Game.Sounds;
+using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;
 

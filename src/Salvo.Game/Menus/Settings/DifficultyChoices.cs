@@ -1,5 +1,6 @@
 using Salvo.Engine.UI;
 using Salvo.Game.EnemyAI;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Menus;
 

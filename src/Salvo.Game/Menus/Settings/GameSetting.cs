@@ -1,7 +1,7 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Engine.UI;
 using Salvo.Game.Player;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Menus;
 

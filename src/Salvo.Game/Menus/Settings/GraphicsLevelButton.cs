@@ -1,6 +1,6 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Engine.UI;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Menus;
 

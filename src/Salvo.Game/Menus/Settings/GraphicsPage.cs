@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Progress;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Menus;
 
@@ -94,7 +94,7 @@ internal static class GraphicsPage
         button.OnClick.AddListener(() =>
         {
             UISoundController.Instance?.playSFX("click");
-            Dev.BenchmarkRequest.Start(level =>
+            BenchmarkRequest.Start(level =>
             {
                 if (level < 0) return;
                 QualitySettings.Level = level;
@@ -103,11 +103,11 @@ internal static class GraphicsPage
         });
         button.SceneObject.AddComponent<ChoiceHighlight>().isCurrent = () =>
         {
-            var last = Dev.BenchmarkRequest.LastRecommended;
-            label.Value = !Dev.BenchmarkRequest.Available ? "NO BENCHMARK"
-                : Dev.BenchmarkRequest.Running ? "MEASURING..."
+            var last = BenchmarkRequest.LastRecommended;
+            label.Value = !BenchmarkRequest.Available ? "NO BENCHMARK"
+                : BenchmarkRequest.Running ? "MEASURING..."
                 : last >= 0 ? BestLabels[last] : "BENCHMARK";
-            return Dev.BenchmarkRequest.Running;
+            return BenchmarkRequest.Running;
         };
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Sounds;
 using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Sounds;
 using Salvo.Game.UI;
 
 namespace Salvo.Game.Menus;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Menus;
 

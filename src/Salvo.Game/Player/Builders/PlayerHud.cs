@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Levels;
 using Salvo.Game.UI;
 
 namespace Salvo.Game.Player;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Progress;
+using Salvo.Game.UI;
 using Salvo.Platform.Combat;
 using Salvo.Platform.ThirdPerson;
 
@@ -13,11 +15,9 @@ namespace Salvo.Game.Player;
 /// </summary>
 public sealed class PlayerHealth : HealthManager
 {
-    public const string BloodframePath = "Bloodframe";
     public const string BarPath = "HealthBar/Bar";
     public const string PlaceholderPath = "HealthBar/Placeholder";
     public const string LabelPath = "HealthBar/Label";
-    public const string WeaponHudName = "WeaponHUD";
 
     public float health = 100f;
     public float criticalHealth = 30f;
@@ -43,7 +43,7 @@ public sealed class PlayerHealth : HealthManager
         totalHealth = health;
         if (healthHUD != null)
         {
-            criticalHud = healthHUD.Find(BloodframePath)?.SceneObject.GetComponent<BlinkHUD>();
+            criticalHud = healthHUD.Find(TimeTrialHud.BloodframeName)?.SceneObject.GetComponent<BlinkHUD>();
             healthBar = healthHUD.Find(BarPath)?.SceneObject.GetComponent<UIRect>();
             placeHolderBar = healthHUD.Find(PlaceholderPath)?.SceneObject.GetComponent<UIRect>();
             healthLabel = healthHUD.Find(LabelPath)?.SceneObject.GetComponent<Text>();
@@ -54,7 +54,7 @@ public sealed class PlayerHealth : HealthManager
         hurtHUD.Setup(healthHUD, hurtPrefab, decayFactor, Transform);
     }
 
-    public bool IsFullLife() => health == totalHealth;
+    public override bool IsFullLife() => health == totalHealth;
 
     protected override void OnUpdate()
     {
@@ -96,7 +96,7 @@ public sealed class PlayerHealth : HealthManager
         if (healthHUD != null)
         {
             healthHUD.SceneObject.SetActive(false);
-            healthHUD.Parent?.Find(WeaponHudName)?.SceneObject.SetActive(false);
+            healthHUD.Parent?.Find(TimeTrialHud.WeaponHudName)?.SceneObject.SetActive(false);
         }
         var animator = GetComponentInChildren<Animator>();
         animator?.SetBool(ThirdPersonAnimation.Aim, false);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Player;
 
@@ -44,7 +43,7 @@ public sealed partial class playercontroller
         if (head != null) headanimator ??= head.SceneObject.GetComponent<Animator>();
         controller ??= GetComponent<CharacterMover>();
         rotatescript ??= GetComponent<playerrotate>();
-        inventory ??= GetComponent<weaponselector>();
+        inventory ??= GetComponent<IPlayerWeapons>();
     }
 
     protected override void OnUpdate()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Player;
 
@@ -93,7 +92,7 @@ public sealed partial class playercontroller : Behaviour
     public int mask = Layers.DefaultRaycastMask;
     public CharacterMover? controller;
     public playerrotate? rotatescript;
-    public weaponselector? inventory;
+    public IPlayerWeapons? inventory;
     public float nextcheck;
     public SceneObject? LoadingPanel;
 

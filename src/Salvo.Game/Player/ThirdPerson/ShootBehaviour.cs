@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Controls;
-using Salvo.Game.Weapons;
 using Salvo.Platform.ThirdPerson;
 
 namespace Salvo.Game.Player;
@@ -47,7 +46,7 @@ public sealed class ShootBehaviour : ThirdPersonBehaviour
         if (_gameController == null || _gameController.IsDestroyed) _gameController = SceneObject.FindWithTag(GameTags.GameController);
         _gameController?.SendMessage(Messages.RootAlertNearby, from);
         if (!Physics.Raycast(aimCamera.Position, aimCamera.Forward, out var hit, range, mask)) return;
-        var target = raycastfire.HitObject(hit);
+        var target = hit.Target;
         var body = target.GetComponentInParent<HealthManager>();
         target.SendMessageUpwards(Messages.HitCallback,
             new HealthManager.DamageInfo(hit.Point, aimCamera.Forward, damage, hit.Collider, SceneObject));

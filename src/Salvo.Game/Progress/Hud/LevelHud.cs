@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Game.UI;
 
@@ -17,7 +16,8 @@ public static class LevelHud
     public const string CanvasName = "LevelCanvas";
 
     /// <summary>Builds the canvas and fills in the controller's panel and text fields.</summary>
-    public static SceneObject Build(GamePlaymenu menu)
+    /// <param name="settingsPanel">Builds the game's settings panel with the action that closes it.</param>
+    public static SceneObject Build(GamePlaymenu menu, Func<Action, SceneObject> settingsPanel)
     {
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 10);
         var root = canvas.Transform;
@@ -27,7 +27,7 @@ public static class LevelHud
         menu._ChaptercompletePanel = BuildChapterComplete(root, menu);
         menu._failedPanel = BuildFailed(root, menu);
         menu.pausePanel = BuildPause(root, menu);
-        menu.SettingPanel = BuildSettings(menu);
+        menu.SettingPanel = BuildSettings(menu, settingsPanel);
         menu.levelErrorPanel = BuildLevelError(root, menu);
         menu.LoadingPanel = LoadingScreen.Build(root, active: false);
         return canvas;
@@ -171,9 +171,9 @@ public static class LevelHud
         LevelPanels.Pause(root, menu.ResumeClicked, menu.RestartClicked, menu.SettingClicked, menu.MainMenuClicked);
 
     // The one settings panel of the game, on its own canvas over this one; the pause panel stays under it.
-    private static SceneObject BuildSettings(GamePlaymenu menu)
+    private static SceneObject BuildSettings(GamePlaymenu menu, Func<Action, SceneObject> settingsPanel)
     {
-        var panel = SettingsPanel.Build(menu.SettingClose);
+        var panel = settingsPanel(menu.SettingClose);
         panel.SetActive(false);
         return panel;
     }

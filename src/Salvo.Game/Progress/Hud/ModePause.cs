@@ -1,6 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Menus;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Progress;
 

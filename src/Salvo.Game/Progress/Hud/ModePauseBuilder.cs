@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Menus;
 using Salvo.Game.UI;
 
 namespace Salvo.Game.Progress;
@@ -9,13 +8,14 @@ public static class ModePauseBuilder
 {
     public const string CanvasName = "PauseCanvas";
 
-    public static ModePause Build()
+    /// <param name="settingsPanel">Builds the game's settings panel with the action that closes it.</param>
+    public static ModePause Build(Func<Action, SceneObject> settingsPanel)
     {
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 20);
         var pause = canvas.AddComponent<ModePause>();
         LevelPanels.PauseButton(canvas.Transform, pause.Pause);
         pause.pausePanel = LevelPanels.Pause(canvas.Transform, pause.Resume, pause.Restart, pause.OpenSettings, pause.MainMenu);
-        pause.settingPanel = SettingsPanel.Build(pause.CloseSettings);
+        pause.settingPanel = settingsPanel(pause.CloseSettings);
         pause.settingPanel.SetActive(false);
         pause.loadingPanel = LoadingScreen.Build(canvas.Transform, active: false);
         return pause;

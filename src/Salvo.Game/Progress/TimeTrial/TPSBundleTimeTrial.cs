@@ -1,7 +1,6 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Player;
 
 namespace Salvo.Game.Progress;
 
@@ -30,7 +29,7 @@ public sealed class TPSBundleTimeTrial : Behaviour
 
     private bool _started;
     private int _shownEnemies = -1;
-    private PlayerHealth? _health;
+    private HealthManager? _health;
     private readonly List<SceneObject> _found = new();
 
     protected override void OnEnable()
@@ -38,7 +37,7 @@ public sealed class TPSBundleTimeTrial : Behaviour
         if (_started) return;
         _started = true;
         player = SceneObject.FindWithTag(GameTags.Player);
-        _health = player?.GetComponent<PlayerHealth>();
+        _health = player?.GetComponent<HealthManager>();
         // The soldiers' bones carry the tag too; an enemy is a tagged object with its own health.
         _found.Clear();
         foreach (var e in SceneObject.FindAllWithTag(GameTags.Enemy))

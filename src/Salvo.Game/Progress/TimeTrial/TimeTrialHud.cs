@@ -17,6 +17,10 @@ public static class TimeTrialHud
 {
     public const string CanvasName = "TrialCanvas";
     public const string HealthHudName = "HealthHUD";
+
+    /// <summary>The blood frame under the health HUD and the crosshair's HUD, as the player's health finds them.</summary>
+    public const string BloodframeName = "Bloodframe";
+    public const string WeaponHudName = "WeaponHUD";
     public const string FinishName = "FinishNotice";
     public const float BarWidth = 360f;
 
@@ -48,11 +52,11 @@ public static class TimeTrialHud
         var healthHud = UiKit.Node(root, HealthHudName, out var hudRect);
         hudRect.Stretch();
         BuildHealthBar(healthHud.Transform);
-        var blood = UiKit.Panel(healthHud.Transform, PlayerHealth.BloodframePath, BloodColor);
+        var blood = UiKit.Panel(healthHud.Transform, BloodframeName, BloodColor);
         blood.GetComponent<Image>()!.RaycastTarget = false;
         blood.AddComponent<BlinkHUD>();
 
-        var weaponHud = UiKit.Node(root, PlayerHealth.WeaponHudName, out var weaponRect);
+        var weaponHud = UiKit.Node(root, WeaponHudName, out var weaponRect);
         weaponRect.Stretch();
         Crosshair(weaponHud.Transform);
         UiKit.Place(UiKit.Label(weaponHud.Transform, "Hint", "WASD move   Shift run   RMB aim   LMB fire   C crouch   Esc pause", 20f,

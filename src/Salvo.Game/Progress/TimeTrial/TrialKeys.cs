@@ -1,5 +1,5 @@
 using Salvo.Engine;
-using Salvo.Game.Menus;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Progress;
 

@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
+using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Services;
 

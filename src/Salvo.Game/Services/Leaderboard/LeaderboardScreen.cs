@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Menus;
+using Salvo.Game.Sounds;
 using Salvo.Game.UI;
 using Salvo.Platform.Social;
 

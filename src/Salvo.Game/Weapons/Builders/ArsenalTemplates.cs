@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Player;
 using Salvo.Game.Sounds;
 using static Salvo.Game.Weapons.WeaponModels;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Player;
+using Salvo.Game.Sounds;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
-using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Weapons;
 
@@ -127,7 +127,7 @@ public static class WeaponInventoryBuilder
         f.emptySound = SoundBank.Get("empty");
         f.reloadSound = SoundBank.Get("magin");
         f.muzzle = parts.Muzzle;
-        f.shell = WeaponTemplates.Shell;
+        f.shell = WeaponTemplates.CaseFor(gun.Behaviour, gun.Name);
         f.shellPos = parts.ShellPos;
         f.shellejectdelay = 0.05f;
         f.recoilCamera = c.RecoilCamera;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 
 namespace Salvo.Game.Weapons;
 
@@ -42,6 +41,7 @@ public sealed class raycastfire : Behaviour
     public const float MeleeSpread = 0.1f;
 
     private SceneObject? _gameController;
+    private RunEventsRef _runEvents;
     private bool _autoFireWasOn;
 
     protected override void OnCreate() => Instance = this;
@@ -79,6 +79,7 @@ public sealed class raycastfire : Behaviour
         var origin = shotOrigin != null ? shotOrigin.Transform : t;
         if (damaging) GameController()?.SendMessage(Messages.RootAlertNearby, origin.Position);
         if (showTracers) PlayerTracers.Launch(t, dir, mask);
+        if (damaging) _runEvents.Get()?.ShotFired();
         if (!Physics.Raycast(t.Position, dir, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * force, hit.Point);
         var target = HitObject(hit);
@@ -90,7 +91,11 @@ public sealed class raycastfire : Behaviour
         if (target.CompareTag(GameTags.Flesh)) target.SendMessageUpwards(Messages.HitVector, hit.Point);
         // Bodies show their own blood; anything else the bullet meets throws sparks.
         if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
-        else if (alive && damaging) hitMarker?.Hit(body.dead);
+        else if (alive && damaging)
+        {
+            hitMarker?.Hit(body.dead);
+            _runEvents.Get()?.ShotHit();
+        }
     }
 
     /// <summary>The knife's hit: 3 units, a push of 500 and "Damage" 50; no "HitCallback", no alert.</summary>
@@ -105,8 +110,7 @@ public sealed class raycastfire : Behaviour
     }
 
     /// <summary>The object of the rigid body that owns the hit collider, else the collider's own.</summary>
-    public static SceneObject HitObject(in RaycastHit hit) =>
-        hit.Rigidbody != null ? hit.Rigidbody.SceneObject : hit.Collider.SceneObject;
+    public static SceneObject HitObject(in RaycastHit hit) => hit.Target;
 
     /// <summary>Modes 2 and 3 damage health components and alert enemies.</summary>
     public static bool IsDamageMode()

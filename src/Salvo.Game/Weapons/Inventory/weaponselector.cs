@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Player;
 using Salvo.Platform.WeaponKit;
 
 namespace Salvo.Game.Weapons;
@@ -11,7 +12,7 @@ namespace Salvo.Game.Weapons;
 /// <see cref="lastGrenade"/> and <see cref="canswitch"/>; the player controller writes
 /// <see cref="hideweapons"/>.
 /// </summary>
-public sealed partial class weaponselector : Behaviour, IWeaponInventory
+public sealed partial class weaponselector : Behaviour, IWeaponInventory, IPlayerWeapons
 {
     public int currentWeapon;
     public SceneObject[] Weapons = Array.Empty<SceneObject>();
@@ -29,7 +30,7 @@ public sealed partial class weaponselector : Behaviour, IWeaponInventory
     public AudioClip? switchsound;
     public AudioSource? myaudioSource;
     public bool canswitch;
-    public bool hideweapons;
+    public bool hideweapons { get; set; }
     public bool oldhideweapons;
     public Text? ammotext;
     public Text? grenadetext;

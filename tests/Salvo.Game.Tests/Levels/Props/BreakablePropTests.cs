@@ -1,7 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Tests.Progress;
-using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
 using static Salvo.Game.Tests.Levels.PropFixture;

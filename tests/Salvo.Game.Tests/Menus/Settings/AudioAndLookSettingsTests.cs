@@ -3,7 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
-using Salvo.Game.Progress;
+using Salvo.Game.Sounds;
 using static Salvo.Game.Tests.Menus.Settings.SettingsFixture;
 
 namespace Salvo.Game.Tests.Menus.Settings;
@@ -186,9 +186,9 @@ public class AudioAndLookSettingsTests
         var camera = new SceneObject("Main") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         var orbit = camera.AddComponent<OrbitCamera>();
-        var panel = UI.UiKit.Canvas("Panel");
-        var slider = UI.UiKit.Slider(panel.Transform, "AimingSpeed", UI.UiKit.Middle, Vector2.Zero, new Vector2(300, 20), 5f, 150f);
-        var value = UI.UiKit.Label(slider.Transform, "value", "", 20f);
+        var panel = Game.UI.UiKit.Canvas("Panel");
+        var slider = Game.UI.UiKit.Slider(panel.Transform, "AimingSpeed", Game.UI.UiKit.Middle, Vector2.Zero, new Vector2(300, 20), 5f, 150f);
+        var value = Game.UI.UiKit.Label(slider.Transform, "value", "", 20f);
         slider.SceneObject.AddComponent<SliderHandler>();
         host.Step();
         Assert.Equal("60", value.Value);

@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Menus;
-using Salvo.Game.Progress;
 using static Salvo.Game.Tests.Menus.Settings.SettingsFixture;
 
 namespace Salvo.Game.Tests.Menus.Settings;
