@@ -109,7 +109,7 @@ public sealed class ReplayList : Behaviour
         if (status != null)
             status.Value = message ?? (_entries.Count == 0
                 ? "No recordings yet: every level and time trial you play is kept here."
-                : string.Create(c, $"{_entries.Count} recordings · page {_page + 1} of {pages}") +
+                : string.Create(c, $"{_entries.Count} recording{(_entries.Count == 1 ? "" : "s")} · page {_page + 1} of {pages}") +
                   (_entries.Exists(e => !e.Playable) ? " · OLD: made by another version" : ""));
     }
 }
