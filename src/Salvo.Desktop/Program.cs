@@ -19,7 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The window library's messages go to the log from the start (its window-start failure among them).
-        RaylibTrace.Attach(WindowSystemFailed);
+        RaylibTrace.Attach(WindowStartFailed);
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -58,11 +58,15 @@ public static class Program
     // The one run of this process, for the window library's callback (which cannot carry it).
     private static RunReports? _run;
 
-    /// <summary>The window system failed to start on a display that answered; the library would crash next.</summary>
-    private static void WindowSystemFailed(string message)
+    /// <summary>The window could not start on a display that answered; the library would crash next.</summary>
+    private static void WindowStartFailed(WindowStartFailure failure, string message)
     {
-        Log.Error("Salvo could not start the window system on this display (an X server still starting up, or one that closes connections). Try again once the desktop is up.");
-        Environment.Exit(_run?.Fail("The window system did not start: " + message, null, NoDisplay) ?? NoDisplay);
+        if (failure == WindowStartFailure.WindowSystem)
+            Log.Error("Salvo could not start the window system on this display (an X server still starting up, or one that closes connections). Try again once the desktop is up.");
+        else
+            Log.Error("Salvo could not get OpenGL 3.3 on this display: update the graphics driver, or use Mesa's software renderer (LIBGL_ALWAYS_SOFTWARE=1).");
+        var what = failure == WindowStartFailure.WindowSystem ? "The window system did not start: " : "OpenGL 3.3 did not start: ";
+        Environment.Exit(_run?.Fail(what + message, null, NoDisplay) ?? NoDisplay);
     }
 
     private static int Play(HostOptions options, string profile, RunReports run)

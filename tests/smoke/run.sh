@@ -68,7 +68,7 @@ on_display() {
         timeout 180 xvfb-run -n $((300 + RANDOM % 600)) -s "-screen 0 1280x720x24" "$APP" "$@" >"$WORK/$name.log" 2>&1
         rc=$?
         grep -q "Failed to open display\|Xvfb failed to start\|window system" "$WORK/$name.log" || break
-        echo "smoke: the virtual display was lost (try $try); trying another display number"
+        echo "smoke: the virtual display was lost in the $name run (try $try); trying another display number"
     done
     return $rc
 }
@@ -152,6 +152,16 @@ window_system_failure_exits_3() {
         { tail -n 5 "$WORK/flaky.log"; echo "smoke: the failing window system gave exit $rc"; return 1; }
 }
 
+# Mesa told to offer only OpenGL 2.1: the window library cannot make its context.
+old_gl_exits_3() {
+    local rc
+    MESA_GL_VERSION_OVERRIDE=2.1 on_display oldgl --frames 3 --profile "$WORK/profile-oldgl"
+    rc=$?
+    [ $rc -eq 3 ] && grep -q "could not get OpenGL 3.3" "$WORK/oldgl.log" &&
+        grep -l "OpenGL 3.3 did not start" "$WORK"/profile-oldgl/crash-*.txt >/dev/null 2>&1 ||
+        { tail -n 5 "$WORK/oldgl.log"; echo "smoke: an old GL gave exit $rc"; return 1; }
+}
+
 bad_option_exits_2() {
     "$APP" --frames many >"$WORK/bad.log" 2>&1
     local rc=$?
@@ -195,6 +205,7 @@ check "a level plays for four seconds and its screenshot shows a lit scene" leve
 check "a planted crash exits 4 with a report that the next start names" planted_crash_is_reported
 check "a native fault is reported at the next start" native_fault_is_reported_at_the_next_start
 check "a window system that fails on a live display exits 3 with a report" window_system_failure_exits_3
+check "an OpenGL below 3.3 exits 3 with a report" old_gl_exits_3
 check "a bad option prints a message and exits 2" bad_option_exits_2
 check "with no display the app says so and exits" no_display_fails_fast
 check "a display that cannot be opened is reported with exit 3" unusable_display_exits_3

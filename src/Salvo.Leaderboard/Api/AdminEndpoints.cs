@@ -45,7 +45,7 @@ public static class AdminEndpoints
         CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(given)), SHA256.HashData(Encoding.UTF8.GetBytes(key)));
 
     private static async Task<IResult> RemoveRecord(string board, string name, HttpContext http, BoardCatalog boards, RankIndex ranks,
-        Archive archive, ILeaderboardStore store, CancellationToken ct)
+        Archive archive, ILeaderboardStore store, ChangeFeed feed, CancellationToken ct)
     {
         if (boards.Find(board) is not { } declared) return Problems.NoBoard(board);
         var season = http.Request.Query["season"].FirstOrDefault() ?? declared.Seasons.Current();
@@ -54,12 +54,13 @@ public static class AdminEndpoints
             return Problems.Of(StatusCodes.Status404NotFound, $"\"{name}\" has no record on {board} in season \"{season}\".");
         (await ranks.CurrentAsync(declared, ct)).RemoveIn(season, player.Id);
         archive.Forget(board);
+        await feed.PublishAsync([new Change(Change.RemoveKind, board, season, player.Id)], ct);
         await Audit(http, store, "remove record", $"{board} {season} {player.Name}", ct);
         return Results.NoContent();
     }
 
     private static async Task<IResult> Ban(HttpContext http, BoardCatalog boards, RankIndex ranks, Archive archive,
-        ILeaderboardStore store, PlayerCache players, CancellationToken ct)
+        ILeaderboardStore store, PlayerCache players, ChangeFeed feed, CancellationToken ct)
     {
         using var body = await RequestBody.ReadObject(http.Request, ct);
         if (body == null || !RequestBody.TryGetString(body.RootElement, "name", out var name) || Names.Problem(name) != null)
@@ -72,17 +73,22 @@ public static class AdminEndpoints
             players.Forget(player.Id);
             foreach (var b in boards.All) (await ranks.CurrentAsync(b, ct)).Remove(player.Id);
             foreach (var b in boards.All) archive.Forget(b.Id);
+            var changes = new List<Change> { new(Change.PlayerKind, PlayerId: player.Id) };
+            changes.AddRange(boards.All.Select(b => new Change(Change.RemoveKind, b.Id, b.Seasons.Current(), player.Id)));
+            await feed.PublishAsync(changes, ct);
         }
         await Audit(http, store, "ban", player?.Name ?? name, ct);
         return Results.NoContent();
     }
 
-    private static async Task<IResult> Reset(string board, HttpContext http, BoardCatalog boards, RankIndex ranks, ILeaderboardStore store, CancellationToken ct)
+    private static async Task<IResult> Reset(string board, HttpContext http, BoardCatalog boards, RankIndex ranks, ILeaderboardStore store,
+        ChangeFeed feed, CancellationToken ct)
     {
         if (boards.Find(board) is not { } declared) return Problems.NoBoard(board);
         var index = await ranks.CurrentAsync(declared, ct);
         var removed = await store.ResetAsync(board, index.Season, ct);
         index.Clear();
+        await feed.PublishAsync([new Change(Change.ResetKind, board, index.Season)], ct);
         await Audit(http, store, "reset", $"{board} {index.Season} ({removed} records)", ct);
         return Results.Ok(new { removed, season = index.Season });
     }

@@ -107,11 +107,11 @@ public static class HomePanelBuilder
             r.At(UiKit.Top, new Vector2(0f, 52f), new Vector2(340f, 230f));
             MenuUi.Picture(item.Transform, "Picture", GunPortraits.Of(name, display.Transform), UiKit.Top, Vector2.Zero, new Vector2(300f, 150f));
             MenuUi.Text(item.Transform, "Name", name.ToUpperInvariant(), 26f, UiKit.Top, new Vector2(0f, 150f), new Vector2(340f, 36f), bold: true);
-            var price = MenuUi.Text(item.Transform, "Price", gun.price + " VOUCHERS", 20f, UiKit.Top, new Vector2(0f, 188f), new Vector2(340f, 30f), color: UiKit.DimTextColor);
+            var price = MenuUi.Text(item.Transform, "Price", VoucherWords.Amount(gun.price), 20f, UiKit.Top, new Vector2(0f, 188f), new Vector2(340f, 30f), color: UiKit.DimTextColor);
             // A gun already bought is not offered for sale again.
             var tag = item.AddComponent<GunOwnedTag>();
             (tag.gunName, tag.price, tag.label) = (name, gun.price, price);
-            (tag.pricePrefix, tag.priceSuffix, tag.priceColor) = ("", " VOUCHERS", UiKit.DimTextColor);
+            (tag.pricePrefix, tag.priceSuffix, tag.priceColor) = ("", " " + VoucherWords.Plural, UiKit.DimTextColor);
             MenuAnimations.Attach(item, MenuAnimations.SubPanel);
             item.AddComponent<UIItemDisable>();
             item.SetActive(false);
