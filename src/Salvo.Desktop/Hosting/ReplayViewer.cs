@@ -54,7 +54,7 @@ internal sealed class ReplayViewer
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
             Controls = GameControls.Layout,
-            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+            LogSinks = new ILogSink[] { new ConsoleLogSink { Minimum = LogLevel.Warning } },
         });
         RunRecorder.Attach(engine, library: null);
         RunSettings.Apply(file.Header.Settings, engine.Prefs);

@@ -43,7 +43,6 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
             version BIGINT NOT NULL,
             difficulty TEXT NOT NULL,
             PRIMARY KEY (board, season, player_id));
-        CREATE INDEX IF NOT EXISTS records_recent ON records (reached);
         CREATE TABLE IF NOT EXISTS admin_actions (
             at BIGINT NOT NULL,
             action TEXT NOT NULL,
