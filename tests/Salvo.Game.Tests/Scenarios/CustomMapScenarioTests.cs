@@ -57,10 +57,11 @@ public sealed class CustomMapScenarioTests : IDisposable
         SignInAsGuest(host);
         Click(host, Home + "Buttons/PlayButton");
         Click(host, Panels + "Modes/CampaignButton");
-        Assert.Equal("BROKEN", TextAt(Panels + "LevelSelect/Custom/Map0"));
-        Click(host, Panels + "LevelSelect/Custom/Map0", 0.05f);
+        Assert.Equal("BROKEN", TextAt(Panels + "LevelSelect/Custom/Map"));
+        Click(host, Panels + "LevelSelect/Custom/Map", 0.05f);
         Assert.Contains("broken.txt line 8: unknown map character 'Q' at column 5", TextAt(Panels + "LevelSelect/SelectedLevel"));
-        Click(host, Panels + "LevelSelect/Custom/Map1", 0.05f);
+        Click(host, Panels + "LevelSelect/Custom/Map", 0.05f);
+        Assert.Equal("OUTPOST", TextAt(Panels + "LevelSelect/Custom/Map"));
         host.Step(2);
         Assert.Equal("CUSTOM: OUTPOST", TextAt(Panels + "LevelSelect/SelectedLevel"));
         Click(host, Panels + "LevelSelect/NextButton");

@@ -16,7 +16,7 @@ public static class CustomMaps
     public const int Level = LevelMaps.Count + 1;
 
     /// <summary>At most this many of the folder's maps are listed.</summary>
-    public const int MaxListed = 6;
+    public const int MaxListed = 50;
 
     /// <summary>The map chosen to play, or null for the campaign.</summary>
     public static LevelMap? Chosen;
