@@ -80,10 +80,7 @@ public static class Program
                 string.Join(", ", buildList.Select((s, i) => $"{i} {s.Name}")) + ".");
             return BadOptions;
         }
-        if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
-        Salvo.Game.Services.ServicesSetup.ServerOption = options.LeaderboardServer;
-        Salvo.Game.Services.ServicesSetup.AdFailureOption = options.AdFailure;
-
+        var desktop = new DesktopServices();
         var engine = new GameEngine(new EngineOptions
         {
             ProfileDirectory = profile,
@@ -93,7 +90,10 @@ public static class Program
             ScreenHeight = DesktopHost.DefaultHeight,
             Controls = GameControls.Layout,
             LogSinks = run.Sinks,
+            Host = desktop.For(new Salvo.Game.Services.ServiceOptions(options.LeaderboardServer, options.AdFailure),
+                new BenchmarkRunner(BenchmarkLauncher.Start)),
         });
+        if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
         run.Begin();
         // The saved quality decides the window's multisampling, which is fixed once it is open.
         var quality = SavedQuality.Apply();
@@ -102,8 +102,7 @@ public static class Program
         RunReports.WindowOpened();
         engine.Audio = DesktopHost.CreateAudioOutput();
         RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
-        using var host = DesktopHost.Create(engine, profile);
-        Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
+        using var host = DesktopHost.Create(engine, profile, desktop);
         GameSetup.PrepareStart(start);
         engine.Start(start);
         PlantedCrash.FromEnvironment();

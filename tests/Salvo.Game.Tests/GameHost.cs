@@ -8,30 +8,9 @@ using Salvo.Game.Sounds;
 
 namespace Salvo.Game.Tests;
 
-/// <summary>A headless run of the real game, with its static single instances reset.</summary>
+/// <summary>A headless run of the real game; its single instances start empty on the new engine.</summary>
 public static class GameHost
 {
-    public static HeadlessHost Create(string? profile = null, int seed = 7)
-    {
-        ResetStatics();
-        return new HeadlessHost(GameSetup.BuildList(), profile, seed, controls: GameControls.Layout);
-    }
-
-    /// <summary>A fresh process would start with these empty.</summary>
-    public static void ResetStatics()
-    {
-        UISoundController.Instance = null;
-        LevelHandler.Instance = null;
-        LevelHandler._levels = 0;
-        GamePlaymenu.Instance = null;
-        EnemyStrategy.Instance = null;
-        MenuUIController.instance = null;
-        GameCurrency.Instance = null;
-        BusTuningUIController.Instance = null;
-        Application.LinkHandler = null;
-        Salvo.Game.Services.AdmobController.instance = null;
-        Salvo.Game.Services.PlayGamesScript.Instance = null;
-        Salvo.Game.Services.InAppPurchase.Instance = null;
-        Salvo.Game.Services.LeaderboardScreen.Forget();
-    }
+    public static HeadlessHost Create(string? profile = null, int seed = 7, HostServices? services = null) =>
+        new(GameSetup.BuildList(), profile, seed, controls: GameControls.Layout, services: services);
 }

@@ -13,7 +13,6 @@ public class PlayerControllerTests
     /// <summary>The real main menu at 0 and two empty scenes, the level scene being index 2.</summary>
     private static HeadlessHost Host(int startScene)
     {
-        PlayerFixture.ResetStatics();
         var host = new HeadlessHost(new[]
         {
             MainMenuScene.Create(), new SceneDefinition("Start", () => { }), new SceneDefinition("Level", () => { }),

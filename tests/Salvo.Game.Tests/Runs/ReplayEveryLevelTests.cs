@@ -12,6 +12,7 @@ namespace Salvo.Game.Tests.Runs;
 /// written and read back, then re-simulated in a fresh engine: each must end bit for bit in the
 /// state it was recorded in.
 /// </summary>
+[Collection(RunAlone.Name)]
 public class ReplayEveryLevelTests
 {
     // Frame times of a loaded desktop: none a multiple of the physics step.

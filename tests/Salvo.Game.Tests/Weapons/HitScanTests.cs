@@ -40,7 +40,6 @@ public class HitScanTests
 
         public Scene(Action build)
         {
-            GameHost.ResetStatics();
             Host = new HeadlessHost(new[]
             {
                 new SceneDefinition("HitScan", () =>

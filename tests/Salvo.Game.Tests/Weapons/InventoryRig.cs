@@ -12,7 +12,6 @@ internal static class InventoryRig
 {
     public static (HeadlessHost Host, weaponselector Selector) Start(string slot1, string slot2)
     {
-        GameHost.ResetStatics();
         weaponselector selector = null!;
         var host = new HeadlessHost(new[]
         {

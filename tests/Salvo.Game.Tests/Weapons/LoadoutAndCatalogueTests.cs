@@ -24,7 +24,6 @@ public class LoadoutAndCatalogueTests
     [Fact]
     public void A_new_level_shows_the_two_loadout_buttons_and_brings_out_the_slot_1_gun()
     {
-        GameHost.ResetStatics();
         weaponselector selector = null!;
         using var host = new HeadlessHost(new[]
         {

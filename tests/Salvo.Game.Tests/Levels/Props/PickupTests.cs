@@ -7,6 +7,7 @@ using static Salvo.Game.Tests.Levels.PropFixture;
 
 namespace Salvo.Game.Tests.Levels;
 
+[Collection(RunAlone.Name)]
 public class PickupTests
 {
     private static void WalkOnto(SceneObject pickup)
