@@ -1,8 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Controls;
-using Salvo.Game.Menus;
-using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 using Salvo.Game.Sounds;
 

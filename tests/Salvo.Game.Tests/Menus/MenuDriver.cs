@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Menus;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Menus;
 

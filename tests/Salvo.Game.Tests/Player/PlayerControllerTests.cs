@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
-using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 using Salvo.Game.UI;
 

@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Game.Services;
 using Salvo.Game.Sounds;

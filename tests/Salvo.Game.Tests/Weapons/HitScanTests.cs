@@ -3,7 +3,6 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Weapons;
 

@@ -2,7 +2,6 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Controls;
 using Salvo.Game.Player;
-using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Tests.Weapons;

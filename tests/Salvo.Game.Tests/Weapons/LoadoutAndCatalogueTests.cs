@@ -2,7 +2,6 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
-using Salvo.Game.Progress;
 using Salvo.Game.Controls;
 
 namespace Salvo.Game.Tests.Weapons;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Player;
 using Salvo.Platform.Combat;
 
 namespace Salvo.Game.EnemyAI;

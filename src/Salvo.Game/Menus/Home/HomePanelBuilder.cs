@@ -3,7 +3,6 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.UI;
 using Salvo.Game.Weapons;
-using Salvo.Game.Progress;
 
 namespace Salvo.Game.Menus;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Platform.Ads;
 using Salvo.Platform.Threading;
 

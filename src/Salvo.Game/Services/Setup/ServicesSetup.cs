@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Platform.Ads;
 using Salvo.Platform.Ads.House;
 using Salvo.Platform.Social;

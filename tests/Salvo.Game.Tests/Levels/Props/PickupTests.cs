@@ -1,6 +1,5 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
 using static Salvo.Game.Tests.Levels.PropFixture;
