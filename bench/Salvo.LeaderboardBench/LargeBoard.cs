@@ -83,11 +83,11 @@ public static class LargeBoard
                     }
                     await copy.CompleteAsync();
                 }
-                await using var records = await pg.BeginBinaryImportAsync("COPY records (board, season, player_id, score, reached, version, difficulty) FROM STDIN (FORMAT BINARY)");
                 await using var ids = new NpgsqlCommand("SELECT id FROM players WHERE token_hash LIKE @p", pg, tx);
                 ids.Parameters.AddWithValue("p", "seed:seed%-" + run);
                 var list = new List<long>();
                 await using (var r = await ids.ExecuteReaderAsync()) while (await r.ReadAsync()) list.Add(r.GetInt64(0));
+                await using var records = await pg.BeginBinaryImportAsync("COPY records (board, season, player_id, score, reached, version, difficulty) FROM STDIN (FORMAT BINARY)");
                 var n = 0;
                 foreach (var id in list) await records.WriteRowAsync(default, board, "", id, 1000L + n++, 0L, 1L, "Normal");
                 await records.CompleteAsync();

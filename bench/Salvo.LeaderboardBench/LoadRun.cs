@@ -41,6 +41,8 @@ public static class LoadRun
         Console.WriteLine($"posts:           {posts.Length / o.Seconds,8:0} /s   p50 {P(posts, 0.50),6:0.00} ms   p99 {P(posts, 0.99),6:0.00} ms");
         if (reads.Length > 0) Console.WriteLine($"top10:           {reads.Length / o.Seconds,8:0} /s   p50 {P(reads, 0.50),6:0.00} ms   p99 {P(reads, 0.99),6:0.00} ms");
         Console.WriteLine($"total / ceiling: {100 * total / ceilingRate:0.0} %   failed requests: {run.Failures + ceiling.Failures}");
+        var commits = Salvo.Leaderboard.Telemetry.ServerMetrics.PostsPerCommit;
+        if (o.Url == null && commits.Count > 0) Console.WriteLine($"posts per commit: {commits.Sum / commits.Count:0.0} on average over {commits.Count:N0} commits");
         return run.Failures + ceiling.Failures == 0 ? 0 : 1;
     }
 

@@ -19,7 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // The window library's messages go to the log from the start (its window-start failure among them).
-        RaylibTrace.Attach(WindowSystemFailed);
+        RaylibTrace.Attach(WindowStartFailed);
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -58,11 +58,15 @@ public static class Program
     // The one run of this process, for the window library's callback (which cannot carry it).
     private static RunReports? _run;
 
-    /// <summary>The window system failed to start on a display that answered; the library would crash next.</summary>
-    private static void WindowSystemFailed(string message)
+    /// <summary>The window could not start on a display that answered; the library would crash next.</summary>
+    private static void WindowStartFailed(WindowStartFailure failure, string message)
     {
-        Log.Error("Salvo could not start the window system on this display (an X server still starting up, or one that closes connections). Try again once the desktop is up.");
-        Environment.Exit(_run?.Fail("The window system did not start: " + message, null, NoDisplay) ?? NoDisplay);
+        if (failure == WindowStartFailure.WindowSystem)
+            Log.Error("Salvo could not start the window system on this display (an X server still starting up, or one that closes connections). Try again once the desktop is up.");
+        else
+            Log.Error("Salvo could not get OpenGL 3.3 on this display: update the graphics driver, or use Mesa's software renderer (LIBGL_ALWAYS_SOFTWARE=1).");
+        var what = failure == WindowStartFailure.WindowSystem ? "The window system did not start: " : "OpenGL 3.3 did not start: ";
+        Environment.Exit(_run?.Fail(what + message, null, NoDisplay) ?? NoDisplay);
     }
 
     private static int Play(HostOptions options, string profile, RunReports run)
@@ -80,6 +84,20 @@ public static class Program
                 string.Join(", ", buildList.Select((s, i) => $"{i} {s.Name}")) + ".");
             return BadOptions;
         }
+        Salvo.Game.Levels.LevelMap? customMap = null;
+        if (options.Map != null)
+        {
+            try
+            {
+                customMap = Salvo.Game.Levels.CustomMaps.Load(options.Map);
+            }
+            catch (Salvo.Game.Levels.LevelMapException ex)
+            {
+                Console.Error.WriteLine($"--map: {ex.Message}");
+                return BadOptions;
+            }
+            if (options.Scene == null) start = BuildIndex.Level;
+        }
         var desktop = new DesktopServices();
         var engine = new GameEngine(new EngineOptions
         {
@@ -94,6 +112,7 @@ public static class Program
                 new BenchmarkRunner(BenchmarkLauncher.Start)),
         });
         if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+        if (customMap != null) GameSetup.ApplyCustomMap(customMap);
         run.Begin();
         // The saved quality decides the window's multisampling, which is fixed once it is open.
         var quality = SavedQuality.Apply();
@@ -102,6 +121,7 @@ public static class Program
         RunReports.WindowOpened();
         engine.Audio = DesktopHost.CreateAudioOutput();
         RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
+        engine.Replays.PlaybackRequested += ReplayLauncher.Start;
         using var host = DesktopHost.Create(engine, profile, desktop);
         GameSetup.PrepareStart(start);
         engine.Start(start);

@@ -1,8 +1,10 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using Prometheus;
 using Salvo.Leaderboard.Api;
 using Salvo.Leaderboard.Boards;
 using Salvo.Leaderboard.Failures;
+using Salvo.Leaderboard.Limits;
 using Salvo.Leaderboard.Ranking;
 using Salvo.Leaderboard.Storage;
 
@@ -39,6 +41,12 @@ public static class LeaderboardServer
         builder.Services.AddSingleton<RankIndex>();
         builder.Services.AddSingleton<Archive>();
         builder.Services.AddSingleton<PlayerCache>();
+        builder.Services.AddSingleton(services => new ChangeFeed(services.GetService<NpgsqlDataSource>()));
+        if (!string.IsNullOrWhiteSpace(options.Postgres)) builder.Services.AddSingleton<ChangeListener>();
+        // Alone on SQLite the counts stay in memory; on PostgreSQL every process shares them.
+        builder.Services.AddSingleton<IRateCounter>(services => string.IsNullOrWhiteSpace(options.Postgres)
+            ? new MemoryRateCounter()
+            : new SqlRateCounter((SqlLeaderboardStore)services.GetRequiredService<ILeaderboardStore>()));
         builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
         RateLimits.Add(builder.Services, options);
 
@@ -46,6 +54,13 @@ public static class LeaderboardServer
         var app = builder.Build();
         app.UseExceptionHandler();
         app.UseStatusCodePages();
+        // Routing first: the limiter and the metrics read which endpoint a request is for.
+        app.UseRouting();
+        if (options.Metrics)
+        {
+            app.UseHttpMetrics(); // request rates and latencies by endpoint and status
+            app.MapMetrics();
+        }
         app.UseRateLimiter();
         Endpoints.Map(app);
         return app;
@@ -57,11 +72,17 @@ public static class LeaderboardServer
         var store = app.Services.GetRequiredService<ILeaderboardStore>();
         Naming.Names.Require();
         await store.InitializeAsync();
+        // Other processes on the same PostgreSQL: hear their changes from before the load on.
+        if (app.Services.GetService<ChangeListener>() is { } listener) await listener.StartAsync(CancellationToken.None);
         await app.Services.GetRequiredService<RankIndex>().LoadAllAsync();
         var options = app.Services.GetRequiredService<ServerOptions>();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Salvo.Leaderboard");
         if (log.IsEnabled(LogLevel.Information)) log.LogInformation("Scores are kept in {Where}.", Where(options));
         await app.StartAsync();
+        if (log.IsEnabled(LogLevel.Information))
+            log.LogInformation("Serving on {Addresses}", string.Join(", ",
+                app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>().Features
+                    .Get<Microsoft.AspNetCore.Hosting.Server.Features.IServerAddressesFeature>()?.Addresses ?? []));
     }
 
     private static string Where(ServerOptions options)
@@ -80,6 +101,9 @@ public static class LeaderboardServer
         Timeout = options.StoreTimeoutSeconds,
         CommandTimeout = options.StoreTimeoutSeconds,
         CancellationTimeout = 1000,
+        // Statements used again and again are prepared once per pooled connection.
+        MaxAutoPrepare = 64,
+        AutoPrepareMinUsages = 2,
     }.ToString();
 
     private static SqlLeaderboardStore CreateStore(ServerOptions options, IServiceProvider services)

@@ -18,6 +18,15 @@ public sealed class ServerOptions
     /// <summary>The declared boards by id ("Leaderboard:Boards:ID:Sort" and so on); no other board takes posts.</summary>
     public Dictionary<string, Boards.BoardDefinition> Boards { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The operators' key for /admin/v1 (sent as "X-Admin-Key"). Unset, the admin API answers
+    /// 404: there is no built-in key. Give it through SALVO_LEADERBOARD__ADMINKEY, not the command line.
+    /// </summary>
+    public string? AdminKey { get; set; }
+
+    /// <summary>Prometheus metrics at /metrics.</summary>
+    public bool Metrics { get; set; } = true;
+
     /// <summary>How long a request waits for the database (to connect, for a lock, for a statement) before 503.</summary>
     public int StoreTimeoutSeconds { get; set; } = 3;
 

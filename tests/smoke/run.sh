@@ -68,7 +68,7 @@ on_display() {
         timeout 180 xvfb-run -n $((300 + RANDOM % 600)) -s "-screen 0 1280x720x24" "$APP" "$@" >"$WORK/$name.log" 2>&1
         rc=$?
         grep -q "Failed to open display\|Xvfb failed to start\|window system" "$WORK/$name.log" || break
-        echo "smoke: the virtual display was lost (try $try); trying another display number"
+        echo "smoke: the virtual display was lost in the $name run (try $try); trying another display number"
     done
     return $rc
 }
@@ -91,6 +91,16 @@ level_screenshot() {
     rc=$?
     if [ $rc -ne 0 ]; then tail -n 20 "$WORK/level.log"; echo "smoke: the level run exited with $rc"; return 1; fi
     [ -s "$WORK/level.png" ] && python3 tests/smoke/pngcheck.py "$WORK/level.png" 150 400
+}
+
+# The level run's recording, read back and re-simulated by the trimmed build: the JSON and
+# by-name paths that trimming could break. The run logged no error on the way.
+level_recording_verifies() {
+    local rec
+    if grep -q "^\[error\]" "$WORK/profile-level/salvo.log"; then grep "^\[error\]" "$WORK/profile-level/salvo.log"; return 1; fi
+    rec="$(find "$WORK/profile-level" -name '*.salvorec' | head -n 1)"
+    [ -n "$rec" ] || { echo "smoke: the level run kept no recording"; return 1; }
+    timeout 120 "$APP" --verify-replay "$rec" >"$WORK/verify.log" 2>&1 || { cat "$WORK/verify.log"; return 1; }
 }
 
 # The console keeps to warnings and errors (no ALSA chatter); the log file has every line.
@@ -152,6 +162,18 @@ window_system_failure_exits_3() {
         { tail -n 5 "$WORK/flaky.log"; echo "smoke: the failing window system gave exit $rc"; return 1; }
 }
 
+# Mesa told to offer only OpenGL 2.1: the window library cannot make its context.
+old_gl_exits_3() {
+    local rc
+    # Only the game gets the override: the X server under it uses Mesa too.
+    timeout 180 xvfb-run -n $((300 + RANDOM % 600)) -s "-screen 0 1280x720x24" \
+        env MESA_GL_VERSION_OVERRIDE=2.1 "$APP" --frames 3 --profile "$WORK/profile-oldgl" >"$WORK/oldgl.log" 2>&1
+    rc=$?
+    [ $rc -eq 3 ] && grep -q "could not get OpenGL 3.3" "$WORK/oldgl.log" &&
+        grep -l "OpenGL 3.3 did not start" "$WORK"/profile-oldgl/crash-*.txt >/dev/null 2>&1 ||
+        { tail -n 5 "$WORK/oldgl.log"; echo "smoke: an old GL gave exit $rc"; return 1; }
+}
+
 bad_option_exits_2() {
     "$APP" --frames many >"$WORK/bad.log" 2>&1
     local rc=$?
@@ -192,9 +214,11 @@ check "the package's binary prints its version and commit" version_is_stamped
 check "the gallery screenshot shows a lit scene" gallery_screenshot
 check "the console shows only warnings and errors, salvo.log every line" quiet_console_full_log
 check "a level plays for four seconds and its screenshot shows a lit scene" level_screenshot
+check "the level's recording verifies and its run logged no error" level_recording_verifies
 check "a planted crash exits 4 with a report that the next start names" planted_crash_is_reported
 check "a native fault is reported at the next start" native_fault_is_reported_at_the_next_start
 check "a window system that fails on a live display exits 3 with a report" window_system_failure_exits_3
+check "an OpenGL below 3.3 exits 3 with a report" old_gl_exits_3
 check "a bad option prints a message and exits 2" bad_option_exits_2
 check "with no display the app says so and exits" no_display_fails_fast
 check "a display that cannot be opened is reported with exit 3" unusable_display_exits_3

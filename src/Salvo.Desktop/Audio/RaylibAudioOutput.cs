@@ -19,6 +19,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Frames per stream buffer: about 6 ms, small enough to add little to the device's own period.</summary>
     public const int BufferFrames = 256;
 
+    // Raylib pans every stream with an approximate sine law that leaves each channel at
+    // 0.5 × 0.5 × (3 − 0.25) = 0.6875 in the centre; the stream's volume undoes that, so the
+    // device plays the mixer's samples as they are and its limit holds at the output.
+    private const float CentrePanGain = 0.6875f;
+
     // The device's callback carries no context, and a process has one device: the mixer it renders.
     private static VoiceMixer? _rendered;
 
@@ -48,6 +53,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _stream = Raylib.LoadAudioStream(SampleRate, 32, 2);
         _rendered = _output.Mixer;
         Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.SetAudioStreamVolume(_stream, 1f / CentrePanGain);
         Raylib.PlayAudioStream(_stream);
     }
 

@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
+using Salvo.Desktop.Hosting;
+
 namespace Salvo.Desktop.Diagnostics;
 
 /// <summary>
@@ -55,21 +57,11 @@ internal static class BenchmarkLauncher
         while (Done.TryDequeue(out var action)) action();
     }
 
-    /// <summary>This same executable with --benchmark (through dotnet when the game was started as a dll).</summary>
+    /// <summary>This same executable with --benchmark.</summary>
     private static ProcessStartInfo? StartInfo()
     {
-        var path = Environment.ProcessPath;
-        if (string.IsNullOrEmpty(path)) return null;
-        var info = new ProcessStartInfo(path) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-        {
-            var dll = typeof(BenchmarkLauncher).Assembly.Location;
-            if (string.IsNullOrEmpty(dll)) return null;
-            info.ArgumentList.Add(dll);
-        }
-        info.ArgumentList.Add("--benchmark");
-        info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add(Frames.ToString(CultureInfo.InvariantCulture));
+        var info = SelfProcess.StartInfo("--benchmark", "--frames", Frames.ToString(CultureInfo.InvariantCulture));
+        if (info != null) info.RedirectStandardOutput = true;
         return info;
     }
 }

@@ -126,6 +126,9 @@ public sealed class LevelBenchmark : IDisposable
             shadows.Casters, shadows.DrawnFrames);
     }
 
+    /// <summary>One frame of the running engine at the benchmark's frame time.</summary>
+    internal void Frame() => _host.Frame(FrameTime);
+
     /// <summary>Saves what the window shows now.</summary>
     public bool Screenshot(string path) => _host.Frame(FrameTime, path);
 

@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly string? _profileDirectory;
     private readonly WindowDisplay _display;
     private bool _heldForFocus;
+    private int _trimmedGeneration;
     private float _timeScaleBeforeBlur = 1f;
     private bool _audioPausedBeforeBlur;
 
@@ -192,6 +193,12 @@ public sealed class DesktopHost : IDisposable
         var saved = capture == null || SaveScreenshot(capture);
         _notice.Draw();
         Raylib.EndDrawing();
+        if (_engine.Scenes.Generation != _trimmedGeneration)
+        {
+            // The scene before this one has just let go of its meshes and textures.
+            _trimmedGeneration = _engine.Scenes.Generation;
+            NativeHeap.Trim();
+        }
         _phases.Mark(FramePhase.Present);
         return saved;
     }

@@ -12,6 +12,8 @@ public sealed class HostOptions
           --seed N            seed of the game's random numbers
           --scene N|NAME      start in this scene (build index or name) instead of the start scene
           --level N           the level to play (1 to 18)
+          --map FILE          play a map of your own from FILE (see docs/MAPS.md); a broken
+                              map prints its file, line and fault and exits 2
           --frames N          run N frames, then exit (with --screenshot, save the last one)
           --screenshot FILE   the PNG file for the last of --frames (with --benchmark, one a
                               quality: FILE-0.png, FILE-1.png, FILE-2.png)
@@ -36,6 +38,7 @@ public sealed class HostOptions
     public int? Seed { get; private set; }
     public string? Scene { get; private set; }
     public int? Level { get; private set; }
+    public string? Map { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -85,6 +88,10 @@ public sealed class HostOptions
                 case "--screenshot":
                     if (!Value(args, ref i, a, out var file, ref error)) return null;
                     o.Screenshot = file;
+                    break;
+                case "--map":
+                    if (!Value(args, ref i, a, out var map, ref error)) return null;
+                    o.Map = map;
                     break;
                 case "--replay":
                     if (!Value(args, ref i, a, out var replay, ref error)) return null;

@@ -8,21 +8,32 @@ namespace Salvo.Desktop.Hosting;
 /// <summary>
 /// The window library's own messages, into the game's log instead of straight to the console.
 /// It also watches the window's start: when the window system fails to start on a display
-/// that answered (an X server still starting up), the library carries on into a segfault,
-/// so the run is ended right there, with a report and exit 3.
+/// that answered (an X server still starting up), or no OpenGL 3.3 context can be made, the
+/// library carries on into a segfault, so the run is ended right there, with a report and exit 3.
 /// </summary>
 internal static unsafe class RaylibTrace
 {
-    private const string WindowSystemFailed = "Failed to initialize GLFW";
+    // The window library's errors that end a window start: GLFW itself did not start, or the
+    // GL asked for is not there (no such API, version or pixel format).
+    private static readonly string[] WindowSystemFailures = ["Failed to initialize GLFW"];
+    private static readonly string[] GlFailures = ["Error: 65542 ", "Error: 65543 ", "Error: 65545 ", "Failed to create context", "Failed to initialize Window"];
 
     // The native callback cannot carry state; the run's window-failure action is kept here.
-    private static Action<string>? _onWindowSystemFailure;
+    private static Action<WindowStartFailure, string>? _onFailure;
 
-    /// <summary>Routes the library's messages to the log; <paramref name="onWindowSystemFailure"/> must end the process.</summary>
-    public static void Attach(Action<string> onWindowSystemFailure)
+    /// <summary>Routes the library's messages to the log; <paramref name="onFailure"/> must end the process.</summary>
+    public static void Attach(Action<WindowStartFailure, string> onFailure)
     {
-        _onWindowSystemFailure = onWindowSystemFailure;
+        _onFailure = onFailure;
         Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>Whether a message of the library means the window cannot start, and why.</summary>
+    public static WindowStartFailure Classify(string text)
+    {
+        foreach (var f in WindowSystemFailures) if (text.Contains(f, StringComparison.Ordinal)) return WindowStartFailure.WindowSystem;
+        foreach (var f in GlFailures) if (text.Contains(f, StringComparison.Ordinal)) return WindowStartFailure.OpenGl;
+        return WindowStartFailure.None;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -32,7 +43,7 @@ internal static unsafe class RaylibTrace
         if (level >= (int)TraceLogLevel.Error) Log.Error(text);
         else if (level == (int)TraceLogLevel.Warning && !IsNoise(text)) Log.Warning(text);
         else Log.Info(text);
-        if (text.Contains(WindowSystemFailed, StringComparison.Ordinal)) _onWindowSystemFailure?.Invoke(text);
+        if (Classify(text) is var failure and not WindowStartFailure.None) _onFailure?.Invoke(failure, text);
     }
 
     // A missing sound device the game reports in its own words; a glyph wider than the font's cell is harmless.
@@ -58,3 +69,6 @@ internal static unsafe class RaylibTrace
     [DllImport("msvcrt", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
     private static extern int WindowsFormat(sbyte* buffer, nuint size, sbyte* format, sbyte* args);
 }
+
+/// <summary>Why the window could not start, as the window library reports it.</summary>
+internal enum WindowStartFailure { None, WindowSystem, OpenGl }

@@ -26,6 +26,7 @@ internal sealed class ReplayViewer
     private bool _ended;
     private double _owed;
     private float? _pending;
+    private float _lastFrameTime = 1f / 60f;
     private SceneObject? _freeCamera;
     private float _yaw, _pitch;
     private string _bar = "";
@@ -55,7 +56,7 @@ internal sealed class ReplayViewer
             ScreenWidth = DesktopHost.DefaultWidth,
             ScreenHeight = DesktopHost.DefaultHeight,
             Controls = GameControls.Layout,
-            LogSinks = new ILogSink[] { new ConsoleLogSink() },
+            LogSinks = new ILogSink[] { new ConsoleLogSink { Minimum = LogLevel.Warning } },
         });
         RunRecorder.Attach(engine, library: null);
         RunSettings.Apply(file.Header.Settings, engine.Prefs);
@@ -93,12 +94,10 @@ internal sealed class ReplayViewer
         {
             if (_pending == null)
             {
-                if (!_engine.Replays.TryNextFrameTime(out var next))
-                {
-                    _ended = true;
-                    break;
-                }
-                _pending = next;
+                if (!_ended && _engine.Replays.TryNextFrameTime(out var next)) _lastFrameTime = next;
+                else _ended = true;
+                // Past the last recorded frame the game plays on hands-off, so the end's panels show.
+                _pending = _lastFrameTime;
             }
             var dt = _pending.Value;
             if (!step && (_paused || _owed < dt)) break;

@@ -42,8 +42,11 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (RenderWorld.Of(engine).Cameras.Count == 0)
         {
-            // Menus and loading screens: nothing of the world, so no detour through a texture.
+            // Menus and loading screens: nothing of the world, so no detour through a texture,
+            // and what the last level built for the GPU is let go.
             Raylib.ClearBackground(Color.Black);
+            ReleaseTarget();
+            _world.ReleaseLevel();
         }
         else
         {

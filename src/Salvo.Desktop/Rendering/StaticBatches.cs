@@ -72,9 +72,13 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Unloads every merged mesh; a batch still about merges afresh at its next <see cref="Refresh"/>.</summary>
+    public void ReleaseAll()
     {
+        if (_live.Count == 0) return;
         foreach (var m in _live) m.Dispose();
         _live.Clear();
     }
+
+    public void Dispose() => ReleaseAll();
 }

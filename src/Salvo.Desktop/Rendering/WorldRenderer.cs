@@ -71,6 +71,9 @@ internal sealed class WorldRenderer : IDisposable
         _sunShadow.Render(world, _batches, _meshes, _shadowCamera, view);
     }
 
+    /// <summary>With no camera to draw (menus, loading): the merged level meshes are unloaded.</summary>
+    public void ReleaseLevel() => _batches.ReleaseAll();
+
     public void Draw(GameEngine engine, int width, int height, FramePhases? phases = null)
     {
         var world = RenderWorld.Of(engine);

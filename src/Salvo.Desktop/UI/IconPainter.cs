@@ -23,6 +23,7 @@ internal static class IconPainter
                 Tri(new(o.X - s * 0.25f, o.Y - s * 0.35f), new(o.X - s * 0.25f, o.Y + s * 0.35f), new(o.X + s * 0.35f, o.Y), c);
                 return true;
             case "star": Star(o, s * 0.48f, s * 0.2f, c); return true;
+            case "voucher": Voucher(o, s, c); return true;
             case "coin":
                 Raylib.DrawCircleV(o, s * 0.45f, c);
                 Raylib.DrawCircleV(o, s * 0.34f, Shade(c, 0.78f));
@@ -57,6 +58,19 @@ internal static class IconPainter
             Tri(tip, v1, v2, c);
             Tri(o, v1, v2, c);
         }
+    }
+
+    // A ticket: a rounded slip with a notch on each side, a perforation and a star on its stub.
+    private static void Voucher(Vector2 o, float s, RColor c)
+    {
+        var slip = new Rectangle(o.X - s * 0.47f, o.Y - s * 0.3f, s * 0.94f, s * 0.6f);
+        Raylib.DrawRectangleRounded(slip, 0.3f, 6, c);
+        var dark = Shade(c, 0.3f);
+        Raylib.DrawCircleV(new Vector2(slip.X, o.Y), s * 0.09f, dark);
+        Raylib.DrawCircleV(new Vector2(slip.X + slip.Width, o.Y), s * 0.09f, dark);
+        for (var i = 0; i < 4; i++)
+            Raylib.DrawRectangleRec(new Rectangle(o.X + s * 0.14f, o.Y - s * 0.24f + i * s * 0.135f, s * 0.05f, s * 0.08f), dark);
+        Star(new Vector2(o.X - s * 0.13f, o.Y), s * 0.2f, s * 0.085f, dark);
     }
 
     private static void Gear(Vector2 o, float s, RColor c)

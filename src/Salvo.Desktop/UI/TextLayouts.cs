@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
 
@@ -7,36 +8,23 @@ namespace Salvo.Desktop.UI;
 /// <summary>
 /// Text ready to draw: split into lines, each as null-terminated UTF-8 with its width at the
 /// font's load size. Kept per owner and rebuilt only when the string or the font changes,
-/// so drawing a frame allocates nothing.
+/// so drawing a frame allocates nothing. Owners are held weakly: a scene's texts, and the
+/// scene they hang in, go with it.
 /// </summary>
-internal sealed unsafe class TextLayouts
+internal sealed class TextLayouts
 {
-    private readonly Dictionary<object, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = new();
+    private readonly ConditionalWeakTable<object, TextLayout> _layouts = new();
 
     public TextLayout Get(object owner, string text, Font font, float spacingAtLoadSize)
     {
         if (!_layouts.TryGetValue(owner, out var layout))
         {
             layout = new TextLayout();
-            _layouts[owner] = layout;
+            _layouts.Add(owner, layout);
         }
-        layout.Touched = true;
         if (layout.Source != text || layout.FontTexture != font.Texture.Id)
             layout.Build(text, font, spacingAtLoadSize);
         return layout;
-    }
-
-    /// <summary>Forgets the layouts no owner asked for since the last sweep.</summary>
-    public void Sweep()
-    {
-        _stale.Clear();
-        foreach (var (owner, layout) in _layouts)
-        {
-            if (!layout.Touched) _stale.Add(owner);
-            layout.Touched = false;
-        }
-        foreach (var owner in _stale) _layouts.Remove(owner);
     }
 }
 
@@ -44,7 +32,6 @@ internal sealed unsafe class TextLayout
 {
     public string? Source;
     public uint FontTexture;
-    public bool Touched;
     public byte[][] Lines = Array.Empty<byte[]>();
     public float[] Widths = Array.Empty<float>();
     public float MaxWidth;

@@ -26,6 +26,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private int _maskDepth;
     private float _scale;
     private int _frames;
+    private int _generation = -1;
 
     /// <summary>The width of a line in reference units at a font size in reference units: how carets follow the real font.</summary>
     public float Measure(string text, float fontSize)
@@ -52,7 +53,12 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (c.IsActiveAndEnabled) DrawTree(c.Transform);
         }
         if (_maskDepth > 0) Raylib.EndScissorMode();
-        if (++_frames % 600 == 0) _layouts.Sweep();
+        // Now and then, and at each scene change, the pictures of objects that are gone are let go.
+        if (++_frames % 600 == 0 || engine.Scenes.Generation != _generation)
+        {
+            _generation = engine.Scenes.Generation;
+            _textures.ReleaseUnreachable();
+        }
     }
 
     /// <summary>Text floating in the world, for the main camera, under the canvases.</summary>

@@ -34,6 +34,17 @@ public sealed class Replays
     /// <summary>The host's clock for the date of a recording (ISO 8601); empty when not set.</summary>
     public Func<string>? Now { get; set; }
 
+    /// <summary>Raised when the game asks to watch a recording; the host plays it (in a window of its own).</summary>
+    public event Action<string>? PlaybackRequested;
+
+    /// <summary>Asks the host to play the recording at <paramref name="path"/>; false when no host plays recordings.</summary>
+    public bool RequestPlayback(string path)
+    {
+        if (PlaybackRequested == null) return false;
+        PlaybackRequested(path);
+        return true;
+    }
+
     /// <summary>Raised when a recording ends (the game's end, or the scene left), with the whole file.</summary>
     public event Action<ReplayFile>? Finished;
 

@@ -28,6 +28,14 @@ public static class OnScreenControlsSetting
         set => Prefs.SetString(PrefKeys.OnScreenControls, Names[(int)value]);
     }
 
+    /// <summary>What a choice does, for the settings' help line.</summary>
+    public static string Describe(OnScreenControlsMode mode) => mode switch
+    {
+        OnScreenControlsMode.Always => "Always: the on-screen controls stay on screen in every mode, for the mouse or touch.",
+        OnScreenControlsMode.Never => "Never: no on-screen controls; play with the keyboard and mouse or the gamepad.",
+        _ => "Auto: the on-screen controls show once they are used with the mouse, and hide on a key or the gamepad.",
+    };
+
     /// <summary>Auto → always → never → auto.</summary>
     public static OnScreenControlsMode Next(OnScreenControlsMode mode) => (OnScreenControlsMode)(((int)mode + 1) % Names.Length);
 }

@@ -222,14 +222,14 @@ public static class GalleryScene
         var clipped = UiKit.Label(mask.Transform, "Clipped", "CLIPPED BY A MASK · CLIPPED BY A MASK", 30f, TextAlign.MiddleLeft);
         clipped.GetComponent<UIRect>()!.At(new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(700, 40));
 
-        var icons = new[] { "lock", "pause", "play", "star", "coin", "gear", "back", "arrow" };
+        var icons = new[] { "lock", "pause", "play", "star", "coin", "voucher", "gear", "back", "arrow" };
         for (var i = 0; i < icons.Length; i++)
         {
             var node = UiKit.Node(t, "Icon " + icons[i], out var rect);
-            rect.At(UiKit.Top, new Vector2(-147 + i * 42, 534), new Vector2(36, 36));
+            rect.At(UiKit.Top, new Vector2(-168 + i * 42, 534), new Vector2(36, 36));
             var img = node.AddComponent<Image>();
             img.Icon = icons[i];
-            img.Color = icons[i] is "coin" or "star" ? new Color(1f, 0.8f, 0.2f) : UiKit.TextColor;
+            img.Color = icons[i] is "coin" or "star" or "voucher" ? new Color(1f, 0.8f, 0.2f) : UiKit.TextColor;
         }
 
         var animated = UiKit.Panel(t, "Animated", new Color(0.2f, 0.5f, 0.9f), 0.4f);

@@ -20,6 +20,9 @@ public sealed class LevelContent : Behaviour
     /// <summary>The parsed map, or null when it is missing or broken.</summary>
     public LevelMap? map;
 
+    /// <summary>A map of the player's own to build instead of the campaign's map of <see cref="level"/>.</summary>
+    public LevelMap? customMap;
+
     /// <summary>The spawn point, once built.</summary>
     public Transform? spawnPoint;
 
@@ -56,7 +59,7 @@ public sealed class LevelContent : Behaviour
     {
         if (IsBuilt) return;
         IsBuilt = true;
-        map = LevelMaps.TryGet(level);
+        map = customMap ?? LevelMaps.TryGet(level);
         if (map == null) return;
         // A spawn holds the lifecycle calls until the whole level exists, so every field is set first.
         Spawn(new ObjectTemplate("Level" + level, () => BuildContent(map)), Transform.Position, Transform.Rotation, Transform);

@@ -22,8 +22,10 @@ public static class MenuSceneBuilder
     public const int LevelSelect = 5;
     public const int Garage = 6;
     public const int ComingSoon = 7;
+    public const int Replays = 8;
+    public const int Stats = 9;
 
-    public static readonly string[] Titles = { "", "GAME MODE", "WEAPON STORE", "VOUCHERS", "LOADOUT", "CAMPAIGN", "GARAGE", "COMING SOON" };
+    public static readonly string[] Titles = { "", "GAME MODE", "WEAPON STORE", "VOUCHERS", "LOADOUT", "CAMPAIGN", "GARAGE", "COMING SOON", "REPLAYS", "STATS" };
 
     /// <summary>The store page the rate-us button opens.</summary>
     public const string RateUsLink = "https://salvo-game.itch.io/salvo";
@@ -60,6 +62,8 @@ public static class MenuSceneBuilder
         panels[Garage] = GaragePanelBuilder.Build(panelsRoot.Transform, menu, stage);
         var (soon, soonText) = SlotPanelsBuilder.ComingSoon(panelsRoot.Transform);
         panels[ComingSoon] = soon;
+        panels[Replays] = ReplaysPanelBuilder.Build(panelsRoot.Transform);
+        panels[Stats] = StatsPanelBuilder.Build(panelsRoot.Transform);
         for (var i = 0; i < panels.Length; i++) panels[i]!.SetActive(i == Home);
 
         var settings = default(SceneObject);

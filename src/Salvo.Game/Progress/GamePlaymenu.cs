@@ -141,6 +141,11 @@ public sealed class GamePlaymenu : Behaviour
     {
         _victoryPanel?.SetActive(false);
         PlaySound("scoresound");
+        if (CustomMaps.IsPlaying(LevelHandler._levels))
+        {
+            CompleteCustomMap();
+            return;
+        }
         if (LevelHandler._levels == LastLevel) _ChaptercompletePanel?.SetActive(true);
         else _completePanel?.SetActive(true);
 
@@ -160,6 +165,18 @@ public sealed class GamePlaymenu : Behaviour
         if (LevelHandler._levels >= Prefs.GetInt(PrefKeys.CurrentLevel))
             Prefs.SetInt(PrefKeys.CurrentLevel, LevelHandler._levels);
         SetText(_levelNextUnlockedText, LevelHandler._levels);
+    }
+
+    // A map of the player's own pays nothing and unlocks nothing, so it never reaches the
+    // coins, the score the leaderboard posts, or the campaign; there is no next level to offer.
+    private void CompleteCustomMap()
+    {
+        _completePanel?.SetActive(true);
+        _completePanel?.Transform.Find("Card/NextButton")?.SceneObject.SetActive(false);
+        _headshotsCount = 0;
+        foreach (var text in new[] { _enemyKillsCoinText, _headshotsCountText, _levelBonusCountText, _grenadeKillsCountText, _totalRewardsCountText })
+            SetText(text, 0);
+        if (_levelNextUnlockedText != null) _levelNextUnlockedText.Value = "-";
     }
 
     /// <summary>True during play: the game runs and no in-level panel is up.</summary>

@@ -43,6 +43,7 @@ public sealed class LevelHandler : Behaviour
     /// </summary>
     public static void ChooseSavedLevelIfNone()
     {
+        if (CustomMaps.IsPlaying(_levels)) return;
         if (_levels < 1 || _levels > LevelMaps.Count)
             _levels = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel), 1, LevelMaps.Count);
     }
@@ -50,6 +51,7 @@ public sealed class LevelHandler : Behaviour
     protected override void OnCreate()
     {
         Instance = this;
+        CustomMaps.Chosen = null;
         _levels = Prefs.GetInt(PrefKeys.CurrentLevel);
         if (_levels > 15 && !Prefs.HasKey(PrefKeys.Reviewed))
         {

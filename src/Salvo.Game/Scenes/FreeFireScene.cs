@@ -25,13 +25,23 @@ public static class FreeFireScene
         LevelEnvironment.Build();
         var range = RangeBuilder.Build();
         var hud = RangeBuilder.Hud(range.Score);
+        // The campaign's on-screen controls, under the range's labels.
+        LevelHudControls.Build(hud.Transform).Transform.SetSiblingIndex(0);
         var loading = ModePauseBuilder.Build(SettingsPanel.Build).loadingPanel;
 
         var player = onSpawn(range.Spawn);
         var controller = player.GetComponent<playercontroller>();
         if (controller != null) controller.LoadingPanel = loading;
         var kiosk = range.KioskZone.AddComponent<GunSelectionContollerFreeFireMode>();
-        kiosk.weaponselector = player.GetComponent<weaponselector>();
+        var selector = player.GetComponent<weaponselector>();
+        kiosk.weaponselector = selector;
+        // A pick names the new gun on a slot button, and comes with a full reserve.
+        kiosk.picked = index =>
+        {
+            foreach (var slots in SceneObject.FindObjectsOfType<GunSlotGameplay>())
+                if (slots.weaponselector == selector) slots.Carry(index);
+            if (selector != null) RangeAmmo.TopUp(selector, index);
+        };
         kiosk.onOffObjects = new[] { player.GetComponentInChildren<camerarotate>(true)?.SceneObject, SceneObject.Find("WeaponHud"), hud };
         kiosk.heldWhileOpen = new Behaviour?[] { controller, player.GetComponent<playerrotate>() };
         var kioskAt = RangeBuilder.KioskAt;

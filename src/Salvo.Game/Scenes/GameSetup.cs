@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.Game.Levels;
 using Salvo.Game.Dev;
 using Salvo.Game.Menus;
 using Salvo.Game.Player;
@@ -53,6 +54,13 @@ public static class GameSetup
         if (sceneIndex is BuildIndex.Level or BuildIndex.FreeFire) Prefs.SetInt(PrefKeys.Mode, sceneIndex);
         // Without --level the level scene plays the saved level, as the menu's START does.
         if (sceneIndex == BuildIndex.Level) LevelHandler.ChooseSavedLevelIfNone();
+    }
+
+    /// <summary>Chooses a map of the player's own to play, as its tile under CUSTOM would.</summary>
+    public static void ApplyCustomMap(LevelMap map)
+    {
+        CustomMaps.Chosen = map;
+        LevelHandler._levels = CustomMaps.Level;
     }
 
     /// <summary>Chooses the level to play, as the level select would.</summary>

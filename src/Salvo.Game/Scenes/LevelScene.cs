@@ -4,6 +4,7 @@ using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
+using Salvo.Game.Runs;
 
 namespace Salvo.Game.Scenes;
 
@@ -23,6 +24,7 @@ public static class LevelScene
     // The chosen level's look; a level that cannot be read is drawn in the default one (its own build says why).
     private static LevelTheme ThemeOf(int level)
     {
+        if (CustomMaps.IsPlaying(level)) return LevelThemes.TryGet(CustomMaps.Chosen!.Settings.Theme) ?? LevelThemes.Fallback;
         try
         {
             return LevelThemes.TryGet(LevelMaps.Get(level).Settings.Theme) ?? LevelThemes.Fallback;
@@ -54,6 +56,16 @@ public static class LevelScene
             level.SetActive(false);
             if (n == LevelHandler._levels) chosen = content;
         }
+        if (CustomMaps.IsPlaying(LevelHandler._levels))
+        {
+            // A map of the player's own takes the place after the last level.
+            var custom = new SceneObject("LevelCustom", levels.Transform);
+            chosen = custom.AddComponent<LevelContent>();
+            chosen.level = CustomMaps.Level;
+            chosen.customMap = CustomMaps.Chosen;
+            custom.AddComponent<EnemyStrategy>();
+            custom.SetActive(false);
+        }
         chosen?.Build();
         var loader = new SceneObject("LevelLoader");
         loader.AddComponent<LevelLoader>()._levelsObj = levels;
@@ -61,11 +73,14 @@ public static class LevelScene
         var menuObject = new SceneObject("LevelController");
         var menu = menuObject.AddComponent<GamePlaymenu>();
         var canvas = LevelHud.Build(menu, SettingsPanel.Build);
+        var stats = new SceneObject("RunStats").AddComponent<RunStats>();
+        if (menu._completePanel != null) ReportCard.Build(menu._completePanel, stats);
+        if (menu._ChaptercompletePanel != null) ReportCard.Build(menu._ChaptercompletePanel, stats);
         headshots.notice = canvas.Transform.Find("Hud/HeadshotNotice")?.SceneObject;
         if (canvas.Transform.Find("Hud/" + LevelCard.ObjectName)?.SceneObject.GetComponent<LevelCard>() is { } card)
         {
             card.map = chosen?.map;
-            card.level = LevelHandler._levels;
+            card.level = CustomMaps.IsPlaying(LevelHandler._levels) ? 0 : LevelHandler._levels;
         }
         menuObject.AddComponent<PauseKey>().menu = menu;
 

@@ -104,4 +104,16 @@ public static class PrefKeys
 
     /// <summary>The tuning key of one kind ("TorqueLevel", "Brake", "Handling", "Speed") for a vehicle.</summary>
     public static string VehicleTuning(string kind, int vehicle) => kind + vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Lifetime totals of the campaign, each an integer ("Stats.Kills", …); see <see cref="StatsTotals"/>.</summary>
+    public const string StatsPrefix = "Stats.";
+
+    /// <summary>The lifetime totals kept under <see cref="StatsPrefix"/>.</summary>
+    public static readonly string[] StatsTotals = { "Levels", "Wins", "Kills", "Headshots", "Shots", "Hits", "DamageDealt", "DamageTaken", "Seconds", "BestStreak" };
+
+    /// <summary>A lifetime total's key ("Stats.Kills").</summary>
+    public static string Stat(string total) => StatsPrefix + total;
+
+    /// <summary>Shots or hits of one gun over all levels ("Stats.Shots.MP-9", "Stats.Hits.MP-9").</summary>
+    public static string GunStat(string kind, string gun) => StatsPrefix + kind + "." + gun;
 }

@@ -15,7 +15,7 @@ public static class SoundMix
     public static readonly KindMix Voices = new(-12f, 1.5f, 40f, 3f, PitchJitter: 0.05f, LevelJitterDb: 1.5f, MaxInstances: 3);
     public static readonly KindMix Footsteps = new(-20f, 1f, 25f, 1f, PitchJitter: 0.06f, LevelJitterDb: 2f, MaxInstances: 4);
     public static readonly KindMix Interface = new(-12f, 1f, 50f, 100f, MaxInstances: 4);
-    public static readonly KindMix Music = new(4f, 1f, 50f, 1000f, MaxInstances: 2);
+    public static readonly KindMix Music = new(5f, 1f, 50f, 1000f, MaxInstances: 2);
     public static readonly KindMix Effects = new(-14f, 1f, 30f, 1f, PitchJitter: 0.03f, LevelJitterDb: 1f, MaxInstances: 6);
 
     public static void Apply(AudioMixer mixer)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Salvo.Leaderboard.Boards;
 using Salvo.Leaderboard.Ranking;
+using Salvo.Leaderboard.Limits;
 using Salvo.Leaderboard.Naming;
 using Salvo.Leaderboard.Storage;
 
@@ -24,7 +25,7 @@ public static class BoardEndpoints
     public static void Map(RouteGroupBuilder api)
     {
         api.MapGet("/boards", List);
-        api.MapPost("/boards/{board}/scores", PostScore).RequireRateLimiting(RateLimits.Posts);
+        api.MapPost("/boards/{board}/scores", PostScore).LimitPosts();
         api.MapGet("/boards/{board}/top", Top);
         api.MapGet("/boards/{board}/around", Around);
         api.MapGet("/boards/{board}/players", ByName);

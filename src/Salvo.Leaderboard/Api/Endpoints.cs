@@ -17,5 +17,6 @@ public static class Endpoints
         var api = app.MapGroup("/api/v1");
         PlayerEndpoints.Map(api);
         BoardEndpoints.Map(api);
+        AdminEndpoints.Map(app);
     }
 }

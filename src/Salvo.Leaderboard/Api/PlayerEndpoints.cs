@@ -1,3 +1,4 @@
+using Salvo.Leaderboard.Limits;
 using Salvo.Leaderboard.Naming;
 using Salvo.Leaderboard.Storage;
 
@@ -10,9 +11,9 @@ public static class PlayerEndpoints
 
     public static void Map(RouteGroupBuilder api)
     {
-        api.MapPost("/players", Register).RequireRateLimiting(RateLimits.Registrations);
+        api.MapPost("/players", Register).LimitRegistrations();
         api.MapGet("/players/me", Me);
-        api.MapPost("/players/recover", Recover).RequireRateLimiting(RateLimits.Registrations);
+        api.MapPost("/players/recover", Recover).LimitRegistrations();
         api.MapPost("/players/me/revoke", Revoke);
     }
 
@@ -38,7 +39,7 @@ public static class PlayerEndpoints
     }
 
     /// <summary>The name and its recovery code give a new token and a new code; the old token stops working.</summary>
-    private static async Task<IResult> Recover(HttpRequest request, ILeaderboardStore store, PlayerCache players, CancellationToken ct)
+    private static async Task<IResult> Recover(HttpRequest request, ILeaderboardStore store, PlayerCache players, ChangeFeed feed, CancellationToken ct)
     {
         using var body = await RequestBody.ReadObject(request, ct);
         if (body == null || !RequestBody.TryGetString(body.RootElement, "name", out var name) ||
@@ -49,16 +50,18 @@ public static class PlayerEndpoints
         var player = await store.RecoverAsync(Names.Key(name), Tokens.Hash(code), Tokens.Hash(token), Tokens.Hash(next), ct);
         if (player == null) return Problems.Of(StatusCodes.Status403Forbidden, "That name and recovery code do not match.");
         players.Forget(player.Id);
+        await feed.PublishAsync([new Change(Change.PlayerKind, PlayerId: player.Id)], ct);
         return Results.Ok(new RegisterResponse(player.Name, token, next));
     }
 
     /// <summary>Ends the token that asks; the name comes back only with its recovery code.</summary>
-    private static async Task<IResult> Revoke(HttpRequest request, ILeaderboardStore store, PlayerCache players, CancellationToken ct)
+    private static async Task<IResult> Revoke(HttpRequest request, ILeaderboardStore store, PlayerCache players, ChangeFeed feed, CancellationToken ct)
     {
         var player = await players.FromRequest(request, ct);
         if (player == null) return Problems.Unauthorized();
         await store.RevokeAsync(player.Id, ct);
         players.Forget(player.Id);
+        await feed.PublishAsync([new Change(Change.PlayerKind, PlayerId: player.Id)], ct);
         return Results.NoContent();
     }
 }

@@ -13,6 +13,7 @@ public sealed class ProblemHandler(FailureLog failures, IProblemDetailsService p
     {
         var storeDown = IsStoreFailure(exception);
         failures.Record(storeDown ? "store unavailable: " + exception.GetType().Name : exception.GetType().FullName!, exception);
+        if (storeDown) Telemetry.ServerMetrics.StoreErrors.WithLabels(exception.GetType().Name).Inc();
         if (context.Response.HasStarted) return false;
         context.Response.StatusCode = storeDown ? StatusCodes.Status503ServiceUnavailable : StatusCodes.Status500InternalServerError;
         if (storeDown) context.Response.Headers.RetryAfter = "5";

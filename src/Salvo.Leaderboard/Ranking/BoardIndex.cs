@@ -51,6 +51,12 @@ public sealed class BoardIndex(BoardDefinition board, string season)
         }
     }
 
+    /// <summary>Removes a record when this index holds that season.</summary>
+    public void RemoveIn(string season, long playerId)
+    {
+        if (season == Season) Remove(playerId);
+    }
+
     public void Clear()
     {
         lock (_gate)

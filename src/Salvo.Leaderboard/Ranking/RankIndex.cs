@@ -36,6 +36,17 @@ public sealed class RankIndex(BoardCatalog boards, ILeaderboardStore store)
         finally { gate.Release(); }
     }
 
+    /// <summary>Loads every current index afresh from the store (after changes may have been missed).</summary>
+    public async Task ReloadAllAsync(CancellationToken ct = default)
+    {
+        foreach (var board in boards.All)
+        {
+            var index = new BoardIndex(board.Definition, board.Seasons.Current());
+            foreach (var r in await store.LoadAsync(board.Id, index.Season, ct)) index.Apply(r);
+            _current[board.Id] = index;
+        }
+    }
+
     /// <summary>The index as it stands, without loading (null before the first load).</summary>
     public BoardIndex? Held(string board) => _current.GetValueOrDefault(board);
 }

@@ -38,6 +38,24 @@ public interface ILeaderboardStore
     /// <summary>Ends a player's token: nothing posts for the name until it is recovered.</summary>
     Task RevokeAsync(long playerId, CancellationToken ct = default);
 
+    /// <summary>The player with this name key (whatever their token), or null.</summary>
+    Task<Player?> FindByNameKeyAsync(string nameKey, CancellationToken ct = default);
+
+    /// <summary>Removes one record; false when there was none.</summary>
+    Task<bool> RemoveRecordAsync(string board, string season, long playerId, CancellationToken ct = default);
+
+    /// <summary>Bars a name key from registering and recovering, ends its player's token and removes their records.</summary>
+    Task BanAsync(string nameKey, long? playerId, CancellationToken ct = default);
+
+    /// <summary>Removes every record of a board's season; returns how many.</summary>
+    Task<int> ResetAsync(string board, string season, CancellationToken ct = default);
+
+    /// <summary>The records changed most recently, on any board, newest first.</summary>
+    Task<List<(string Board, string Season, Ranking.Record Record)>> RecentAsync(int limit, CancellationToken ct = default);
+
+    /// <summary>Keeps a line of what an operator did.</summary>
+    Task AuditAsync(string action, string target, string from, CancellationToken ct = default);
+
     /// <summary>Every record of one season of a board (to rebuild its index).</summary>
     Task<List<Record>> LoadAsync(string board, string season, CancellationToken ct = default);
 

@@ -63,7 +63,11 @@ internal sealed class PostWriter : IAsyncDisposable
                             """, "board", "season", "player");
                         results.Add(await Apply(upsert, reread, tx, p.Post));
                     }
+                    if (_store.Dialect.Notifies)
+                        await ChangeFeed.SendAsync(db, tx, batch.Select((p, i) => Change.Of(p.Post.Board.Id, p.Post.Season, results[i])).ToList(), CancellationToken.None);
                     await tx.CommitAsync();
+                    Telemetry.ServerMetrics.PostsWritten.Inc(batch.Count);
+                    Telemetry.ServerMetrics.PostsPerCommit.Observe(batch.Count);
                 }
                 catch (Exception ex)
                 {

@@ -1,7 +1,7 @@
 namespace Salvo.Leaderboard.Storage;
 
 /// <summary>The few statements that differ between SQLite and PostgreSQL.</summary>
-public sealed record SqlDialect(string Name, string Schema, string Ping, string? OnOpen, int Writers, string TableExists)
+public sealed record SqlDialect(string Name, string Schema, string Ping, string? OnOpen, int Writers, string TableExists, bool Notifies = false)
 {
     // Ready means writable: the write lock can be had within the store's timeout. One writer:
     // SQLite takes one write at a time anyway, so posts queue in memory and commit in batches.
@@ -16,7 +16,8 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
     // The advisory lock keeps servers that start together from racing on the catalogue.
     public static readonly SqlDialect Postgres = new("PostgreSQL",
         "SELECT pg_advisory_xact_lock(717071301);\n" + Tables("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY"), "SELECT 1", null,
-        Writers: 4, TableExists: "SELECT COUNT(*) FROM information_schema.tables WHERE table_name = @name AND table_schema = current_schema()");
+        Writers: 4, TableExists: "SELECT COUNT(*) FROM information_schema.tables WHERE table_name = @name AND table_schema = current_schema()",
+        Notifies: true);
 
     /// <summary>
     /// SQLite syncing at checkpoints only: a commit is in the log before the post is answered,
@@ -42,6 +43,16 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
             version BIGINT NOT NULL,
             difficulty TEXT NOT NULL,
             PRIMARY KEY (board, season, player_id));
+        CREATE TABLE IF NOT EXISTS admin_actions (
+            at BIGINT NOT NULL,
+            action TEXT NOT NULL,
+            target TEXT NOT NULL,
+            source TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS rate_counts (
+            key TEXT NOT NULL,
+            window_start BIGINT NOT NULL,
+            hits BIGINT NOT NULL,
+            PRIMARY KEY (key, window_start));
         CREATE TABLE IF NOT EXISTS bans (
             name_key TEXT PRIMARY KEY,
             banned BIGINT NOT NULL);

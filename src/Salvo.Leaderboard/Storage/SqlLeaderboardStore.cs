@@ -125,6 +125,74 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         await cmd.ExecuteNonQueryAsync(ct);
     }
 
+    public async Task<Player?> FindByNameKeyAsync(string nameKey, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "SELECT id, name FROM players WHERE name_key = @key", ("key", nameKey));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? new Player(r.GetInt64(0), r.GetString(1)) : null;
+    }
+
+    public async Task<bool> RemoveRecordAsync(string board, string season, long playerId, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "DELETE FROM records WHERE board = @board AND season = @season AND player_id = @player",
+            ("board", board), ("season", season), ("player", playerId));
+        return await cmd.ExecuteNonQueryAsync(ct) > 0;
+    }
+
+    public async Task BanAsync(string nameKey, long? playerId, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var tx = await db.BeginTransactionAsync(ct);
+        var statements = new List<DbCommand>
+        {
+            Command(db, "INSERT INTO bans (name_key, banned) VALUES (@key, @now) ON CONFLICT DO NOTHING", ("key", nameKey), ("now", Now())),
+        };
+        if (playerId is { } id)
+        {
+            statements.Add(Command(db, "DELETE FROM records WHERE player_id = @player", ("player", id)));
+            statements.Add(Command(db, "UPDATE players SET token_hash = @hash WHERE id = @player", ("hash", Api.Tokens.Hash(Api.Tokens.NewToken())), ("player", id)));
+        }
+        foreach (var cmd in statements)
+        {
+            await using (cmd)
+            {
+                cmd.Transaction = tx;
+                await cmd.ExecuteNonQueryAsync(ct);
+            }
+        }
+        await tx.CommitAsync(ct);
+    }
+
+    public async Task<int> ResetAsync(string board, string season, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "DELETE FROM records WHERE board = @board AND season = @season", ("board", board), ("season", season));
+        return await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    public async Task<List<(string Board, string Season, Record Record)>> RecentAsync(int limit, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, """
+            SELECT r.board, r.season, r.player_id, p.name, r.score, r.reached, r.version, r.difficulty
+            FROM records r JOIN players p ON p.id = r.player_id ORDER BY r.reached DESC LIMIT @limit
+            """, ("limit", limit));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<(string, string, Record)>();
+        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetString(1), ReadRecord(r, 2)));
+        return list;
+    }
+
+    public async Task AuditAsync(string action, string target, string from, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "INSERT INTO admin_actions (at, action, target, source) VALUES (@now, @action, @target, @source)",
+            ("now", Now()), ("action", action), ("target", target), ("source", from));
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
     public Task<Record> SubmitAsync(Post post, CancellationToken ct = default) => _writer.Submit(post, ct);
 
     public async Task<List<Record>> LoadAsync(string board, string season, CancellationToken ct = default)

@@ -39,6 +39,9 @@ public class CoverSpotFinder : Behaviour
     /// <summary>A move under fire runs at most this far, metres.</summary>
     public float maxMove = 16f;
 
+    /// <summary>A spot to move to under fire is at least this far from the target, metres.</summary>
+    public float minFlankDistance = 8f;
+
     /// <summary>Score taken off per degree a spot opens the angle on the target (up to 90°).</summary>
     public float flankWeight = 0.15f;
 
@@ -93,7 +96,7 @@ public class CoverSpotFinder : Behaviour
             var run = Flat(spot - from);
             if (run < minMove || run > maxMove) continue;
             var toTarget = Flat(target - spot);
-            if (toTarget < minTargetDistance || toTarget > brain.sightRange * 0.9f) continue;
+            if (toTarget < minFlankDistance || toTarget > brain.sightRange * 0.9f) continue;
             if (brain.IsNearOtherClaimedSpot(spot, brain.spotSpacing)) continue;
             var score = 0.5f * toTarget + travelWeight * run;
             if (!IsHidden(brain, spot, target)) score += exposedPenalty * 0.5f;

@@ -77,7 +77,7 @@ public class FightScenarioTests
         var emptied = new HashSet<EnemyBrain>();
         var reloaded = new HashSet<EnemyBrain>();
         var claims = 0;
-        for (var frame = 0; frame < 60 * 40; frame++)
+        for (var frame = 0; frame < 60 * 60; frame++)
         {
             host.Step();
             AssertSpotsApart(brains);

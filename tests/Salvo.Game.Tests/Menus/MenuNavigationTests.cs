@@ -61,7 +61,7 @@ public class MenuNavigationTests
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(8)]
+    [InlineData(100)]
     [InlineData(int.MaxValue)]
     public void A_panel_index_outside_the_panels_is_ignored(int index)
     {

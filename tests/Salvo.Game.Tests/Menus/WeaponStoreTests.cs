@@ -122,13 +122,47 @@ public class WeaponStoreTests
         Assert.Equal(left, Prefs.GetInt("UC"));
         Assert.Equal(bought ? 1 : 0, Prefs.GetInt("Desert Hawk"));
         Assert.Equal(left.ToString(), TextAt(TopBar + "Vouchers/Value"));
+        Assert.Equal(new[] { "Store" }, OpenPanels());
         if (bought)
         {
             Assert.True(Store.OwnedBtn!.ActiveSelf);
             Assert.False(Store.BuyBtn!.ActiveSelf);
-            Assert.Equal(new[] { "Store" }, OpenPanels());
         }
-        else Assert.Equal(new[] { "Vouchers" }, OpenPanels()); // short of vouchers: the vouchers panel
+        else Assert.Equal("Not enough vouchers: 1 more needed", TextAt(Panels + "Store/GunCard/BuyButton/Notice"));
+    }
+
+    [Fact]
+    public void Short_of_vouchers_the_buy_button_says_how_many_for_2_s_then_offers_the_vouchers_page()
+    {
+        using var host = Open(before: () => Prefs.SetInt("UC", 30));
+        OpenStore(host);
+        const string buy = Panels + "Store/GunCard/BuyButton";
+        var notice = Find(buy + "/Notice");
+        Click(host, Panels + "Store/Category0/Desert Hawk", 0.05f);
+        Click(host, buy, 0.05f);
+        Assert.True(notice.ActiveSelf);
+        Assert.False(Find(buy + "/Price").ActiveSelf);
+        Assert.Equal("Not enough vouchers: 70 more needed", TextAt(buy + "/Notice"));
+        host.Run(1.5f);
+        Assert.Equal(new[] { "Store" }, OpenPanels()); // still reading
+        host.Run(0.6f);
+        Assert.Equal(BuyButtonNotice.OfferLabel, TextAt(buy + "/Notice"));
+
+        // Another gun puts the price back; the notice comes again for it.
+        Click(host, Panels + "Store/Category0/Riot Shield", 0.05f);
+        Assert.False(notice.ActiveSelf);
+        Assert.Equal("400", TextAt(buy + "/Price"));
+        Click(host, buy, 0.05f);
+        Assert.Equal("Not enough vouchers: 370 more needed", TextAt(buy + "/Notice"));
+        host.Run(BuyButtonNotice.NoticeSeconds + 0.1f);
+
+        // The offer taken: the vouchers page, as the store's rule has it, and nothing spent.
+        Click(host, buy);
+        Assert.Equal(new[] { "Vouchers" }, OpenPanels());
+        Assert.Equal((30, 0, 0), (Prefs.GetInt("UC"), Prefs.GetInt("Desert Hawk"), Prefs.GetInt("Riot Shield")));
+        Click(host, TopBar + "Tops/Top3/BackButton");
+        Assert.False(notice.ActiveSelf);
+        Assert.True(Find(buy + "/Price").ActiveSelf);
     }
 
     [Fact]
@@ -154,5 +188,25 @@ public class WeaponStoreTests
             Assert.Equal("Keeper", Prefs.GetString("UserName"));
         }
         finally { Directory.Delete(profile, recursive: true); }
+    }
+}
+
+public class CurrencyNameTests
+{
+    // The currency is saved as "UC"; on screen it is vouchers, with one icon, wherever it shows.
+    [Fact]
+    public void Every_menu_text_calls_the_currency_vouchers_and_every_currency_icon_is_the_voucher()
+    {
+        using var host = Open();
+        var texts = new[] { "MenuCanvas", "ModalCanvas" }
+            .SelectMany(c => Find(c).GetComponentsInChildren<Salvo.Engine.UI.Text>(includeInactive: true)).Select(t => t.Value).ToList();
+        Assert.Contains(texts, t => t.Contains("VOUCHERS", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, t => System.Text.RegularExpressions.Regex.IsMatch(t, @"\bUC\b"));
+        Assert.DoesNotContain(texts, t => t.Contains('★'));
+
+        string[] priced = { TopBar + "Vouchers/Icon", Panels + "Store/GunCard/BuyButton/Icon", Panels + "Store/Category0/Desert Hawk/TagIcon",
+            Panels + "Vouchers/ClaimSlot/ClaimShop/VouchersLine/Icon" };
+        foreach (var path in priced)
+            Assert.Equal(Salvo.Game.Progress.VoucherWords.Icon, Find(path).GetComponent<Salvo.Engine.UI.Image>()!.Icon);
     }
 }

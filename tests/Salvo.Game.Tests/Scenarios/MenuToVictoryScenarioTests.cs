@@ -50,15 +50,18 @@ public sealed class MenuToVictoryScenarioTests : IDisposable
         Click(host, Home + "Buttons/StoreButton");
         Click(host, Store + "Category0/Desert Hawk", 0.05f);
         Assert.True(Find(Store + "GunCard/BuyButton").ActiveSelf);
-        Assert.Equal("★ 100", TextAt(Store + "Category0/Desert Hawk/Tag"));
+        Assert.Equal("100", TextAt(Store + "Category0/Desert Hawk/Tag"));
+        Assert.True(Find(Store + "Category0/Desert Hawk/TagIcon").ActiveSelf);
         Click(host, Store + "GunCard/BuyButton", 0.05f);
         Assert.Equal("0", TextAt(TopBar + "Vouchers/Value"));
         Assert.True(Find(Store + "GunCard/OwnedMark").ActiveSelf);
         host.Step();
         Assert.Equal("OWNED", TextAt(Store + "Category0/Desert Hawk/Tag"));
+        Assert.False(Find(Store + "Category0/Desert Hawk/TagIcon").ActiveSelf);
         Click(host, Store + "Category0/Riot Shield", 0.05f);
+        Click(host, Store + "GunCard/BuyButton", Salvo.Game.Menus.BuyButtonNotice.NoticeSeconds + 0.1f); // short: it says so first
         Click(host, Store + "GunCard/BuyButton");
-        Assert.Equal(new[] { "Vouchers" }, OpenPanels()); // short of vouchers
+        Assert.Equal(new[] { "Vouchers" }, OpenPanels());
         Assert.Equal(0, Prefs.GetInt("Riot Shield"));
         Click(host, TopBar + "Tops/Top3/BackButton");
         Click(host, TopBar + "Tops/Top2/BackButton");

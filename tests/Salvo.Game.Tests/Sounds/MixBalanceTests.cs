@@ -43,6 +43,31 @@ public class MixBalanceTests(ITestOutputHelper output)
         return 20f * MathF.Log10(peak);
     }
 
+    // A soldier's shot (as the attack plays it) at a point, as left and right RMS in dB.
+    private static (float Left, float Right) SoldierShot(Vector3 at)
+    {
+        var (host, mixer) = Rig();
+        using var _ = host;
+        AudioSource.PlayClipAtPoint(SoundBank.Get(SoundBank.AssaultRifle), at, Game.EnemyAI.AttackAction.ShotVolume);
+        host.Step();
+        var o = new float[2 * Rate / 2];
+        mixer.Render(o);
+        double l = 0, r = 0;
+        for (var i = 0; i < o.Length; i += 2) { l += o[i] * o[i]; r += o[i + 1] * o[i + 1]; }
+        return (10f * MathF.Log10((float)l), 10f * MathF.Log10((float)r));
+    }
+
+    [Fact]
+    public void A_soldier_forty_metres_off_is_twenty_db_under_one_at_four_and_one_on_the_left_is_heard_on_the_left()
+    {
+        var near = SoldierShot(new Vector3(0f, 0f, 4f));
+        var far = SoldierShot(new Vector3(0f, 0f, 40f));
+        var left = SoldierShot(new Vector3(-4f, 0f, 0f));
+        output.WriteLine($"4 m {near.Left:F1}, 40 m {far.Left:F1}, left side L-R {left.Left - left.Right:F1} dB");
+        Assert.True(near.Left - far.Left >= 20f, $"4 m {near.Left}, 40 m {far.Left}");
+        Assert.True(left.Left - left.Right >= 6f, $"left {left}");
+    }
+
     [Fact]
     public void At_first_run_levels_music_and_footsteps_sit_about_ten_db_under_the_players_shot()
     {

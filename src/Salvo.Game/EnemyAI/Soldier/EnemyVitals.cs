@@ -46,9 +46,13 @@ public sealed class EnemyVitals : HealthManager
         weaponRoot ??= animator?.GetBoneTransform(HumanBone.RightLowerArm)?.FindDeep(GunName)?.SceneObject;
     }
 
+    private RunEventsRef _runEvents;
+
     public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin)
     {
         var facing = FacingAgainst(direction);
+        var wasAlive = !dead;
+        var headshot = false;
         if (!dead && headshotsEnabled && bodyPart != null && animator != null &&
             bodyPart.Transform == animator.GetBoneTransform(HumanBone.Head))
         {
@@ -58,6 +62,7 @@ public sealed class EnemyVitals : HealthManager
             if (_HeadshotFloatingText != null) Spawn(_HeadshotFloatingText, location, facing, Transform);
             SceneObject.FindWithTag(GameTags.GameController)?.SendMessage(Messages.HeadShotCallback);
             damage *= HeadshotMultiplier;
+            headshot = true;
         }
         Spawn(bloodEffect, location, facing, Transform);
         hitPoints -= damage;
@@ -75,6 +80,7 @@ public sealed class EnemyVitals : HealthManager
                 if (brain.attackTarget != null) brain.aimPoint = brain.attackTarget.Position;
             }
         }
+        if (wasAlive) _runEvents.Get()?.EnemyHurt(damage, headshot, hitPoints <= 0f);
         if (hitPoints > 0f) return;
         if (!dead) Kill();
         Push(bodyPart, direction);

@@ -37,7 +37,7 @@ public static class SoldierAnimation
     private const string RightUpperLeg = "Hips/RightUpperLeg";
     private const string RightLowerLeg = "Hips/RightUpperLeg/RightLowerLeg";
 
-    private static readonly Vector3 StandingHips = new(0f, 0.95f, 0f);
+    internal static readonly Vector3 StandingHips = new(0f, 0.95f, 0f);
 
     /// <summary>The one controller every soldier runs.</summary>
     public static readonly AnimatorController Controller = Build();
@@ -95,7 +95,7 @@ public static class SoldierAnimation
     }
 
     // Each body pose keys the same bones, so a blend between two of them never leaves one behind.
-    private static KeyframeClip BodyPose(string name, float length, Vector3 hips, Vector3 rightUpper, Vector3 rightLower,
+    internal static KeyframeClip BodyPose(string name, float length, Vector3 hips, Vector3 rightUpper, Vector3 rightLower,
         Vector3 leftUpper, Vector3 leftLower, Vector3 upperLeg, Vector3 lowerLeg, float sway = 0f, float lean = 0f) =>
         new KeyframeClip(name, WrapMode.Loop)
             .Position(Hips, (0f, hips), (length / 2f, hips - new Vector3(0f, sway * 0.02f, 0f)), (length, hips))

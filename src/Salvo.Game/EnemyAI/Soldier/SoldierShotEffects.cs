@@ -39,15 +39,28 @@ public static class SoldierShotEffects
         SparksPool.Reserve(SparksPerSoldier);
     }
 
+    /// <summary>
+    /// The flash sits on the muzzle turned by (0, 0, −90), which lays its local −Y along the
+    /// barrel: a jet out along −Y from the muzzle and a small star across it at the muzzle.
+    /// </summary>
     public static readonly ObjectTemplate MuzzleFlash = EffectPool.Template("MuzzleFlash", () =>
     {
         var obj = new SceneObject("MuzzleFlash");
-        obj.Transform.LocalScale = new Vector3(0.14f, 0.14f, 0.22f);
-        obj.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Material = FlashMaterial });
+        FlashPart(obj.Transform, "Jet", new Vector3(0f, -0.13f, 0f), new Vector3(0.1f, 0.24f, 0.1f));
+        FlashPart(obj.Transform, "StarA", new Vector3(0f, -0.03f, 0f), new Vector3(0.26f, 0.035f, 0.035f));
+        FlashPart(obj.Transform, "StarB", new Vector3(0f, -0.03f, 0f), new Vector3(0.035f, 0.035f, 0.26f));
         obj.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.75f, 0.4f), Intensity = 2.5f, Range = 4f });
         obj.AddComponent<PooledEffect>();
         return obj;
     }, out FlashPool);
+
+    private static void FlashPart(Transform flash, string name, Vector3 at, Vector3 size)
+    {
+        var part = new SceneObject(name, flash);
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalScale = size;
+        part.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Sphere, Material = FlashMaterial });
+    }
 
     public static readonly ObjectTemplate Tracer = EffectPool.Template("Tracer", () =>
     {

@@ -16,6 +16,9 @@ public sealed class GunSelectionContollerFreeFireMode : Behaviour
     public weaponselector? weaponselector;
     public bool OnceStay;
 
+    /// <summary>What the range does with a pick besides the request (the slot buttons, a refill); it gets the inventory position.</summary>
+    public Action<int>? picked;
+
     /// <summary>The player's own movement and look, held while the menu is open.</summary>
     public Behaviour?[] heldWhileOpen = Array.Empty<Behaviour?>();
 
@@ -39,6 +42,7 @@ public sealed class GunSelectionContollerFreeFireMode : Behaviour
         foreach (var b in heldWhileOpen) if (b != null) b.Enabled = true;
         Screen.CursorLocked = true;
         weaponselector?.SelectGunBtnClicked(index);
+        picked?.Invoke(index);
     }
 
     private static bool IsPlayer(Collider other) =>

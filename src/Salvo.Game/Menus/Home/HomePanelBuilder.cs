@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.UI;
 using Salvo.Game.Weapons;
+using Salvo.Game.Progress;
 
 namespace Salvo.Game.Menus;
 
@@ -39,9 +40,11 @@ public static class HomePanelBuilder
                      ("LeaderboardButton", "LEADERBOARD", menu.ShowLeaderboardsUI),
                  })
         {
-            MenuUi.Button(c, name, label, action, UiKit.Top, new Vector2(0f, y), new Vector2(300f, 64f), fontSize: 26f);
-            y += 78f;
+            MenuUi.Button(c, name, label, action, UiKit.Top, new Vector2(0f, y), new Vector2(300f, 58f), fontSize: 26f);
+            y += 68f;
         }
+        MenuUi.Button(c, "ReplaysButton", "REPLAYS", () => menu.NextButton(MenuSceneBuilder.Replays), UiKit.TopLeft, new Vector2(20f, y), new Vector2(142f, 52f), fontSize: 22f);
+        MenuUi.Button(c, "StatsButton", "STATS", () => menu.NextButton(MenuSceneBuilder.Stats), UiKit.TopRight, new Vector2(-20f, y), new Vector2(142f, 52f), fontSize: 22f);
         MenuUi.Button(c, "RateUsButton", "RATE US", menu.RateUs, UiKit.BottomLeft, new Vector2(20f, -20f), new Vector2(142f, 56f), fontSize: 22f);
         var confirm = column.AddComponent(new QuitConfirm { quit = quit });
         var quitButton = MenuUi.Button(c, "QuitButton", "QUIT", confirm.Press, UiKit.BottomRight, new Vector2(-20f, -20f), new Vector2(142f, 56f),
@@ -104,11 +107,11 @@ public static class HomePanelBuilder
             r.At(UiKit.Top, new Vector2(0f, 52f), new Vector2(340f, 230f));
             MenuUi.Picture(item.Transform, "Picture", GunPortraits.Of(name, display.Transform), UiKit.Top, Vector2.Zero, new Vector2(300f, 150f));
             MenuUi.Text(item.Transform, "Name", name.ToUpperInvariant(), 26f, UiKit.Top, new Vector2(0f, 150f), new Vector2(340f, 36f), bold: true);
-            var price = MenuUi.Text(item.Transform, "Price", gun.price + " VOUCHERS", 20f, UiKit.Top, new Vector2(0f, 188f), new Vector2(340f, 30f), color: UiKit.DimTextColor);
+            var price = MenuUi.Text(item.Transform, "Price", VoucherWords.Amount(gun.price), 20f, UiKit.Top, new Vector2(0f, 188f), new Vector2(340f, 30f), color: UiKit.DimTextColor);
             // A gun already bought is not offered for sale again.
             var tag = item.AddComponent<GunOwnedTag>();
             (tag.gunName, tag.price, tag.label) = (name, gun.price, price);
-            (tag.pricePrefix, tag.priceSuffix, tag.priceColor) = ("", " VOUCHERS", UiKit.DimTextColor);
+            (tag.pricePrefix, tag.priceSuffix, tag.priceColor) = ("", " " + VoucherWords.Plural, UiKit.DimTextColor);
             MenuAnimations.Attach(item, MenuAnimations.SubPanel);
             item.AddComponent<UIItemDisable>();
             item.SetActive(false);

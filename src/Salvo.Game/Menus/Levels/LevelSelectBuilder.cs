@@ -22,6 +22,46 @@ public static class LevelSelectBuilder
         return Mix(UiKit.ButtonColor, theme.Tint, 0.55f);
     }
 
+    /// <summary>
+    /// The maps of the profile's "maps" folder under CUSTOM, one tile beside the difficulty:
+    /// a click reads the map it names and chooses it (or says on the label why it cannot be
+    /// played); the next click goes on to the next map of the folder.
+    /// </summary>
+    private static void BuildCustom(Transform panel, LevelHandler handler, Func<SelectedLevelDisplay?> display)
+    {
+        var files = CustomMaps.Files();
+        if (files.Count == 0) return;
+        var row = UiKit.Node(panel, "Custom", out var rowRect);
+        rowRect.At(UiKit.Top, new Vector2(-(6 * 176 - 16) / 2f + 100f, 30f + 3 * 136 + 22f), new Vector2(200f, 52f));
+        MenuUi.Text(row.Transform, "Caption", "CUSTOM", 16f, UiKit.TopLeft, new Vector2(0f, -22f), new Vector2(200f, 20f),
+            TextAlign.MiddleLeft, color: UiKit.DimTextColor, bold: true);
+        var next = 0;
+        Text? label = null;
+        var button = UiKit.Button(row.Transform, "Map", Title(files[0]), () =>
+        {
+            UiSound.Play("click");
+            // Once a map of the folder is chosen (or refused), the tile moves on to the next one.
+            var path = files[next % files.Count];
+            if (label != null) label.Value = Title(path);
+            next++;
+            try
+            {
+                CustomMaps.Chosen = CustomMaps.Load(path);
+                handler.OnSelectLevel(CustomMaps.Level);
+            }
+            catch (LevelMapException ex)
+            {
+                Log.Warning("Custom map: " + ex.Message);
+                display()?.ShowNotice("CANNOT PLAY THIS MAP\n" + ex.Message);
+            }
+        }, UiKit.TopLeft, Vector2.Zero, new Vector2(200f, 52f), fontSize: 20f);
+        label = button.GetComponentInChildren<Text>()!;
+        label.Bold = true;
+    }
+
+    private static string Title(string path) =>
+        Path.GetFileNameWithoutExtension(path).ToUpperInvariant();
+
     private static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
 
@@ -47,8 +87,8 @@ public static class LevelSelectBuilder
             }, UiKit.TopLeft, new Vector2(col * 176, row * 136), new Vector2(160, 120), TileColor(level), fontSize: 44f);
             button.GetComponentInChildren<Text>()!.Bold = true;
             if (LevelMaps.TryGet(level) is { } map)
-                MenuUi.Text(button.Transform, "Name", map.Settings.Name.ToUpperInvariant(), 15f, UiKit.Top, new Vector2(0f, 8f), new Vector2(150f, 22f),
-                    color: UiKit.TextColor, bold: true);
+                MenuUi.Text(button.Transform, "Name", map.Settings.Name.ToUpperInvariant(), 15f, UiKit.TopLeft, new Vector2(10f, 8f), new Vector2(112f, 22f),
+                    TextAlign.MiddleLeft, color: UiKit.TextColor, bold: true);
             button.Interactable = n == 1;
             tiles[n - 1] = button.GetComponent<Image>();
             // The badge goes with the lock: LevelUnlocker switches it off on an open level.
@@ -69,6 +109,7 @@ public static class LevelSelectBuilder
             badge.AddComponent<LevelUnlocker>();
         }
 
+        BuildCustom(t, handler, () => display);
         var difficulty = UiKit.Node(t, "Difficulty", out var difficultyRect);
         difficultyRect.At(UiKit.Bottom, new Vector2(0f, -138f), new Vector2(3 * 180 - 20, 52f));
         for (var i = 0; i < DifficultyChoices.Choices.Length; i++)

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Levels;
 using Salvo.Game.Progress;
 
 namespace Salvo.Game.Menus;
@@ -30,12 +31,16 @@ public sealed class SelectedLevelDisplay : Behaviour
     }
 
     /// <summary>Says on the label that a level is locked, until the notice runs out or another level is chosen.</summary>
-    public void ShowLocked(int level)
+    public void ShowLocked(int level) =>
+        ShowNotice(level > 1
+            ? "LEVEL " + level + " IS LOCKED\nCLEAR LEVEL " + (level - 1) + " FIRST"
+            : "LEVEL " + level + " IS LOCKED");
+
+    /// <summary>Says something on the label for a while (a locked level, a custom map that cannot be played).</summary>
+    public void ShowNotice(string text)
     {
         if (label == null) return;
-        label.Value = level > 1
-            ? "LEVEL " + level + " IS LOCKED\nCLEAR LEVEL " + (level - 1) + " FIRST"
-            : "LEVEL " + level + " IS LOCKED";
+        label.Value = text;
         _notice = lockedNoticeSeconds;
         _shown = LevelHandler._levels;
     }
@@ -52,9 +57,11 @@ public sealed class SelectedLevelDisplay : Behaviour
         _notice = 0f;
         if (level == _shown) return;
         _shown = level;
-        var valid = level >= 1 && level <= tiles.Length;
+        var custom = CustomMaps.IsPlaying(level);
+        var valid = level >= 1 && level <= tiles.Length || custom;
         if (label != null)
-            label.Value = valid ? "LEVEL " + level
+            label.Value = custom ? "CUSTOM: " + CustomMaps.Chosen!.Settings.Name.ToUpperInvariant()
+                : valid ? "LEVEL " + level
                 : LevelHandler.CampaignComplete ? "CAMPAIGN COMPLETE" : "CHOOSE A LEVEL";
         if (play != null) play.Interactable = valid;
         for (var i = 0; i < tiles.Length; i++)

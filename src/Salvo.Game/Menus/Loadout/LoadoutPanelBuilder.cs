@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Progress;
 using Salvo.Game.UI;
 using Salvo.Game.Weapons;
 
@@ -99,7 +100,7 @@ public static class LoadoutPanelBuilder
             shade.Roundness = 0.3f;
             shade.RaycastTarget = false;
             MenuUi.Icon(locked.Transform, "Icon", "lock", UiKit.Top, new Vector2(0f, 36f), 40f);
-            MenuUi.Text(locked.Transform, "Price", gun.price + " VOUCHERS", 17f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(170f, 24f), color: UiKit.AccentColor, bold: true);
+            MenuUi.Text(locked.Transform, "Price", VoucherWords.Amount(gun.price), 17f, UiKit.Bottom, new Vector2(0f, -14f), new Vector2(170f, 24f), color: UiKit.AccentColor, bold: true);
             buttons[i] = button;
         }
         return (view.SceneObject, buttons);

@@ -63,7 +63,7 @@ public static class TopBarBuilder
         }
 
         Balance(bar.Transform, UpdateUISelf.CoinsObject, "coin", new Vector2(-520f, 16f), null);
-        Balance(bar.Transform, UpdateUISelf.VouchersObject, "star", new Vector2(-300f, 16f), openVouchers);
+        Balance(bar.Transform, UpdateUISelf.VouchersObject, VoucherWords.Icon, new Vector2(-300f, 16f), openVouchers);
         var settings = MenuUi.IconButton(bar.Transform, "SettingsButton", "gear", openSettings, UiKit.TopRight, new Vector2(-18f, 12f), 60f);
         return new Parts(animator, list, userName!, level!, rename!, settings);
     }

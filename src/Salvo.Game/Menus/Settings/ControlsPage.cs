@@ -71,15 +71,15 @@ internal static class ControlsPage
         var onScreen = SettingsWidgets.Choice(page, "OnScreenButton", "", new Vector2(740, choiceTop), size);
         var onScreenLabel = SettingsWidgets.LabelOf(onScreen);
         onScreenLabel.Value = OnScreenLabel(OnScreenControlsSetting.Current);
+        var onScreenHint = SettingsWidgets.Hint(page, "Hint", OnScreenControlsSetting.Describe(OnScreenControlsSetting.Current), choiceTop + 70);
         onScreen.OnClick.AddListener(() =>
         {
             UISoundController.Instance?.playSFX("click");
             var next = OnScreenControlsSetting.Next(OnScreenControlsSetting.Current);
             OnScreenControlsSetting.Current = next;
             onScreenLabel.Value = OnScreenLabel(next);
+            onScreenHint.Value = OnScreenControlsSetting.Describe(next);
         });
-        SettingsWidgets.Hint(page, "Hint", "Auto shows the on-screen controls once they are used with the mouse, and hides them on a key or the gamepad.",
-            choiceTop + 70);
 
         // How hard the soldiers fight; the level select offers the same choice.
         const float difficultyTop = choiceTop + 112;

@@ -10,9 +10,12 @@ public sealed class GunOwnedTag : Behaviour
     public string gunName = "";
     public int price;
     public Text? label;
+
+    /// <summary>Shown beside the price, hidden once the gun is owned (the currency's icon).</summary>
+    public SceneObject? priceIcon;
     public Color ownedColor = new(0.35f, 0.85f, 0.45f);
     public Color priceColor = new(0.96f, 0.62f, 0.12f);
-    public string pricePrefix = "★ ";
+    public string pricePrefix = "";
     public string priceSuffix = "";
 
     private int _shown = -1;
@@ -27,5 +30,6 @@ public sealed class GunOwnedTag : Behaviour
         _shown = owned;
         label.Value = owned == 1 ? "OWNED" : pricePrefix + price.ToString(CultureInfo.InvariantCulture) + priceSuffix;
         label.Color = owned == 1 ? ownedColor : priceColor;
+        priceIcon?.SetActive(owned == 0);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Progress;
 using Salvo.Game.UI;
 using Salvo.Game.Weapons;
 
@@ -54,6 +55,7 @@ public static class StorePanelBuilder
                 tag.gunName = gun.Name;
                 tag.price = gun.price;
                 tag.label = MenuUi.Text(button.Transform, "Tag", "", 17f, UiKit.TopRight, new Vector2(-10f, 8f), new Vector2(110f, 24f), TextAlign.MiddleRight, bold: true);
+                tag.priceIcon = MenuUi.Icon(button.Transform, "TagIcon", VoucherWords.Icon, UiKit.TopRight, new Vector2(-52f, 8f), 24f, UiKit.AccentColor).SceneObject;
             }
             cat.SetActive(false);
             store.uiCats.Add(cat);
@@ -67,10 +69,15 @@ public static class StorePanelBuilder
         intro.SetActive(false);
         store.GunIntroObj = intro;
 
-        var buy = MenuUi.Button(card.Transform, "BuyButton", "", store.BuyEquipGun, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(340f, 84f), UiKit.AccentColor);
-        MenuUi.Text(buy.Transform, "Label", "BUY", 30f, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(120f, 60f), TextAlign.MiddleLeft, bold: true);
-        MenuUi.Icon(buy.Transform, "Icon", "star", UiKit.Middle, new Vector2(40f, 0f), 34f, UiKit.TextColor);
+        var notice = new BuyButtonNotice { store = store };
+        var buy = MenuUi.Button(card.Transform, "BuyButton", "", notice.Press, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(340f, 84f), UiKit.AccentColor);
+        var label = MenuUi.Text(buy.Transform, "Label", "BUY", 30f, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(120f, 60f), TextAlign.MiddleLeft, bold: true);
+        var icon = MenuUi.Icon(buy.Transform, "Icon", VoucherWords.Icon, UiKit.Middle, new Vector2(40f, 0f), 34f, UiKit.TextColor);
         store.gunPriceText = MenuUi.Text(buy.Transform, "Price", "", 30f, UiKit.Middle, new Vector2(110f, 0f), new Vector2(110f, 60f), TextAlign.MiddleLeft, bold: true);
+        notice.priceRow = new[] { label.SceneObject, icon.SceneObject, store.gunPriceText.SceneObject };
+        notice.notice = MenuUi.Text(buy.Transform, "Notice", "", 22f, UiKit.Middle, Vector2.Zero, new Vector2(316f, 70f), bold: true);
+        notice.notice.SceneObject.SetActive(false);
+        buy.SceneObject.AddComponent(notice);
         buy.SceneObject.SetActive(false);
         store.BuyBtn = buy.SceneObject;
 

@@ -48,6 +48,7 @@ public static class PlayerBuilder
             CullingMask = Layers.Everything & ~(1 << GameLayers.Weapon),
         });
         eye.AddComponent<camerarotate>();
+        eye.AddComponent<CameraShake>();
 
         var head = new SceneObject("Head", eye.Transform) { Layer = GameLayers.Weapon };
         head.AddComponent(new Animator { Controller = PlayerSway.Head });

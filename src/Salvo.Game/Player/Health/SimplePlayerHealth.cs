@@ -34,11 +34,14 @@ public sealed class SimplePlayerHealth : HealthManager
         if (_healthSlider != null) _healthSlider.Value = health;
     }
 
+    private RunEventsRef _runEvents;
+
     /// <summary>Loses health and shows where the hit came from. Hits after death still count; hits after victory do not.</summary>
     public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin)
     {
         if (LevelWon) return;
         health -= damage;
+        _runEvents.Get()?.PlayerHurt(damage);
         // Lost at once, not on the next GUI pass: a kill later in this frame must not win the level.
         if (health <= 0f) GamePlaymenu.Instance?.PlayerDown();
         if (_healthSlider != null) _healthSlider.Value -= damage / 100f;

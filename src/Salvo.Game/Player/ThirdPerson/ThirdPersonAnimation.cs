@@ -32,7 +32,7 @@ public static class ThirdPersonAnimation
             .Bool(Grounded, true).Bool(Cover).Bool(Aim).Float(Crouch).Float(Speed);
 
         var body = c.AddLayer("Body");
-        var idle = body.AddState("Idle", loop: true, clip: SoldierAnimation.IdlePose());
+        var idle = body.AddState("Idle", loop: true, clip: CarryPose());
         var aim = body.AddState("Aim", loop: true, clip: SoldierAnimation.AimPose());
         var crouch = body.AddState("Crouch", loop: true, clip: SoldierAnimation.CrouchPose());
         idle.AddTransition(aim).WhenTrue(Aim).WhenLess(Crouch, 0.5f).Over(0.15f);
@@ -54,6 +54,12 @@ public static class ThirdPersonAnimation
         run.AddTransition(still).WhenGreater(Crouch, 0.5f).Over(0.2f);
         return c;
     }
+
+    // Seen from behind, the soldier's low ready hides the rifle behind the body: the player
+    // carries it out to the right side instead, the muzzle forward and a little down, the left
+    // hand across to the fore-end.
+    private static KeyframeClip CarryPose() => SoldierAnimation.BodyPose("Carry", 3f, SoldierAnimation.StandingHips,
+        new(-30f, 0f, 22f), new(-55f, 0f, 0f), new(-50f, 0f, 40f), new(-50f, 0f, 0f), Vector3.Zero, Vector3.Zero, sway: 1f);
 
     // One leg swings forward with the knee lifted while the other pushes back, then they trade.
     private static KeyframeClip Stride(string name, float length, float swing, float knee)

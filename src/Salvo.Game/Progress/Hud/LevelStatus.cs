@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Levels;
 
 namespace Salvo.Game.Progress;
 
@@ -34,7 +35,12 @@ public sealed class LevelStatus : Behaviour
         // Between the last kill and victory no wave is open: the last one is shown as done.
         var wave = strategy?.CurrentWave() ?? 0;
         if (wave == 0) wave = _waveTotal;
-        Show(levelText, ref _level, menu._currentLevel, "LEVEL ");
+        if (menu._currentLevel != _level && CustomMaps.IsPlaying(menu._currentLevel))
+        {
+            _level = menu._currentLevel;
+            if (levelText != null) levelText.Value = "CUSTOM";
+        }
+        else Show(levelText, ref _level, menu._currentLevel, "LEVEL ");
         if (wave != _wave || _waveTotal != _waves)
         {
             _wave = wave;

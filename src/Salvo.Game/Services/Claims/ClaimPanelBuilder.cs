@@ -26,24 +26,24 @@ public static class ClaimPanelBuilder
         var claims = shop.AddComponent<InAppPurchase>();
         var root = shop.Transform;
 
-        Balance(root, "Coins", "COINS", new Vector2(-170, 110));
-        Balance(root, "Vouchers", "UC", new Vector2(170, 110));
+        Balance(root, "Coins", "coin", "COINS", new Vector2(-190, 110));
+        Balance(root, "Vouchers", VoucherWords.Icon, VoucherWords.Plural, new Vector2(190, 110));
 
-        var video = Card(root, "VideoCard", new Vector2(-250, 70), "FREE VOUCHERS", $"Watch a short video for {VideoReward} UC.");
+        var video = Card(root, "VideoCard", new Vector2(-250, 70), "FREE VOUCHERS", $"Watch a short video for {VideoReward} vouchers.");
         var none = UiKit.Label(video, "NoVideo", "No video available right now.", 26f, color: UiKit.DimTextColor);
         UiKit.Place(none, UiKit.Bottom, new Vector2(0, -40), new Vector2(380, 90));
-        var watch = UiKit.Button(video, "WatchVideoButton", $"WATCH VIDEO  +{VideoReward} UC", () =>
+        var watch = UiKit.Button(video, "WatchVideoButton", $"WATCH VIDEO  +{VoucherWords.Amount(VideoReward)}", () =>
         {
             claims.SetRewardedCointCount(VideoReward);
             claims.ShowRewardedVideo();
         }, UiKit.Bottom, new Vector2(0, -40), new Vector2(380, 90), UiKit.AccentColor, 30f);
         video.SceneObject.AddComponent<RewardedAviable>().videoads = watch.SceneObject;
 
-        var exchange = Card(root, "ExchangeCard", new Vector2(250, 70), "EXCHANGE COINS", "Ten coins buy one UC.");
+        var exchange = Card(root, "ExchangeCard", new Vector2(250, 70), "EXCHANGE COINS", "Ten coins buy one voucher.");
         for (var i = 0; i < Exchanges.Length; i++)
         {
             var uc = Exchanges[i];
-            UiKit.Button(exchange, "Exchange" + uc, $"{uc * GameCurrency.CoinsPerUC} COINS  →  {uc} UC", () => claims.BuyVocherswithCoins(uc),
+            UiKit.Button(exchange, "Exchange" + uc, $"{uc * GameCurrency.CoinsPerUC} COINS  →  {VoucherWords.Amount(uc)}", () => claims.BuyVocherswithCoins(uc),
                 UiKit.Top, new Vector2(0, 130 + i * 80), new Vector2(380, 64), fontSize: 28f);
         }
 
@@ -51,7 +51,11 @@ public static class ClaimPanelBuilder
         var amount = UiKit.Label(claimCard, "Amount", "0", 96f, color: UiKit.AccentColor);
         amount.Bold = true;
         UiKit.Place(amount, UiKit.Middle, new Vector2(0, -20), new Vector2(460, 120));
-        UiKit.Place(UiKit.Label(claimCard, "Unit", "UC", 32f), UiKit.Middle, new Vector2(0, 50), new Vector2(460, 40));
+        UiKit.Place(UiKit.Label(claimCard, "Unit", VoucherWords.Plural, 32f), UiKit.Middle, new Vector2(0, 50), new Vector2(460, 40));
+        var unitIcon = UiKit.Node(claimCard, "UnitIcon", out var unitIconRect);
+        unitIconRect.At(UiKit.Middle, new Vector2(0, 96), new Vector2(44, 44));
+        var unitImage = unitIcon.AddComponent<Image>();
+        (unitImage.Icon, unitImage.Color, unitImage.RaycastTarget) = (VoucherWords.Icon, UiKit.AccentColor, false);
         UiKit.Button(claimCard, "ClaimButton", "CLAIM", claims.ClaimUCBTN, UiKit.Bottom, new Vector2(0, -24), new Vector2(260, 70), UiKit.AccentColor, 34f);
 
         var broke = Overlay(root, "NotEnoughCoinsPanel", "NOT ENOUGH COINS", out var brokeCard);
@@ -69,14 +73,18 @@ public static class ClaimPanelBuilder
         return claims;
     }
 
-    private static void Balance(Transform parent, string objectName, string label, Vector2 at)
+    private static void Balance(Transform parent, string objectName, string icon, string label, Vector2 at)
     {
         var line = UiKit.Node(parent, objectName + "Line", out var rect);
-        rect.At(UiKit.Top, at, new Vector2(300, 50));
-        UiKit.Place(UiKit.Label(line.Transform, "Label", label, 28f, TextAlign.MiddleLeft, UiKit.DimTextColor), UiKit.TopLeft, Vector2.Zero, new Vector2(110, 50));
+        rect.At(UiKit.Top, at, new Vector2(340, 50));
+        var mark = UiKit.Node(line.Transform, "Icon", out var markRect);
+        markRect.At(UiKit.TopLeft, new Vector2(0, 5), new Vector2(40, 40));
+        var image = mark.AddComponent<Image>();
+        (image.Icon, image.Color, image.RaycastTarget) = (icon, UiKit.AccentColor, false);
+        UiKit.Place(UiKit.Label(line.Transform, "Label", label, 28f, TextAlign.MiddleLeft, UiKit.DimTextColor), UiKit.TopLeft, new Vector2(50, 0), new Vector2(150, 50));
         var value = UiKit.Label(line.Transform, objectName, "", 34f, TextAlign.MiddleLeft, UiKit.AccentColor);
         value.Bold = true;
-        UiKit.Place(value, UiKit.TopLeft, new Vector2(110, 0), new Vector2(190, 50));
+        UiKit.Place(value, UiKit.TopLeft, new Vector2(205, 0), new Vector2(135, 50));
         value.SceneObject.AddComponent<UpdateUISelf>();
     }
 

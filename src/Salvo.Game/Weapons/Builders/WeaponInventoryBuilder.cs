@@ -127,7 +127,7 @@ public static class WeaponInventoryBuilder
         f.emptySound = SoundBank.Get("empty");
         f.reloadSound = SoundBank.Get("magin");
         f.muzzle = parts.Muzzle;
-        f.shell = WeaponTemplates.Shell;
+        f.shell = WeaponTemplates.CaseFor(gun.Behaviour, gun.Name);
         f.shellPos = parts.ShellPos;
         f.shellejectdelay = 0.05f;
         f.recoilCamera = c.RecoilCamera;

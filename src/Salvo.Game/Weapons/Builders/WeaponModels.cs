@@ -70,13 +70,15 @@ public static class WeaponModels
     // on only for the few frames of a shot.
     internal static SceneObject Flash(Transform parent, string name, Vector3 at)
     {
-        var flash = Glow(parent, name, at + new Vector3(0f, 0f, 0.05f), new(0.075f, 0.075f, 0.12f), FlashColor);
-        Glow(flash.Transform, "Core", new(0f, 0f, -0.15f), new(0.6f, 0.6f, 0.6f), FlashCore);
-        // A four-point star across the barrel and a jet along it: the flash is turned at random
-        // about the barrel every shot, so no two look the same.
-        Glow(flash.Transform, "SpikeUp", Vector3.Zero, new(0.28f, 2.8f, 0.28f), FlashColor);
-        Glow(flash.Transform, "SpikeSide", Vector3.Zero, new(2.2f, 0.28f, 0.28f), FlashColor);
-        Glow(flash.Transform, "Jet", new(0f, 0f, 0.7f), new(0.5f, 0.5f, 2f), FlashCore);
+        // Centred just off the muzzle's face, so it bursts from the muzzle itself, not beside it
+        // (a point farther along the barrel is drawn nearer the middle of the screen).
+        var flash = Glow(parent, name, at + new Vector3(0f, 0f, 0.02f), new(0.05f, 0.05f, 0.07f), FlashColor);
+        Glow(flash.Transform, "Core", new(0f, 0f, -0.1f), new(0.6f, 0.6f, 0.6f), FlashCore);
+        // A four-point star across the barrel at the muzzle and a jet along it: the flash is
+        // turned at random about the barrel every shot, so no two look the same.
+        Glow(flash.Transform, "SpikeUp", new(0f, 0f, -0.28f), new(0.3f, 2.4f, 0.3f), FlashColor);
+        Glow(flash.Transform, "SpikeSide", new(0f, 0f, -0.28f), new(2f, 0.3f, 0.3f), FlashColor);
+        Glow(flash.Transform, "Jet", new(0f, 0f, 0.9f), new(0.5f, 0.5f, 1.8f), FlashCore);
         var light = flash.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.75f, 0.4f);

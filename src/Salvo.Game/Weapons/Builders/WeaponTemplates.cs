@@ -12,17 +12,38 @@ public static class WeaponTemplates
 {
     private static readonly Color CaseBrass = new(0.8f, 0.62f, 0.2f);
     private static readonly Material CaseMaterial = new() { Color = CaseBrass };
+    private static readonly Material HullMaterial = new() { Color = new Color(0.62f, 0.1f, 0.08f) };
 
     /// <summary>
-    /// A spent case; it falls and is gone after a second. It is drawn by the weapon camera,
-    /// like the gun it leaves, so it comes out of the ejection port on screen.
+    /// A spent pistol case (9 mm: about 1 cm across, 2 cm long, as the guns are modelled at
+    /// life size); it falls and is gone after a second. It is drawn by the weapon camera, like
+    /// the gun it leaves, so it comes out of the ejection port on screen.
     /// </summary>
-    public static readonly ObjectTemplate Shell = new("Shell", () =>
+    public static readonly ObjectTemplate Shell = Case("Shell", 0.01f, 0.02f, CaseMaterial);
+
+    /// <summary>A spent rifle case, 1.1 cm across and 4.5 cm long.</summary>
+    public static readonly ObjectTemplate RifleCase = Case("RifleCase", 0.011f, 0.045f, CaseMaterial);
+
+    /// <summary>A spent shotgun hull, 2 cm across and 6.5 cm long.</summary>
+    public static readonly ObjectTemplate ShotgunHull = Case("ShotgunHull", 0.02f, 0.065f, HullMaterial);
+
+    /// <summary>The case a gun ejects, in scale with its round.</summary>
+    public static ObjectTemplate CaseFor(WeaponBehaviour behaviour, string gun) => behaviour switch
     {
-        var obj = new SceneObject("Shell") { Layer = GameLayers.Weapon };
-        var look = WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(0.012f, 0.02f, 0.012f), CaseBrass);
+        WeaponBehaviour.shotgun or WeaponBehaviour.Thumper or WeaponBehaviour.slugger => ShotgunHull,
+        WeaponBehaviour.revolver => Shell,
+        WeaponBehaviour.machinegun when gun is not ("M249 SAW" or "PKM") => Shell,
+        _ => RifleCase,
+    };
+
+    // Every case of a kind shares one material.
+    private static ObjectTemplate Case(string name, float across, float length, Material material) => new(name, () =>
+    {
+        var obj = new SceneObject(name) { Layer = GameLayers.Weapon };
+        // The cylinder is 2 high and 1 across.
+        var look = WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(across, length / 2f, across), material.Color);
         look.Layer = GameLayers.Weapon;
-        look.GetComponent<MeshRenderer>()!.Material = CaseMaterial; // all cases look alike: one material
+        look.GetComponent<MeshRenderer>()!.Material = material;
         obj.AddComponent<Rigidbody>().Mass = 0.01f;
         obj.AddComponent<SpentCase>().Lifetime = SpentCase.DefaultLifetime;
         return obj;
@@ -63,6 +84,7 @@ public static class WeaponTemplates
         audio.SpatialBlend = 1f;
         var boom = SoundBank.Get("explosion");
         obj.AddComponent(new explosionForce { byGranad = byGranad, damage = damage, explodeSounds = new[] { boom, boom } });
+        obj.AddComponent<BlastFlash>();
         return obj;
     });
 }

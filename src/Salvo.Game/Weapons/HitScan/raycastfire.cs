@@ -45,6 +45,7 @@ public sealed class raycastfire : Behaviour
     public const float MeleeSpread = 0.1f;
 
     private SceneObject? _gameController;
+    private RunEventsRef _runEvents;
     private bool _autoFireWasOn;
 
     protected override void OnCreate() => Instance = this;
@@ -82,6 +83,7 @@ public sealed class raycastfire : Behaviour
         var origin = shotOrigin != null ? shotOrigin.Transform : t;
         if (damaging) GameController()?.SendMessage(Messages.RootAlertNearby, origin.Position);
         if (showTracers) PlayerTracers.Launch(t, dir, mask);
+        if (damaging) _runEvents.Get()?.ShotFired();
         if (!Physics.Raycast(t.Position, dir, out var hit, range, mask)) return;
         hit.Rigidbody?.AddForceAtPosition(forward * force, hit.Point);
         var target = HitObject(hit);
@@ -93,7 +95,11 @@ public sealed class raycastfire : Behaviour
         if (target.CompareTag(GameTags.Flesh)) target.SendMessageUpwards(Messages.HitVector, hit.Point);
         // Bodies show their own blood; anything else the bullet meets throws sparks.
         if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
-        else if (alive && damaging) hitMarker?.Hit(body.dead);
+        else if (alive && damaging)
+        {
+            hitMarker?.Hit(body.dead);
+            _runEvents.Get()?.ShotHit();
+        }
     }
 
     /// <summary>The knife's hit: 3 units, a push of 500 and "Damage" 50; no "HitCallback", no alert.</summary>

@@ -133,6 +133,17 @@ public sealed class GunSlotGameplay : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// A weapon handed over by its inventory position (the range's kiosk), carried as
+    /// <see cref="Carry(string)"/> carries a picked-up one; false when no slot button has it.
+    /// </summary>
+    public bool Carry(int inventoryIndex)
+    {
+        foreach (var entry in gunslistSlot2)
+            if (entry.GetComponent<Slot1GunListIndex>() is { } e && e.index == inventoryIndex) return Carry(entry.Name);
+        return false;
+    }
+
     private static int Position(SceneObject[] list, string name)
     {
         for (var k = 0; k < list.Length; k++)

@@ -14,6 +14,9 @@ public sealed class RepositionAction : EnemyAction
     /// <summary>How far a move up goes when there is no spot to change to, metres.</summary>
     public float advanceStep = 5f;
 
+    /// <summary>A move up stops this far from the target, metres.</summary>
+    public float keepAway = 9f;
+
     public override void OnEnableAction(EnemyBrain controller)
     {
         var world = CombatWorld.Current;
@@ -56,8 +59,7 @@ public sealed class RepositionAction : EnemyAction
         var to = target.Position - here;
         to.Y = 0f;
         var distance = to.Length();
-        var keep = controller.coverFinder?.minTargetDistance ?? 5f;
-        var step = MathF.Min(advanceStep, distance - keep);
+        var step = MathF.Min(advanceStep, distance - keepAway);
         if (step < 1f) return false;
         var wanted = here + to / distance * step;
         if (!Navigation.SamplePosition(wanted, 2f, out var onGrid)) return false;

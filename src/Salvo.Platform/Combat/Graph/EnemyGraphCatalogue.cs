@@ -58,7 +58,8 @@ public sealed class EnemyGraphCatalogue
             .Float("seenWithin", (d, v) => d.seenWithin = v, 0f, 600f)
             .Float("maxMoveTime", (d, v) => d.maxMoveTime = v, 0f, 600f);
         c.Action("RepositionAction", () => new RepositionAction())
-            .Float("advanceStep", (a, v) => a.advanceStep = v, 0f, 50f);
+            .Float("advanceStep", (a, v) => a.advanceStep = v, 0f, 50f)
+            .Float("keepAway", (a, v) => a.keepAway = v, 0f, 100f);
         return c;
     }
 }

@@ -132,6 +132,23 @@ public class AudioAndLookSettingsTests
     }
 
     [Fact]
+    public void The_on_screen_controls_choice_cycles_and_its_help_line_describes_the_choice_made()
+    {
+        using var host = OpenFromMenu(beforeStart: () => Prefs.SetString(PrefKeys.OnScreenControls, "always"));
+        Tab(host, "CONTROLS");
+        const string button = Controls + "OnScreenButton";
+        string Hint() => Get<Text>(Controls + "Hint").Value;
+        Assert.StartsWith("Always:", Hint());
+        foreach (var (saved, label, hint) in new[] { ("never", "ON-SCREEN: NEVER", "Never:"), ("auto", "ON-SCREEN: AUTO", "Auto:"), ("always", "ON-SCREEN: ALWAYS", "Always:") })
+        {
+            Assert.True(host.Click(button));
+            Assert.Equal(saved, Prefs.GetString(PrefKeys.OnScreenControls));
+            Assert.Equal(label, Salvo.Game.Tests.Menus.MenuDriver.TextAt(button));
+            Assert.StartsWith(hint, Hint());
+        }
+    }
+
+    [Fact]
     public void The_automatic_fire_toggle_flips_with_a_click_and_a_stored_five_counts_as_on_but_shows_white()
     {
         using var host = OpenFromMenu(beforeStart: () => Prefs.SetInt(PrefKeys.AutoFire, 5));

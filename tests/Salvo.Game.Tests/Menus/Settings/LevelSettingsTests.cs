@@ -91,14 +91,22 @@ public class LevelSettingsTests
     }
 
     [Theory]
-    [InlineData("always", true, true)]
-    [InlineData("never", false, false)]
-    [InlineData("sometimes", true, false)]
-    public void The_saved_choice_decides_whether_the_controls_are_there_and_seen(string saved, bool active, bool seen)
+    [InlineData("always", true, true, false)]
+    [InlineData("never", false, false, false)]
+    [InlineData("sometimes", true, false, false)]
+    [InlineData("always", true, true, true)]
+    [InlineData("never", false, false, true)]
+    public void The_saved_choice_decides_whether_the_controls_are_there_and_seen_in_the_campaign_and_the_range(
+        string saved, bool active, bool seen, bool range)
     {
-        using var host = LevelFixture.Start(1, () => Prefs.SetString(PrefKeys.OnScreenControls, saved));
+        using var host = range ? GameHost.Create() : LevelFixture.Start(1, () => Prefs.SetString(PrefKeys.OnScreenControls, saved));
+        if (range)
+        {
+            Prefs.SetString(PrefKeys.OnScreenControls, saved);
+            host.Start(BuildIndex.FreeFire);
+        }
         host.Step();
-        var root = SceneObject.Find("LevelCanvas/Hud/" + OnScreenControls.RootName)!;
+        var root = SceneObject.Find((range ? "RangeHud/" : "LevelCanvas/Hud/") + OnScreenControls.RootName)!;
         var stick = root.Transform.Find("MoveStick")!.SceneObject;
         Assert.Equal(active, stick.ActiveSelf);
         Assert.Equal(seen, root.GetComponent<OnScreenControlsVisibility>()!.Visible);
