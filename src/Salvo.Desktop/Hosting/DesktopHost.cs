@@ -106,7 +106,8 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         // The window library crashes on a display it cannot open, so try it first.
-        if (XDisplayProbe.Fails(out var display))
+        using var probe = XDisplayProbe.Open(out var display, out var unreachable);
+        if (unreachable)
         {
             Log.Error($"Salvo cannot open the display \"{display}\" (DISPLAY): no X server answers there, or it refuses the connection.");
             return false;

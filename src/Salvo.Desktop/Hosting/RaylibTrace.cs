@@ -39,10 +39,15 @@ internal static unsafe class RaylibTrace
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* format, sbyte* args)
     {
-        var text = Format(format, args);
-        if (level >= (int)TraceLogLevel.Error) Log.Error(text);
-        else if (level == (int)TraceLogLevel.Warning && !IsNoise(text)) Log.Warning(text);
-        else Log.Info(text);
+        string text;
+        try
+        {
+            text = Format(format, args);
+            if (level >= (int)TraceLogLevel.Error) Log.Error(text);
+            else if (level == (int)TraceLogLevel.Warning && !IsNoise(text)) Log.Warning(text);
+            else Log.Info(text);
+        }
+        catch (Exception) { return; } // nothing may escape into the C library
         if (Classify(text) is var failure and not WindowStartFailure.None) _onFailure?.Invoke(failure, text);
     }
 
