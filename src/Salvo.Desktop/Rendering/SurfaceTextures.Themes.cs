@@ -53,13 +53,9 @@ internal sealed partial class SurfaceTextures
     // Fired brick in running bond: long narrow bricks, each its own shade, pale mortar between.
     private static float Brick(float u, float v)
     {
-        const int rows = 8, columns = 4;
-        var row = (int)(v * rows);
-        var bu = u * columns + (row % 2) * 0.5f;
-        var fy = v * rows - row;
-        var fx = bu - MathF.Floor(bu);
+        var (row, unit, fx, fy) = RunningBond(u, v, rows: 8, columns: 4);
         var mortar = MathF.Max(Seam(fy, 0.06f), Seam(fx, 0.025f));
-        var brick = 0.16f * (ValueNoise.Hash((int)MathF.Floor(bu), row, Seed(47)) - 0.5f);
+        var brick = 0.16f * (ValueNoise.Hash(unit, row, Seed(47)) - 0.5f);
         var skin = 0.06f * (ValueNoise.Fbm(u * 24f, v * 24f, 24, 24, 2, NoiseSalt) - 0.5f);
         return (0.84f + brick + skin) * (1f - 0.12f * mortar) + 0.1f * mortar;
     }

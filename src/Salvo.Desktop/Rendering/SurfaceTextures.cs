@@ -84,13 +84,9 @@ internal sealed partial class SurfaceTextures : IDisposable
     // Rendered block wall: courses of blocks, offset every other row, under a rough skin.
     private static float Plaster(float u, float v)
     {
-        const int rows = 4, columns = 2;
-        var row = (int)(v * rows);
-        var bu = u * columns + (row % 2) * 0.5f;
-        var fy = v * rows - row;
-        var fx = bu - MathF.Floor(bu);
+        var (row, course, fx, fy) = RunningBond(u, v, rows: 4, columns: 2);
         var joint = MathF.Max(Seam(fy, 0.03f), Seam(fx, 0.015f));
-        var block = 0.06f * (ValueNoise.Hash((int)MathF.Floor(bu), row, Seed(11)) - 0.5f);
+        var block = 0.06f * (ValueNoise.Hash(course, row, Seed(11)) - 0.5f);
         var skin = 0.1f * (ValueNoise.Fbm(u * 16f, v * 16f, 16, 16, 3, NoiseSalt) - 0.5f);
         var dirt = 0.12f * MathF.Max(0f, 0.6f - v) * ValueNoise.Fbm(u * 6f, v * 6f, 6, 6, 3, NoiseSalt);
         return (0.9f + block + skin - dirt) * (1f - 0.25f * joint);
@@ -120,6 +116,15 @@ internal sealed partial class SurfaceTextures : IDisposable
     }
 
     // ---- helpers ------------------------------------------------------------------------
+
+    // Courses laid half a unit over every other row: the row, the unit along it, and where in the unit (0…1 each way) a point falls.
+    private static (int Row, int Unit, float Fx, float Fy) RunningBond(float u, float v, int rows, int columns)
+    {
+        var row = (int)(v * rows);
+        var bu = u * columns + (row % 2) * 0.5f;
+        var unit = MathF.Floor(bu);
+        return (row, (int)unit, bu - unit, v * rows - row);
+    }
 
     // Each pattern's hash salt is its seed times a large odd step; the noise uses seed 17.
     private static int Seed(int n) => unchecked(n * 982451653);

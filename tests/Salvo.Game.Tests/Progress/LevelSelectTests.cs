@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Engine.UI;
+using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Game.Tests.Menus;
 using Salvo.Game.Scenes;
@@ -121,5 +122,19 @@ public class LevelSelectTests
         var levels = SceneObject.Find("Levels")!.Transform;
         Assert.Equal(18, levels.ChildCount);
         Assert.All(levels.Children, level => Assert.False(level.SceneObject.ActiveSelf));
+    }
+    [Fact]
+    public void Each_tile_names_its_level_and_wears_its_themes_colour()
+    {
+        using var host = Menu();
+        // The colour without its alpha, which the menu's fades move.
+        Color Tile(int level) => SceneObject.Find($"{Levels}Level{level}")!.GetComponent<Image>()!.Color with { A = 1f };
+        string Name(int level) => SceneObject.Find($"{Levels}Level{level}/Name")!.GetComponent<Text>()!.Value;
+        Assert.Equal("RAIL YARD", Name(6));
+        // Levels 1 and 3 share the sandstone theme, 2 is the depot and 8 the snow base.
+        Assert.Equal(Tile(1), Tile(3));
+        Assert.NotEqual(Tile(1), Tile(2));
+        Assert.NotEqual(Tile(2), Tile(8));
+        Assert.Equal(LevelSelectBuilder.TileColor(2), Tile(2));
     }
 }

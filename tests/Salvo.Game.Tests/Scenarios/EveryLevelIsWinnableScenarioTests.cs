@@ -1,6 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Engine.UI;
 using Salvo.Game.Levels;
+using Salvo.Game.Progress;
 using static Salvo.Game.Tests.Progress.LevelFixture;
 
 namespace Salvo.Game.Tests.Scenarios;
@@ -33,6 +35,15 @@ public sealed class EveryLevelIsWinnableScenarioTests
         foreach (var s in map.Soldiers)
             Assert.True(grid.CalculatePath(spawn, origin + map.CellCenter(s.Column, s.Row), corners) == NavPathStatus.Complete,
                 $"level {level}: no way from the spawn to the soldier of line {s.Line}");
+
+        // The level opens with its card: name, theme and waves, gone after two seconds.
+        var card = SceneObject.Find("LevelCanvas/Hud/LevelCard")!;
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(map.Settings.Name.ToUpperInvariant(), card.Transform.Find("Title")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(LevelThemes.Get(map.Settings.Theme).Title.ToUpperInvariant(), card.Transform.Find("Theme")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.EndsWith(map.WaveCount == 1 ? "1 WAVE" : $"{map.WaveCount} WAVES", card.Transform.Find("Waves")!.SceneObject.GetComponent<Text>()!.Value);
+        host.Run(LevelCard.Seconds);
+        Assert.False(card.ActiveSelf);
 
         for (var wave = 1; wave <= map.WaveCount; wave++)
         {
