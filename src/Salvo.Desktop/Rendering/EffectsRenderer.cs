@@ -47,7 +47,9 @@ internal sealed class EffectsRenderer : IDisposable
             DrawBillboard(b, Handedness.ToRaylib(at), right, up, Handedness.ToRaylib(-view.Forward));
         }
         Rlgl.SetTexture(_soft.Id);
-        var particles = world.Particles.Live;
+        // Particles belong to the world: a camera that draws only an overlay layer (the
+        // weapon camera over its cleared depth) would draw them a second time in its patch.
+        var particles = camera.Draws(0) ? world.Particles.Live : default;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];

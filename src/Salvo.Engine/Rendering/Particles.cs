@@ -71,12 +71,12 @@ public sealed class ParticlePool
             case ParticleKind.Explosion:
                 // A fireball that swells and rises, hot debris flung wide, and a column of smoke
                 // that lingers well after the flash.
-                Spray(34, position, n, 1f, 1.5f, 4.5f, 0.25f, 0.5f, 0.9f, 1.5f, 1.9f,
-                    new Color(1f, 0.86f, 0.45f), new Color(0.85f, 0.22f, 0.02f, 0f), -1.5f, 3.5f);
+                Spray(60, position + n * 0.3f, n, 1f, 2f, 6f, 0.25f, 0.55f, 0.5f, 1f, 2.4f,
+                    new Color(1f, 0.9f, 0.55f), new Color(0.9f, 0.25f, 0.02f, 0f), -2f, 4f);
                 Spray(40, position, n, 1f, 6f, 14f, 0.4f, 0.9f, 0.05f, 0.11f, 0.3f,
                     new Color(1f, 0.8f, 0.35f), new Color(1f, 0.35f, 0f, 0f), 9.8f, 0.5f);
-                Spray(30, position, n, 0.9f, 0.8f, 2.6f, 2.5f, 4.5f, 0.9f, 1.6f, 3f,
-                    new Color(0.2f, 0.19f, 0.18f, 0.8f), new Color(0.46f, 0.45f, 0.43f, 0f), -0.9f, 1.2f);
+                Spray(48, position + n * 0.4f, n, 1f, 2f, 6f, 2.5f, 4.5f, 0.7f, 1.2f, 3.5f,
+                    new Color(0.3f, 0.28f, 0.25f, 0.75f), new Color(0.55f, 0.53f, 0.5f, 0f), -0.7f, 2.2f);
                 break;
             case ParticleKind.Fire: // licks of flame that rise and die red
                 Spray(6, position, n, 0.45f, 0.4f, 1.6f, 0.3f, 0.65f, 0.2f, 0.34f, 0.35f,

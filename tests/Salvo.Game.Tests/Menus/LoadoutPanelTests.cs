@@ -48,6 +48,35 @@ public class LoadoutPanelTests
         Assert.Equal("MP-9", Prefs.GetString("Slot1")); // the saved choice stays
     }
 
+    [Fact]
+    public void Coming_back_from_the_level_select_the_prompt_never_shows_over_the_guns_already_chosen()
+    {
+        using var host = Open();
+        Click(host, Home + "Buttons/PlayButton");
+        Click(host, Panels + "Modes/CampaignButton");
+        Click(host, Panels + "LevelSelect/Levels/Level1", 0.05f);
+        Click(host, Panels + "LevelSelect/NextButton", 0.05f);
+        var prompt = Panel.PriunselectedAni!.GetComponent<Text>()!;
+        host.Run(Slide);
+        Assert.True(Panel.PriunselectedAni.ActiveInHierarchy && prompt.Enabled);
+
+        // Chosen, then back to the level select and on again: the object is on again, its words stay hidden.
+        Click(host, PrimaryList + "MP-9", 0.05f);
+        Click(host, Loadout + "SecondarySlot", 0.05f);
+        Click(host, SecondaryList + "Revolver", 0.05f);
+        Click(host, TopBar + "Tops/Top4/BackButton");
+        Assert.True(host.Click(Panels + "LevelSelect/NextButton"));
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Assert.False(prompt.Enabled && Panel.PriunselectedAni.ActiveInHierarchy, $"frame {frame}: CLICK TO CHOOSE over the primary gun");
+            var second = Panel.SecdryunselectedAni!;
+            Assert.False(second.GetComponent<Text>()!.Enabled && second.ActiveInHierarchy, $"frame {frame}: CLICK TO CHOOSE over the secondary gun");
+            host.Step();
+        }
+        Assert.True(Panel.PriunselectedAni.ActiveSelf); // as the panel's opening has it
+        Assert.True(Find(Loadout + "PrimarySlot/MP-9").ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(0)]

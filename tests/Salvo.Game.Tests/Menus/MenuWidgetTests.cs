@@ -68,6 +68,27 @@ public class MenuWidgetTests
     }
 
     [Fact]
+    public void The_field_notes_never_show_two_tips_over_each_other_even_behind_the_leaderboard()
+    {
+        using var host = MenuDriver.Open();
+        var tips = MenuDriver.Find(MenuDriver.Home + "Tips").GetComponent<UIItemSwapContoller>()!;
+        MenuDriver.Click(host, MenuDriver.Home + "Buttons/LeaderboardButton", 0.1f);
+        Assert.NotNull(Salvo.Game.Services.LeaderboardScreen.Current);
+        var swaps = 0;
+        var last = tips.itemIndex;
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            host.Step();
+            var seen = tips.UIItems.Count(i => i is { ActiveInHierarchy: true } && i.GetComponentInChildren<Text>()!.Color.A > 0.02f);
+            Assert.True(seen <= 1, $"frame {frame}: {seen} tips are seen at once");
+            if (tips.itemIndex != last) (swaps, last) = (swaps + 1, tips.itemIndex);
+        }
+        Assert.Equal(2, swaps); // every 5 s
+        host.Run(0.5f);
+        Assert.Equal(1f, tips.UIItems[tips.itemIndex]!.GetComponentInChildren<Text>()!.Color.A, 2);
+    }
+
+    [Fact]
     public void A_button_carousel_waits_for_presses_and_an_empty_one_does_nothing()
     {
         UIItemSwapContoller? carousel = null, empty = null;

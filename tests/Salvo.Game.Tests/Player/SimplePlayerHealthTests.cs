@@ -35,6 +35,10 @@ public class SimplePlayerHealthTests
         Assert.True(host.RunUntil(() => menu._failedPanel.ActiveSelf, 2f));
         Assert.Equal(0.5f, Time.GameTime - diedAt, 1);
         Assert.False(hud.ActiveSelf);
+        // The HP card stays, at 0, with the other cards under the panel.
+        var card = player.Transform.Find(PlayerHud.HealthCanvasName + "/Health")!.SceneObject;
+        Assert.True(card.ActiveInHierarchy);
+        Assert.Equal("0", card.Transform.Find("HealthValue")!.SceneObject.GetComponent<Text>()!.Value);
         Assert.False(Screen.CursorLocked);
         var cam = Camera.Main!;
         Assert.Equal(CameraClearFlags.SolidColor, cam.ClearFlags);

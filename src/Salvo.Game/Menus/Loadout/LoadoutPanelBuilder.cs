@@ -65,6 +65,7 @@ public static class LoadoutPanelBuilder
             pictures[i] = holder;
         }
         var prompt = MenuUi.Text(card.Transform, "Unselected", "CLICK TO CHOOSE", 26f, UiKit.Middle, new Vector2(0f, 20f), new Vector2(400f, 60f), color: UiKit.AccentColor, bold: true);
+        prompt.SceneObject.AddComponent(new SlotPrompt { pictures = pictures, text = prompt });
         var pulse = prompt.SceneObject.AddComponent<ClipPlayer>();
         pulse.UnscaledTime = true;
         pulse.Clip = new KeyframeClip("Pulse", WrapMode.Loop)

@@ -21,7 +21,7 @@ public static class MenuAnimations
     public const string UpgradePanelItemCloseUp = "UpgradePanelItemCloseUp";
     public const string ShopItemClose = "ShopItemClose";
 
-    /// <summary>A sub-panel item back at full size and opacity at once, as after a close that faded it.</summary>
+    /// <summary>A sub-panel item back at full size, fading in once the item it replaces has closed (a close left it faded out).</summary>
     public const string ShopItemShow = "ShopItemShow";
 
     /// <summary>Seconds of a panel's slide.</summary>
@@ -94,9 +94,10 @@ public static class MenuAnimations
         layer.AddState(UpgradePanelItemOpen, clip: new KeyframeClip(UpgradePanelItemOpen)
             .UIScale("", Interpolation.Smooth, (0f, new Vector2(0.9f)), (s, Vector2.One))
             .Alpha("", includeChildren: true, Interpolation.Linear, (0f, 0f), (s, 1f)));
+        // Unseen while the item it replaces fades away, then in: two tips never show over each other.
         layer.AddState(ShopItemShow, clip: new KeyframeClip(ShopItemShow)
             .UIScale("", Interpolation.Step, (0f, Vector2.One))
-            .Alpha("", includeChildren: true, Interpolation.Step, (0f, 1f)));
+            .Alpha("", includeChildren: true, Interpolation.Linear, (0f, 0f), (s, 0f), (2f * s, 1f)));
         foreach (var name in new[] { UpgradePanelItemClose, UpgradePanelItemCloseUp, ShopItemClose })
             layer.AddState(name, clip: new KeyframeClip(name)
                 .UIScale("", Interpolation.Smooth, (0f, Vector2.One), (s, new Vector2(0.9f)))

@@ -5,10 +5,17 @@ using Salvo.Game.UI;
 
 namespace Salvo.Game.Player;
 
-/// <summary>The player's own HUD: the pain flash, the health bar with its number, and the hurt marks.</summary>
+/// <summary>
+/// The player's own HUD: the pain flash and the hurt marks on one canvas (the one the failure
+/// hides), the health bar with its number on another, so the HP card stays beside the ammo
+/// and grenade cards under the failure panel.
+/// </summary>
 public static class PlayerHud
 {
     public const string CanvasName = "PlayerHud";
+
+    /// <summary>The HP card's own canvas: the failure hides the hurt marks' canvas, while the card stays with the others.</summary>
+    public const string HealthCanvasName = "PlayerHealthCard";
 
     /// <summary>Below the level's own canvas, so its panels cover the player's HUD.</summary>
     public const int SortOrder = 5;
@@ -34,7 +41,9 @@ public static class PlayerHud
         flashRect.Stretch();
         var pain = flash.AddComponent(new RawImage { Color = PainColor, RaycastTarget = false });
 
-        var card = UiKit.Panel(root, "Health", UiKit.PanelColor, 0.3f);
+        var cardCanvas = UiKit.Canvas(HealthCanvasName, SortOrder);
+        cardCanvas.Transform.SetParent(player, false);
+        var card = UiKit.Panel(cardCanvas.Transform, "Health", UiKit.PanelColor, 0.3f);
         card.GetComponent<UIRect>()!.At(UiKit.TopLeft, new Vector2(20, 16), new Vector2(300, 64));
         card.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Place(UiKit.Label(card.Transform, "Caption", "HP", 24f, TextAlign.MiddleLeft, UiKit.DimTextColor),
