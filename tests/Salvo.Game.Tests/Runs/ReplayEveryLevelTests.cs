@@ -39,7 +39,6 @@ public class ReplayEveryLevelTests
     [Fact]
     public void A_won_time_trial_replays_to_the_same_time()
     {
-        GameHost.ResetStatics();
         var won = Salvo.Tests.Shared.TrialBot.RecordAWin();
         var verdict = ReplayCheck.Verify(ReplayFile.Read(won.ToBytes(), GameBuild.Id), GameSetup.BuildList());
         Assert.True(verdict.Same, verdict.Message);
