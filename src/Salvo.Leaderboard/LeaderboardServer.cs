@@ -41,6 +41,8 @@ public static class LeaderboardServer
         builder.Services.AddSingleton<RankIndex>();
         builder.Services.AddSingleton<Archive>();
         builder.Services.AddSingleton<PlayerCache>();
+        builder.Services.AddSingleton<Verification.RunQueue>();
+        builder.Services.AddHostedService<Verification.RunVerifier>();
         builder.Services.AddSingleton(services => new ChangeFeed(services.GetService<NpgsqlDataSource>()));
         if (!string.IsNullOrWhiteSpace(options.Postgres)) builder.Services.AddSingleton<ChangeListener>();
         // Alone on SQLite the counts stay in memory; on PostgreSQL every process shares them.

@@ -36,6 +36,17 @@ public class ReplayEveryLevelTests
     }
 
     [Fact]
+    public void A_won_time_trial_replays_to_the_same_time()
+    {
+        GameHost.ResetStatics();
+        var won = Salvo.Tests.Shared.TrialBot.RecordAWin();
+        var verdict = ReplayCheck.Verify(ReplayFile.Read(won.ToBytes(), GameBuild.Id), GameSetup.BuildList());
+        Assert.True(verdict.Same, verdict.Message);
+        Assert.Equal(("victory", won.Footer.Time), (verdict.Played!.Result, verdict.Played.Time));
+        Assert.InRange(won.Footer.Time, 3.0, 60.0);
+    }
+
+    [Fact]
     public void A_level_reached_through_the_menu_replays_alone_in_a_fresh_engine()
     {
         // The live run carries what the menu left behind (the interface sounds, the services, a
