@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // The window library's messages go to the log from the start (its window-start failure among them).
         RaylibTrace.Attach(WindowStartFailed);
         var options = HostOptions.Parse(args, out var error);
