@@ -13,6 +13,9 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui = new();
+
+    /// <summary>Measures text in the interface's font (for the engine's text metrics).</summary>
+    public float MeasureText(string text, float fontSize) => _ui.Measure(text, fontSize);
     private readonly EdgeFilter _edges = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
@@ -26,6 +29,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public int DrawnMeshes => _world.DrawnMeshes;
     public int DrawnTriangles => _world.DrawnTriangles;
+    public int DrawnChunks => _world.DrawnChunks;
+    public int DrawnBatches => _world.DrawnBatches;
     public int DrawnShadowCasters => _world.DrawnShadowCasters;
     public bool DrewShadowMap => _world.DrewShadowMap;
 

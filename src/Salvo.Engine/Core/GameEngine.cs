@@ -18,6 +18,9 @@ public sealed class EngineOptions
 
     /// <summary>Log sinks attached before anything runs, so the preferences store's own errors are seen.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
+
+    /// <summary>What the host's machine offers: text measure, clipboard, links, the game's host-side services.</summary>
+    public HostServices Host { get; init; } = HostServices.None;
 }
 
 /// <summary>
@@ -39,6 +42,7 @@ public sealed class GameEngine : IDisposable
         _current = this;
         _global = this;
         LogSinks = new List<ILogSink>(options.LogSinks);
+        Host = options.Host;
         Clock = new Clock();
         Random = new RandomSource(options.Seed);
         Behaviours = new BehaviourRegistry();
@@ -63,6 +67,14 @@ public sealed class GameEngine : IDisposable
     public static GameEngine? CurrentOrNull => _current ?? _global;
 
     public List<ILogSink> LogSinks { get; }
+
+    /// <summary>What the host handed in (<see cref="EngineOptions.Host"/>).</summary>
+    public HostServices Host { get; }
+
+    internal EngineLocals Locals { get; } = new();
+
+    /// <summary>Keep the screen from dimming or sleeping while this game runs (<see cref="Application.NeverSleep"/>).</summary>
+    public bool NeverSleep { get; set; }
     internal Clock Clock { get; }
     public RandomSource Random { get; }
     internal BehaviourRegistry Behaviours { get; }
@@ -91,6 +103,17 @@ public sealed class GameEngine : IDisposable
     /// <summary>How the window is shown, with vsync and a frame-rate cap; the desktop host follows changes at once.</summary>
     public DisplaySettings Display { get; } = new();
     public bool AudioPaused { get; set; }
+
+    /// <summary>
+    /// The speed the game runs at under <see cref="Time.TimeScale"/>: game and level time
+    /// advance by the frame time × time scale × this. Back to 1 at every scene load; a scene
+    /// that plays slower (an assist) sets it when it is built.
+    /// </summary>
+    public float PlaySpeed
+    {
+        get => Clock.PlaySpeed;
+        set => Clock.PlaySpeed = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 1f) : 1f;
+    }
 
     /// <summary>The transform sounds are heard from: one the game set (while it lives), else the
     /// active camera's, looked up by the engine each frame.</summary>
@@ -161,6 +184,8 @@ public sealed class GameEngine : IDisposable
     public void Start(int sceneIndex)
     {
         MakeCurrent();
+        // A build list started afresh begins with no manager's single instance left over.
+        Locals.ClearSingles();
         Scenes.LoadNow(sceneIndex);
     }
 
@@ -205,7 +230,11 @@ public sealed class GameEngine : IDisposable
         var before = Scenes.Generation;
         try { Scenes.EndOfFrame(); }
         catch (Exception ex) { Log.Exception(ex, "Scene switch"); }
-        if (Scenes.Generation != before) UI.Clear();
+        if (Scenes.Generation != before)
+        {
+            UI.Clear();
+            Virtual.ClearLatches();
+        }
 
         try { Prefs.Tick(Clock.UnscaledDeltaTime); }
         catch (Exception ex) { Log.Exception(ex, "Preferences autosave"); }

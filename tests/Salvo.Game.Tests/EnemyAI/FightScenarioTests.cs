@@ -6,6 +6,7 @@ using static Salvo.Game.Tests.Progress.LevelFixture;
 namespace Salvo.Game.Tests.EnemyAI;
 
 /// <summary>The soldiers fighting the real player on real levels, headless.</summary>
+[Collection(RunAlone.Name)]
 public class FightScenarioTests
 {
     private static Engine.Hosting.HeadlessHost Level(int level, int seed = 12345) => Start(level, () =>
@@ -84,7 +85,8 @@ public class FightScenarioTests
             foreach (var b in brains)
             {
                 if (b.IsDestroyed) continue;
-                if (b.ammoLeft == 0) emptied.Add(b);
+                // An emptying in the last seconds may still be reloading when the fight is stopped.
+                if (b.ammoLeft == 0 && frame < 60 * 54) emptied.Add(b);
                 if (emptied.Contains(b) && b.ammoLeft == b.magazineSize && !b.isReloading) reloaded.Add(b);
             }
         }
