@@ -17,9 +17,9 @@ public static class LoadRun
         var tokens = await Register(http, o.Clients);
         var load = BenchOptions.Load();
 
-        var ceiling = await Drive(o.Clients, o.Seconds, (_, _) => new HttpRequestMessage(HttpMethod.Get, "health"), http);
         var scores = new int[o.Clients];
-        var run = await Drive(o.Clients, o.Seconds, (c, n) =>
+        HttpRequestMessage Health(int c, int n) => new(HttpMethod.Get, "health");
+        HttpRequestMessage Load(int c, int n)
         {
             var post = o.Mode == "posts" || n % 2 == 0;
             var request = post
@@ -30,16 +30,26 @@ public static class LoadRun
                 : new HttpRequestMessage(HttpMethod.Get, $"api/v1/boards/{board}/top");
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[c]);
             return request;
-        }, http);
+        }
+        // The ceiling and the load take turns a second at a time, so both see the same machine
+        // even while other work on it comes and goes.
+        var ceiling = new Result(new List<(bool, double)>(), 0);
+        var run = new Result(new List<(bool, double)>(), 0);
+        for (var round = 0; round < Math.Ceiling(o.Seconds); round++)
+        {
+            ceiling = ceiling.Add(await Drive(o.Clients, 1, Health, http));
+            run = run.Add(await Drive(o.Clients, 1, Load, http));
+        }
 
         var posts = run.Times.Where(t => t.Post).Select(t => t.Ms).Order().ToArray();
         var reads = run.Times.Where(t => !t.Post).Select(t => t.Ms).Order().ToArray();
-        var total = run.Times.Count / o.Seconds;
-        var ceilingRate = ceiling.Times.Count / o.Seconds;
-        Console.WriteLine($"store {(o.Url != null ? "server at " + o.Url : o.StoreName)}, mode {o.Mode}, {o.Clients} clients, {o.Seconds:0} s each, {Environment.ProcessorCount} cores, load {load} before, {BenchOptions.Load()} after");
+        var seconds = Math.Ceiling(o.Seconds);
+        var total = run.Times.Count / seconds;
+        var ceilingRate = ceiling.Times.Count / seconds;
+        Console.WriteLine($"store {(o.Url != null ? "server at " + o.Url : o.StoreName)}, mode {o.Mode}, {o.Clients} clients, {seconds:0} s each in turns of 1 s, {Environment.ProcessorCount} cores, load {load} before, {BenchOptions.Load()} after");
         Console.WriteLine($"ceiling /health: {ceilingRate,8:0} /s   p50 {P(ceiling.Ms, 0.50),6:0.00} ms   p99 {P(ceiling.Ms, 0.99),6:0.00} ms");
-        Console.WriteLine($"posts:           {posts.Length / o.Seconds,8:0} /s   p50 {P(posts, 0.50),6:0.00} ms   p99 {P(posts, 0.99),6:0.00} ms");
-        if (reads.Length > 0) Console.WriteLine($"top10:           {reads.Length / o.Seconds,8:0} /s   p50 {P(reads, 0.50),6:0.00} ms   p99 {P(reads, 0.99),6:0.00} ms");
+        Console.WriteLine($"posts:           {posts.Length / seconds,8:0} /s   p50 {P(posts, 0.50),6:0.00} ms   p99 {P(posts, 0.99),6:0.00} ms");
+        if (reads.Length > 0) Console.WriteLine($"top10:           {reads.Length / seconds,8:0} /s   p50 {P(reads, 0.50),6:0.00} ms   p99 {P(reads, 0.99),6:0.00} ms");
         Console.WriteLine($"total / ceiling: {100 * total / ceilingRate:0.0} %   failed requests: {run.Failures + ceiling.Failures}");
         var commits = Salvo.Leaderboard.Telemetry.ServerMetrics.PostsPerCommit;
         if (o.Url == null && commits.Count > 0) Console.WriteLine($"posts per commit: {commits.Sum / commits.Count:0.0} on average over {commits.Count:N0} commits");
@@ -63,6 +73,8 @@ public static class LoadRun
 
     public sealed record Result(List<(bool Post, double Ms)> Times, int Failures)
     {
+        public Result Add(Result more) => new([.. Times, .. more.Times], Failures + more.Failures);
+
         public double[] Ms => Times.Select(t => t.Ms).Order().ToArray();
     }
 

@@ -52,7 +52,7 @@ public static class Program
         using var bare = new BareReplay();
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine($"{frames} frames a case, the first {skip} left out, at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL: {DesktopHost.GlRenderer}");
-        Console.WriteLine("case                       game median   p99   bare median   p99   game/bare   draws  triangles");
+        Console.WriteLine("case                       game median   p99   bare median   p99   game/bare   draws  triangles   cpu ms: game  bare  game/bare");
         var cases = new (string Name, int Quality, int Extra)[]
         {
             ("quality 0", 0, 0), ("quality 1", 1, 0), ("quality 2", 2, 0), ("60 soldiers, quality 2", 2, 54),
@@ -61,11 +61,20 @@ public static class Program
         foreach (var (name, quality, extra) in cases)
         {
             var bareTimes = new List<double>(frames);
-            var round = bench.Measure(quality, frames, extra, () => bareTimes.Add(bare.Frame(recording, bench.Engine.Quality.RenderScale)), skip);
+            var bareCpu = TimeSpan.Zero;
+            var round = bench.Measure(quality, frames, extra, () =>
+            {
+                var before = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                bareTimes.Add(bare.Frame(recording, bench.Engine.Quality.RenderScale));
+                bareCpu += System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - before;
+            }, skip);
             var b = FrameStats.From(bareTimes.ToArray().AsSpan(skip));
             var g = round.Stats;
-            Console.WriteLine(string.Format(c, "{0,-26} {1,8:F2} {2,8:F2} {3,10:F2} {4,8:F2} {5,10:F3} {6,8} {7,10:N0}",
-                name, g.Median, g.P99, b.Median, b.P99, g.Median / b.Median, round.Draws, round.Triangles));
+            // Processor time over every core (the rasteriser's threads too): the work a frame
+            // takes, which a loaded machine stretches far less than the wall clock.
+            var bareCpuMs = bareCpu.TotalMilliseconds / frames;
+            Console.WriteLine(string.Format(c, "{0,-26} {1,8:F2} {2,8:F2} {3,10:F2} {4,8:F2} {5,10:F3} {6,8} {7,10:N0}   {8,10:F1} {9,5:F1} {10,8:F3}",
+                name, g.Median, g.P99, b.Median, b.P99, g.Median / b.Median, round.Draws, round.Triangles, round.CpuMs, bareCpuMs, round.CpuMs / bareCpuMs));
             splits.Add(string.Format(c, "{0,-26} {1}  casters {2}", name,
                 string.Join("  ", FramePhases.Names.Select((n, i) => n + " " + round.PhaseMedians[i].ToString("F2", c))), round.ShadowCasters));
         }

@@ -28,7 +28,12 @@ mkdir -p "$lib" "$bin" "$data/applications"
 cp -R "$here/." "$lib/"
 rm -f "$lib/install.sh"
 
-ln -sf "$lib/Salvo" "$bin/salvo"
+# The command, unless a "salvo" of something else is there already.
+if [ -e "$bin/salvo" ] && ! { [ -L "$bin/salvo" ] && [ "$(readlink "$bin/salvo")" = "$lib/Salvo" ]; }; then
+    echo "install.sh: $bin/salvo is something else; left alone (start the game from the menu or $lib/Salvo)."
+else
+    ln -sf "$lib/Salvo" "$bin/salvo"
+fi
 for dir in "$here"/icons/hicolor/*/apps; do
     size=$(basename "$(dirname "$dir")")
     mkdir -p "$data/icons/hicolor/$size/apps"

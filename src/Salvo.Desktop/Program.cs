@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // The window library's messages go to the log from the start (its window-start failure among them).
         RaylibTrace.Attach(WindowStartFailed);
         var options = HostOptions.Parse(args, out var error);
@@ -84,12 +85,12 @@ public static class Program
                 string.Join(", ", buildList.Select((s, i) => $"{i} {s.Name}")) + ".");
             return BadOptions;
         }
-        if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+        Salvo.Game.Levels.LevelMap? customMap = null;
         if (options.Map != null)
         {
             try
             {
-                GameSetup.ApplyCustomMap(Salvo.Game.Levels.CustomMaps.Load(options.Map));
+                customMap = Salvo.Game.Levels.CustomMaps.Load(options.Map);
             }
             catch (Salvo.Game.Levels.LevelMapException ex)
             {
@@ -98,9 +99,7 @@ public static class Program
             }
             if (options.Scene == null) start = BuildIndex.Level;
         }
-        Salvo.Game.Services.ServicesSetup.ServerOption = options.LeaderboardServer;
-        Salvo.Game.Services.ServicesSetup.AdFailureOption = options.AdFailure;
-
+        var desktop = new DesktopServices();
         var engine = new GameEngine(new EngineOptions
         {
             ProfileDirectory = profile,
@@ -110,7 +109,11 @@ public static class Program
             ScreenHeight = DesktopHost.DefaultHeight,
             Controls = GameControls.Layout,
             LogSinks = run.Sinks,
+            Host = desktop.For(new Salvo.Game.Services.ServiceOptions(options.LeaderboardServer, options.AdFailure),
+                new BenchmarkRunner(BenchmarkLauncher.Start)),
         });
+        if (options.Level is { } level) GameSetup.ApplyLevelOption(level);
+        if (customMap != null) GameSetup.ApplyCustomMap(customMap);
         run.Begin();
         // The saved quality decides the window's multisampling, which is fixed once it is open.
         var quality = SavedQuality.Apply();
@@ -120,8 +123,7 @@ public static class Program
         engine.Audio = DesktopHost.CreateAudioOutput();
         RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
         engine.Replays.PlaybackRequested += ReplayLauncher.Start;
-        using var host = DesktopHost.Create(engine, profile);
-        Salvo.Game.Menus.BenchmarkRequest.Runner = BenchmarkLauncher.Start;
+        using var host = DesktopHost.Create(engine, profile, desktop);
         GameSetup.PrepareStart(start);
         engine.Start(start);
         PlantedCrash.FromEnvironment();

@@ -16,7 +16,8 @@ public static class LeaderboardServer
     /// <param name="services">Replaces services after the server's own (tests give a clock).</param>
     public static WebApplication Create(string[] args, Action<IServiceCollection>? services = null)
     {
-        var builder = WebApplication.CreateBuilder(args);
+        // appsettings.json (the declared boards) is read from beside the server, wherever it is started from.
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddEnvironmentVariables("SALVO_");
         var options = new ServerOptions();
         builder.Configuration.GetSection("Leaderboard").Bind(options);
@@ -41,6 +42,8 @@ public static class LeaderboardServer
         builder.Services.AddSingleton<RankIndex>();
         builder.Services.AddSingleton<Archive>();
         builder.Services.AddSingleton<PlayerCache>();
+        builder.Services.AddSingleton<Verification.RunQueue>();
+        builder.Services.AddHostedService<Verification.RunVerifier>();
         builder.Services.AddSingleton(services => new ChangeFeed(services.GetService<NpgsqlDataSource>()));
         if (!string.IsNullOrWhiteSpace(options.Postgres)) builder.Services.AddSingleton<ChangeListener>();
         // Alone on SQLite the counts stay in memory; on PostgreSQL every process shares them.
@@ -78,6 +81,9 @@ public static class LeaderboardServer
         var options = app.Services.GetRequiredService<ServerOptions>();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Salvo.Leaderboard");
         if (log.IsEnabled(LogLevel.Information)) log.LogInformation("Scores are kept in {Where}.", Where(options));
+        var boards = app.Services.GetRequiredService<BoardCatalog>().All;
+        if (boards.Count == 0) log.LogWarning("No boards are declared (Leaderboard:Boards): every post will be refused.");
+        else if (log.IsEnabled(LogLevel.Information)) log.LogInformation("Boards: {Boards}", string.Join(", ", boards.Select(b => b.Id)));
         await app.StartAsync();
         if (log.IsEnabled(LogLevel.Information))
             log.LogInformation("Serving on {Addresses}", string.Join(", ",
@@ -121,6 +127,10 @@ public static class LeaderboardServer
             Mode = SqliteOpenMode.ReadWriteCreate,
             DefaultTimeout = options.StoreTimeoutSeconds,
         }.ToString();
-        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite.WithSync(options.SqliteSync));
+        var full = options.SqliteSync.Equals("Full", StringComparison.OrdinalIgnoreCase);
+        var apart = full && WalSync.Available;
+        var wal = Path.GetFullPath(options.Sqlite) + "-wal";
+        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite.WithSync(options.SqliteSync, apart),
+            sync: apart ? () => WalSync.Flush(wal) : null);
     }
 }

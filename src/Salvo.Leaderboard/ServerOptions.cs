@@ -36,6 +36,12 @@ public sealed class ServerOptions
     /// </summary>
     public string SqliteSync { get; set; } = "Full";
 
+    /// <summary>How long the re-simulation of one recorded run may take before it is refused.</summary>
+    public int VerifySeconds { get; set; } = 30;
+
+    /// <summary>Recordings larger than this are refused unread (a long trial is a few tens of KB).</summary>
+    public int MaxRunBytes { get; set; } = 1024 * 1024;
+
     public int PostsPerMinute { get; set; } = 30;
     public int RegistrationsPerMinute { get; set; } = 20;
     public int RequestsPerMinutePerAddress { get; set; } = 1200;

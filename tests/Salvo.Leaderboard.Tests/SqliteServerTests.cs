@@ -29,3 +29,40 @@ public class SqliteFileTests
         Assert.Equal("wal", (string?)await cmd.ExecuteScalarAsync());
     }
 }
+
+public class SqliteUpgradeTests
+{
+    [Fact]
+    public async Task Records_of_the_first_release_carry_over_into_the_boards()
+    {
+        var folder = Directory.CreateTempSubdirectory("salvo-lb-old-").FullName;
+        var file = Path.Combine(folder, "old.db");
+        await using (var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + file))
+        {
+            await db.OpenAsync();
+            await using var cmd = db.CreateCommand();
+            // The first release's tables, with one player's best on the game's board.
+            cmd.CommandText = """
+                CREATE TABLE players (id INTEGER PRIMARY KEY AUTOINCREMENT, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE,
+                    token_hash TEXT NOT NULL UNIQUE, created BIGINT NOT NULL);
+                CREATE TABLE scores (player_id BIGINT NOT NULL REFERENCES players (id), board TEXT NOT NULL, score BIGINT NOT NULL,
+                    reached BIGINT NOT NULL, PRIMARY KEY (player_id, board));
+                INSERT INTO players (name, name_key, token_hash, created) VALUES ('Veteran', 'veteran', 'x', 0);
+                INSERT INTO scores VALUES (1, 'SALVO-LB-COINS-001', 4200, 1);
+                """;
+            await cmd.ExecuteNonQueryAsync();
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            await using var s = await ServerHandle.Start(Store.Sqlite, sqlitePath: file);
+            var page = await s.Top("SALVO-LB-COINS-001"); // declared in the shipped appsettings.json
+            Assert.Equal(("Veteran", 4200L), (Assert.Single(page.Top).Name, page.Top[0].Score));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -39,7 +39,8 @@ public sealed class LevelBenchmark : IDisposable
     {
         // The display's frame rate must not pace what we time.
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        return new LevelBenchmark(DesktopHost.CreateScripted(NewEngine()));
+        var desktop = new DesktopServices();
+        return new LevelBenchmark(DesktopHost.CreateScripted(NewEngine(desktop), desktop));
     }
 
     /// <summary>
@@ -47,8 +48,9 @@ public sealed class LevelBenchmark : IDisposable
     /// preferences in memory only (the player's saves are never touched), and no sound, since
     /// the sound device is the same in every round and not what is measured.
     /// </summary>
-    private static GameEngine NewEngine() => new(new EngineOptions
+    private static GameEngine NewEngine(DesktopServices desktop) => new(new EngineOptions
     {
+        Host = desktop.For(),
         Seed = Seed,
         BuildList = GameSetup.BuildList(),
         Audio = new SilentAudioOutput(),
@@ -75,7 +77,7 @@ public sealed class LevelBenchmark : IDisposable
     public Round Measure(int quality, int frames, int extraSoldiers = 0, Action? eachFrame = null, int skip = 0)
     {
         _host.Engine.Dispose();
-        var engine = NewEngine();
+        var engine = NewEngine(_host.Services);
         _host.UseEngine(engine);
         BenchmarkScenario.Prepare();
         // Saved too, since the level's graphics buttons apply the saved level when they are made.

@@ -42,11 +42,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The sound output the engine is given; make it after the window is open.</summary>
     public static IAudioOutput CreateAudioOutput() => new RaylibAudioOutput();
 
-    private DesktopHost(GameEngine engine, string? profileDirectory, bool input)
+    private DesktopHost(GameEngine engine, string? profileDirectory, bool input, DesktopServices services)
     {
+        Services = services;
         _engine = engine;
         _profileDirectory = profileDirectory;
         _renderer = new FrameRenderer(WindowMultisampled) { Phases = _phases };
+        services.MeasureWith(_renderer.MeasureText);
         _overlay = new DevOverlay(_phases, _renderer);
         var opened = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? DisplayMode.Borderless : DisplayMode.Windowed;
         engine.Display.Mode = opened;
@@ -62,8 +64,10 @@ public sealed class DesktopHost : IDisposable
             _timings = new SceneTimings();
             _timings.Attach(engine);
         }
-        Application.LinkHandler = DesktopLinks.Open;
     }
+
+    /// <summary>What this host's engines are given (<see cref="EngineOptions.Host"/>).</summary>
+    public DesktopServices Services { get; }
 
     public GameEngine Engine => _engine;
 
@@ -127,14 +131,14 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Makes the host over an open window, and remembers its GL for the next start.</summary>
-    public static DesktopHost Create(GameEngine engine, string profileDirectory)
+    public static DesktopHost Create(GameEngine engine, string profileDirectory, DesktopServices services)
     {
         if (GlRenderer.Length > 0) engine.Prefs.SetString(GlRendererKey, GlRenderer);
-        return new(engine, profileDirectory, input: true);
+        return new(engine, profileDirectory, input: true, services);
     }
 
     /// <summary>A host that takes no input from the devices (scripted runs such as the benchmark).</summary>
-    internal static DesktopHost CreateScripted(GameEngine engine) => new(engine, null, input: false);
+    internal static DesktopHost CreateScripted(GameEngine engine, DesktopServices services) => new(engine, null, input: false, services);
 
     /// <summary>Runs until the window closes or the game quits; with a frame count, runs that many and saves the last.</summary>
     public int Run(int? frames, string? screenshot)

@@ -26,12 +26,15 @@ internal static class ReplayCommands
             return Program.BadOptions;
         }
         var started = HostClock.Now;
-        var verdict = ReplayCheck.Verify(file, GameSetup.BuildList());
+        var built = started;
+        var verdict = ReplayCheck.Verify(file, GameSetup.BuildList(), built: () => built = HostClock.Now);
         var wall = HostClock.Since(started).TotalSeconds;
-        var speed = wall > 0 ? verdict.PlayedSeconds / wall : 0;
+        var frames = HostClock.Since(built).TotalSeconds;
         Console.WriteLine(verdict.Message);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{verdict.Frames} frames, {verdict.PlayedSeconds:0.0} s of play re-simulated in {wall:0.00} s ({speed:0}× real time)."));
+            $"{verdict.Frames} frames, {verdict.PlayedSeconds:0.0} s of play re-simulated in {wall:0.00} s ({Ratio(verdict.PlayedSeconds, wall):0}× real time; the frames alone {frames:0.00} s, {Ratio(verdict.PlayedSeconds, frames):0}×)."));
         return verdict.Same ? 0 : Diverged;
     }
+
+    private static double Ratio(double played, double wall) => wall > 0 ? played / wall : 0;
 }

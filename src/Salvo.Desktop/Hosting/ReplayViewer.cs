@@ -46,8 +46,10 @@ internal sealed class ReplayViewer
             Console.Error.WriteLine(ex.Message);
             return Program.BadOptions;
         }
+        var desktop = new DesktopServices();
         var engine = new GameEngine(new EngineOptions
         {
+            Host = desktop.For(),
             ProfileDirectory = null,
             Seed = file.Header.Seed,
             BuildList = GameSetup.BuildList(),
@@ -60,7 +62,7 @@ internal sealed class ReplayViewer
         RunSettings.Apply(file.Header.Settings, engine.Prefs);
         if (!DesktopHost.TryOpenWindow(fullscreen)) return Program.NoDisplay;
         engine.Audio = DesktopHost.CreateAudioOutput();
-        using var host = DesktopHost.CreateScripted(engine);
+        using var host = DesktopHost.CreateScripted(engine, desktop);
         var viewer = new ReplayViewer(engine, file);
         host.DrawOver = viewer.DrawBar;
         engine.Replays.Play(file);

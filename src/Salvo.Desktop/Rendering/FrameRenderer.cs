@@ -13,6 +13,9 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui = new();
+
+    /// <summary>Measures text in the interface's font (for the engine's text metrics).</summary>
+    public float MeasureText(string text, float fontSize) => _ui.Measure(text, fontSize);
     private readonly EdgeFilter _edges = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;

@@ -17,12 +17,14 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragLocal;
+        out vec4 fragColor;
         #ifdef SUN_SHADOW
         uniform mat4 shadowMatrix;
         uniform vec4 shadow;        // unused, normal offset (m), depth bias, unused
@@ -32,6 +34,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             fragLocal = vertexPosition;
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             #ifdef SUN_SHADOW
@@ -48,6 +51,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 fragLocal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 pattern;       // mode (0 none, 1 world texture, 2 blob), metres a repeat
         uniform vec4 colDiffuse;
@@ -80,7 +84,7 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         void main()
         {
-            vec4 base = colDiffuse;
+            vec4 base = colDiffuse * fragColor;
             if (pattern.x > 1.5)
             {
                 float r = length(fragLocal.xy) * 2.0;
@@ -219,6 +223,17 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public void SetDiffuse(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    /// <summary>
+    /// A mesh without colours of its own reads white from the vertex colour (a batch's meshes
+    /// carry their materials' colours there); said before the draws, as that default is the
+    /// GL's, shared by every mesh.
+    /// </summary>
+    public static void WhiteVertexColor()
+    {
+        var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(3, white, (int)ShaderAttributeDataType.Vec4, 4);
+    }
 
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
 

@@ -33,7 +33,7 @@ internal static class SkyClouds
         var band = height * 0.42f;
         var source = new Rectangle((heading - span / 2f) * Repeats * Width, 0f, span * Repeats * Width, Height);
         var target = new Rectangle(0f, horizon - band - height * 0.03f, width, band);
-        Raylib.DrawTexturePro(_texture, source, target, Vector2.Zero, 0f, new RColor(255, 255, 255, 235));
+        Raylib.DrawTexturePro(_texture, source, target, Vector2.Zero, 0f, Salvo.Engine.RenderSettings.CloudColor.WithAlpha(0.92f).ToRl());
     }
 
     private static void Make()

@@ -23,6 +23,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SunShadowMap _sunShadow = new();
     private Camera? _shadowCamera;
     private readonly List<Camera> _cameras = new();
+    // One a camera pass, so a recorded frame's batches still hold their own vertices when replayed.
+    private readonly List<LitBatch> _litBatches = new();
     // One bucket per primitive and level of detail.
     private static readonly int Details = PrimitiveMeshes.DetailLevels;
     private readonly MeshRenderer[][] _buckets = new MeshRenderer[6 * PrimitiveMeshes.DetailLevels][];
@@ -96,7 +98,8 @@ internal sealed class WorldRenderer : IDisposable
             CameraClear.Clear(camera, view, width, height, covers);
             Recording?.BeginPass(camera, view, covers);
             Begin3D(view);
-            DrawMeshes(world, view, camera == _shadowCamera);
+            if (i == _litBatches.Count) _litBatches.Add(new LitBatch());
+            DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i]);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
@@ -146,8 +149,10 @@ internal sealed class WorldRenderer : IDisposable
         return covers;
     }
 
-    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed)
+    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatch batch)
     {
+        LitShader.WhiteVertexColor();
+        batch.Begin();
         _shader = shadowed && _sunShadow.Active && _shadowed.IsValid ? _shadowed : _plain;
         SetLights(world, view);
         if (_shader == _shadowed)
@@ -182,16 +187,33 @@ internal sealed class WorldRenderer : IDisposable
                     var m = r.Material;
                     if ((m.Color.A < 0.999f) != (pass == 1)) continue;
                     var t = r.Transform;
-                    SetMaterial(m);
                     var model = Handedness.Model(t.Position, t.Rotation, t.LossyScale);
+                    DrawnTriangles += mesh.TriangleCount;
+                    if (pass == 0 && !doubleSided && Batchable(m) && batch.Add(mesh, model, m.Color.ToRl())) continue;
+                    SetMaterial(m);
                     Raylib.DrawMesh(mesh, _shader.Material, model);
                     Recording?.Add(mesh, model, m.Color.ToRl());
                     DrawnMeshes++;
-                    DrawnTriangles += mesh.TriangleCount;
                 }
                 if (doubleSided) Rlgl.EnableBackfaceCulling();
             }
+            if (pass == 0) DrawBatch(batch);
         }
+    }
+
+    /// <summary>Plain enough to go in the frame's batch: lit, solid, no pattern, no glow.</summary>
+    private static bool Batchable(Engine.Material m) =>
+        m.Pattern == SurfacePattern.None && !m.Unlit && m.Emission.R <= 0f && m.Emission.G <= 0f && m.Emission.B <= 0f;
+
+    private void DrawBatch(LitBatch batch)
+    {
+        if (!batch.Upload(out var mesh)) return;
+        _shader.SetDiffuse(RColor.White);
+        _shader.SetEmission(Vector4.Zero);
+        _shader.SetPattern(0, 1f, default);
+        Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
+        Recording?.Add(mesh, Matrix4x4.Identity, RColor.White);
+        DrawnMeshes++;
     }
 
     private void SetMaterial(Engine.Material m)
@@ -247,6 +269,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _sunShadow.Dispose();
         _batches.Dispose();
+        foreach (var b in _litBatches) b.Dispose();
         _meshes.Dispose();
         _plain.Dispose();
         _shadowed.Dispose();

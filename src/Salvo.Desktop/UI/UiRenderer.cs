@@ -28,15 +28,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     private int _frames;
     private int _generation = -1;
 
-    public UiRenderer()
-    {
-        // Carets and clipboard of input fields follow the real font and the system.
-        TextMetrics.Provider = Measure;
-        Clipboard.Provider = new SystemClipboard();
-    }
-
-    /// <summary>The width of a line in reference units at a font size in reference units.</summary>
-    private float Measure(string text, float fontSize)
+    /// <summary>The width of a line in reference units at a font size in reference units: how carets follow the real font.</summary>
+    public float Measure(string text, float fontSize)
     {
         var font = _fonts.Regular;
         var spacing = _fonts.IsTrueType ? 0f : 1f;
@@ -277,7 +270,6 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        if (TextMetrics.Provider == Measure) TextMetrics.Provider = null;
         _textures.Dispose();
         _fonts.Dispose();
     }

@@ -2,16 +2,20 @@ namespace Salvo.Engine;
 
 /// <summary>
 /// What the game asks of the machine it runs on: to end, to keep the screen awake, to open
-/// a web address in the desktop's browser. The host supplies the link handler; without one
-/// (headless) a link is only logged.
+/// a web address in the desktop's browser. The host supplies the link handler
+/// (<see cref="HostServices.OpenLink"/>); without one (headless) a link is only logged.
 /// </summary>
 public static class Application
 {
-    /// <summary>Opens an address; given only addresses that passed <see cref="IsWebAddress"/>. True when handed over.</summary>
-    public static Func<string, bool>? LinkHandler { get; set; }
-
     /// <summary>Keep the screen from dimming or sleeping while the game runs.</summary>
-    public static bool NeverSleep { get; set; }
+    public static bool NeverSleep
+    {
+        get => GameEngine.CurrentOrNull?.NeverSleep ?? false;
+        set
+        {
+            if (GameEngine.CurrentOrNull is { } engine) engine.NeverSleep = value;
+        }
+    }
 
     /// <summary>Saves the preferences and asks the host to close the window and end with exit code 0.</summary>
     public static void Quit()
@@ -33,7 +37,7 @@ public static class Application
             Log.Warning($"Not opening \"{address}\": only http and https addresses are opened.");
             return false;
         }
-        var handler = LinkHandler;
+        var handler = GameEngine.CurrentOrNull?.Host.OpenLink;
         if (handler == null)
         {
             Log.Info("Link: " + address);

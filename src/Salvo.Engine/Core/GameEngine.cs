@@ -18,6 +18,9 @@ public sealed class EngineOptions
 
     /// <summary>Log sinks attached before anything runs, so the preferences store's own errors are seen.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
+
+    /// <summary>What the host's machine offers: text measure, clipboard, links, the game's host-side services.</summary>
+    public HostServices Host { get; init; } = HostServices.None;
 }
 
 /// <summary>
@@ -39,6 +42,7 @@ public sealed class GameEngine : IDisposable
         _current = this;
         _global = this;
         LogSinks = new List<ILogSink>(options.LogSinks);
+        Host = options.Host;
         Clock = new Clock();
         Random = new RandomSource(options.Seed);
         Behaviours = new BehaviourRegistry();
@@ -63,6 +67,14 @@ public sealed class GameEngine : IDisposable
     public static GameEngine? CurrentOrNull => _current ?? _global;
 
     public List<ILogSink> LogSinks { get; }
+
+    /// <summary>What the host handed in (<see cref="EngineOptions.Host"/>).</summary>
+    public HostServices Host { get; }
+
+    internal EngineLocals Locals { get; } = new();
+
+    /// <summary>Keep the screen from dimming or sleeping while this game runs (<see cref="Application.NeverSleep"/>).</summary>
+    public bool NeverSleep { get; set; }
     internal Clock Clock { get; }
     public RandomSource Random { get; }
     internal BehaviourRegistry Behaviours { get; }
@@ -161,6 +173,8 @@ public sealed class GameEngine : IDisposable
     public void Start(int sceneIndex)
     {
         MakeCurrent();
+        // A build list started afresh begins with no manager's single instance left over.
+        Locals.ClearSingles();
         Scenes.LoadNow(sceneIndex);
     }
 

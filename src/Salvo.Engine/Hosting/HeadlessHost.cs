@@ -10,7 +10,7 @@ namespace Salvo.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(IReadOnlyList<SceneDefinition>? buildList = null, string? profileDirectory = null,
-        int seed = 12345, float frameTime = 1f / 60f, ControlLayout? controls = null)
+        int seed = 12345, float frameTime = 1f / 60f, ControlLayout? controls = null, HostServices? services = null)
     {
         FrameTime = frameTime;
         Audio = new RecordingAudioOutput();
@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
             Audio = Audio,
             Controls = controls ?? ControlLayout.None,
             LogSinks = new ILogSink[] { LogLines },
+            Host = services ?? HostServices.None,
         });
     }
 

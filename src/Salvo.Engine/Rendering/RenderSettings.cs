@@ -23,6 +23,9 @@ public static class RenderSettings
     /// <summary>Below the horizon, where no floor covers the view.</summary>
     public static Color Ground { get => L.Ground; set => L.Ground = value; }
 
+    /// <summary>The tint of the sky's clouds.</summary>
+    public static Color CloudColor { get => L.CloudColor; set => L.CloudColor = value; }
+
     /// <summary>Back to the defaults.</summary>
     public static void Reset() => L.Reset();
 

@@ -7,8 +7,9 @@ namespace Salvo.Engine;
 /// </summary>
 public sealed class RenderWorld : EngineSubsystem
 {
-    private static GameEngine? _cachedEngine;
-    private static RenderWorld? _cachedWorld;
+    // One per thread: engines of parallel runs ask at the same time.
+    [ThreadStatic] private static GameEngine? _cachedEngine;
+    [ThreadStatic] private static RenderWorld? _cachedWorld;
 
     public readonly RenderList<Camera> Cameras = new();
     public readonly RenderList<MeshRenderer> Renderers = new();

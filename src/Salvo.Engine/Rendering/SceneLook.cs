@@ -22,6 +22,9 @@ public sealed class SceneLook
     public Color SkyHorizon = DefaultFog;
     public Color Ground = DefaultGround;
 
+    /// <summary>The tint of the clouds over the horizon (white by day, dark grey at night).</summary>
+    public Color CloudColor = Color.White;
+
     /// <summary>Back to the defaults.</summary>
     public void Reset()
     {
@@ -33,6 +36,7 @@ public sealed class SceneLook
         SkyTop = DefaultSkyTop;
         SkyHorizon = DefaultFog;
         Ground = DefaultGround;
+        CloudColor = Color.White;
     }
 
     /// <summary>How much fog covers a point at a distance, 0…1.</summary>

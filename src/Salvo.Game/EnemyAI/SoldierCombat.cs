@@ -39,7 +39,6 @@ public static class SoldierCombat
     public static void DefineLayers()
     {
         GameLayers.Define();
-        SoldierShotEffects.TracerMask = ShotLayers;
     }
 
     /// <summary>Gives a brain the level's values at the saved difficulty, its magazine and senses, and its start state.</summary>

@@ -17,6 +17,7 @@ internal static class LevelEnvironment
         RenderSettings.SkyTop = theme.SkyTop;
         RenderSettings.SkyHorizon = theme.SkyHorizon;
         RenderSettings.Ground = theme.Ground;
+        RenderSettings.CloudColor = theme.Clouds;
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = new System.Numerics.Vector3(theme.SunPitch, theme.SunYaw, 0f);

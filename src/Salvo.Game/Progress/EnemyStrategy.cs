@@ -12,7 +12,12 @@ public sealed class EnemyStrategy : Behaviour, ILevelWaves
 {
     public const int WaveCount = 5;
 
-    public static EnemyStrategy? Instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static EnemyStrategy? Instance
+    {
+        get => Single<EnemyStrategy>.Instance;
+        set => Single<EnemyStrategy>.Instance = value;
+    }
 
     /// <summary>Total enemies of the level: the length of <see cref="_enemies"/>.</summary>
     public int _enemiesCount;

@@ -25,7 +25,12 @@ public sealed class GamePlaymenu : Behaviour
     /// <summary>Seconds between the last kill and the reward step.</summary>
     public const float RewardDelay = 2f;
 
-    public static GamePlaymenu? Instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static GamePlaymenu? Instance
+    {
+        get => Single<GamePlaymenu>.Instance;
+        set => Single<GamePlaymenu>.Instance = value;
+    }
 
     public int _currentLevel;
     public int _thisScene;

@@ -5,17 +5,31 @@ using Salvo.Game.Levels;
 namespace Salvo.Game.Progress;
 
 /// <summary>
-/// The level-select list of the menu. Holds the level to play across scenes in the static
-/// <see cref="_levels"/>, unlocks the buttons of the levels reached so far, and marks the
+/// The level-select list of the menu. Holds the level to play across scenes in
+/// <see cref="_levels"/> (on the running engine), unlocks the buttons of the levels reached so far, and marks the
 /// one-time review point. Once the campaign is complete no level is chosen until the
 /// player picks one.
 /// </summary>
 public sealed class LevelHandler : Behaviour
 {
     /// <summary>The number of the level to play, counted from 1; outlives scene changes.</summary>
-    public static int _levels;
+    public static int _levels
+    {
+        get => EngineLocal<Chosen>.Value.Level;
+        set => EngineLocal<Chosen>.Value.Level = value;
+    }
 
-    public static LevelHandler? Instance;
+    private sealed class Chosen
+    {
+        public int Level;
+    }
+
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static LevelHandler? Instance
+    {
+        get => Single<LevelHandler>.Instance;
+        set => Single<LevelHandler>.Instance = value;
+    }
 
     /// <summary>Designer value: the buttons are unlocked only while it is at most 17.</summary>
     public int i;

@@ -15,7 +15,10 @@ public sealed record ReplayVerdict(bool Same, string Message, ReplayFooter? Play
 public static class ReplayCheck
 {
     /// <summary>Plays <paramref name="file"/> through the game's <paramref name="buildList"/>; at most <paramref name="maxFrames"/> frames.</summary>
-    public static ReplayVerdict Verify(ReplayFile file, IReadOnlyList<SceneDefinition> buildList, int maxFrames = int.MaxValue)
+    /// <param name="built">Called once the recorded scene is built, before the first frame (a host times the frames from there).</param>
+    /// <param name="shouldStop">Asked between frames; true gives up (a time limit).</param>
+    public static ReplayVerdict Verify(ReplayFile file, IReadOnlyList<SceneDefinition> buildList, int maxFrames = int.MaxValue, Action? built = null,
+        Func<bool>? shouldStop = null)
     {
         using var host = new HeadlessHost(buildList, profileDirectory: null, seed: file.Header.Seed, controls: GameControls.Layout);
         var replays = host.Engine.Replays;
@@ -23,8 +26,9 @@ public static class ReplayCheck
         RunSettings.Apply(file.Header.Settings, host.Engine.Prefs);
         replays.Play(file);
         host.Start(file.Header.SceneIndex);
+        built?.Invoke();
         double seconds = 0;
-        while (replays.PlayedEnd == null && replays.FramesPlayed < maxFrames && replays.TryNextFrameTime(out var dt))
+        while (replays.PlayedEnd == null && replays.FramesPlayed < maxFrames && shouldStop?.Invoke() != true && replays.TryNextFrameTime(out var dt))
         {
             host.FrameTime = dt;
             host.Step();

@@ -4,8 +4,11 @@ using Salvo.Engine;
 namespace Salvo.Game.Runs;
 
 /// <summary>One kept recording, as the REPLAYS list shows it.</summary>
-public sealed record ReplayEntry(string Path, string Scene, int Level, string RecordedAt, string Result, double Time, long Score)
+public sealed record ReplayEntry(string Path, string Scene, int Level, string RecordedAt, string Result, double Time, long Score, string Build)
 {
+    /// <summary>Made by this build of the game: only those play back the same.</summary>
+    public bool Playable => Build == GameBuild.Id;
+
     public bool IsTrial => Level <= 0;
     public bool Won => Result == "victory";
 }
@@ -59,7 +62,7 @@ public sealed class ReplayLibrary
                 var f = ReplayFile.Load(path);
                 var level = f.Footer.Stats.TryGetValue("level", out var l) ? (int)l : 0;
                 if (f.Header.SceneName != "Level") level = 0;
-                entries.Add(new ReplayEntry(path, f.Header.SceneName, level, f.Header.RecordedAt, f.Footer.Result, f.Footer.Time, f.Footer.Score));
+                entries.Add(new ReplayEntry(path, f.Header.SceneName, level, f.Header.RecordedAt, f.Footer.Result, f.Footer.Time, f.Footer.Score, f.Header.Build));
             }
             catch (ReplayFormatException) { }
         }

@@ -99,7 +99,7 @@ public sealed class ReportCard : Behaviour
     private void Fill()
     {
         if (stats == null) return;
-        var figures = Figures(stats, Time.LevelTime);
+        var figures = Figures(stats, stats.Seconds);
         for (var i = 0; i < values.Length && i < figures.Length; i++)
             if (values[i] != null) values[i]!.Value = figures[i];
         var samples = stats.Samples;

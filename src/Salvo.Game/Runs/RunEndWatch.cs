@@ -39,8 +39,8 @@ public sealed class RunEndWatch : Behaviour
     /// <summary>The end of the run in play now, as a recording keeps it.</summary>
     public static ReplayFooter Describe(GameEngine engine, string result)
     {
-        var level = GamePlaymenu.Instance;
         var trial = SceneObject.FindObjectOfType<TPSBundleTimeTrial>();
+        var level = trial == null ? GamePlaymenu.Instance : null;
         var footer = new ReplayFooter
         {
             Result = result,

@@ -39,7 +39,8 @@ public static class RunStateHash
                 _ => 0f,
             });
         }
-        if (GamePlaymenu.Instance is { } level)
+        // The level's counters; the time trial has none (its soldiers are in the bodies above).
+        if (SceneObject.FindObjectOfType<TPSBundleTimeTrial>() == null && GamePlaymenu.Instance is { } level)
         {
             w.Write(level._kills);
             w.Write(level._headshotsCount);

@@ -30,6 +30,11 @@ public sealed class RunStats : Behaviour, IRunEvents
 
     public float SampleSpacing { get; private set; } = SampleEvery;
 
+    /// <summary>The level's time when it ended (or so far, before the end).</summary>
+    public float Seconds => Booked ? _bookedAt : Time.LevelTime;
+
+    private float _bookedAt;
+
     /// <summary>True once the level ended and the totals were booked.</summary>
     public bool Booked { get; private set; }
 
@@ -86,25 +91,30 @@ public sealed class RunStats : Behaviour, IRunEvents
 
     private void Book(bool won)
     {
-        Booked = true;
         Sample();
-        LifetimeStats.Add(this, won, Time.LevelTime);
+        Booked = true;
+        _bookedAt = Time.LevelTime;
+        LifetimeStats.Add(this, won, _bookedAt);
     }
 
+    // Once the level has ended its figures stand: shots at a won field do not count.
     public void ShotFired()
     {
+        if (Booked) return;
         Shots++;
         Count(CurrentGun(), shot: true);
     }
 
     public void ShotHit()
     {
+        if (Booked) return;
         Hits++;
         Count(CurrentGun(), shot: false);
     }
 
     public void EnemyHurt(float damage, bool headshot, bool killed)
     {
+        if (Booked) return;
         DamageDealt += Math.Max(0f, damage);
         if (!killed) return;
         Kills++;
@@ -115,6 +125,7 @@ public sealed class RunStats : Behaviour, IRunEvents
 
     public void PlayerHurt(float damage)
     {
+        if (Booked) return;
         DamageTaken += Math.Max(0f, damage);
         Streak = 0;
     }

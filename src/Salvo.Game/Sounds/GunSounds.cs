@@ -1,4 +1,3 @@
-using Salvo.Game.Levels;
 namespace Salvo.Game.Sounds;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Levels;
 
 namespace Salvo.Game.Sounds;
 

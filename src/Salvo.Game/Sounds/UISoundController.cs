@@ -8,7 +8,12 @@ namespace Salvo.Game.Sounds;
 /// </summary>
 public sealed class UISoundController : Behaviour
 {
-    public static UISoundController? Instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static UISoundController? Instance
+    {
+        get => Single<UISoundController>.Instance;
+        set => Single<UISoundController>.Instance = value;
+    }
 
     public AudioClip? click;
     public AudioClip? Gunclick;

@@ -58,9 +58,8 @@ public static class BoardEndpoints
         }
         var index = await ranks.CurrentAsync(declared, ct);
         var record = await store.SubmitAsync(new Post(player.Id, player.Name, declared.Definition, index.Season, score, difficulty), ct);
-        index.Apply(record);
-        var own = index.Find(player.Id);
-        return Results.Ok(new ScoreResponse(record.Score, own?.Rank ?? 0, index.Count, index.Season, record.Difficulty));
+        var (own, size) = index.ApplyAndRank(record);
+        return Results.Ok(new ScoreResponse(own.Record.Score, own.Rank, size, index.Season, own.Record.Difficulty));
     }
 
     private static async Task<IResult> Top(string board, HttpRequest request, BoardCatalog boards, RankIndex ranks, Archive archive,

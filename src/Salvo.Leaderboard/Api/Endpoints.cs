@@ -17,6 +17,7 @@ public static class Endpoints
         var api = app.MapGroup("/api/v1");
         PlayerEndpoints.Map(api);
         BoardEndpoints.Map(api);
+        RunEndpoints.Map(api);
         AdminEndpoints.Map(app);
     }
 }

@@ -15,9 +15,8 @@ public sealed class PlayerCache(ILeaderboardStore store, TimeProvider clock)
 
     public async ValueTask<Player?> FromRequest(HttpRequest request, CancellationToken ct)
     {
-        var token = Tokens.FromHeader(request.Headers.Authorization.ToString());
-        if (token == null) return null;
-        var hash = Tokens.Hash(token);
+        var hash = Tokens.HashOf(request.HttpContext);
+        if (hash == null) return null;
         var now = clock.GetTimestamp();
         if (_known.TryGetValue(hash, out var known) && known.Until > now) return known.Player;
         var player = await store.FindByTokenHashAsync(hash, ct);

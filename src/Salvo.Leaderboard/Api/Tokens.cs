@@ -22,6 +22,16 @@ public static class Tokens
 
     public static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
+    /// <summary>The hash of the request's bearer token, worked out once per request (the limiter and the lookup both need it).</summary>
+    public static string? HashOf(HttpContext http)
+    {
+        if (http.Items.TryGetValue(typeof(Tokens), out var held)) return (string?)held;
+        var token = FromHeader(http.Request.Headers.Authorization.ToString());
+        var hash = token == null ? null : Hash(token);
+        http.Items[typeof(Tokens)] = hash;
+        return hash;
+    }
+
     /// <summary>The token of an "Authorization: Bearer …" header, or null.</summary>
     public static string? FromHeader(string? header)
     {

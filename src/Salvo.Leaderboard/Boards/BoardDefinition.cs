@@ -29,8 +29,8 @@ public sealed class BoardDefinition
     public string? Reset { get; set; }
 
     /// <summary>
-    /// Plain posts are refused: scores reach this board only through a verified run (the
-    /// verifier is not part of this server yet, so nothing reaches it).
+    /// Plain posts are refused: scores reach this board only as recorded runs, re-simulated by
+    /// the server and ranked at the time the re-simulation reaches.
     /// </summary>
     public bool RequiresVerification { get; set; }
 

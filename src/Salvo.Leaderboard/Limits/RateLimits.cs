@@ -29,8 +29,8 @@ public static class RateLimits
     public static RouteHandlerBuilder LimitPosts(this RouteHandlerBuilder route) => route.AddEndpointFilter(async (context, next) =>
     {
         var http = context.HttpContext;
-        var token = Api.Tokens.FromHeader(http.Request.Headers.Authorization.ToString());
-        var key = "post:" + (token == null ? "none:" + Address(http) : Api.Tokens.Hash(token));
+        var hash = Api.Tokens.HashOf(http);
+        var key = "post:" + (hash ?? "none:" + Address(http));
         return await Take(http, key, http.RequestServices.GetRequiredService<ServerOptions>().PostsPerMinute) ?? await next(context);
     });
 

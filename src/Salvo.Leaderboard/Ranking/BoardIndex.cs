@@ -41,6 +41,17 @@ public sealed class BoardIndex(BoardDefinition board, string season)
         }
     }
 
+    /// <summary>Takes a record as <see cref="Apply"/> does and answers the player's standing and the board's size, under one lock.</summary>
+    public (Ranked Own, int Players) ApplyAndRank(Record record)
+    {
+        lock (_gate)
+        {
+            Apply(record);
+            var held = _records[record.PlayerId];
+            return (new Ranked(RankOf(held.Score), held), _records.Count);
+        }
+    }
+
     public bool Remove(long playerId)
     {
         lock (_gate)

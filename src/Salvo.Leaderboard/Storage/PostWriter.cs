@@ -9,7 +9,9 @@ namespace Salvo.Leaderboard.Storage;
 /// Posts wait in a queue; each writer takes every post waiting, applies them in one
 /// transaction and commits once, then answers them all. Under load a commit (and its sync to
 /// disk) carries many posts; no post is answered before its commit. A failed batch fails
-/// every post in it, and the writer reconnects for the next.
+/// every post in it, and the writer reconnects for the next. With a separate sync (SQLite's
+/// log, see <see cref="WalSync"/>), committed batches wait for the next sync instead: one
+/// sync answers every batch committed before it, while the writer goes on with the next.
 /// </summary>
 internal sealed class PostWriter : IAsyncDisposable
 {
@@ -17,21 +19,28 @@ internal sealed class PostWriter : IAsyncDisposable
 
     private readonly SqlLeaderboardStore _store;
     private readonly Channel<Pending> _queue = Channel.CreateUnbounded<Pending>(new UnboundedChannelOptions { SingleReader = false });
+    private readonly Channel<(Pending[] Batch, Record[] Results)> _committed = Channel.CreateUnbounded<(Pending[], Record[])>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Action? _sync;
     private readonly Task[] _writers;
+    private readonly Task _syncer;
 
     private sealed record Pending(Post Post, TaskCompletionSource<Record> Done);
 
-    public PostWriter(SqlLeaderboardStore store, int writers)
+    /// <param name="sync">Makes every commit so far durable; null when a commit is durable by itself.</param>
+    public PostWriter(SqlLeaderboardStore store, int writers, Action? sync = null)
     {
         _store = store;
+        _sync = sync;
         _writers = Enumerable.Range(0, writers).Select(_ => Task.Run(Run)).ToArray();
+        _syncer = sync == null ? Task.CompletedTask : Task.Run(Sync);
     }
 
-    public Task<Record> Submit(Post post, CancellationToken ct)
+    public Task<Record> Submit(Post post)
     {
         var done = new TaskCompletionSource<Record>(TaskCreationOptions.RunContinuationsAsynchronously);
         if (!_queue.Writer.TryWrite(new Pending(post, done))) throw new InvalidOperationException("The server is stopping: the post was not taken.");
-        return done.Task.WaitAsync(ct);
+        // A post once queued is written even if its client goes: the answer is what may be lost, not the post.
+        return done.Task;
     }
 
     private async Task Run()
@@ -80,7 +89,8 @@ internal sealed class PostWriter : IAsyncDisposable
                     db = null;
                     continue;
                 }
-                for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+                if (_sync != null) _committed.Writer.TryWrite((batch.ToArray(), results.ToArray()));
+                else for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
             }
         }
         finally
@@ -88,6 +98,25 @@ internal sealed class PostWriter : IAsyncDisposable
             foreach (var c in commands.Values) await c.DisposeAsync();
             if (reread != null) await reread.DisposeAsync();
             if (db != null) await db.DisposeAsync();
+        }
+    }
+
+    private async Task Sync()
+    {
+        var groups = new List<(Pending[] Batch, Record[] Results)>();
+        while (await _committed.Reader.WaitToReadAsync())
+        {
+            groups.Clear();
+            while (_committed.Reader.TryRead(out var g)) groups.Add(g);
+            Exception? failed = null;
+            try { _sync!(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { failed = ex; }
+            foreach (var (batch, results) in groups)
+                for (var i = 0; i < batch.Length; i++)
+                {
+                    if (failed == null) batch[i].Done.TrySetResult(results[i]);
+                    else batch[i].Done.TrySetException(failed);
+                }
         }
     }
 
@@ -151,5 +180,7 @@ internal sealed class PostWriter : IAsyncDisposable
     {
         _queue.Writer.TryComplete();
         await Task.WhenAll(_writers);
+        _committed.Writer.TryComplete();
+        await _syncer;
     }
 }

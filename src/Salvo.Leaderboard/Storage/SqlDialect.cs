@@ -20,12 +20,15 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
         Notifies: true);
 
     /// <summary>
-    /// SQLite syncing at checkpoints only: a commit is in the log before the post is answered,
-    /// so it survives the server being killed, but not the machine losing power.
+    /// SQLite syncing at checkpoints only. With "Normal" a commit is in the log before the post
+    /// is answered, so it survives the server being killed but not the machine losing power;
+    /// with "Full" and <paramref name="syncedApart"/>, the log is synced apart after commits
+    /// (<see cref="WalSync"/>) and posts are answered after that.
     /// </summary>
-    public SqlDialect WithSync(string level) => level.Equals("Full", StringComparison.OrdinalIgnoreCase) || OnOpen == null
-        ? this
-        : this with { OnOpen = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;" };
+    public SqlDialect WithSync(string level, bool syncedApart) =>
+        OnOpen == null || (level.Equals("Full", StringComparison.OrdinalIgnoreCase) && !syncedApart)
+            ? this
+            : this with { OnOpen = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;" };
 
     private static string Tables(string idColumn) => $"""
         CREATE TABLE IF NOT EXISTS players (

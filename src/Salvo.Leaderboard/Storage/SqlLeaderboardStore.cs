@@ -14,12 +14,13 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
     private readonly TimeProvider _clock;
     private readonly PostWriter _writer;
 
-    public SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null)
+    /// <param name="sync">Makes the commits so far durable, when the store's commits are not by themselves (SQLite's log synced apart).</param>
+    public SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null, Action? sync = null)
     {
         _connect = connect;
         Dialect = dialect;
         _clock = clock ?? TimeProvider.System;
-        _writer = new PostWriter(this, dialect.Writers);
+        _writer = new PostWriter(this, dialect.Writers, sync);
     }
 
     public SqlDialect Dialect { get; }
@@ -193,7 +194,7 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         await cmd.ExecuteNonQueryAsync(ct);
     }
 
-    public Task<Record> SubmitAsync(Post post, CancellationToken ct = default) => _writer.Submit(post, ct);
+    public Task<Record> SubmitAsync(Post post, CancellationToken ct = default) => _writer.Submit(post);
 
     public async Task<List<Record>> LoadAsync(string board, string season, CancellationToken ct = default)
     {

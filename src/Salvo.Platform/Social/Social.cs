@@ -1,3 +1,5 @@
+using Salvo.Engine;
+
 namespace Salvo.Platform.Social;
 
 /// <summary>
@@ -6,42 +8,60 @@ namespace Salvo.Platform.Social;
 /// </summary>
 public static class Social
 {
-    private static ISocialPlatform? _active;
+    // Each running engine has a platform of its own.
+    private sealed class State
+    {
+        public ISocialPlatform? Active;
+        public Action<ISocialPlatform, string>? LeaderboardView;
+        public string DefaultBoard = "";
+    }
 
-    /// <summary>The platform in use; a host sets it before the game signs in.</summary>
+    private static State S => EngineLocal<State>.Value;
+
+    private static ISocialPlatform? Current => S.Active;
+
+    /// <summary>The platform in use; set before the game signs in.</summary>
     public static ISocialPlatform? Active
     {
-        get => _active;
-        set => _active = value;
+        get => S.Active;
+        set => S.Active = value;
     }
 
     /// <summary>Opens the leaderboard screen of a board; the game's UI sets it.</summary>
-    public static Action<ISocialPlatform, string>? LeaderboardView { get; set; }
+    public static Action<ISocialPlatform, string>? LeaderboardView
+    {
+        get => S.LeaderboardView;
+        set => S.LeaderboardView = value;
+    }
 
     /// <summary>The board the screen shows; the last one a score was reported to.</summary>
-    public static string DefaultBoard { get; set; } = "";
+    public static string DefaultBoard
+    {
+        get => S.DefaultBoard;
+        set => S.DefaultBoard = value;
+    }
 
-    public static ILocalUser LocalUser => _active?.LocalUser ?? NoUser.Instance;
+    public static ILocalUser LocalUser => Current?.LocalUser ?? NoUser.Instance;
 
     public static void ReportScore(long score, string board, Action<bool> callback)
     {
         DefaultBoard = board;
-        if (_active == null) callback(false);
-        else _active.ReportScore(score, board, callback);
+        if (Current == null) callback(false);
+        else Current.ReportScore(score, board, callback);
     }
 
     /// <summary>Posts a score with the difficulty it was made on.</summary>
     public static void ReportScore(long score, string board, string difficulty, Action<bool> callback)
     {
         DefaultBoard = board;
-        if (_active == null) callback(false);
-        else _active.ReportScore(score, board, difficulty, callback);
+        if (Current == null) callback(false);
+        else Current.ReportScore(score, board, difficulty, callback);
     }
 
     /// <summary>Shows the leaderboard screen over the current scene.</summary>
     public static void ShowLeaderboardUI()
     {
-        if (_active != null) LeaderboardView?.Invoke(_active, DefaultBoard);
+        if (Current != null) LeaderboardView?.Invoke(Current, DefaultBoard);
     }
 
     /// <summary>No platform: nobody can sign in.</summary>

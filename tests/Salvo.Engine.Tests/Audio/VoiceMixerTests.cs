@@ -6,6 +6,23 @@ public class VoiceMixerTests
     private static VoiceStart Voice(AudioClip clip, float gain, float side = 0f, float priority = 1f, int maxInstances = 0) =>
         new() { Clip = clip, Gain = gain, Side = side, Pitch = 1f, Priority = priority, MaxInstances = maxInstances };
 
+    [Fact]
+    public void The_limiter_eases_into_a_sudden_peak_instead_of_cutting_at_it()
+    {
+        var limiter = new PeakLimiter(MixRig.Rate);
+        // Quiet, then a step to four times full scale.
+        var o = new float[2 * 400];
+        for (var i = 0; i < o.Length; i++) o[i] = i < 2 * 200 ? 0.1f : 4f;
+        limiter.Process(o, 1f);
+        var late = PeakLimiter.LookaheadFrames;
+        Assert.All(o, x => Assert.True(MathF.Abs(x) <= limiter.Ceiling + 1e-6f));
+        // The quiet part starts turning down before the step arrives, smoothly, not in one jump.
+        var before = o[2 * (200 + late - 1)];
+        Assert.InRange(before, 0.1f * 0.2f, 0.1f * 0.9f);
+        for (var f = 200 + 1; f < 200 + late; f++) Assert.True(o[2 * f] <= o[2 * (f - 1)] + 1e-7f);
+        Assert.Equal(limiter.Ceiling, o[2 * (200 + late + 10)], 3);
+    }
+
     [Theory]
     [InlineData(1, 0.25f)]   // quiet: passes untouched
     [InlineData(1, 4f)]      // one voice far over full scale
@@ -32,6 +49,7 @@ public class VoiceMixerTests
     {
         var mixer = new VoiceMixer(MixRig.Rate);
         mixer.Start(Voice(MixRig.Tone("t"), 1f, side));
+        MixRig.Render(mixer, 0.01f); // past the limiter's lookahead
         var o = MixRig.Render(mixer, 0.2f);
         var diff = MixRig.RmsDb(o, 0) - MixRig.RmsDb(o, 1);
         if (MathF.Abs(leftOverRightDb) >= 100f) Assert.True(diff > 60f, $"{diff}");
@@ -84,9 +102,10 @@ public class VoiceMixerTests
         mixer.Stop(id);
         var o = MixRig.Render(mixer, 0.02f);
         var fade = (int)(VoiceMixer.FadeSeconds * MixRig.Rate);
-        Assert.InRange(o[0], 0.45f, 0.5f);                  // the first sample after the stop is still at level
-        Assert.InRange(o[2 * (fade / 2)], 0.2f, 0.3f);      // half way down at half the fade
-        Assert.Equal(0f, o[2 * (fade + 2)]);                // and silent once it has run
+        var late = PeakLimiter.LookaheadFrames;                      // the master bus's lookahead
+        Assert.InRange(o[2 * late], 0.45f, 0.5f);                    // the first sample after the stop is still at level
+        Assert.InRange(o[2 * (late + fade / 2)], 0.2f, 0.3f);        // half way down at half the fade
+        Assert.Equal(0f, o[2 * (late + fade + 2)]);                  // and silent once it has run
         Assert.Equal(0, mixer.ActiveVoices);
     }
 
@@ -98,13 +117,14 @@ public class VoiceMixerTests
         MixRig.Render(mixer, 0.05f);
         mixer.Paused = true;
         var held = MixRig.Render(mixer, 0.2f);
-        Assert.True(MixRig.PeakDb(held[1000..], 0) < -120f);
+        Assert.True(MixRig.PeakDb(held[(1000 + 2 * PeakLimiter.LookaheadFrames)..], 0) < -120f);
         mixer.Paused = false;
         Assert.True(mixer.IsPlaying(id));
         var resumed = MixRig.Render(mixer, 0.2f);
         // 0.05 s of the 0.1 s clip were left when it was paused, less the block it faded out in.
         var sounding = 0;
         for (var i = 0; i < resumed.Length; i += 2) if (MathF.Abs(resumed[i]) > 1e-4f) sounding = i / 2;
-        Assert.InRange(sounding / (float)MixRig.Rate, 0.05f - 512f / MixRig.Rate - 0.002f, 0.05f - 512f / MixRig.Rate + 0.002f);
+        var left = 0.05f - (512f - PeakLimiter.LookaheadFrames) / MixRig.Rate;
+        Assert.InRange(sounding / (float)MixRig.Rate, left - 0.002f, left + 0.002f);
     }
 }

@@ -4,6 +4,7 @@ using static Salvo.Engine.Tests.NavigationTests.NavWorld;
 
 namespace Salvo.Engine.Tests.NavigationTests;
 
+[Collection(RunAlone.Name)]
 public class NavGridTests
 {
     [Fact]

@@ -18,8 +18,11 @@ internal static class NoReadAccess
         if (Environment.UserName != "root" && geteuid() != 0) return action();
         T result = default!;
         Exception? failure = null;
+        // The caller's engine hears the action's log lines, not whichever engine was made last.
+        var engine = GameEngine.CurrentOrNull;
         var thread = new Thread(() =>
         {
+            engine?.MakeCurrent();
             var before = setfsuid(Nobody);
             try { result = action(); }
             catch (Exception ex) { failure = ex; }

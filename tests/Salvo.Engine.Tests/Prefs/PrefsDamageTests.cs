@@ -133,7 +133,11 @@ public sealed class PrefsDamageTests : IDisposable
     public void A_save_syncs_the_folder_after_its_renames()
     {
         var synced = new List<string>();
-        void OnSynced(string dir) => synced.Add(dir);
+        // Other tests save their own folders meanwhile.
+        void OnSynced(string dir)
+        {
+            if (dir == _dir) lock (synced) synced.Add(dir);
+        }
         FolderSync.Synced += OnSynced;
         try
         {

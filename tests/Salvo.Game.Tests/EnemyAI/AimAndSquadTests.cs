@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.EnemyAI;
 using Salvo.Game.Levels;
-using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
 
 namespace Salvo.Game.Tests.EnemyAI;

@@ -29,7 +29,6 @@ internal sealed class CombatFixture : IDisposable
 
     public CombatFixture(Vector3 playerAt, int seed = 3)
     {
-        GameHost.ResetStatics();
         Host = new HeadlessHost(seed: seed);
         Host.Engine.MakeCurrent();
         SoldierCombat.DefineLayers();

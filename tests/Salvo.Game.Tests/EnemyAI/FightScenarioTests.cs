@@ -6,6 +6,7 @@ using static Salvo.Game.Tests.Progress.LevelFixture;
 namespace Salvo.Game.Tests.EnemyAI;
 
 /// <summary>The soldiers fighting the real player on real levels, headless.</summary>
+[Collection(RunAlone.Name)]
 public class FightScenarioTests
 {
     private static Engine.Hosting.HeadlessHost Level(int level, int seed = 12345) => Start(level, () =>

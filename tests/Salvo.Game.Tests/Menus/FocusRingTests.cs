@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Menus;
-using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 using static Salvo.Game.Tests.Menus.MenuDriver;
 

@@ -1,7 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Menus;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Menus;
 
@@ -19,9 +18,9 @@ internal static class MenuDriver
     public const float Slide = 0.5f;
 
     /// <summary>The real menu scene; <paramref name="userName"/> null starts as a first run that asks for a name.</summary>
-    public static HeadlessHost Open(string? userName = "Tester", Action? before = null)
+    public static HeadlessHost Open(string? userName = "Tester", Action? before = null, HostServices? services = null)
     {
-        var host = GameHost.Create();
+        var host = GameHost.Create(services: services);
         if (userName != null) Prefs.SetString("UserName", userName);
         before?.Invoke();
         // Through the start scene, which holds the interface sounds.

@@ -10,7 +10,6 @@ public class MenuWidgetTests
 {
     private static HeadlessHost Bare(Action build)
     {
-        GameHost.ResetStatics();
         var host = new HeadlessHost(new[] { new SceneDefinition("Widgets", build) });
         host.Start(0);
         host.Step();

@@ -20,9 +20,8 @@ public class RateUsAndQuitTests
     [InlineData("http://", false)]
     public void Only_web_addresses_go_to_the_link_handler_and_as_they_are(string address, bool opened)
     {
-        using var host = Open();
         var handed = new List<string>();
-        Application.LinkHandler = a => { handed.Add(a); return true; };
+        using var host = Open(services: new HostServices { OpenLink = a => { handed.Add(a); return true; } });
         Menu.rateuslink = address;
         Menu.RateUs();
         Assert.Equal(opened ? new[] { address } : Array.Empty<string>(), handed);
@@ -34,9 +33,8 @@ public class RateUsAndQuitTests
     [Fact]
     public void The_rate_us_button_opens_the_store_page_and_a_failing_handler_is_only_a_warning()
     {
-        using var host = Open();
         var handed = new List<string>();
-        Application.LinkHandler = a => { handed.Add(a); throw new InvalidOperationException("no browser"); };
+        using var host = Open(services: new HostServices { OpenLink = a => { handed.Add(a); throw new InvalidOperationException("no browser"); } });
         Click(host, Home + "Buttons/RateUsButton", 0.05f);
         Assert.Equal(new[] { Salvo.Game.Menus.MenuSceneBuilder.RateUsLink }, handed);
         Assert.True(host.LogLines.Contains("no browser"));
@@ -49,7 +47,6 @@ public class RateUsAndQuitTests
     public void Without_a_link_opener_the_address_is_shown_to_copy()
     {
         using var host = Open();
-        Application.LinkHandler = null;
         Salvo.Engine.UI.Clipboard.Text = "";
         Click(host, Home + "Buttons/RateUsButton", 0.05f);
         Assert.True(Find(RateUsPanelPath).ActiveSelf);

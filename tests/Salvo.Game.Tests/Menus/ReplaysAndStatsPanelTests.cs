@@ -30,6 +30,9 @@ public sealed class ReplaysAndStatsPanelTests : IDisposable
     public void Replays_lists_the_kept_runs_newest_first_and_play_asks_the_host_for_the_file()
     {
         var library = new ReplayLibrary(_profile);
+        var old = new ReplayFooter { Result = "victory", Frames = 1 };
+        old.Stats["level"] = 2;
+        library.Keep(new ReplayFile(new ReplayHeader { Build = "0.0.1+old", SceneName = "Level" }, old, new byte[] { 0 }));
         library.Keep(ReplayEveryLevelTests.Record(4, seconds: 1f));
         library.Keep(ReplayEveryLevelTests.Record(0, seconds: 1f));
         using var host = OpenMenu();
@@ -40,7 +43,9 @@ public sealed class ReplaysAndStatsPanelTests : IDisposable
         Assert.Contains("Replays", MenuDriver.OpenPanels());
         Assert.Equal(("Time trial", "Stopped"), (Cell(0, 0), Cell(0, 2)));
         Assert.Equal(("Level 4", "0 kills"), (Cell(1, 0), Cell(1, 4)));
-        Assert.False(SceneObject.Find($"{MenuDriver.Panels}Replays/List/Row2")!.ActiveSelf);
+        // Another version's recording is listed but cannot be played.
+        Assert.Equal(("Level 2", "OLD"), (Cell(2, 0), SceneObject.Find($"{MenuDriver.Panels}Replays/List/Row2/PlayButton/Text")!.GetComponent<Text>()!.Value));
+        Assert.False(SceneObject.Find($"{MenuDriver.Panels}Replays/List/Row3")!.ActiveSelf);
 
         MenuDriver.Click(host, $"{MenuDriver.Panels}Replays/List/Row1/PlayButton", 0.05f);
         Assert.Equal(library.List()[1].Path, Assert.Single(asked));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
-using Salvo.Game.Progress;
 using Salvo.Game.Scenes;
 using Salvo.Game.UI;
 
@@ -13,7 +12,6 @@ public class PlayerControllerTests
     /// <summary>The real main menu at 0 and two empty scenes, the level scene being index 2.</summary>
     private static HeadlessHost Host(int startScene)
     {
-        PlayerFixture.ResetStatics();
         var host = new HeadlessHost(new[]
         {
             MainMenuScene.Create(), new SceneDefinition("Start", () => { }), new SceneDefinition("Level", () => { }),

@@ -10,18 +10,7 @@ namespace Salvo.Game.Tests.Player;
 /// <summary>The few level pieces the player talks to, and the player template itself.</summary>
 internal static class PlayerFixture
 {
-    /// <summary>A fresh process starts without a level controller from an earlier run.</summary>
-    public static void ResetStatics()
-    {
-        GameHost.ResetStatics();
-        GamePlaymenu.Instance = null;
-    }
-
-    public static Salvo.Engine.Hosting.HeadlessHost Host()
-    {
-        ResetStatics();
-        return new Salvo.Engine.Hosting.HeadlessHost();
-    }
+    public static Salvo.Engine.Hosting.HeadlessHost Host() => new();
 
     /// <summary>The interface sound player, as the start scene makes it.</summary>
     public static UISoundController Sounds()

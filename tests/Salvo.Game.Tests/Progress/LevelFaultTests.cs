@@ -12,6 +12,7 @@ using static Salvo.Game.Tests.Progress.LevelFixture;
 namespace Salvo.Game.Tests.Progress;
 
 /// <summary>Levels that cannot be played, the end of the campaign, and the order of victory and failure.</summary>
+[Collection(RunAlone.Name)]
 public class LevelFaultTests
 {
     [Fact]

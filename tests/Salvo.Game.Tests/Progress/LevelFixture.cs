@@ -17,7 +17,6 @@ internal static class LevelFixture
     /// </summary>
     public static HeadlessHost Start(int level, Action? beforeLoad = null, bool withPlayer = false, bool devTools = false)
     {
-        GameHost.ResetStatics();
         var onSpawn = withPlayer ? GameSetup.Player : GameSetup.DevCameraOnSpawn(devTools);
         var host = new HeadlessHost(GameSetup.BuildList(onSpawn), controls: GameControls.Layout);
         host.Start(BuildIndex.Start);

@@ -12,7 +12,6 @@ public class WalletTests
     /// <summary>A scene with the wallet and three displays: coins, vouchers, and one named otherwise.</summary>
     private static HeadlessHost Scene(Action? before = null)
     {
-        GameHost.ResetStatics();
         var host = new HeadlessHost(new[]
         {
             new SceneDefinition("Wallet", () =>

@@ -28,7 +28,6 @@ public class WaveBookingTests
     public void An_empty_wave_opens_at_0_and_ends_at_the_next_death_and_after_wave_5_none_is_current()
     {
         using var host = new HeadlessHost();
-        GameHost.ResetStatics();
         var waves = Waves(1, 0, 2, 1, 1);
         Assert.Same(waves, EnemyStrategy.Instance);
         Assert.Equal(5, waves._enemiesCount);

@@ -12,6 +12,7 @@ namespace Salvo.Game.Tests.Runs;
 /// written and read back, then re-simulated in a fresh engine: each must end bit for bit in the
 /// state it was recorded in.
 /// </summary>
+[Collection(RunAlone.Name)]
 public class ReplayEveryLevelTests
 {
     // Frame times of a loaded desktop: none a multiple of the physics step.
@@ -33,6 +34,16 @@ public class ReplayEveryLevelTests
         var read = ReplayFile.Read(file.ToBytes(), GameBuild.Id);
         var verdict = ReplayCheck.Verify(read, GameSetup.BuildList());
         Assert.True(verdict.Same, verdict.Message);
+    }
+
+    [Fact]
+    public void A_won_time_trial_replays_to_the_same_time()
+    {
+        var won = Salvo.Tests.Shared.TrialBot.RecordAWin();
+        var verdict = ReplayCheck.Verify(ReplayFile.Read(won.ToBytes(), GameBuild.Id), GameSetup.BuildList());
+        Assert.True(verdict.Same, verdict.Message);
+        Assert.Equal(("victory", won.Footer.Time), (verdict.Played!.Result, verdict.Played.Time));
+        Assert.InRange(won.Footer.Time, 3.0, 60.0);
     }
 
     [Fact]

@@ -57,8 +57,9 @@ public class RunStatsTests
         Assert.Equal((1, 1, kills, 2, 2, 0), (LifetimeStats.Total("Levels"), LifetimeStats.Total("Wins"), LifetimeStats.Total("Kills"),
             LifetimeStats.Total("Headshots"), LifetimeStats.Total("Shots"), LifetimeStats.Total("Hits")));
         Assert.Equal(new[] { (held, 2, 0) }, LifetimeStats.Guns(new[] { held, "MP-9", "AK-74" }));
+        raycastfire.Instance!.firebullet(); // after the end: the figures stand
         host.Run(1f);
-        Assert.Equal(kills, LifetimeStats.Total("Kills")); // booked once
+        Assert.Equal((kills, 2), (LifetimeStats.Total("Kills"), stats.Shots)); // booked once
     }
 
     [Fact]

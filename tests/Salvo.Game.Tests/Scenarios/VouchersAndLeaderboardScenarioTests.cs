@@ -22,10 +22,9 @@ public class VouchersAndLeaderboardScenarioTests
     public void A_new_player_watches_a_video_exchanges_coins_and_finds_the_leaderboard()
     {
         var folder = Directory.CreateTempSubdirectory("salvo-scenario-").FullName;
-        ServicesSetup.LocalDatabaseOverride = Path.Combine(folder, "leaderboard.db");
         try
         {
-            using var host = MenuDriver.Open(userName: null, before: () =>
+            using var host = MenuDriver.Open(userName: null, services: new HostServices { Game = [new ServiceOptions(LocalDatabase: Path.Combine(folder, "leaderboard.db"))] }, before: () =>
                 ServicesSetup.Configure(GameEngine.Current, new ServiceSettings(),
                     new HouseAdProvider(new HouseAdSettings { StartupSeconds = 0, LoadSeconds = 0.05 })));
             MenuDriver.SignInAsGuest(host);
@@ -58,7 +57,6 @@ public class VouchersAndLeaderboardScenarioTests
         }
         finally
         {
-            ServicesSetup.LocalDatabaseOverride = Services.TestDataHome.LocalLeaderboard;
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
         }

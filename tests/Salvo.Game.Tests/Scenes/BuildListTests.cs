@@ -23,7 +23,6 @@ public class BuildListTests
     [Fact]
     public void A_mode_still_to_come_says_so_and_leads_back_to_the_menu()
     {
-        GameHost.ResetStatics();
         using var host = new Engine.Hosting.HeadlessHost(new[] { MainMenuScene.Create(), PlaceholderScene.Create("Soon", "SOON") });
         host.Start(1);
         host.Step();
@@ -61,7 +60,6 @@ public class BuildListTests
             spawnGiven = spawn;
             return new SceneObject("Stand-in");
         }
-        GameHost.ResetStatics();
         using var host = new Engine.Hosting.HeadlessHost(GameSetup.BuildList(OnSpawn));
         GameSetup.ApplyLevelOption(1);
         host.Start(BuildIndex.Level);

@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Game.Services;
 using Salvo.Game.Sounds;
@@ -19,22 +18,12 @@ internal sealed class ServicesFixture : IDisposable
 
     public ServicesFixture(IAdProvider ads, ISocialPlatform? social = null, Action? beforeStart = null, bool spawnServices = true)
     {
-        GameHost.ResetStatics();
-        ResetServices();
         Host = new HeadlessHost(new[] { new SceneDefinition("Menu", () => Build(spawnServices)) });
         Host.Engine.LogSinks.Add(Log);
         ServicesSetup.Configure(Host.Engine, new ServiceSettings(), ads, social ?? new FakeSocial());
         beforeStart?.Invoke();
         Host.Start(0);
         Host.Step();
-    }
-
-    public static void ResetServices()
-    {
-        AdmobController.instance = null;
-        InAppPurchase.Instance = null;
-        PlayGamesScript.Instance = null;
-        LeaderboardScreen.Forget();
     }
 
     public AdmobController Ads => AdmobController.instance!;

@@ -132,8 +132,6 @@ public class ArsenalContractTests
 
         public Range()
         {
-            GameHost.ResetStatics();
-            raycastfire.Instance = null;
             Host = new HeadlessHost(new[]
             {
                 new SceneDefinition("Range", () =>

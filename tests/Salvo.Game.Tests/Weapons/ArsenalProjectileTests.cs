@@ -23,8 +23,6 @@ public class ArsenalProjectileTests
 
     private static HeadlessHost Scene(Action build)
     {
-        GameHost.ResetStatics();
-        raycastfire.Instance = null;
         var host = new HeadlessHost(new[] { new SceneDefinition("Test", build) });
         Prefs.SetInt(PrefKeys.Mode, 2);
         host.Start(0);

@@ -5,6 +5,7 @@ using Salvo.Game.Weapons;
 namespace Salvo.Game.Tests.Weapons;
 
 /// <summary>The launchers and the flamethrower held on fire at a wall: pooled bolts and fire make nothing new per frame.</summary>
+[Collection(RunAlone.Name)]
 public class ArsenalSteadyFireTests
 {
     [Theory]

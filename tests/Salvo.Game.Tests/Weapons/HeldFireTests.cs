@@ -1,7 +1,5 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Player;
-using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Tests.Weapons;

@@ -3,7 +3,6 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
-using Salvo.Game.Scenes;
 
 namespace Salvo.Game.Tests.Weapons;
 
@@ -40,7 +39,6 @@ public class HitScanTests
 
         public Scene(Action build)
         {
-            GameHost.ResetStatics();
             Host = new HeadlessHost(new[]
             {
                 new SceneDefinition("HitScan", () =>

@@ -2,7 +2,6 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Controls;
 using Salvo.Game.Player;
-using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Tests.Weapons;
@@ -12,7 +11,6 @@ internal static class InventoryRig
 {
     public static (HeadlessHost Host, weaponselector Selector) Start(string slot1, string slot2)
     {
-        GameHost.ResetStatics();
         weaponselector selector = null!;
         var host = new HeadlessHost(new[]
         {

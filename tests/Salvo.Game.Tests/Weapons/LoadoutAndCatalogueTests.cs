@@ -2,7 +2,6 @@ using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game.Player;
 using Salvo.Game.Weapons;
-using Salvo.Game.Progress;
 using Salvo.Game.Controls;
 
 namespace Salvo.Game.Tests.Weapons;
@@ -24,7 +23,6 @@ public class LoadoutAndCatalogueTests
     [Fact]
     public void A_new_level_shows_the_two_loadout_buttons_and_brings_out_the_slot_1_gun()
     {
-        GameHost.ResetStatics();
         weaponselector selector = null!;
         using var host = new HeadlessHost(new[]
         {

@@ -28,7 +28,6 @@ public class PlayerShootingTests
 
         public Rig(WeaponMode mode)
         {
-            GameHost.ResetStatics();
             Host = new HeadlessHost(new[]
             {
                 new SceneDefinition("Shooting", () =>

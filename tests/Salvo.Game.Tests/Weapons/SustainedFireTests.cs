@@ -6,6 +6,7 @@ using Salvo.Game.Progress;
 namespace Salvo.Game.Tests.Weapons;
 
 /// <summary>A machine gun held on fire at a wall, with a flash, spent cases and a magazine that lasts.</summary>
+[Collection(RunAlone.Name)]
 public class SustainedFireTests
 {
     private static (WeaponRig Rig, machinegun Gun, SceneObject Flash) FiringAtAWall()

@@ -27,8 +27,6 @@ public sealed class WeaponRig : IDisposable
 
     public WeaponRig(params Func<WeaponRig, Transform, SceneObject>[] weapons)
     {
-        GameHost.ResetStatics();
-        raycastfire.Instance = null;
         Host = new HeadlessHost(new[] { new SceneDefinition("Rig", () => Build(weapons)) });
         Host.Start(0);
     }

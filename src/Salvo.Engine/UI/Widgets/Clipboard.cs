@@ -7,23 +7,19 @@ public interface IClipboardProvider
     void SetText(string text);
 }
 
-/// <summary>The text clipboard used by input fields. A failing provider reads as empty, with an error line.</summary>
+/// <summary>
+/// The text clipboard used by input fields: the host's (<see cref="HostServices.Clipboard"/>),
+/// else one in the running engine's memory. A failing provider reads as empty, with an error line.
+/// </summary>
 public static class Clipboard
 {
-    private static IClipboardProvider _provider = new MemoryClipboard();
-
-    /// <summary>The clipboard behind <see cref="Text"/>; null restores the in-memory one.</summary>
-    public static IClipboardProvider Provider
-    {
-        get => _provider;
-        set => _provider = value ?? new MemoryClipboard();
-    }
+    private static IClipboardProvider Current => GameEngine.CurrentOrNull?.Host.Clipboard ?? EngineLocal<MemoryClipboard>.Value;
 
     public static string Text
     {
         get
         {
-            try { return _provider.GetText() ?? ""; }
+            try { return Current.GetText() ?? ""; }
             catch (Exception ex)
             {
                 Log.Exception(ex, "Clipboard read");
@@ -32,12 +28,12 @@ public static class Clipboard
         }
         set
         {
-            try { _provider.SetText(value ?? ""); }
+            try { Current.SetText(value ?? ""); }
             catch (Exception ex) { Log.Exception(ex, "Clipboard write"); }
         }
     }
 
-    private sealed class MemoryClipboard : IClipboardProvider
+    internal sealed class MemoryClipboard : IClipboardProvider
     {
         private string _text = "";
         public string GetText() => _text;

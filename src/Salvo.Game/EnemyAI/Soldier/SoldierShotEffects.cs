@@ -1,7 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Player;
 using Salvo.Platform.Combat;
 
 namespace Salvo.Game.EnemyAI;
@@ -21,9 +20,6 @@ public static class SoldierShotEffects
     private static readonly Material FlashMaterial = new(new Color(1f, 0.8f, 0.35f), unlit: true) { Emission = new Color(1f, 0.7f, 0.25f) };
     private static readonly Material HoleMaterial = new(new Color(0.06f, 0.05f, 0.05f));
     private static readonly Color TracerColor = new(1f, 0.88f, 0.45f, 0.95f);
-
-    /// <summary>What a tracer stops at: anything but the soldiers and the first-person weapons.</summary>
-    public static int TracerMask { get; set; } = Layers.DefaultRaycastMask;
 
     // A soldier fires about four shots a second: at most one flash (0.1 s), two tracers
     // (0.45 s) and two sparks (0.4 s) of its own are alive at once.
@@ -74,7 +70,7 @@ public static class SoldierShotEffects
         line.Width = 0.035f;
         line.Color = TracerColor;
         line.SetPositions([Vector3.Zero, new Vector3(0f, 0f, 2.2f)]);
-        obj.AddComponent(new TracerRound { hitMask = TracerMask });
+        obj.AddComponent(new TracerRound { hitMask = SoldierCombat.ShotLayers });
         return obj;
     }, out TracerPool);
 

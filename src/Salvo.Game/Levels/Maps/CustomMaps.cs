@@ -19,7 +19,16 @@ public static class CustomMaps
     public const int MaxListed = 50;
 
     /// <summary>The map chosen to play, or null for the campaign.</summary>
-    public static LevelMap? Chosen;
+    public static LevelMap? Chosen
+    {
+        get => EngineLocal<Choice>.Value.Map;
+        set => EngineLocal<Choice>.Value.Map = value;
+    }
+
+    private sealed class Choice
+    {
+        public LevelMap? Map;
+    }
 
     /// <summary>True while the level number is the custom one and a map is chosen.</summary>
     public static bool IsPlaying(int level) => level == Level && Chosen != null;

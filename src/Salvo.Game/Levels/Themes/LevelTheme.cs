@@ -45,6 +45,9 @@ public sealed class LevelTheme
     public required float SunIntensity { get; init; }
     public required Color SunColor { get; init; }
     public required Color FloorLine { get; init; }
+
+    /// <summary>The tint of the clouds; white unless the theme says.</summary>
+    public Color Clouds { get; init; } = Color.White;
     public ThemeLamps Lamps { get; init; }
     public IReadOnlyList<ThemeScenery> Scenery { get; init; } = [];
 

@@ -14,7 +14,7 @@ public static class LevelThemeParser
     private static readonly string[] RequiredKeys =
         ["title", "floor", "wall", "cover", "trim", "tint", "sky", "ground", "ambient", "fog", "sun", "floorlines"];
 
-    private static readonly string[] KnownKeys = [.. RequiredKeys, "lamps", "scenery"];
+    private static readonly string[] KnownKeys = [.. RequiredKeys, "lamps", "scenery", "clouds"];
 
     public const int MaxSceneryCount = 120;
 
@@ -69,6 +69,7 @@ public static class LevelThemeParser
             SunPitch = sun.Number(2, 5f, 90f),
             SunYaw = sun.Number(3, -360f, 360f),
             FloorLine = lines2.Colour(0) with { A = lines2.Number(1, 0f, 1f) },
+            Clouds = values.TryGetValue("clouds", out var clouds) ? clouds.Colour(0) : Color.White,
             Lamps = values.TryGetValue("lamps", out var lamps) ? lamps.Lamps() : default,
             Scenery = values.TryGetValue("scenery", out var scenery) ? scenery.Scenery() : new List<ThemeScenery>(),
         };

@@ -13,7 +13,12 @@ public sealed class BusTuningUIController : Behaviour
     public const int MaxLevel = 5;
     public const string Torque = "TorqueLevel", Brake = "Brake", Handling = "Handling", Speed = "Speed";
 
-    public static BusTuningUIController? Instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static BusTuningUIController? Instance
+    {
+        get => Single<BusTuningUIController>.Instance;
+        set => Single<BusTuningUIController>.Instance = value;
+    }
 
     public SceneObject?[] EngineSpeedLevelImages = Array.Empty<SceneObject?>();
     public SceneObject?[] BrakeLevelImages = Array.Empty<SceneObject?>();

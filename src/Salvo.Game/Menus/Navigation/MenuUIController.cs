@@ -13,7 +13,12 @@ namespace Salvo.Game.Menus;
 /// </summary>
 public sealed partial class MenuUIController : Behaviour
 {
-    public static MenuUIController? instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static MenuUIController? instance
+    {
+        get => Single<MenuUIController>.Instance;
+        set => Single<MenuUIController>.Instance = value;
+    }
 
     public const int HomePanel = 0;
     public const int StorePanel = 2;

@@ -77,7 +77,7 @@ public sealed class ReplayList : Behaviour
     public void Play(int row)
     {
         var i = _page * rows.Length + row;
-        if ((uint)i >= (uint)_entries.Count) return;
+        if ((uint)i >= (uint)_entries.Count || !_entries[i].Playable) return;
         UiSound.Play("click");
         var shown = GameEngine.Current.Replays.RequestPlayback(_entries[i].Path);
         if (status != null) status.Value = shown ? "The replay opens in a window of its own." : "Replays play in the desktop game.";
@@ -100,6 +100,8 @@ public sealed class ReplayList : Behaviour
             var t = TimeSpan.FromSeconds(Math.Max(0, e.Time));
             row.Cells[3].Value = string.Create(c, $"{(int)t.TotalMinutes}:{t.Seconds:00}.{t.Milliseconds / 10:00}");
             row.Cells[4].Value = e.IsTrial ? "—" : e.Score.ToString(c) + " kills";
+            row.Play.Interactable = e.Playable;
+            row.Play.GetComponentInChildren<Text>(includeInactive: true)!.Value = e.Playable ? "PLAY" : "OLD";
         }
         var pages = Math.Max(1, (_entries.Count + rows.Length - 1) / rows.Length);
         if (previous != null) previous.Interactable = _page > 0;
@@ -107,6 +109,7 @@ public sealed class ReplayList : Behaviour
         if (status != null)
             status.Value = message ?? (_entries.Count == 0
                 ? "No recordings yet: every level and time trial you play is kept here."
-                : string.Create(c, $"{_entries.Count} recordings · page {_page + 1} of {pages}"));
+                : string.Create(c, $"{_entries.Count} recording{(_entries.Count == 1 ? "" : "s")} · page {_page + 1} of {pages}") +
+                  (_entries.Exists(e => !e.Playable) ? " · OLD: made by another version" : ""));
     }
 }

@@ -27,10 +27,13 @@ public static class GunPortraits
     /// <summary>The picture of a gun from its model; the same texture for the same name all run.</summary>
     public static Texture Of(string gunName, Transform model)
     {
-        if (Cache.TryGetValue(gunName, out var cached)) return cached;
-        var texture = Render(model, gunName);
-        Cache[gunName] = texture;
-        return texture;
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(gunName, out var cached)) return cached;
+            var texture = Render(model, gunName);
+            Cache[gunName] = texture;
+            return texture;
+        }
     }
 
     /// <summary>Draws the model into a fresh texture (clear where nothing is).</summary>

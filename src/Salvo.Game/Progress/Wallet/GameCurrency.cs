@@ -18,7 +18,12 @@ public sealed class GameCurrency : Behaviour
     public const int StartingCoins = 1000;
     public const int StartingUC = 100;
 
-    public static GameCurrency? Instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static GameCurrency? Instance
+    {
+        get => Single<GameCurrency>.Instance;
+        set => Single<GameCurrency>.Instance = value;
+    }
 
     protected override void OnCreate()
     {

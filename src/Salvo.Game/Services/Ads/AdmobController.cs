@@ -1,6 +1,5 @@
 using System.Globalization;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Platform.Ads;
 using Salvo.Platform.Threading;
 
@@ -14,7 +13,12 @@ namespace Salvo.Game.Services;
 /// </summary>
 public sealed class AdmobController : Behaviour
 {
-    public static AdmobController? instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static AdmobController? instance
+    {
+        get => Single<AdmobController>.Instance;
+        set => Single<AdmobController>.Instance = value;
+    }
 
     public RewardedVideo? rewardedAd;
 

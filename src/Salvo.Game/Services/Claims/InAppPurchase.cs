@@ -14,7 +14,12 @@ namespace Salvo.Game.Services;
 /// </summary>
 public sealed class InAppPurchase : Behaviour
 {
-    public static InAppPurchase? Instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static InAppPurchase? Instance
+    {
+        get => Single<InAppPurchase>.Instance;
+        set => Single<InAppPurchase>.Instance = value;
+    }
 
     public SceneObject? ClaimPanel;
     public Text? RewardClaimText;

@@ -17,7 +17,12 @@ public sealed class LeaderboardScreen : Behaviour
     public const int SortOrder = 900;
     private const float RowHeight = 34f;
 
-    private static LeaderboardScreen? _open;
+    // The screen open in the running game, kept on its engine.
+    private static LeaderboardScreen? _open
+    {
+        get => Single<LeaderboardScreen>.Instance;
+        set => Single<LeaderboardScreen>.Instance = value;
+    }
 
     private readonly Text[] _ranks = new Text[LeaderboardPage.TopCount];
     private readonly Text[] _names = new Text[LeaderboardPage.TopCount];

@@ -12,7 +12,12 @@ namespace Salvo.Game.Services;
 /// </summary>
 public sealed class PlayGamesScript : Behaviour
 {
-    public static PlayGamesScript? Instance;
+    /// <summary>The one in the running game, kept on its engine.</summary>
+    public static PlayGamesScript? Instance
+    {
+        get => Single<PlayGamesScript>.Instance;
+        set => Single<PlayGamesScript>.Instance = value;
+    }
 
     /// <summary>The saved-data key of the score to post.</summary>
     public string scoreData = "Score";

@@ -1,5 +1,4 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Platform.Ads;
 using Salvo.Platform.Ads.House;
 using Salvo.Platform.Social;
@@ -12,34 +11,40 @@ namespace Salvo.Game.Services;
 /// <summary>
 /// Chooses the providers behind the advertising SDK and the social interface from the
 /// profile's settings: the house ad network, and the machine's own leaderboard or, with a
-/// server address, the online one. Done once per engine, before the services objects start.
+/// server address, the online one. Done once per engine, before the services objects start;
+/// the host's command-line overrides come as <see cref="ServiceOptions"/> in its services.
 /// </summary>
 public static class ServicesSetup
 {
-    private static GameEngine? _configuredFor;
+    private sealed class State
+    {
+        public bool Configured;
+        public ServiceSettings Settings = new();
+    }
 
-    /// <summary>Command-line overrides (the desktop's options); null keeps the settings file's value.</summary>
-    public static string? ServerOption { get; set; }
-    public static string? AdFailureOption { get; set; }
-
-    /// <summary>Where the machine's leaderboard lives; null for the user's data folder.</summary>
+    /// <summary>
+    /// Where the machine's leaderboard lives when the host names none; null for the user's data
+    /// folder. Set once, before any engine runs (the tests keep theirs out of the user's data).
+    /// </summary>
     public static string? LocalDatabaseOverride { get; set; }
 
-    public static ServiceSettings Settings { get; private set; } = new();
+    public static ServiceSettings Settings => EngineLocal<State>.Value.Settings;
 
     public static void EnsureConfigured()
     {
         var engine = GameEngine.Current;
-        if (_configuredFor == engine) return;
-        var settings = ServiceSettings.Load(engine.Prefs.Directory).With(ServerOption, AdFailureOption);
+        if (EngineLocal<State>.Value.Configured) return;
+        var options = engine.Host.Get<ServiceOptions>() ?? ServiceOptions.None;
+        var settings = ServiceSettings.Load(engine.Prefs.Directory).With(options.Server, options.AdFailure);
         Configure(engine, settings);
     }
 
     /// <summary>Sets up both services for an engine; the providers can be given (tests).</summary>
     public static void Configure(GameEngine engine, ServiceSettings settings, IAdProvider? ads = null, ISocialPlatform? social = null)
     {
-        _configuredFor = engine;
-        Settings = settings;
+        var state = EngineLocal<State>.Value;
+        state.Configured = true;
+        state.Settings = settings;
         AdsSdk.Reset(ads ?? new HouseAdProvider(new HouseAdSettings { Failure = settings.Failure }));
         Social.Active = social ?? CreateSocial(engine, settings);
         Social.DefaultBoard = settings.LeaderboardId;
@@ -60,7 +65,7 @@ public static class ServicesSetup
         static string Name() => Prefs.GetString(PrefKeys.UserName);
         if (settings.ServerUri != null)
             return new OnlineSocialPlatform(settings.ServerUri, Name, new TokenStore(engine.Prefs.Directory), main);
-        var db = new LocalScoreDatabase(LocalDatabaseOverride ?? LocalDatabasePath(engine));
+        var db = new LocalScoreDatabase(engine.Host.Get<ServiceOptions>()?.LocalDatabase ?? LocalDatabaseOverride ?? LocalDatabasePath(engine));
         return new LocalSocialPlatform(db, Name, main);
     }
 }

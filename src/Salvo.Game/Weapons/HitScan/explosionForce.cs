@@ -25,7 +25,9 @@ public sealed class explosionForce : Behaviour
     /// <summary>Upward lift of the explosion push.</summary>
     public const float UpwardsModifier = 3f;
 
-    private static readonly List<Collider> Found = new();
+    // One list per thread: engines of parallel runs blast at the same time.
+    [ThreadStatic] private static List<Collider>? _found;
+    private static List<Collider> Found => _found ??= new List<Collider>();
 
     protected override void OnStart()
     {

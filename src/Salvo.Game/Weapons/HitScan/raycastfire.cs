@@ -16,7 +16,11 @@ public sealed class raycastfire : Behaviour
     public float range = 100f;
 
     /// <summary>The instance created last.</summary>
-    public static raycastfire? Instance;
+    public static raycastfire? Instance
+    {
+        get => Single<raycastfire>.Instance;
+        set => Single<raycastfire>.Instance = value;
+    }
 
     /// <summary>Layers a shot ray can hit.</summary>
     public int mask = Layers.DefaultRaycastMask;

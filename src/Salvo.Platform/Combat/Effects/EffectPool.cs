@@ -5,16 +5,20 @@ namespace Salvo.Platform.Combat;
 /// <summary>
 /// A template that hands out switched-off copies again before it makes new ones, so a
 /// steady firefight makes no objects. A copy is free once it is switched off (its own
-/// lifetime does that); copies removed with their parent are forgotten. The pool belongs
-/// to the engine that made its copies and starts empty under another one.
+/// lifetime does that); copies removed with their parent are forgotten. Each engine has the
+/// pool's copies of its own, so engines running side by side never hand out each other's.
 /// </summary>
 public sealed class EffectPool
 {
     private readonly Func<SceneObject> _make;
     private readonly int _maxCopies;
-    private readonly List<SceneObject> _copies = new();
-    private GameEngine? _engine;
-    private int _cursor;
+    private readonly EngineSlot<Copies> _perEngine = new();
+
+    private sealed class Copies
+    {
+        public readonly List<SceneObject> List = new();
+        public int Cursor;
+    }
 
     private EffectPool(Func<SceneObject> make, int maxCopies)
     {
@@ -37,7 +41,7 @@ public sealed class EffectPool
         Template(name, make, out _, maxCopies);
 
     /// <summary>Copies made so far and still alive (busy or free).</summary>
-    public int Size => _copies.Count;
+    public int Size => _perEngine.Value.List.Count;
 
     /// <summary>
     /// Makes <paramref name="extra"/> switched-off copies now (within the pool's limit), so
@@ -46,55 +50,50 @@ public sealed class EffectPool
     /// </summary>
     public void Reserve(int extra)
     {
-        FollowEngine();
-        _copies.RemoveAll(static c => c.IsDestroyed);
-        if (_cursor > _copies.Count) _cursor = _copies.Count;
-        for (var n = 0; n < extra && _copies.Count < _maxCopies; n++)
+        var state = _perEngine.Value;
+        var copies = state.List;
+        copies.RemoveAll(static c => c.IsDestroyed);
+        if (state.Cursor > copies.Count) state.Cursor = copies.Count;
+        for (var n = 0; n < extra && copies.Count < _maxCopies; n++)
         {
             var made = _make();
             made.SetActive(false);
-            _copies.Add(made);
+            copies.Add(made);
         }
-    }
-
-    private void FollowEngine()
-    {
-        var engine = GameEngine.Current;
-        if (_engine == engine) return;
-        _copies.Clear();
-        _engine = engine;
     }
 
     private SceneObject Take()
     {
-        FollowEngine();
-        for (var n = 0; n < _copies.Count; n++)
+        var state = _perEngine.Value;
+        var copies = state.List;
+        ref var cursor = ref state.Cursor;
+        for (var n = 0; n < copies.Count; n++)
         {
-            if (_cursor >= _copies.Count) _cursor = 0;
-            var copy = _copies[_cursor];
+            if (cursor >= copies.Count) cursor = 0;
+            var copy = copies[cursor];
             if (copy.IsDestroyed)
             {
-                _copies.RemoveAt(_cursor);
+                copies.RemoveAt(cursor);
                 n--;
                 continue;
             }
-            _cursor++;
+            cursor++;
             if (copy.ActiveSelf) continue;
             copy.SetActive(true);
             return copy;
         }
-        if (_copies.Count >= _maxCopies)
+        if (copies.Count >= _maxCopies)
         {
             // Copies are taken in turn, so the one at the cursor was shown longest ago.
-            if (_cursor >= _copies.Count) _cursor = 0;
-            var oldest = _copies[_cursor++];
+            if (cursor >= copies.Count) cursor = 0;
+            var oldest = copies[cursor++];
             oldest.SetActive(false);
             oldest.SetActive(true);
             return oldest;
         }
         var made = _make();
-        _copies.Add(made);
-        _cursor = _copies.Count;
+        copies.Add(made);
+        cursor = copies.Count;
         return made;
     }
 }

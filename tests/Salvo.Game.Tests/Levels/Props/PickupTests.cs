@@ -1,12 +1,12 @@
 using System.Numerics;
 using Salvo.Engine;
-using Salvo.Game.Progress;
 using Salvo.Game.Weapons;
 using Salvo.Platform.WeaponKit;
 using static Salvo.Game.Tests.Levels.PropFixture;
 
 namespace Salvo.Game.Tests.Levels;
 
+[Collection(RunAlone.Name)]
 public class PickupTests
 {
     private static void WalkOnto(SceneObject pickup)

@@ -33,6 +33,8 @@ public class LevelThemeParserTests
         Assert.Equal((25f, 150f), (theme.FogStart, theme.FogEnd));
         Assert.Equal((0.85f, 28f, -65f), (theme.SunIntensity, theme.SunPitch, theme.SunYaw));
         Assert.Equal(0.3f, theme.FloorLine.A, 4);
+        Assert.Equal(Salvo.Engine.UI.Color.White, theme.Clouds);
+        Assert.Equal(0x3a / 255f, LevelThemeParser.Parse("t.txt", "t", Good + "clouds: 3a4050\n").Clouds.R, 4);
         Assert.Equal(new ThemeLamps(4, theme.Lamps.Color, 13f, 1.6f), theme.Lamps);
         Assert.Equal(new[] { new ThemeScenery(SceneryKind.Wagon, 16), new ThemeScenery(SceneryKind.Signal, 3) }, theme.Scenery);
         // One material per surface, shared by every level that uses the theme.

@@ -1,3 +1,5 @@
+using Salvo.Engine;
+using Salvo.Engine.Hosting;
 using Salvo.Game.Menus;
 
 namespace Salvo.Game.Tests.Menus.Settings;
@@ -9,9 +11,9 @@ public class BenchmarkRequestTests
     {
         Action<int>? pending = null;
         var heard = new List<int>();
-        BenchmarkRequest.Runner = done => pending = done;
-        try
+        using (new HeadlessHost(services: new HostServices { Game = [new BenchmarkRunner(done => pending = done)] }))
         {
+            Assert.True(BenchmarkRequest.Available);
             Assert.True(BenchmarkRequest.Start(heard.Add));
             Assert.True(BenchmarkRequest.Running);
             Assert.False(BenchmarkRequest.Start(heard.Add)); // one at a time
@@ -24,7 +26,8 @@ public class BenchmarkRequestTests
             pending!(-1); // a failed run
             Assert.Equal(-1, BenchmarkRequest.LastRecommended);
         }
-        finally { BenchmarkRequest.Runner = null; }
+        // A host without a benchmark offers none.
+        using var plain = new HeadlessHost();
         Assert.False(BenchmarkRequest.Available);
         Assert.False(BenchmarkRequest.Start());
     }
