@@ -37,7 +37,7 @@ public class CoverSpotFinder : Behaviour
     public float minMove = 3f;
 
     /// <summary>A move under fire runs at most this far, metres.</summary>
-    public float maxMove = 16f;
+    public float maxMove = 12f;
 
     /// <summary>A spot to move to under fire is at least this far from the target, metres.</summary>
     public float minFlankDistance = 8f;

@@ -85,7 +85,8 @@ public class FightScenarioTests
             foreach (var b in brains)
             {
                 if (b.IsDestroyed) continue;
-                if (b.ammoLeft == 0) emptied.Add(b);
+                // An emptying in the last seconds may still be reloading when the fight is stopped.
+                if (b.ammoLeft == 0 && frame < 60 * 54) emptied.Add(b);
                 if (emptied.Contains(b) && b.ammoLeft == b.magazineSize && !b.isReloading) reloaded.Add(b);
             }
         }

@@ -67,6 +67,8 @@ public class RunStatsTests
     {
         using var host = Start(1, withPlayer: true);
         var stats = SceneObject.FindObjectOfType<RunStats>()!;
+        // The level must outlast the chart, however the soldiers fight.
+        SceneObject.FindWithTag("Player")!.GetComponent<Salvo.Game.Player.SimplePlayerHealth>()!.health = 1e9f;
         host.FrameTime = 0.1f;
         host.Run(RunStats.MaxSamples * RunStats.SampleEvery * 2.5f);
         Assert.InRange(stats.Samples.Count, RunStats.MaxSamples / 2, RunStats.MaxSamples);
