@@ -66,11 +66,16 @@ public class SustainedFireTests
         Assert.True(spent.IsDestroyed);
     }
 
-    [Fact]
-    public void A_steady_frame_of_sustained_fire_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the desktop's path: the engine's mixer, rendered as the device would ask
+    public void A_steady_frame_of_sustained_fire_allocates_nothing(bool throughTheMixer)
     {
         var (rig, gun, _) = FiringAtAWall();
         using var _ = rig;
+        var mixer = new VoiceMixer(44100);
+        var block = new float[2 * 735];
+        if (throughTheMixer) rig.Host.Engine.Audio = new MixedAudioOutput(mixer);
         rig.Host.Hold("Fire1");
         for (var i = 0; i < 300; i++) Frame(); // every path of a shot and a returning case has run
         // A one-off growth (a pool or list reaching its size, the runtime tiering a method up late on a
@@ -85,6 +90,7 @@ public class SustainedFireTests
             Assert.True(shots > 10, "the gun stopped firing");
         }
         Assert.True(windows[^1] == 0, "bytes allocated in each window of 120 frames: " + string.Join(", ", windows));
+        if (throughTheMixer) Assert.True(mixer.ActiveVoices > 0, "the shots never reached the mixer");
 
         int Frame()
         {
@@ -92,6 +98,7 @@ public class SustainedFireTests
             if (gun.currentammo < 980) gun.currentammo = 1000;
             var left = gun.currentammo;
             rig.Host.Step();
+            if (throughTheMixer) mixer.Render(block);
             rig.Host.Audio.Clear(); // the headless host records every sound for tests; a real host keeps no such list
             return left - gun.currentammo;
         }
