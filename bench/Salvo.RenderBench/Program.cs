@@ -75,8 +75,9 @@ public static class Program
             var bareCpuMs = bareCpu.TotalMilliseconds / frames;
             Console.WriteLine(string.Format(c, "{0,-26} {1,8:F2} {2,8:F2} {3,10:F2} {4,8:F2} {5,10:F3} {6,8} {7,10:N0}   {8,10:F1} {9,5:F1} {10,8:F3}",
                 name, g.Median, g.P99, b.Median, b.P99, g.Median / b.Median, round.Draws, round.Triangles, round.CpuMs, bareCpuMs, round.CpuMs / bareCpuMs));
-            splits.Add(string.Format(c, "{0,-26} {1}  casters {2}", name,
-                string.Join("  ", FramePhases.Names.Select((n, i) => n + " " + round.PhaseMedians[i].ToString("F2", c))), round.ShadowCasters));
+            splits.Add(string.Format(c, "{0,-26} {1}  casters {2}  (draws: {3} static chunks, {4} batches, {5} others)", name,
+                string.Join("  ", FramePhases.Names.Select((n, i) => n + " " + round.PhaseMedians[i].ToString("F2", c))), round.ShadowCasters,
+                bench.Renderer.DrawnChunks, bench.Renderer.DrawnBatches, round.Draws - bench.Renderer.DrawnChunks - bench.Renderer.DrawnBatches));
         }
         Console.WriteLine(phases ? "phase medians (each waits for the GL):" : "phase medians (the GL's work mostly lands in present):");
         foreach (var line in splits) Console.WriteLine(line);

@@ -29,6 +29,8 @@ internal sealed class FrameRenderer : IDisposable
 
     public int DrawnMeshes => _world.DrawnMeshes;
     public int DrawnTriangles => _world.DrawnTriangles;
+    public int DrawnChunks => _world.DrawnChunks;
+    public int DrawnBatches => _world.DrawnBatches;
     public int DrawnShadowCasters => _world.DrawnShadowCasters;
     public bool DrewShadowMap => _world.DrewShadowMap;
 

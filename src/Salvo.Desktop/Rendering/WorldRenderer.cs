@@ -24,7 +24,7 @@ internal sealed class WorldRenderer : IDisposable
     private Camera? _shadowCamera;
     private readonly List<Camera> _cameras = new();
     // One a camera pass, so a recorded frame's batches still hold their own vertices when replayed.
-    private readonly List<LitBatch> _litBatches = new();
+    private readonly List<LitBatches> _litBatches = new();
     // One bucket per primitive and level of detail.
     private static readonly int Details = PrimitiveMeshes.DetailLevels;
     private readonly MeshRenderer[][] _buckets = new MeshRenderer[6 * PrimitiveMeshes.DetailLevels][];
@@ -45,6 +45,10 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>When set, every frame's draws are recorded into it (benchmarks replay them).</summary>
     public DrawRecording? Recording;
+
+    /// <summary>Of <see cref="DrawnMeshes"/>, the merged static chunks and the movable batches.</summary>
+    public int DrawnChunks { get; private set; }
+    public int DrawnBatches { get; private set; }
 
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
     public int DrawnTriangles { get; private set; }
@@ -82,6 +86,8 @@ internal sealed class WorldRenderer : IDisposable
         world.CamerasInDrawOrder(_cameras);
         DrawnMeshes = 0;
         DrawnTriangles = 0;
+        DrawnChunks = 0;
+        DrawnBatches = 0;
         if (_cameras.Count == 0)
         {
             Raylib.ClearBackground(RColor.Black);
@@ -98,7 +104,7 @@ internal sealed class WorldRenderer : IDisposable
             CameraClear.Clear(camera, view, width, height, covers);
             Recording?.BeginPass(camera, view, covers);
             Begin3D(view);
-            if (i == _litBatches.Count) _litBatches.Add(new LitBatch());
+            if (i == _litBatches.Count) _litBatches.Add(new LitBatches());
             DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i]);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
@@ -149,10 +155,10 @@ internal sealed class WorldRenderer : IDisposable
         return covers;
     }
 
-    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatch batch)
+    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatches batches)
     {
         LitShader.WhiteVertexColor();
-        batch.Begin();
+        batches.Begin();
         _shader = shadowed && _sunShadow.Active && _shadowed.IsValid ? _shadowed : _plain;
         SetLights(world, view);
         if (_shader == _shadowed)
@@ -168,6 +174,7 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.DrawMesh(c.Mesh, _shader.Material, Matrix4x4.Identity);
             Recording?.Add(c.Mesh, Matrix4x4.Identity, c.Material.Color.ToRl());
             DrawnMeshes++;
+            DrawnChunks++;
             DrawnTriangles += c.Mesh.TriangleCount;
         }
         // Solid ones first, then the see-through ones over them.
@@ -189,7 +196,7 @@ internal sealed class WorldRenderer : IDisposable
                     var t = r.Transform;
                     var model = Handedness.Model(t.Position, t.Rotation, t.LossyScale);
                     DrawnTriangles += mesh.TriangleCount;
-                    if (pass == 0 && !doubleSided && Batchable(m) && batch.Add(mesh, model, m.Color.ToRl())) continue;
+                    if (pass == 0 && !doubleSided && LitBatches.Takes(m) && batches.Add(m, mesh, model)) continue;
                     SetMaterial(m);
                     Raylib.DrawMesh(mesh, _shader.Material, model);
                     Recording?.Add(mesh, model, m.Color.ToRl());
@@ -197,23 +204,24 @@ internal sealed class WorldRenderer : IDisposable
                 }
                 if (doubleSided) Rlgl.EnableBackfaceCulling();
             }
-            if (pass == 0) DrawBatch(batch);
+            if (pass == 0) DrawBatches(batches);
         }
     }
 
-    /// <summary>Plain enough to go in the frame's batch: lit, solid, no pattern, no glow.</summary>
-    private static bool Batchable(Engine.Material m) =>
-        m.Pattern == SurfacePattern.None && !m.Unlit && m.Emission.R <= 0f && m.Emission.G <= 0f && m.Emission.B <= 0f;
-
-    private void DrawBatch(LitBatch batch)
+    private void DrawBatches(LitBatches batches)
     {
-        if (!batch.Upload(out var mesh)) return;
-        _shader.SetDiffuse(RColor.White);
-        _shader.SetEmission(Vector4.Zero);
-        _shader.SetPattern(0, 1f, default);
-        Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
-        Recording?.Add(mesh, Matrix4x4.Identity, RColor.White);
-        DrawnMeshes++;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var (look, batch) = batches[i];
+            if (!batch.Upload(out var mesh)) continue;
+            _shader.SetDiffuse(RColor.White);
+            _shader.SetEmission(look.Emission);
+            _shader.SetPattern(PatternMode(look.Pattern), look.PatternScale, _textures[look.Pattern]);
+            Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
+            Recording?.Add(mesh, Matrix4x4.Identity, RColor.White);
+            DrawnMeshes++;
+            DrawnBatches++;
+        }
     }
 
     private void SetMaterial(Engine.Material m)
