@@ -38,6 +38,8 @@ public static class LevelScene
     private static void Build(Func<Transform, SceneObject> onSpawn)
     {
         SettingsKeeper.Ensure();
+        // The campaign's speed assist: the whole level runs slower, pauses and panels alike.
+        GameEngine.Current.PlaySpeed = Assists.GameSpeed;
         LevelEnvironment.Build(ThemeOf(LevelHandler._levels));
 
         var controller = new SceneObject("GameController") { Tag = GameTags.GameController };
