@@ -104,6 +104,17 @@ public sealed class GameEngine : IDisposable
     public DisplaySettings Display { get; } = new();
     public bool AudioPaused { get; set; }
 
+    /// <summary>
+    /// The speed the game runs at under <see cref="Time.TimeScale"/>: game and level time
+    /// advance by the frame time × time scale × this. Back to 1 at every scene load; a scene
+    /// that plays slower (an assist) sets it when it is built.
+    /// </summary>
+    public float PlaySpeed
+    {
+        get => Clock.PlaySpeed;
+        set => Clock.PlaySpeed = float.IsFinite(value) ? Math.Clamp(value, 0.05f, 1f) : 1f;
+    }
+
     /// <summary>The transform sounds are heard from: one the game set (while it lives), else the
     /// active camera's, looked up by the engine each frame.</summary>
     public Transform? Listener
@@ -219,7 +230,11 @@ public sealed class GameEngine : IDisposable
         var before = Scenes.Generation;
         try { Scenes.EndOfFrame(); }
         catch (Exception ex) { Log.Exception(ex, "Scene switch"); }
-        if (Scenes.Generation != before) UI.Clear();
+        if (Scenes.Generation != before)
+        {
+            UI.Clear();
+            Virtual.ClearLatches();
+        }
 
         try { Prefs.Tick(Clock.UnscaledDeltaTime); }
         catch (Exception ex) { Log.Exception(ex, "Preferences autosave"); }

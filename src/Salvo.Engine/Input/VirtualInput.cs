@@ -110,6 +110,25 @@ public sealed class VirtualInput
         foreach (var a in _axes.Values) a.Holds.Clear();
     }
 
+    /// <summary>
+    /// Makes a button a toggle: each new press turns it on or off, and it reads as held while
+    /// on (a player who cannot hold a key). Turning toggling off lets the button go.
+    /// </summary>
+    public void SetToggle(string name, bool toggles)
+    {
+        var b = Button(name);
+        b.Toggles = toggles;
+        if (!toggles) b.Latched = false;
+    }
+
+    public bool IsToggle(string name) => _buttons.TryGetValue(name, out var b) && b.Toggles;
+
+    /// <summary>Turns every toggled button off (a new scene starts with nothing latched).</summary>
+    public void ClearLatches()
+    {
+        foreach (var b in _buttonList) b.Latched = false;
+    }
+
     // ---- frame feeds ------------------------------------------------------------
 
     /// <summary>Holds a button for the next frame only.</summary>
@@ -157,7 +176,11 @@ public sealed class VirtualInput
         {
             var b = _buttonList[i];
             b.Previous = b.Held;
-            b.Held = b.Fed || b.Holders.Count > 0;
+            var pressed = b.Fed || b.Holders.Count > 0;
+            // A toggled button flips on each new press instead of following the hold.
+            if (b.Toggles && pressed && !b.WasPressed) b.Latched = !b.Latched;
+            b.WasPressed = pressed;
+            b.Held = b.Toggles ? b.Latched : pressed;
             if (played != null) b.Held = played.RecordedButton(i, b.Held);
             b.Fed = false;
         }
@@ -237,6 +260,7 @@ public sealed class VirtualInput
     {
         public readonly HashSet<object> Holders = new(ReferenceEqualityComparer.Instance);
         public bool Held, Previous, Fed;
+        public bool Toggles, Latched, WasPressed;
     }
 
     private sealed class AxisState

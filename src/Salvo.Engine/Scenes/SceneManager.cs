@@ -130,6 +130,7 @@ internal sealed class SceneManager
         _engine.Clock.LevelTime = 0;
         // A pause belongs to the scene that took it: however that scene was left, the next runs.
         _engine.Clock.TimeScale = 1f;
+        _engine.Clock.PlaySpeed = 1f;
         _engine.Replays.SceneBuilding(index);
         _engine.Objects.Suspend();
         try

@@ -8,6 +8,9 @@ internal sealed class Clock
     public float DeltaTime;
     public float UnscaledDeltaTime;
     public float TimeScale = 1f;
+
+    /// <summary>A speed the game runs at beneath the time scale (an assist); 1 unless a scene sets it.</summary>
+    public float PlaySpeed = 1f;
     public float FixedDeltaTime = 0.02f;
     public double GameTime;
     public double LevelTime;
@@ -20,7 +23,7 @@ internal sealed class Clock
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaxFrameTime);
-        DeltaTime = UnscaledDeltaTime * TimeScale;
+        DeltaTime = UnscaledDeltaTime * TimeScale * PlaySpeed;
         GameTime += DeltaTime;
         LevelTime += DeltaTime;
         RealTime += realSeconds;

@@ -28,7 +28,7 @@ public static class SoldierCombat
     /// <summary>Wander per radian a second the player crosses the line of fire (at accuracy 0.5).</summary>
     public const float CrossingWander = 0.7f;
 
-    private static readonly Dictionary<(ISoldierValues, Difficulty), SoldierProfiles> Profiles = new();
+    private static readonly Dictionary<(ISoldierValues, Difficulty, float), SoldierProfiles> Profiles = new();
 
     /// <summary>What the soldiers' shots can hit: everything but the soldiers and the first-person weapons.</summary>
     public static int ShotLayers => Layers.DefaultRaycastMask & ~(1 << GameLayers.Enemy) & ~(1 << GameLayers.Weapon);
@@ -42,11 +42,13 @@ public static class SoldierCombat
     }
 
     /// <summary>Gives a brain the level's values at the saved difficulty, its magazine and senses, and its start state.</summary>
-    public static void Configure(EnemyBrain brain, ISoldierValues settings) => Configure(brain, settings, DifficultyScaling.Saved);
+    public static void Configure(EnemyBrain brain, ISoldierValues settings) =>
+        Configure(brain, settings, DifficultyScaling.Saved, Assists.SpreadScale);
 
-    public static void Configure(EnemyBrain brain, ISoldierValues settings, Difficulty difficulty)
+    /// <param name="assist">Multiplies the soldiers' spread on top of the difficulty (the accuracy assist; 1 for none).</param>
+    public static void Configure(EnemyBrain brain, ISoldierValues settings, Difficulty difficulty, float assist = 1f)
     {
-        var profiles = ProfilesFor(settings, difficulty);
+        var profiles = ProfilesFor(settings, difficulty, assist);
         brain.weaponProfile = profiles.Weapon;
         brain.moveProfile = profiles.Move;
         brain.aimProfile = profiles.Aim;
@@ -60,12 +62,12 @@ public static class SoldierCombat
         brain.startState = SoldierGraph.TryGet()?.Start;
     }
 
-    public static SoldierProfiles ProfilesFor(ISoldierValues settings, Difficulty difficulty = Difficulty.Normal)
+    public static SoldierProfiles ProfilesFor(ISoldierValues settings, Difficulty difficulty = Difficulty.Normal, float assist = 1f)
     {
         lock (Profiles)
         {
-            if (Profiles.TryGetValue((settings, difficulty), out var pair)) return pair;
-            var spreadScale = DifficultyScaling.SpreadScale(difficulty);
+            if (Profiles.TryGetValue((settings, difficulty, assist), out var pair)) return pair;
+            var spreadScale = DifficultyScaling.SpreadScale(difficulty) * assist;
             var weapon = new EnemyWeaponProfile
             {
                 damagePerShot = settings.Damage * DifficultyScaling.DamageScale(difficulty),
@@ -95,7 +97,7 @@ public static class SoldierCombat
                 crossingWander = CrossingWander * (1.5f - settings.Accuracy) * spreadScale,
             };
             pair = new SoldierProfiles(weapon, move, aim, new EnemySquadProfile());
-            Profiles[(settings, difficulty)] = pair;
+            Profiles[(settings, difficulty, assist)] = pair;
             return pair;
         }
     }

@@ -4,6 +4,7 @@ using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
+using Salvo.Game.Access;
 using Salvo.Game.Runs;
 
 namespace Salvo.Game.Scenes;
@@ -38,6 +39,8 @@ public static class LevelScene
     private static void Build(Func<Transform, SceneObject> onSpawn)
     {
         SettingsKeeper.Ensure();
+        // The campaign's speed assist: the whole level runs slower, pauses and panels alike.
+        GameEngine.Current.PlaySpeed = Assists.GameSpeed;
         LevelEnvironment.Build(ThemeOf(LevelHandler._levels));
 
         var controller = new SceneObject("GameController") { Tag = GameTags.GameController };
@@ -73,6 +76,7 @@ public static class LevelScene
         var menuObject = new SceneObject("LevelController");
         var menu = menuObject.AddComponent<GamePlaymenu>();
         var canvas = LevelHud.Build(menu, SettingsPanel.Build);
+        if (canvas.Transform.Find("Hud") is { } hud) CaptionView.Build(hud);
         var stats = new SceneObject("RunStats").AddComponent<RunStats>();
         if (menu._completePanel != null) ReportCard.Build(menu._completePanel, stats);
         if (menu._ChaptercompletePanel != null) ReportCard.Build(menu._ChaptercompletePanel, stats);

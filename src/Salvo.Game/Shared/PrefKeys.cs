@@ -116,4 +116,31 @@ public static class PrefKeys
 
     /// <summary>Shots or hits of one gun over all levels ("Stats.Shots.MP-9", "Stats.Hits.MP-9").</summary>
     public static string GunStat(string kind, string gun) => StatsPrefix + kind + "." + gun;
+
+    /// <summary>1: "Aim" turns on and off with each press instead of while held.</summary>
+    public const string AimToggle = "AimToggle";
+
+    /// <summary>1: running turns on and off with each press of the run key instead of while held.</summary>
+    public const string RunToggle = "RunToggle";
+
+    /// <summary>1: the player crouches only while "Crouch" is held (by default each press crouches or stands).</summary>
+    public const string CrouchHold = "CrouchHold";
+
+    /// <summary>Float 0 to 1: how much of the camera's shake is shown (1 when absent).</summary>
+    public const string ShakeAmount = "ShakeAmount";
+
+    /// <summary>Float 0 to 1: how much the view bobs while walking (1 when absent).</summary>
+    public const string ViewBob = "ViewBob";
+
+    /// <summary>Float 0.5 to 1: the campaign's game speed, an assist (1 when absent).</summary>
+    public const string GameSpeed = "GameSpeed";
+
+    /// <summary>Float 0.5 to 1: the soldiers' accuracy in the campaign, an assist (1 when absent).</summary>
+    public const string SoldierAccuracy = "SoldierAccuracy";
+
+    /// <summary>1: captions for the sounds that tell of danger (off when absent).</summary>
+    public const string Captions = "Captions";
+
+    /// <summary>The captions' text size: 0 small, 1 medium (when absent), 2 large.</summary>
+    public const string CaptionSize = "CaptionSize";
 }

@@ -99,3 +99,37 @@ public class VirtualInputTests
         Assert.Equal(1f, Engine.Input.GetAxisRaw("Horizontal"));
     }
 }
+
+public class ToggledButtonTests
+{
+    [Fact]
+    public void A_toggled_button_flips_on_each_press_and_lets_go_when_toggling_ends()
+    {
+        using var host = new HeadlessHost();
+        var v = host.Engine.Virtual;
+        v.SetToggle("Aim", true);
+        var held = new List<bool>();
+        void Frame() { host.Step(); held.Add(v.GetButton("Aim")); }
+        host.Hold("Aim"); Frame(); Frame();       // pressed and held: on
+        host.Release("Aim"); Frame();             // let go: stays on
+        v.FeedButton("Aim"); Frame();             // a tap: off
+        Frame();
+        v.FeedButton("Aim"); Frame();             // another: on
+        v.SetToggle("Aim", false); Frame();       // holding again: off with nothing held
+        Assert.Equal(new[] { true, true, true, false, false, true, false }, held);
+    }
+
+    [Fact]
+    public void A_new_scene_starts_with_nothing_latched()
+    {
+        using var host = new HeadlessHost(new[] { new SceneDefinition("A", () => { }), new SceneDefinition("B", () => { }) }).Start(0);
+        host.Engine.Virtual.SetToggle("Crouch", true);
+        host.Engine.Virtual.FeedButton("Crouch");
+        host.Step();
+        Assert.True(host.Engine.Virtual.GetButton("Crouch"));
+        Engine.Scenes.Load(1);
+        host.Step();
+        host.Step();
+        Assert.False(host.Engine.Virtual.GetButton("Crouch"));
+    }
+}

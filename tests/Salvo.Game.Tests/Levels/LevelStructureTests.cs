@@ -125,4 +125,17 @@ public class LevelStructureTests
         Assert.Equal(map.CellCenter(2, 3) + new Vector3(0f, 0f, reach), LevelCoverSpots.Place(map, 2, 3));
         Assert.Equal(map.CellCenter(2, 1) - new Vector3(0f, 0f, reach), LevelCoverSpots.Place(map, 2, 1));
     }
+    [Theory]
+    [InlineData(1, new[] { 1 })]
+    [InlineData(3, new[] { 3 })]
+    [InlineData(4, new[] { 2, 2 })]
+    [InlineData(5, new[] { 2, 3 })]
+    [InlineData(7, new[] { 2, 2, 3 })]
+    public void A_run_of_containers_or_wagons_is_cut_into_even_pieces_of_at_most_three_cells(int cells, int[] pieces)
+    {
+        var cut = StaticProps.Pieces(cells).ToList();
+        Assert.Equal(pieces, cut.Select(p => p.Cells));
+        // End to end, no gap and no overlap.
+        Assert.Equal(Enumerable.Range(0, cut.Count).Select(i => cut.Take(i).Sum(p => p.Cells)), cut.Select(p => p.Start));
+    }
 }

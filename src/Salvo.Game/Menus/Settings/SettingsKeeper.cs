@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Controls;
 using Salvo.Game.Sounds;
 using Salvo.Game.UI;
 
@@ -35,6 +36,7 @@ public static class SettingsKeeper
         counter.SceneObject.SetActive(false);
         keeper.AddComponent<FrameRateCounter>().text = counter;
 
+        ControlModes.Apply(GameEngine.Current.Virtual);
         // The music starts at once, at the saved level.
         GameSetting.SeedFirstRun();
         SoundMix.Apply(GameEngine.Current.Mixer);

@@ -9,7 +9,7 @@ namespace Salvo.Game.Menus;
 /// <summary>
 /// Builds the one settings panel that the main menu and the level's pause panel show: its
 /// own canvas over everything (so the keyboard and gamepad focus stays inside it), a dimmed
-/// screen, and a card with the AUDIO, CONTROLS, KEYS and GRAPHICS tabs and a CLOSE button.
+/// screen, and a card with the AUDIO, CONTROLS, KEYS, GRAPHICS and ACCESS tabs and a CLOSE button.
 /// Nothing in it runs on game time, so it works while a level is paused.
 /// </summary>
 public static class SettingsPanel
@@ -17,7 +17,7 @@ public static class SettingsPanel
     public const string CanvasName = "SettingsCanvas";
     public const int SortOrder = 40;
     public static readonly Vector2 CardSize = new(1180, 680);
-    private static readonly string[] TabNames = { "AUDIO", "CONTROLS", "KEYS", "GRAPHICS" };
+    private static readonly string[] TabNames = { "AUDIO", "CONTROLS", "KEYS", "GRAPHICS", "ACCESS" };
 
     /// <summary>
     /// The panel's canvas, active; switch it off and on to close and open it. CLOSE, Esc and
@@ -42,7 +42,7 @@ public static class SettingsPanel
         contentRect.At(UiKit.Top, new Vector2(0, 140), new Vector2(SettingsWidgets.PageWidth, 448));
         var pages = new SceneObject[TabNames.Length];
         var tabButtons = new Button[TabNames.Length];
-        const float tabWidth = 220f, gap = 16f;
+        const float tabWidth = 200f, gap = 16f;
         for (var i = 0; i < TabNames.Length; i++)
         {
             var index = i;
@@ -57,6 +57,7 @@ public static class SettingsPanel
         AudioPage.Build(pages[0].Transform, setting);
         ControlsPage.Build(pages[1].Transform, setting, saver);
         GraphicsPage.Build(pages[3].Transform);
+        AccessPage.Build(pages[4].Transform);
         var version = UiKit.Label(card.Transform, "Version", "VERSION " + Salvo.Engine.Hosting.BuildVersion.Text, 16f, TextAlign.MiddleRight, UiKit.DimTextColor);
         UiKit.Place(version, UiKit.BottomRight, new Vector2(-24, -30), new Vector2(320, 24));
         UiKit.Button(card.Transform, "CloseButton", "CLOSE", tabs.Close, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 58), UiKit.AccentColor);

@@ -52,6 +52,7 @@ public static class PlayerBuilder
 
         var head = new SceneObject("Head", eye.Transform) { Layer = GameLayers.Weapon };
         head.AddComponent(new Animator { Controller = PlayerSway.Head });
+        head.AddComponent<ViewBobAmount>();
         var weaponCamera = new SceneObject("WeaponCamera", head.Transform) { Layer = GameLayers.Weapon };
         weaponCamera.AddComponent(new Camera
         {

@@ -46,7 +46,7 @@ public sealed class CameraShake : Behaviour
         strength = MathF.Max(0f, strength - dt / decay);
         if (Prefs.GetInt(PrefKeys.Shake, 1) == 0) return;
         _phase += dt * frequency * MathF.Tau;
-        var size = maxDegrees * strength * strength;
+        var size = maxDegrees * strength * strength * Assists.ShakeAmount;
         var e = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = new Vector3(e.X + size * MathF.Sin(_phase), e.Y, e.Z + size * 0.6f * MathF.Sin(_phase * 1.37f + 1f));
     }

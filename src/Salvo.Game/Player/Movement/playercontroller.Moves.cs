@@ -54,6 +54,8 @@ public sealed partial class playercontroller
     {
         airTime = 0f;
         if (Input.GetButtonDown("Crouch")) crouchcheck();
+        // Crouching only while held: letting go stands up (where there is head room).
+        else if (crouching && Input.GetButtonUp("Crouch") && Controls.ControlModes.CrouchHolds) crouchcheck();
         var height = crouching ? crouchHeight : normalHeight;
         canrun = canrun2 = canclimb = !crouching;
         // Writing the same height again would rebuild the capsule every frame.

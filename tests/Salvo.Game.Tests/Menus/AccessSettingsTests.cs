@@ -1,0 +1,102 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Game.Controls;
+using Salvo.Game.Player;
+using Salvo.Platform.Combat;
+using static Salvo.Game.Tests.Progress.LevelFixture;
+
+namespace Salvo.Game.Tests.Menus;
+
+/// <summary>The ACCESS page's choices: each is saved where the game reads it and changes what the player gets.</summary>
+public class AccessSettingsTests
+{
+    private const string Page = "SettingsCanvas/SettingsPanel/Card/Content/ACCESSPage/";
+
+    [Fact]
+    public void The_mode_buttons_save_their_choice_and_turn_aim_and_run_into_toggles()
+    {
+        using var host = MenuDriver.Open();
+        var v = host.Engine.Virtual;
+        MenuDriver.Click(host, MenuDriver.TopBar + "SettingsButton", 0.1f);
+        MenuDriver.Click(host, "SettingsCanvas/SettingsPanel/Card/ACCESSTab", 0.1f);
+        Assert.True(host.Click(Page + "AimModeButton"));
+        Assert.True(host.Click(Page + "RunModeButton"));
+        Assert.Equal((1, 1), (Prefs.GetInt(PrefKeys.AimToggle), Prefs.GetInt(PrefKeys.RunToggle)));
+        Assert.True(v.IsToggle(GameControls.Aim) && v.IsToggle(GameControls.Sprint));
+        Assert.Equal("AIM: TOGGLE", MenuDriver.TextAt(Page + "AimModeButton"));
+        Assert.True(host.Click(Page + "AimModeButton"));
+        Assert.False(v.IsToggle(GameControls.Aim));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.AimToggle));
+    }
+
+    [Fact]
+    public void Crouching_on_hold_lasts_while_the_key_is_held()
+    {
+        using var host = Start(1, withPlayer: true, beforeLoad: () => Prefs.SetInt(PrefKeys.CrouchHold, 1));
+        var mover = SceneObject.FindWithTag(GameTags.Player)!.GetComponent<playercontroller>()!;
+        host.Run(3f); // on the ground, past the level's start
+        host.Hold(GameControls.Crouch);
+        host.Step(10);
+        Assert.True(mover.crouching);
+        host.Release(GameControls.Crouch);
+        host.Step(10);
+        Assert.False(mover.crouching);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void Camera_shake_follows_its_amount(float amount, bool shakes)
+    {
+        using var host = Start(1, withPlayer: true, beforeLoad: () => Prefs.SetFloat(PrefKeys.ShakeAmount, amount));
+        var camera = Camera.Main!;
+        var before = camera.Transform.LocalEulerAngles;
+        camera.GetComponent<CameraShake>()!.Add(1f);
+        host.Step(6);
+        Assert.Equal(shakes, Vector3.Distance(before, camera.Transform.LocalEulerAngles) > 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0f, false)]
+    public void The_view_bobs_by_its_amount_while_running(float amount, bool bobs)
+    {
+        using var host = Start(1, withPlayer: true, beforeLoad: () => Prefs.SetFloat(PrefKeys.ViewBob, amount));
+        var head = SceneObject.FindObjectOfType<ViewBobAmount>()!.Transform;
+        host.SetAxis(GameControls.Vertical, 1f);
+        var largest = 0f;
+        for (var i = 0; i < 90; i++)
+        {
+            host.Step();
+            largest = MathF.Max(largest, head.LocalPosition.Length());
+        }
+        Assert.Equal(bobs, largest > 0.002f);
+    }
+
+    [Fact]
+    public void The_game_speed_assist_slows_the_campaign_and_no_other_scene()
+    {
+        using var host = Start(1, withPlayer: true, beforeLoad: () => Prefs.SetFloat(PrefKeys.GameSpeed, 0.5f));
+        var start = Time.LevelTime;
+        host.Run(2f);
+        Assert.Equal(1f, Time.LevelTime - start, 1);
+        Assert.Equal(1f, Time.TimeScale); // the time scale is the game's own, as ever
+        Engine.Scenes.Load(BuildIndex.MainMenu);
+        host.Step(2);
+        Assert.Equal(1f, host.Engine.PlaySpeed);
+    }
+
+    [Fact]
+    public void The_accuracy_assist_widens_the_soldiers_spread()
+    {
+        (float Spread, bool Assisted) Run(float assist)
+        {
+            using var host = Start(1, beforeLoad: () => Prefs.SetFloat(PrefKeys.SoldierAccuracy, assist));
+            return (SceneObject.FindObjectsOfType<EnemyBrain>().First().weaponProfile!.shotSpread, Assists.Assisted);
+        }
+        var (full, fullAssisted) = Run(1f);
+        var (half, halfAssisted) = Run(0.5f);
+        Assert.Equal(2f * full, half, 4);
+        Assert.Equal((false, true), (fullAssisted, halfAssisted));
+    }
+}
