@@ -124,6 +124,7 @@ public sealed class DesktopHost : IDisposable
         }
         WindowMultisampled = multisample;
         GlRenderer = GlDriver.Renderer();
+        Salvo.Desktop.UI.AppIcon.SetOnWindow();
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         if (fullscreen) Raylib.ToggleBorderlessWindowed();

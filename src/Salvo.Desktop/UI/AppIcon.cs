@@ -49,6 +49,16 @@ internal static class AppIcon
         return ok;
     }
 
+    /// <summary>Gives the open window the icon, for the task bar and the window switcher.</summary>
+    public static void SetOnWindow()
+    {
+        var image = Draw(WindowIconSize);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    private const int WindowIconSize = 64;
+
     private static void Bar(ref Image image, int x, int y, int w, int h) =>
         Raylib.ImageDrawRectangleRec(ref image, new Rectangle(x, y, w, h), Sight);
 

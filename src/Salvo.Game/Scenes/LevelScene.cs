@@ -4,6 +4,7 @@ using Salvo.Game.Levels;
 using Salvo.Game.Menus;
 using Salvo.Game.Progress;
 using Salvo.Platform.Combat;
+using Salvo.Game.Access;
 using Salvo.Game.Runs;
 
 namespace Salvo.Game.Scenes;
@@ -75,6 +76,7 @@ public static class LevelScene
         var menuObject = new SceneObject("LevelController");
         var menu = menuObject.AddComponent<GamePlaymenu>();
         var canvas = LevelHud.Build(menu, SettingsPanel.Build);
+        if (canvas.Transform.Find("Hud") is { } hud) CaptionView.Build(hud);
         var stats = new SceneObject("RunStats").AddComponent<RunStats>();
         if (menu._completePanel != null) ReportCard.Build(menu._completePanel, stats);
         if (menu._ChaptercompletePanel != null) ReportCard.Build(menu._ChaptercompletePanel, stats);

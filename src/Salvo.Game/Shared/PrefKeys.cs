@@ -137,4 +137,10 @@ public static class PrefKeys
 
     /// <summary>Float 0.5 to 1: the soldiers' accuracy in the campaign, an assist (1 when absent).</summary>
     public const string SoldierAccuracy = "SoldierAccuracy";
+
+    /// <summary>1: captions for the sounds that tell of danger (off when absent).</summary>
+    public const string Captions = "Captions";
+
+    /// <summary>The captions' text size: 0 small, 1 medium (when absent), 2 large.</summary>
+    public const string CaptionSize = "CaptionSize";
 }

@@ -31,7 +31,7 @@ internal static class AccessPage
 
     public static void Build(Transform page)
     {
-        var hint = SettingsWidgets.Hint(page, "Hint", "", Sliders.Length * SettingsWidgets.RowHeight + 86);
+        var hint = SettingsWidgets.Hint(page, "Hint", "", Sliders.Length * SettingsWidgets.RowHeight + 160);
         for (var i = 0; i < Sliders.Length; i++)
         {
             var (name, caption, key, min, help) = Sliders[i];
@@ -63,8 +63,35 @@ internal static class AccessPage
             });
             button.SceneObject.AddComponent(new ShowHelp { hint = hint, help = help });
         }
-        hint.Value = "Shake, bob, assists and how aim, run and crouch answer the keys.";
+        var captionsTop = top + 74;
+        var captions = SettingsWidgets.Choice(page, "CaptionsButton", CaptionsLabel(), new Vector2(0, captionsTop), new Vector2(340, 60));
+        captions.OnClick.AddListener(() =>
+        {
+            UISoundController.Instance?.playSFX("click");
+            Prefs.SetInt(PrefKeys.Captions, Prefs.GetInt(PrefKeys.Captions) == 1 ? 0 : 1);
+            SettingsWidgets.LabelOf(captions).Value = CaptionsLabel();
+            hint.Value = CaptionsHelp;
+        });
+        captions.SceneObject.AddComponent(new ShowHelp { hint = hint, help = CaptionsHelp });
+        var size = SettingsWidgets.Choice(page, "CaptionSizeButton", CaptionSizeLabel(), new Vector2(370, captionsTop), new Vector2(340, 60));
+        size.OnClick.AddListener(() =>
+        {
+            UISoundController.Instance?.playSFX("click");
+            Prefs.SetInt(PrefKeys.CaptionSize, (Math.Clamp(Prefs.GetInt(PrefKeys.CaptionSize, 1), 0, 2) + 1) % 3);
+            SettingsWidgets.LabelOf(size).Value = CaptionSizeLabel();
+            hint.Value = CaptionSizeHelp;
+        });
+        size.SceneObject.AddComponent(new ShowHelp { hint = hint, help = CaptionSizeHelp });
+        hint.Value = "Shake, bob, assists, captions and how aim, run and crouch answer the keys.";
     }
+
+    private const string CaptionsHelp = "Captions name the sounds that warn of danger, with where they come from.";
+    private const string CaptionSizeHelp = "The captions' text size.";
+    private static readonly string[] SizeNames = { "SMALL", "MEDIUM", "LARGE" };
+
+    private static string CaptionsLabel() => Prefs.GetInt(PrefKeys.Captions) == 1 ? "CAPTIONS: ON" : "CAPTIONS: OFF";
+
+    private static string CaptionSizeLabel() => "TEXT: " + SizeNames[Math.Clamp(Prefs.GetInt(PrefKeys.CaptionSize, 1), 0, 2)];
 
     private static float Current(string key) => key switch
     {
