@@ -31,9 +31,9 @@ public sealed class ChangeListener(NpgsqlDataSource source, RankIndex ranks, Pla
         return db;
     }
 
-    private async Task Run(NpgsqlConnection db)
+    private async Task Run(NpgsqlConnection? db)
     {
-        while (!_stop.IsCancellationRequested)
+        while (db != null && !_stop.IsCancellationRequested)
         {
             try
             {
@@ -45,13 +45,13 @@ public sealed class ChangeListener(NpgsqlDataSource source, RankIndex ranks, Pla
                 failures.Record("change feed lost", ex);
                 await db.DisposeAsync();
                 db = await Reconnect();
-                if (_stop.IsCancellationRequested) break;
             }
         }
-        await db.DisposeAsync();
+        if (db != null) await db.DisposeAsync();
     }
 
-    private async Task<NpgsqlConnection> Reconnect()
+    /// <summary>Listens again and reloads; null when the server is stopping.</summary>
+    private async Task<NpgsqlConnection?> Reconnect()
     {
         while (true)
         {
@@ -59,10 +59,18 @@ public sealed class ChangeListener(NpgsqlDataSource source, RankIndex ranks, Pla
             {
                 await Task.Delay(TimeSpan.FromSeconds(1), _stop.Token);
                 var db = await ListenAsync(_stop.Token);
-                await ranks.ReloadAllAsync(_stop.Token);
-                return db;
+                try
+                {
+                    await ranks.ReloadAllAsync(_stop.Token);
+                    return db;
+                }
+                catch
+                {
+                    await db.DisposeAsync();
+                    throw;
+                }
             }
-            catch (OperationCanceledException) { return await source.OpenConnectionAsync(); }
+            catch (OperationCanceledException) { return null; }
             catch (Exception ex) when (ex is NpgsqlException or IOException or TimeoutException)
             {
                 failures.Record("change feed lost", ex);

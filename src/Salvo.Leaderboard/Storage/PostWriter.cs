@@ -62,7 +62,8 @@ internal sealed class PostWriter : IAsyncDisposable
                 {
                     db ??= await _store.OpenAsync(CancellationToken.None);
                     await using var tx = await db.BeginTransactionAsync();
-                    foreach (var p in batch)
+                    if (db is Npgsql.NpgsqlConnection pg) await ApplyInOneTrip(pg, (Npgsql.NpgsqlTransaction)tx, batch, results);
+                    else foreach (var p in batch)
                     {
                         var key = (p.Post.Board.Operator, p.Post.Board.Sort);
                         if (!commands.TryGetValue(key, out var upsert))
@@ -119,6 +120,57 @@ internal sealed class PostWriter : IAsyncDisposable
                 }
         }
     }
+
+    /// <summary>
+    /// PostgreSQL: every post of the batch goes to the server in one round trip (a batch of
+    /// statements), instead of one trip per post; a post that changed nothing is read back after.
+    /// </summary>
+    private async Task ApplyInOneTrip(Npgsql.NpgsqlConnection db, Npgsql.NpgsqlTransaction tx, List<Pending> batch, List<Record> results)
+    {
+        await using var trip = new Npgsql.NpgsqlBatch(db, tx);
+        foreach (var p in batch)
+        {
+            var cmd = new Npgsql.NpgsqlBatchCommand(Positional(Upsert(p.Post.Board)));
+            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.Board.Id });
+            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.Season });
+            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.PlayerId });
+            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.Score });
+            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = _store.Now() });
+            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.Difficulty });
+            trip.BatchCommands.Add(cmd);
+        }
+        var unchanged = new List<int>();
+        await using (var r = await trip.ExecuteReaderAsync())
+        {
+            for (var i = 0; i < batch.Count; i++)
+            {
+                if (await r.ReadAsync()) results.Add(Read(batch[i].Post, r));
+                else
+                {
+                    results.Add(null!);
+                    unchanged.Add(i);
+                }
+                await r.NextResultAsync();
+            }
+        }
+        foreach (var i in unchanged)
+        {
+            var post = batch[i].Post;
+            await using var reread = new Npgsql.NpgsqlCommand(
+                "SELECT score, reached, version, difficulty FROM records WHERE board = $1 AND season = $2 AND player_id = $3", db, tx);
+            reread.Parameters.Add(new Npgsql.NpgsqlParameter { Value = post.Board.Id });
+            reread.Parameters.Add(new Npgsql.NpgsqlParameter { Value = post.Season });
+            reread.Parameters.Add(new Npgsql.NpgsqlParameter { Value = post.PlayerId });
+            await using var again = await reread.ExecuteReaderAsync();
+            if (!await again.ReadAsync()) throw new InvalidOperationException("A record vanished during its own post.");
+            results[i] = Read(post, again);
+        }
+    }
+
+    private static string Positional(string sql) => sql
+        .Replace("@board", "$1", StringComparison.Ordinal).Replace("@season", "$2", StringComparison.Ordinal)
+        .Replace("@player", "$3", StringComparison.Ordinal).Replace("@score", "$4", StringComparison.Ordinal)
+        .Replace("@now", "$5", StringComparison.Ordinal).Replace("@difficulty", "$6", StringComparison.Ordinal);
 
     private async Task<Record> Apply(DbCommand upsert, DbCommand reread, DbTransaction tx, Post post)
     {
