@@ -1,5 +1,5 @@
 using Salvo.Engine;
-using Salvo.Game.Progress;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Menus;
 
@@ -18,12 +18,12 @@ public sealed class FirstRunSeeds : Behaviour
         if (!Prefs.HasKey(PrefKeys.Slot1))
         {
             Prefs.SetString(PrefKeys.Slot1, PrefKeys.DefaultPrimary);
-            Prefs.SetInt(PrefKeys.DefaultPrimary, 1);
+            GunOwnership.Grant(PrefKeys.DefaultPrimary);
         }
         if (!Prefs.HasKey(PrefKeys.Slot2))
         {
             Prefs.SetString(PrefKeys.Slot2, PrefKeys.DefaultSecondary);
-            Prefs.SetInt(PrefKeys.DefaultSecondary, 1);
+            GunOwnership.Grant(PrefKeys.DefaultSecondary);
         }
     }
 }

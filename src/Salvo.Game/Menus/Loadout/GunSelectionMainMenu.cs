@@ -1,6 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Progress;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Menus;
 
@@ -80,7 +80,7 @@ public sealed class GunSelectionMainMenu : Behaviour
         var pictures = primary ? PriGunImgList : SecondryGunImgList;
         if (index < 0 || index >= pictures.Length || pictures[index] == null) return;
         var name = pictures[index]!.Name;
-        if (Prefs.GetInt(name) != 1)
+        if (!GunOwnership.Owns(name))
         {
             MenuUIController.instance?.NextButton(MenuUIController.StorePanel);
             return;
@@ -105,7 +105,7 @@ public sealed class GunSelectionMainMenu : Behaviour
     {
         foreach (var button in buttons)
         {
-            if (button == null || Prefs.GetInt(button.Name) != 1) continue;
+            if (button == null || !GunOwnership.Owns(button.Name)) continue;
             button.Interactable = true;
             button.SceneObject.Transform.Find(LockChild)?.SceneObject.SetActive(false);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Menus;
 
@@ -25,7 +26,7 @@ public sealed class GunOwnedTag : Behaviour
     protected override void OnUpdate()
     {
         if (label == null) return;
-        var owned = Prefs.GetInt(gunName) == 1 ? 1 : 0;
+        var owned = GunOwnership.Owns(gunName) ? 1 : 0;
         if (owned == _shown) return;
         _shown = owned;
         label.Value = owned == 1 ? "OWNED" : pricePrefix + price.ToString(CultureInfo.InvariantCulture) + priceSuffix;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Progress;
+using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Menus;
 
@@ -94,25 +94,19 @@ public sealed class WeaponStore : Behaviour
     {
         var gun = Shown;
         if (gun == null) return;
-        if (IsUnlock(gun.Name)) return;
-        if (Prefs.GetInt(PrefKeys.UC) < gun.price)
+        switch (GunOwnership.Buy(gun.Name, gun.price))
         {
-            MenuUIController.instance?.NextButton(MenuUIController.VouchersPanel);
-            return;
+            case GunPurchase.ShortOfUC:
+                MenuUIController.instance?.NextButton(MenuUIController.VouchersPanel);
+                break;
+            case GunPurchase.Bought:
+                ShowState();
+                break;
         }
-        var wallet = GameCurrency.Instance;
-        if (wallet != null) wallet.GunPurchasesuccessfully(gun.price);
-        else Prefs.SetInt(PrefKeys.UC, Prefs.GetInt(PrefKeys.UC) - gun.price);
-        Prefs.SetInt(gun.Name, 1);
-        ShowState();
     }
 
     /// <summary>Whether a gun is owned; a gun never looked at gets its key written with 0.</summary>
-    public bool IsUnlock(string GunName)
-    {
-        if (!Prefs.HasKey(GunName)) Prefs.SetInt(GunName, 0);
-        return Prefs.GetInt(GunName) == 1;
-    }
+    public bool IsUnlock(string GunName) => GunOwnership.Check(GunName);
 
     /// <summary>The details of the gun shown, or null before a category opens.</summary>
     public GunDetials? Shown => activeGun?.GetComponent<GunDetials>();

@@ -47,6 +47,17 @@ public sealed class GameCurrency : Behaviour
     /// <summary>A gun bought: its price in `UC` is spent.</summary>
     public void GunPurchasesuccessfully(int UCCount) => Change(UC, -UCCount);
 
+    /// <summary>
+    /// Spends an amount of a balance if it is there, with or without a wallet in the scene
+    /// (the displays that are there follow); false, and nothing spent, when it falls short.
+    /// </summary>
+    public static bool TrySpend(string key, int amount)
+    {
+        if (amount < 0 || Prefs.GetInt(key) < amount) return false;
+        Change(key, -amount);
+        return true;
+    }
+
     /// <summary>The exchange: ten coins go for each `UC` gained.</summary>
     public void UCPurchasesuccessfullywithCoins(int UCCount)
     {
@@ -54,7 +65,7 @@ public sealed class GameCurrency : Behaviour
         Change(UC, UCCount);
     }
 
-    private void Change(string key, int amount)
+    private static void Change(string key, int amount)
     {
         Prefs.SetInt(key, unchecked(Prefs.GetInt(key) + amount));
         UpdateUI();
