@@ -42,7 +42,12 @@ public static class FreeFireScene
                 if (slots.weaponselector == selector) slots.Carry(index);
             if (selector != null) RangeAmmo.TopUp(selector, index);
         };
-        kiosk.onOffObjects = new[] { player.GetComponentInChildren<camerarotate>(true)?.SceneObject, SceneObject.Find("WeaponHud"), hud };
+        // The kiosk's floating name too: from the menu's camera it would stand behind the menu's own title.
+        kiosk.onOffObjects = new[]
+        {
+            player.GetComponentInChildren<camerarotate>(true)?.SceneObject, SceneObject.Find("WeaponHud"), hud,
+            range.Root.Transform.Find(RangeBuilder.KioskName + "/" + RangeBuilder.KioskNameLabel)?.SceneObject,
+        };
         kiosk.heldWhileOpen = new Behaviour?[] { controller, player.GetComponent<playerrotate>() };
         var kioskAt = RangeBuilder.KioskAt;
         kiosk.MenuCamera = KioskMenuBuilder.Build(kioskAt + new Vector3(3.2f, 1.9f, -1.5f), kioskAt + new Vector3(-1.2f, 1.2f, 0f), kiosk);

@@ -14,6 +14,7 @@ public static class RangeBuilder
 {
     public const string Name = "Range";
     public const string KioskName = "Kiosk";
+    public const string KioskNameLabel = "Name";
     public const string TargetsName = "Targets";
 
     public static readonly Vector3 SpawnPoint = new(4f, 0f, -6f);
@@ -96,7 +97,7 @@ public static class RangeBuilder
         // A lit lamp on a post above the booth, and the kiosk's name floating over it, seen across the yard.
         LevelBlocks.Box(k, "BeaconPost", new Vector3(-1.6f, 3f, 0f), new Vector3(0.12f, 1.2f, 0.12f), Booth, solid: false);
         LevelBlocks.Box(k, "Beacon", new Vector3(-1.6f, 3.75f, 0f), new Vector3(0.45f, 0.45f, 0.45f), Beacon, solid: false);
-        var name = new SceneObject("Name", k);
+        var name = new SceneObject(KioskNameLabel, k);
         name.Transform.LocalPosition = new Vector3(-0.6f, 2.75f, 0f);
         name.AddComponent(new BillboardText { Text = "GUN KIOSK", Color = new Color(1f, 0.75f, 0.3f), Size = 0.42f });
         var zone = new SceneObject("Zone", k);
