@@ -95,6 +95,8 @@ public sealed class RunStats : Behaviour, IRunEvents
         Booked = true;
         _bookedAt = Time.LevelTime;
         LifetimeStats.Add(this, won, _bookedAt);
+        // The coins of a level won with an assist go into the total the leaderboard shows.
+        if (won && Assists.Assisted) Prefs.SetInt(PrefKeys.ScoreAssisted, 1);
     }
 
     // Once the level has ended its figures stand: shots at a won field do not count.

@@ -143,4 +143,7 @@ public static class PrefKeys
 
     /// <summary>The captions' text size: 0 small, 1 medium (when absent), 2 large.</summary>
     public const string CaptionSize = "CaptionSize";
+
+    /// <summary>1 once a level was won with an assist on: the coin total it adds to posts as assisted.</summary>
+    public const string ScoreAssisted = "ScoreAssisted";
 }

@@ -21,6 +21,10 @@ public static class BoardEndpoints
     public const int MaxNames = 50;
 
     private static readonly string[] Difficulties = ["Easy", "Normal", "Hard"];
+    private const string AssistedMark = " (assisted)";
+
+    private static bool KnownDifficulty(string d) =>
+        Difficulties.Contains(d.EndsWith(AssistedMark, StringComparison.Ordinal) ? d[..^AssistedMark.Length] : d, StringComparer.Ordinal);
 
     public static void Map(RouteGroupBuilder api)
     {
@@ -53,8 +57,8 @@ public static class BoardEndpoints
         var difficulty = "Normal";
         if (body.RootElement.TryGetProperty("difficulty", out var d) && d.ValueKind != JsonValueKind.Null)
         {
-            if (!RequestBody.TryGetString(body.RootElement, "difficulty", out difficulty) || !Difficulties.Contains(difficulty, StringComparer.Ordinal))
-                return Problems.Bad("\"difficulty\" is \"Easy\", \"Normal\" or \"Hard\" when given.");
+            if (!RequestBody.TryGetString(body.RootElement, "difficulty", out difficulty) || !KnownDifficulty(difficulty))
+                return Problems.Bad("\"difficulty\" is \"Easy\", \"Normal\" or \"Hard\" when given, with \" (assisted)\" after it for a score earned with an assist.");
         }
         var index = await ranks.CurrentAsync(declared, ct);
         var record = await store.SubmitAsync(new Post(player.Id, player.Name, declared.Definition, index.Season, score, difficulty), ct);

@@ -9,6 +9,11 @@ public static class ScoreDifficulty
     public const string Easy = "Easy";
     public const string Normal = "Normal";
     public const string Hard = "Hard";
+
+    /// <summary>Said after the difficulty of a score earned with an assist on.</summary>
+    public const string AssistedMark = " (assisted)";
+
+    public static string Assisted(string difficulty) => difficulty + AssistedMark;
 }
 
 /// <summary>What the leaderboard screen shows: the top entries, the player's own, or why there are none.</summary>

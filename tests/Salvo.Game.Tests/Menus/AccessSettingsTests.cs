@@ -86,6 +86,21 @@ public class AccessSettingsTests
         Assert.Equal(1f, host.Engine.PlaySpeed);
     }
 
+    [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(0.8f, 1)]
+    public void A_level_won_with_an_assist_marks_the_coin_total_as_assisted(float speed, int marked)
+    {
+        using var host = Start(1, withPlayer: true, beforeLoad: () => Prefs.SetFloat(PrefKeys.GameSpeed, speed));
+        for (var guard = 0; guard < 400 && !Menu.VictoryDeclared; guard++)
+        {
+            if (Alive().Count > 0) Kill(host, 1);
+            else host.Step(10);
+        }
+        host.Step(2);
+        Assert.Equal(marked, Prefs.GetInt(PrefKeys.ScoreAssisted));
+    }
+
     [Fact]
     public void The_accuracy_assist_widens_the_soldiers_spread()
     {

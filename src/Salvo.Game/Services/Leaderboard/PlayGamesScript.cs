@@ -75,7 +75,9 @@ public sealed class PlayGamesScript : Behaviour
         {
             Prefs.SetInt(leaderboardID, score);
             Prefs.Save();
-            Social.ReportScore(Prefs.GetInt(scoreData), leaderboardID, DifficultyScaling.Name(DifficultyScaling.Saved), _ => { });
+            var difficulty = DifficultyScaling.Name(DifficultyScaling.Saved);
+            if (Prefs.GetInt(PrefKeys.ScoreAssisted) == 1) difficulty = ScoreDifficulty.Assisted(difficulty);
+            Social.ReportScore(Prefs.GetInt(scoreData), leaderboardID, difficulty, _ => { });
         }
         else Social.DefaultBoard = leaderboardID;
         Social.ShowLeaderboardUI();
