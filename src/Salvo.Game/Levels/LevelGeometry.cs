@@ -68,6 +68,9 @@ public static class LevelGeometry
                     case MapCell.Track:
                         StaticProps.Track(t, middle, length);
                         break;
+                    case MapCell.Catwalk:
+                        LevelCatwalks.Deck(t, middle, length);
+                        break;
                 }
             }
         }
@@ -100,6 +103,7 @@ public static class LevelGeometry
                     break;
             }
         }
+        LevelCatwalks.Build(t, m);
         LevelLamps.Build(t, m, theme);
         // None of it ever moves: drawn as a few merged meshes per material, not a box at a time.
         geometry.AddComponent<StaticBatch>();

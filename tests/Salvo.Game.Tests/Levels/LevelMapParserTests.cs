@@ -72,7 +72,7 @@ public class LevelMapParserTests
         { "empty weapon name", Header.Replace("map:", "weapons: RPG-7,,Molotov\nmap:"), 6, "\"weapons\" has an empty name" },
         { "walled-in weapon", Header.Replace("map:", "weapons: RPG-7\nmap:") + "#######\n#1.#w.#\n#..####\n#..P..#\n#######\n", 9, "'w' at column 5 cannot be reached" },
         { "unknown theme", Header.Replace("map:", "theme: jungle\nmap:"), 6, "unknown theme \"jungle\" (known: " },
-        { "stairs leading nowhere", Header + Grid.Replace("#.===.#", "#./==.#"), 9, "the stairs '/' at column 3 have no raised floor '^' beside them" },
+        { "stairs leading nowhere", Header + Grid.Replace("#.===.#", "#./==.#"), 9, "the stairs '/' at column 3 have no raised floor '^' or catwalk '_' beside them" },
         { "window in the edge", Header + Grid.Replace("#..P.a#", "o..P.a#"), 10, "edge of the grid must be wall '#' or 'H', found 'o'" },
         { "soldier behind containers", Header + "#######\n#1k...#\n#kk...#\n#..P..#\n#######\n", 8, "the soldier '1' is walled in" },
         { "walled-in soldier", Header + "#######\n#1#...#\n###...#\n#..P..#\n#######\n", 8, "'1' at column 2 cannot be reached" },

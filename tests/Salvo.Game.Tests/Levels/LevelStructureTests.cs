@@ -22,10 +22,10 @@ public class LevelStructureTests
         "#..P.....#\n" + // 6
         "##########\n";  // 7
 
-    private static (HeadlessHost Host, LevelMap Map, NavGrid Grid) Build()
+    private static (HeadlessHost Host, LevelMap Map, NavGrid Grid) Build(string grid = Grid)
     {
-        var map = LevelMapParser.Parse("rooms.txt", Header + Grid);
-        NavGrid? grid = null;
+        var map = LevelMapParser.Parse("rooms.txt", Header + grid);
+        NavGrid? nav = null;
         var host = new HeadlessHost(new[]
         {
             new SceneDefinition("Rooms", () =>
@@ -35,12 +35,12 @@ public class LevelStructureTests
                 var obstacles = new List<Bounds>();
                 foreach (var c in root.GetComponentsInChildren<Collider>()) obstacles.Add(c.WorldBounds);
                 var size = new Vector3(map.Width * LevelMap.CellSize, LevelGeometry.WallHeight, map.Height * LevelMap.CellSize);
-                grid = NavGrid.Bake(obstacles, new Bounds(new Vector3(0f, size.Y / 2f, 0f), size));
+                nav = NavGrid.Bake(obstacles, new Bounds(new Vector3(0f, size.Y / 2f, 0f), size));
             }),
         });
         host.Start(0);
         host.Step();
-        return (host, map, grid!);
+        return (host, map, nav!);
     }
 
     private static string? HitName(Vector3 from, Vector3 to) =>
@@ -137,5 +137,25 @@ public class LevelStructureTests
         Assert.Equal(pieces, cut.Select(p => p.Cells));
         // End to end, no gap and no overlap.
         Assert.Equal(Enumerable.Range(0, cut.Count).Select(i => cut.Take(i).Sum(p => p.Cells)), cut.Select(p => p.Start));
+    }
+    [Fact]
+    public void A_catwalk_is_a_deck_to_stand_on_with_rails_over_open_ground_and_shots_pass_under_it()
+    {
+        var (host, map, nav) = Build(
+            "#######\n" +
+            "#1....#\n" +
+            "#./__.#\n" +
+            "#..P..#\n" +
+            "#######\n");
+        using (host)
+        {
+            Vector3 At(int c, int r, float y, float east = 0.5f) => map.CellCenter(c, r) + new Vector3(east, y, 0f);
+            Assert.True(Physics.Raycast(At(4, 2, 5f), -Vector3.UnitY, out var deck, 10f));
+            Assert.Equal(("CatwalkDeck", LevelGeometry.RaisedHeight), (deck.Collider.Name, MathF.Round(deck.Point.Y, 2)));
+            Assert.Null(HitName(At(4, 1, 0.6f), At(4, 3, 0.6f)));
+            Assert.Equal("CatwalkDeck", HitName(At(4, 1, 1.15f), At(4, 3, 1.15f)));
+            Assert.Equal("CatwalkRail", HitName(At(4, 1, LevelGeometry.RaisedHeight + 1f), At(4, 2, LevelGeometry.RaisedHeight + 1f)));
+            Assert.False(nav.IsWalkable(map.CellCenter(3, 2)), "nobody walks under the deck");
+        }
     }
 }

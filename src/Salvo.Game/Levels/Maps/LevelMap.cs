@@ -32,6 +32,7 @@ public enum MapCell
     Track,
     Wagon,
     Forklift,
+    Catwalk,
 }
 
 /// <summary>A soldier of the map: its cell, its wave (1–5) and the map line it came from.</summary>

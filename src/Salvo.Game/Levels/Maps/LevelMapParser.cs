@@ -180,7 +180,7 @@ public static class LevelMapParser
             if (cells[c, r] == MapCell.Ladder && !BesideWall(cells, c, r))
                 throw new LevelMapException(file, start + r + 1, $"the ladder 'L' at column {c + 1} has no wall '#' beside it to lean on", c + 1);
             if (cells[c, r] == MapCell.Stairs && StairsRise(cells, c, r) == null)
-                throw new LevelMapException(file, start + r + 1, $"the stairs '/' at column {c + 1} have no raised floor '^' beside them to lead up to", c + 1);
+                throw new LevelMapException(file, start + r + 1, $"the stairs '/' at column {c + 1} have no raised floor '^' or catwalk '_' beside them to lead up to", c + 1);
             if (reach[c, r] || !MapNeedsReach(cells[c, r])) continue;
             var what = cells[c, r] == MapCell.Soldier ? $"the soldier '{lines[start + r][c]}' is walled in: " : "";
             throw new LevelMapException(file, start + r + 1, $"{what}'{lines[start + r][c]}' at column {c + 1} cannot be reached from the spawn point", c + 1);
@@ -193,11 +193,11 @@ public static class LevelMapParser
         cells[c - 1, r] == MapCell.Wall || cells[c + 1, r] == MapCell.Wall ||
         cells[c, r - 1] == MapCell.Wall || cells[c, r + 1] == MapCell.Wall;
 
-    /// <summary>The side (column and row step) a stairs cell rises toward: its first raised neighbour, north, south, east, west.</summary>
+    /// <summary>The side (column and row step) a stairs cell rises toward: its first raised floor or catwalk, north, south, east, west.</summary>
     public static (int Dc, int Dr)? StairsRise(MapCell[,] cells, int c, int r)
     {
         foreach (var (dc, dr) in new[] { (0, -1), (0, 1), (1, 0), (-1, 0) })
-            if (cells[c + dc, r + dr] == MapCell.Raised) return (dc, dr);
+            if (cells[c + dc, r + dr] is MapCell.Raised or MapCell.Catwalk) return (dc, dr);
         return null;
     }
 
@@ -232,6 +232,7 @@ public static class LevelMapParser
         't' => MapCell.Track,
         'W' => MapCell.Wagon,
         'y' => MapCell.Forklift,
+        '_' => MapCell.Catwalk,
         _ => null,
     };
 }
