@@ -112,6 +112,25 @@ public class ModePauseTests
     }
 
     [Fact]
+    public void At_the_range_s_kiosk_the_pause_panel_opens_over_the_kiosk_menu()
+    {
+        using var host = Play(BuildIndex.FreeFire);
+        var kiosk = SceneObject.Find(Salvo.Game.Levels.RangeBuilder.Name + "/" + Salvo.Game.Levels.RangeBuilder.KioskName + "/Zone")!;
+        SceneObject.FindWithTag("Player")!.Transform.Position = kiosk.Transform.Position with { Y = 0.05f };
+        Assert.True(host.RunUntil(() => SceneObject.Find(Salvo.Game.Menus.KioskMenuBuilder.Name) is { ActiveSelf: true }, 1f));
+        host.TapKey(KeyCode.Escape);
+        Assert.True(Paused);
+        var resume = SceneObject.Find(Card + "ResumeButton")!.GetComponent<Salvo.Engine.UI.UIRect>()!.ScreenRect.Center;
+        Assert.True(host.Engine.UI.HitObject(resume)?.Transform.IsChildOf(SceneObject.Find(Canvas + "PausePanel")!.Transform) == true,
+            "the pause panel's RESUME is under the pointer, not the kiosk's menu");
+        Assert.True(host.Click(Card + "ResumeButton"));
+        host.Step();
+        Assert.False(Paused);
+        Assert.True(SceneObject.Find(Salvo.Game.Menus.KioskMenuBuilder.Name)!.ActiveSelf); // still choosing
+        Assert.False(Screen.CursorLocked);
+    }
+
+    [Fact]
     public void The_trial_clock_holds_while_paused_and_the_finish_notice_offers_a_run_again_and_the_menu()
     {
         using var host = Play(BuildIndex.Scene3);

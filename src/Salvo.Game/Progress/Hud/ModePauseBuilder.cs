@@ -11,7 +11,8 @@ public static class ModePauseBuilder
     /// <param name="settingsPanel">Builds the game's settings panel with the action that closes it.</param>
     public static ModePause Build(Func<Action, SceneObject> settingsPanel)
     {
-        var canvas = UiKit.Canvas(CanvasName, sortOrder: 20);
+        // Over the kiosk's menu (20), under the settings (40).
+        var canvas = UiKit.Canvas(CanvasName, sortOrder: 25);
         var pause = canvas.AddComponent<ModePause>();
         LevelPanels.PauseButton(canvas.Transform, pause.Pause);
         pause.pausePanel = LevelPanels.Pause(canvas.Transform, pause.Resume, pause.Restart, pause.OpenSettings, pause.MainMenu);
