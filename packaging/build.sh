@@ -40,6 +40,7 @@ echo "build.sh: drawing the icon"
 dotnet build "$ROOT/src/Salvo.Desktop/Salvo.Desktop.csproj" -c Release -nologo -v quiet -p:Version="$VERSION" >"$WORK/icon-build.log" 2>&1 ||
     { tail -n 20 "$WORK/icon-build.log"; exit 1; }
 dotnet "$ROOT/src/Salvo.Desktop/bin/Release/net10.0/Salvo.dll" --write-icons "$WORK/icons" >/dev/null
+python3 "$ROOT/packaging/make_ico.py" "$WORK/salvo.ico" "$WORK"/icons/salvo-{16,24,32,48,64,256}.png
 
 notices() { # the notices file for a package: ours, then the licence files the packages carry
     local rid="$1" file="$2" pack
@@ -61,8 +62,8 @@ for rid in "${RIDS[@]}"; do
     # Trimmed partly: the framework loses what the game never calls, while the game's own
     # assemblies stay whole, since by-name messages and JSON reach their members by reflection.
     # On Windows the game is a windowed program: no console window opens beside it (salvo.log has the lines).
-    windowed=false; [ "${rid%%-*}" = win ] && windowed=true
-    if ! dotnet publish "$ROOT/src/Salvo.Desktop/Salvo.Desktop.csproj" -c Release -r "$rid" --self-contained -p:SalvoWindowed=$windowed \
+    windowed=false; icon=""; [ "${rid%%-*}" = win ] && windowed=true && icon="-p:ApplicationIcon=$WORK/salvo.ico"
+    if ! dotnet publish "$ROOT/src/Salvo.Desktop/Salvo.Desktop.csproj" -c Release -r "$rid" --self-contained -p:SalvoWindowed=$windowed $icon \
         -p:Version="$VERSION" -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
         -p:JsonSerializerIsReflectionEnabledByDefault=true -p:InvariantGlobalization=true \
         -nologo -v quiet -o "$stage" >"$WORK/publish-$rid.log" 2>&1; then
