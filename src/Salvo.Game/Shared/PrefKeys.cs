@@ -146,4 +146,7 @@ public static class PrefKeys
 
     /// <summary>1 once a level was won with an assist on: the coin total it adds to posts as assisted.</summary>
     public const string ScoreAssisted = "ScoreAssisted";
+
+    /// <summary>The HUD's colours: 0 standard (when absent), 1 protan, 2 deutan, 3 tritan.</summary>
+    public const string Palette = "Palette";
 }

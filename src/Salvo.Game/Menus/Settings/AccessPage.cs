@@ -82,11 +82,23 @@ internal static class AccessPage
             hint.Value = CaptionSizeHelp;
         });
         size.SceneObject.AddComponent(new ShowHelp { hint = hint, help = CaptionSizeHelp });
-        hint.Value = "Shake, bob, assists, captions and how aim, run and crouch answer the keys.";
+        var palette = SettingsWidgets.Choice(page, "PaletteButton", PaletteLabel(), new Vector2(740, captionsTop), new Vector2(340, 60));
+        palette.OnClick.AddListener(() =>
+        {
+            UISoundController.Instance?.playSFX("click");
+            Prefs.SetInt(PrefKeys.Palette, ((int)HudPalette.Chosen + 1) % 4);
+            SettingsWidgets.LabelOf(palette).Value = PaletteLabel();
+            hint.Value = PaletteHelp;
+        });
+        palette.SceneObject.AddComponent(new ShowHelp { hint = hint, help = PaletteHelp });
+        hint.Value = "Shake, bob, assists, captions, colours and how aim, run and crouch answer the keys.";
     }
 
     private const string CaptionsHelp = "Captions name the sounds that warn of danger, with where they come from.";
     private const string CaptionSizeHelp = "The captions' text size.";
+    private const string PaletteHelp = "HUD colours for red-green (protan, deutan) or blue-yellow (tritan) colour blindness; from the next level on.";
+
+    private static string PaletteLabel() => "COLOURS: " + HudPalette.Chosen.ToString().ToUpperInvariant();
     private static readonly string[] SizeNames = { "SMALL", "MEDIUM", "LARGE" };
 
     private static string CaptionsLabel() => Prefs.GetInt(PrefKeys.Captions) == 1 ? "CAPTIONS: ON" : "CAPTIONS: OFF";

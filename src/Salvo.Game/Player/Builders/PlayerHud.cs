@@ -51,7 +51,7 @@ public static class PlayerHud
         var slider = UiKit.Slider(card.Transform, "HealthSlider", new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(160, 18));
         slider.Interactable = false;
         slider.DisabledColor = Color.White;
-        slider.FillColor = new Color(0.85f, 0.15f, 0.1f);
+        slider.FillColor = HudPalette.Current.Health;
         var number = UiKit.Label(card.Transform, "HealthValue", "100", 30f, TextAlign.MiddleRight);
         number.Bold = true;
         UiKit.Place(number, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(70, 48));
@@ -68,8 +68,9 @@ public static class PlayerHud
     {
         var mark = new SceneObject("HurtArrow") { Layer = GameLayers.UI };
         mark.AddComponent<UIRect>().Size = new Vector2(120, 40);
-        Arc(mark.Transform, "Glow", ArrowColor.WithAlpha(0.45f), thickness: 52f, span: 60f, feather: 1f);
-        Arc(mark.Transform, "Band", ArrowColor.WithAlpha(0.8f), thickness: 20f, span: 46f, feather: 0.5f);
+        var colour = HudPalette.Current.Hurt;
+        Arc(mark.Transform, "Glow", colour.WithAlpha(0.45f), thickness: 52f, span: 60f, feather: 1f);
+        Arc(mark.Transform, "Band", colour.WithAlpha(0.8f), thickness: 20f, span: 46f, feather: 0.5f);
         return mark;
     });
 

@@ -88,6 +88,9 @@ public static class WeaponHud
             }
         }
         foreach (var img in pieces) img.Outline = 0f;
+        var ring = UiKit.Node(node.Transform, "KillRing", out var ringRect);
+        ringRect.At(UiKit.Middle, Vector2.Zero, new Vector2(44, 44));
+        marker.ring = ring.AddComponent(new ArcImage { Color = Color.Clear, Radius = 20f, Thickness = 3f, Span = 360f, Feather = 0.3f });
         marker.pieces = pieces.ToArray();
         marker.at = at.ToArray();
         return marker;

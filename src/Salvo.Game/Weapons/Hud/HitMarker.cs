@@ -20,6 +20,9 @@ public sealed class HitMarker : Behaviour
     public Image[] pieces = Array.Empty<Image>();
     public Vector2[] at = Array.Empty<Vector2>();
 
+    /// <summary>Shown round the cross for a kill only.</summary>
+    public Salvo.Engine.UI.Graphic? ring;
+
     private UIRect?[] _rects = Array.Empty<UIRect?>();
 
     private float _left;
@@ -57,7 +60,8 @@ public sealed class HitMarker : Behaviour
 
     private void Paint()
     {
-        var colour = _kill ? KillColor : HitColor;
+        var palette = HudPalette.Current;
+        var colour = _kill ? palette.Kill : palette.Hit;
         // Full for most of its time, then a quick fade.
         var a = _length > 0f ? Math.Clamp(_left / (_length * 0.4f), 0f, 1f) : 0f;
         var scale = _kill ? 1.35f : 1f;
@@ -65,6 +69,11 @@ public sealed class HitMarker : Behaviour
         {
             pieces[i].Color = colour with { A = colour.A * a };
             if (i < _rects.Length && i < at.Length && _rects[i] is { } r) r.Position = at[i] * scale;
+        }
+        // A kill is also told by its shape: a ring round the cross.
+        if (ring != null)
+        {
+            ring.Color = colour with { A = _kill ? colour.A * a : 0f };
         }
     }
 }
