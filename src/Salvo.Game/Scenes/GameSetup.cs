@@ -29,6 +29,7 @@ public static class GameSetup
         ServicesScene.Create(),
         ArsenalRangeScene.Create((at, facing) => PlayerBuilder.Build(at, facing, Weapons)),
         GalleryScene.Create(),
+        TrainingScene.Create(onSpawn),
     };
 
     /// <summary>The first-person player with the full weapon inventory, standing on a spawn point.</summary>
