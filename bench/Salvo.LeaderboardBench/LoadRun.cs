@@ -35,10 +35,19 @@ public static class LoadRun
         // even while other work on it comes and goes.
         var ceiling = new Result(new List<(bool, double)>(), 0);
         var run = new Result(new List<(bool, double)>(), 0);
+        var self = System.Diagnostics.Process.GetCurrentProcess();
+        TimeSpan ceilingCpu = TimeSpan.Zero, runCpu = TimeSpan.Zero;
         for (var round = 0; round < Math.Ceiling(o.Seconds); round++)
         {
+            self.Refresh();
+            var before = self.TotalProcessorTime;
             ceiling = ceiling.Add(await Drive(o.Clients, 1, Health, http));
+            self.Refresh();
+            var between = self.TotalProcessorTime;
             run = run.Add(await Drive(o.Clients, 1, Load, http));
+            self.Refresh();
+            ceilingCpu += between - before;
+            runCpu += self.TotalProcessorTime - between;
         }
 
         var posts = run.Times.Where(t => t.Post).Select(t => t.Ms).Order().ToArray();
@@ -51,6 +60,10 @@ public static class LoadRun
         Console.WriteLine($"posts:           {posts.Length / seconds,8:0} /s   p50 {P(posts, 0.50),6:0.00} ms   p99 {P(posts, 0.99),6:0.00} ms");
         if (reads.Length > 0) Console.WriteLine($"top10:           {reads.Length / seconds,8:0} /s   p50 {P(reads, 0.50),6:0.00} ms   p99 {P(reads, 0.99),6:0.00} ms");
         Console.WriteLine($"total / ceiling: {100 * total / ceilingRate:0.0} %   failed requests: {run.Failures + ceiling.Failures}");
+        // Processor time per request of this process (server and clients alike): unlike rates,
+        // it hardly moves with what else the machine is doing.
+        if (o.Url == null)
+            Console.WriteLine($"processor time per request: /health {ceilingCpu.TotalMicroseconds / Math.Max(1, ceiling.Times.Count):0} µs, load {runCpu.TotalMicroseconds / Math.Max(1, run.Times.Count):0} µs");
         var commits = Salvo.Leaderboard.Telemetry.ServerMetrics.PostsPerCommit;
         if (o.Url == null && commits.Count > 0) Console.WriteLine($"posts per commit: {commits.Sum / commits.Count:0.0} on average over {commits.Count:N0} commits");
         return run.Failures + ceiling.Failures == 0 ? 0 : 1;

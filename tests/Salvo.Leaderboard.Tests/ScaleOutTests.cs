@@ -15,7 +15,8 @@ public sealed class ScaleOutTests
     {
         ["Leaderboard:Postgres"] = Environment.GetEnvironmentVariable(ServerHandle.PostgresVariable)!,
         ["Leaderboard:PostsPerMinute"] = "5",
-        ["Leaderboard:RegistrationsPerMinute"] = "100",
+        // Registrations count per address across every process and test on the database: not what is tested here.
+        ["Leaderboard:RegistrationsPerMinute"] = "1000000",
         ["Leaderboard:AdminKey"] = AdminKey,
         ["Leaderboard:Boards:" + board + ":Sort"] = "Descending",
         ["Logging:LogLevel:Default"] = "Information",
@@ -29,6 +30,13 @@ public sealed class ScaleOutTests
         };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         return await http.SendAsync(request);
+    }
+
+    private static async Task<RegisterResponse> Register(HttpClient http, string name)
+    {
+        var response = await http.PostAsJsonAsync("api/v1/players", new { name });
+        response.EnsureSuccessStatusCode();
+        return (await response.Content.ReadFromJsonAsync<RegisterResponse>())!;
     }
 
     private static async Task<PageResponse> Top(HttpClient http, string board) =>
@@ -54,14 +62,14 @@ public sealed class ScaleOutTests
         await using var b = await ServerProcess.Start(Settings(board));
 
         var name = "ada-" + Guid.NewGuid().ToString("N")[..6];
-        var ada = (await (await a.Http.PostAsJsonAsync("api/v1/players", new { name })).Content.ReadFromJsonAsync<RegisterResponse>())!;
+        var ada = await Register(a.Http, name);
         var codes = new List<HttpStatusCode>();
         for (var i = 1; i <= 10; i++) codes.Add((await Post(i % 2 == 0 ? a.Http : b.Http, board, ada.Token, i * 10)).StatusCode);
-        Assert.Equal(5, codes.Count(c => c == HttpStatusCode.OK));
+        Assert.True(codes.Count(c => c == HttpStatusCode.OK) == 5, string.Join(", ", codes));
         Assert.Equal(5, codes.Count(c => c == HttpStatusCode.TooManyRequests));
 
         var bobName = "bob-" + Guid.NewGuid().ToString("N")[..6];
-        var bob = (await (await b.Http.PostAsJsonAsync("api/v1/players", new { name = bobName })).Content.ReadFromJsonAsync<RegisterResponse>())!;
+        var bob = await Register(b.Http, bobName);
         (await Post(b.Http, board, bob.Token, 1000)).EnsureSuccessStatusCode();
         var seenByA = await TopWhen(a.Http, board, p => p.Players == 2);
         Assert.Equal(new[] { bobName, name }, seenByA.Top.Select(e => e.Name));

@@ -45,7 +45,7 @@ public sealed class ServerHandle : IAsyncDisposable
     public static async Task<ServerHandle> Start(Store store, int postsPerMinute = 1000, string[]? extra = null, BoardSpec[]? boards = null, string? sqlitePath = null, TimeProvider? clock = null)
     {
         var folder = store == Store.Sqlite ? Directory.CreateTempSubdirectory("salvo-lb-").FullName : null;
-        var args = new List<string> { "--urls", "http://127.0.0.1:0", "--Leaderboard:PostsPerMinute", postsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture), "--Leaderboard:RegistrationsPerMinute", "1000" };
+        var args = new List<string> { "--urls", "http://127.0.0.1:0", "--Leaderboard:PostsPerMinute", postsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture), "--Leaderboard:RegistrationsPerMinute", "1000000" };
         var ids = new Dictionary<string, string>();
         foreach (var b in (boards ?? []).Prepend(new BoardSpec("main")))
         {
