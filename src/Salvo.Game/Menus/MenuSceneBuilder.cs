@@ -87,8 +87,7 @@ public static class MenuSceneBuilder
         black.SetActive(false);
 
         var login = AccountPanelsBuilder.Login(modal.Transform, menu);
-        var offer = TrainingOffer.Build(modal.Transform, login);
-        keys.overlays.Add((offer.card!, offer.NotNow));
+        TrainingOffer.Build(panels[Home]!.Transform, login);
         var (rename, renameField) = AccountPanelsBuilder.Rename(modal.Transform, menu);
         top.RenameButton.OnClick.AddListener(() => menu.OpenRename(renameField));
         var rateUs = RateUsPanel.Build(modal.Transform, RateUsLink, menu.CloseRateUs);

@@ -28,8 +28,8 @@ public static class GameSetup
         TimeTrialScene.Create(),
         ServicesScene.Create(),
         ArsenalRangeScene.Create((at, facing) => PlayerBuilder.Build(at, facing, Weapons)),
-        GalleryScene.Create(),
         TrainingScene.Create(onSpawn),
+        GalleryScene.Create(),
     };
 
     /// <summary>The first-person player with the full weapon inventory, standing on a spawn point.</summary>

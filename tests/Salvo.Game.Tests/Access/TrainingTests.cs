@@ -82,14 +82,14 @@ public class TrainingTests
     public void The_menu_offers_the_training_once_and_skip_leaves_it_for_good()
     {
         using var host = MenuDriver.Open();
-        Assert.True(SceneObject.Find("ModalCanvas/TrainingOffer")!.ActiveSelf);
-        MenuDriver.Click(host, "ModalCanvas/TrainingOffer/Card/TrainingButton", 0.1f);
+        Assert.True(SceneObject.Find(MenuDriver.Home + "TrainingOffer")!.ActiveSelf);
+        MenuDriver.Click(host, MenuDriver.Home + "TrainingOffer/TrainingButton", 0.1f);
         host.Step(2);
         Assert.Equal(SceneNames.Training, Engine.Scenes.ActiveName);
         Assert.True(host.Click("TrainingCanvas/Card/SkipButton"));
         host.Step(3);
         Assert.Equal((BuildIndex.MainMenu, 1), (Engine.Scenes.ActiveIndex, Prefs.GetInt(PrefKeys.TrainingDone)));
         host.Step(3);
-        Assert.False(SceneObject.Find("ModalCanvas/TrainingOffer")!.ActiveSelf);
+        Assert.False(SceneObject.Find(MenuDriver.Home + "TrainingOffer")!.ActiveSelf);
     }
 }

@@ -7,8 +7,8 @@ using Salvo.Game.UI;
 namespace Salvo.Game.Access;
 
 /// <summary>
-/// Offers the training ground once, to a player who has not won a level: a card over the
-/// menu (after the name question) with TRAINING and NOT NOW. Either answer is kept; the menu's
+/// Offers the training ground once, to a player who has not won a level: a card on the home
+/// panel (after the name question) with TRAINING and NOT NOW. Either answer is kept; the menu's
 /// TRAINING button opens it at any time.
 /// </summary>
 public sealed class TrainingOffer : Behaviour
@@ -41,20 +41,19 @@ public sealed class TrainingOffer : Behaviour
         card?.SetActive(false);
     }
 
-    public static TrainingOffer Build(Transform modal, SceneObject login)
+    /// <summary>The offer as a card on the home panel, over the stand: it takes no focus and holds up nothing.</summary>
+    public static TrainingOffer Build(Transform home, SceneObject login)
     {
-        var card = UiKit.Panel(modal, "TrainingOffer", new Color(0f, 0f, 0f, 0.6f));
-        var box = UiKit.Panel(card.Transform, "Card", UiKit.PanelColor, 0.06f);
-        box.GetComponent<UIRect>()!.At(UiKit.Middle, Vector2.Zero, new Vector2(640f, 300f));
-        UiKit.Place(UiKit.Label(box.Transform, "Title", "NEW TO SALVO?", 40f, color: UiKit.AccentColor), UiKit.Top, new Vector2(0f, 28f), new Vector2(600f, 56f)).Bold = true;
-        UiKit.Place(UiKit.Label(box.Transform, "Body", "A few minutes on the training ground teach\nmoving, shooting, reloading, grenades and cover.", 24f, color: UiKit.DimTextColor),
-            UiKit.Top, new Vector2(0f, 96f), new Vector2(600f, 80f));
-        // On an object of its own that stays on: it shows and hides the card.
-        var offer = new SceneObject("TrainingOfferCheck", modal).AddComponent<TrainingOffer>();
+        var card = UiKit.Panel(home, "TrainingOffer", UiKit.PanelColor, 0.2f);
+        card.GetComponent<UIRect>()!.At(UiKit.Bottom, new Vector2(0f, -84f), new Vector2(600f, 112f));
+        UiKit.Place(UiKit.Label(card.Transform, "Title", "NEW TO SALVO?", 26f, TextAlign.MiddleLeft, UiKit.AccentColor), UiKit.TopLeft, new Vector2(20f, 8f), new Vector2(300f, 34f)).Bold = true;
+        UiKit.Place(UiKit.Label(card.Transform, "Body", "A few minutes of training: moving, shooting, cover.", 20f, TextAlign.MiddleLeft, UiKit.DimTextColor),
+            UiKit.TopLeft, new Vector2(20f, 44f), new Vector2(560f, 28f));
+        var offer = new SceneObject("TrainingOfferCheck", home).AddComponent<TrainingOffer>();
         offer.card = card;
         offer.login = login;
-        UiKit.Button(box.Transform, "TrainingButton", "TRAINING", Open, UiKit.Bottom, new Vector2(-130f, -28f), new Vector2(230f, 64f), UiKit.AccentColor);
-        UiKit.Button(box.Transform, "NotNowButton", "NOT NOW", offer.NotNow, UiKit.Bottom, new Vector2(130f, -28f), new Vector2(230f, 64f));
+        UiKit.Button(card.Transform, "TrainingButton", "TRAINING", Open, UiKit.BottomRight, new Vector2(-150f, -10f), new Vector2(130f, 40f), UiKit.AccentColor, 18f);
+        UiKit.Button(card.Transform, "NotNowButton", "NOT NOW", offer.NotNow, UiKit.BottomRight, new Vector2(-12f, -10f), new Vector2(130f, 40f), fontSize: 18f);
         card.SetActive(false);
         return offer;
     }
