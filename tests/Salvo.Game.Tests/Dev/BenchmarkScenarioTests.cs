@@ -6,6 +6,7 @@ using Salvo.Game.Player;
 
 namespace Salvo.Game.Tests.Dev;
 
+[Collection(RunAlone.Name)]
 public class BenchmarkScenarioTests
 {
     /// <summary>Runs the fight for some frames and returns each soldier's hit points, the player's spot and the shots heard.</summary>
@@ -45,7 +46,9 @@ public class BenchmarkScenarioTests
     [Fact]
     public void Extra_soldiers_join_the_fight_standing()
     {
+        var wave = Fight(0, 30).Health.Length;
         var (health, _, _) = Fight(20, 30);
-        Assert.True(health.Length >= 20 + 1, $"{health.Length} soldiers");
+        Assert.Equal(wave + 20, health.Length);
+        Assert.All(health, hp => Assert.True(hp > 0f, "every soldier still stands"));
     }
 }

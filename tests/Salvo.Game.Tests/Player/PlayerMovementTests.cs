@@ -41,7 +41,7 @@ public class PlayerMovementTests
         if (shift) host.SetKey(KeyCode.LeftShift, true);
         var z0 = mover.Transform.Position.Z;
         host.Run(1f);
-        Assert.Equal(pace, mover.Transform.Position.Z - z0, 0);
+        Assert.Equal(pace, mover.Transform.Position.Z - z0, 0.05f); // a second at full pace
         Assert.Equal(0f, mover.Transform.Position.X, 2);
     }
 

@@ -1,6 +1,5 @@
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
-using Salvo.Game.Player;
 using Salvo.Game.Weapons;
 using Salvo.Game.Controls;
 
@@ -23,21 +22,8 @@ public class LoadoutAndCatalogueTests
     [Fact]
     public void A_new_level_shows_the_two_loadout_buttons_and_brings_out_the_slot_1_gun()
     {
-        weaponselector selector = null!;
-        using var host = new HeadlessHost(new[]
-        {
-            new SceneDefinition("Level", () =>
-            {
-                var player = new SceneObject("Player") { Tag = "Player" };
-                player.AddComponent<playercontroller>();
-                var cam = new SceneObject("Camera", player.Transform);
-                cam.AddComponent<camerarotate>();
-                selector = WeaponInventoryBuilder.Build(new SceneObject("WeaponRoot", cam.Transform).Transform, player);
-            }),
-        });
-        Prefs.SetString(PrefKeys.Slot1, "Revolver");
-        Prefs.SetString(PrefKeys.Slot2, "MP-9");
-        host.Start(0);
+        var (host, selector) = InventoryRig.Start("Revolver", "MP-9");
+        using var _ = host;
         var revolver = GunCatalogue.Find("Revolver")!.InventoryIndex;
         Assert.True(host.RunUntil(() => selector.currentWeapon == revolver && selector.Weapons[revolver].ActiveSelf, 4f));
         Assert.True(SceneObject.Find("WeaponHud/Slot1Guns/Revolver")!.ActiveSelf);
