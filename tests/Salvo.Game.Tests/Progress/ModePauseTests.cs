@@ -150,6 +150,7 @@ public class ModePauseTests
         var notice = TimeTrialHud.CanvasName + "/" + TimeTrialHud.FinishName + "/";
         host.Step();
         Assert.False(Screen.CursorLocked);
+        Assert.Equal("RunAgainButton", host.Engine.UI.FocusShown?.Name); // Enter runs it again
         var marker = new SceneObject("BeforeRunAgain");
         Assert.True(host.Click(notice + "RunAgainButton"));
         host.Step(2);

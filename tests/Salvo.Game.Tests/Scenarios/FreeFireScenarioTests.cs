@@ -41,6 +41,8 @@ public class FreeFireScenarioTests
         Assert.True(host.RunUntil(() => menu.ActiveSelf, 1f));
         Assert.False(eye.ActiveSelf);
         Assert.False(player.GetComponent<playercontroller>()!.Enabled);
+        host.Step();
+        Assert.Equal(GunCatalogue.Every[0].Name, host.Engine.UI.FocusShown?.Name); // the keys pick from the first gun on
         Assert.Equal(GunCatalogue.Every.Count, menu.Transform.Find(KioskMenuBuilder.CanvasName + "/Card")!.ChildCount - 2);
 
         var gun = GunCatalogue.Every[^1];

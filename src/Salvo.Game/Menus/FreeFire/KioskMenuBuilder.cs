@@ -29,6 +29,7 @@ public static class KioskMenuBuilder
         var rows = (GunCatalogue.Every.Count + Columns - 1) / Columns;
         var size = new Vector2(Columns * 210f + 40f, rows * 62f + 130f);
         UiKit.Place(card, UiKit.Middle, Vector2.Zero, size);
+        card.AddComponent<FocusOnOpen>();
         var title = UiKit.Label(card.Transform, "Title", "GUN KIOSK", 44f, color: UiKit.AccentColor);
         title.Bold = true;
         UiKit.Place(title, UiKit.Top, new Vector2(0f, 20f), new Vector2(600f, 54f));

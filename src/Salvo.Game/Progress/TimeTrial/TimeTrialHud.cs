@@ -75,6 +75,7 @@ public static class TimeTrialHud
             new Vector2(250f, 64f), UiKit.AccentColor, 26f);
         var menu = UiKit.Button(finish.Transform, "MainMenuButton", "MAIN MENU", null, UiKit.Bottom, new Vector2(135f, -30f),
             new Vector2(250f, 64f), null, 26f);
+        finish.AddComponent<FocusOnOpen>();
         finish.SetActive(false);
 
         var countdown = canvas.AddComponent(new StartCountdown
