@@ -5,7 +5,12 @@ using Salvo.Game.Weapons;
 
 namespace Salvo.Game.Tests.Scenarios;
 
-/// <summary>The busiest level under sustained play: the frame loop must keep going without a single error line.</summary>
+/// <summary>
+/// The busiest level under sustained play: the frame loop must keep going without a single error
+/// line. Alone, since whether a minute's fire kills depends on the whole fight, and a fight built
+/// beside another ends a hair apart.
+/// </summary>
+[Collection(RunAlone.Name)]
 public sealed class Level18SoakTests
 {
     [Fact]

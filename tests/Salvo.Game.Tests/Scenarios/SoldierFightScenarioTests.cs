@@ -5,12 +5,18 @@ using Salvo.Game.EnemyAI;
 using Salvo.Game.Player;
 using Salvo.Game.Tests.EnemyAI;
 using Salvo.Platform.Combat;
+using Xunit.Abstractions;
 using static Salvo.Game.Tests.Progress.LevelFixture;
 
 namespace Salvo.Game.Tests.Scenarios;
 
-/// <summary>How the soldiers fight the real player on the real levels, with fixed seeds.</summary>
-public class SoldierFightScenarioTests
+/// <summary>
+/// How the soldiers fight the real player on the real levels, with fixed seeds. They run alone:
+/// a fight built beside another ends a hair apart (the physics numbers its bodies process-wide),
+/// and these measure thresholds of whole fights. Each writes what it measured.
+/// </summary>
+[Collection(RunAlone.Name)]
+public class SoldierFightScenarioTests(ITestOutputHelper output)
 {
     private static HeadlessHost Level(int level, Difficulty difficulty = Difficulty.Normal) => Start(level, () =>
     {
@@ -84,6 +90,7 @@ public class SoldierFightScenarioTests
     {
         var standing = HitsAtFifteenMetres(strafing: false);
         var strafing = HitsAtFifteenMetres(strafing: true);
+        output.WriteLine($"standing {standing.Hits} hits of {standing.Shots}, strafing {strafing.Hits} of {strafing.Shots}");
         Assert.True(standing.Shots > 40 && strafing.Shots > 40, $"the soldier fires at both ({standing.Shots}, {strafing.Shots} shots)");
         Assert.True(standing.Hits >= standing.Shots / 3, $"a standing player is hit often ({standing.Hits} of {standing.Shots})");
         Assert.True(strafing.Hits * 2 <= standing.Hits, $"strafing: {strafing.Hits} hits of {strafing.Shots}; standing: {standing.Hits} of {standing.Shots}");
@@ -95,6 +102,7 @@ public class SoldierFightScenarioTests
         using var host = Level(1);
         Assert.True(host.RunUntil(() => PlayerHealth.health < 100f, 30f), "the soldiers find and hit the player");
         host.RunUntil(() => PlayerHealth.dead, 60f - Time.LevelTime);
+        output.WriteLine($"health {PlayerHealth.health} at {Time.LevelTime:0.0} s");
         Assert.False(PlayerHealth.dead, $"dead at {Time.LevelTime:0.0} s");
     }
 
@@ -103,6 +111,7 @@ public class SoldierFightScenarioTests
     {
         using var host = Level(18, Difficulty.Hard);
         Assert.True(host.RunUntil(() => PlayerHealth.dead, 30f), $"alive after 30 s with {PlayerHealth.health} health");
+        output.WriteLine($"dead at {Time.LevelTime:0.0} s");
     }
 
     [Fact]
@@ -117,6 +126,7 @@ public class SoldierFightScenarioTests
         Assert.True(host.RunUntil(() => Fired(host) > 0, 20f), "someone fires");
         var firstShot = Time.LevelTime;
         host.RunUntil(() => joined.Count == wave.Count, 20f);
+        output.WriteLine($"first shot at {firstShot:0.0} s; joined at {string.Join(", ", joined.Values.Select(t => t.ToString("0.0")))} s");
         var late = wave.Where(b => !joined.ContainsKey(b)).Select(b => $"{b.Name} at {b.Transform.Position} in {b.CurrentState}");
         Assert.True(joined.Count == wave.Count, $"first shot at {firstShot:0.0} s; still out of the fight: {string.Join("; ", late)}");
     }
@@ -148,6 +158,7 @@ public class SoldierFightScenarioTests
                 longestStill[b] = MathF.Max(longestStill[b], now - lastMoved[b]);
             }
         }
+        output.WriteLine("longest still: " + string.Join(", ", longestStill.Values.Select(t => t.ToString("0.0"))) + " s");
         Assert.Equal(wave.Count, lastMoved.Count);
         Assert.All(wave, b => Assert.True(longestStill[b] <= 20f, $"{b.Name} stood still {longestStill[b]:0.0} s"));
     }
@@ -180,6 +191,7 @@ public class SoldierFightScenarioTests
                 last[b] = (m.blindShots, m.shotsFired);
             }
         }
+        output.WriteLine($"{blind} of {fired} shots at where the player had been");
         Assert.True(blind <= 10, $"{blind} of {fired} shots went at where the player had been");
     }
 }

@@ -59,7 +59,8 @@ public sealed class EnemyGraphCatalogue
             .Float("maxMoveTime", (d, v) => d.maxMoveTime = v, 0f, 600f);
         c.Action("RepositionAction", () => new RepositionAction())
             .Float("advanceStep", (a, v) => a.advanceStep = v, 0f, 50f)
-            .Float("keepAway", (a, v) => a.keepAway = v, 0f, 100f);
+            .Float("keepAway", (a, v) => a.keepAway = v, 0f, 100f)
+            .Float("sidestep", (a, v) => a.sidestep = v, 0f, 50f);
         return c;
     }
 }
