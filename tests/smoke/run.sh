@@ -113,6 +113,25 @@ quiet_console_full_log() {
         { tail -n 5 "$log"; echo "smoke: the log file lacks the run's lines or its closing line"; return 1; }
 }
 
+# The map guide's example plays from disk as a player's own map, and is drawn lit.
+example_map_plays() {
+    local rc
+    on_display map --map "$ROOT/docs/maps/outpost.txt" --frames 150 --screenshot "$WORK/map.png" --profile "$WORK/profile-map"
+    rc=$?
+    if [ $rc -ne 0 ]; then tail -n 20 "$WORK/map.log"; echo "smoke: the --map run exited with $rc"; return 1; fi
+    [ -s "$WORK/map.png" ] && python3 tests/smoke/pngcheck.py "$WORK/map.png" 150 400
+}
+
+# A broken map is refused before anything opens, naming its file, line and column.
+broken_map_exits_2() {
+    local rc
+    printf 'name: X\nhealth: 1\naccuracy: 0.5\ndamage: 1\nsight: 20\nmap:\n#####\n#P.1Q\n#####\n' >"$WORK/broken.txt"
+    on_display brokenmap --map "$WORK/broken.txt" --frames 1 --profile "$WORK/profile-brokenmap"
+    rc=$?
+    grep -q "broken.txt line 8: unknown map character 'Q' at column 5" "$WORK/brokenmap.log" && [ $rc -eq 2 ] ||
+        { tail -n 5 "$WORK/brokenmap.log"; echo "smoke: --map with a broken map exited with $rc"; return 1; }
+}
+
 version_is_stamped() {
     "$APP" --version >"$WORK/version.log" 2>&1 &&
         grep -Eq "^Salvo [0-9][^ ]* \(commit [0-9a-f]{7,}\)$" "$WORK/version.log" ||
@@ -224,6 +243,8 @@ check "with no display the app says so and exits" no_display_fails_fast
 check "a display that cannot be opened is reported with exit 3" unusable_display_exits_3
 check "a level outside the maps is refused with exit 2" levels_outside_the_maps_exit_2
 check "a profile that names a file is refused with exit 2" profile_that_is_a_file_exits_2
+check "the map guide's example plays with --map" example_map_plays
+check "a broken map is refused with its file, line and column and exit 2" broken_map_exits_2
 
 echo "smoke: $passed checks passed, $failed failed"
 [ $failed -eq 0 ]

@@ -17,6 +17,7 @@ internal sealed unsafe class LitBatch : IDisposable
     private int _capacity;
     private int _count;
     private bool _overflowed;
+    private Vector3 _min, _max;
 
     public LitBatch(int capacity = 32768) => Allocate(capacity);
 
@@ -28,7 +29,13 @@ internal sealed unsafe class LitBatch : IDisposable
         if (_overflowed) Allocate(_capacity * 2);
         _overflowed = false;
         _count = 0;
+        _min = new Vector3(float.MaxValue);
+        _max = new Vector3(float.MinValue);
     }
+
+    /// <summary>The sphere round what was gathered, in Raylib's space.</summary>
+    public Vector3 Centre => (_min + _max) / 2f;
+    public float Radius => Vector3.Distance(_min, _max) / 2f;
 
     /// <summary>
     /// Adds a mesh's triangles moved by a model matrix in Raylib's layout, in a colour;
@@ -57,7 +64,10 @@ internal sealed unsafe class LitBatch : IDisposable
         for (var i = 0; i < corners; i++)
         {
             var v = indexed ? indices[i] : i;
-            to[_count] = Vector3.Transform(from[v], m);
+            var p = Vector3.Transform(from[v], m);
+            to[_count] = p;
+            _min = Vector3.Min(_min, p);
+            _max = Vector3.Max(_max, p);
             toNormals[_count] = Vector3.Normalize(Vector3.TransformNormal(fromNormals[v], normalMatrix));
             toColors[_count] = color;
             _count++;

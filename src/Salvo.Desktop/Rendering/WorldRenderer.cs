@@ -32,6 +32,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Vector4[] _pointPositionRange = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _pointScore = new float[LitShader.MaxPointLights];
+    private readonly PointLightCulling _lights = new();
 
     public WorldRenderer()
     {
@@ -171,6 +172,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var c in _batches.Visible)
         {
             SetMaterial(c.Material);
+            _lights.For(_shader, Handedness.ToRaylib(c.Centre), c.Radius);
             Raylib.DrawMesh(c.Mesh, _shader.Material, Matrix4x4.Identity);
             Recording?.Add(c.Mesh, Matrix4x4.Identity, c.Material.Color.ToRl());
             DrawnMeshes++;
@@ -198,6 +200,7 @@ internal sealed class WorldRenderer : IDisposable
                     DrawnTriangles += mesh.TriangleCount;
                     if (pass == 0 && !doubleSided && LitBatches.Takes(m) && batches.Add(m, mesh, model)) continue;
                     SetMaterial(m);
+                    _lights.For(_shader, Handedness.ToRaylib(t.Position), MeshRenderer.BoundingRadius(r.Mesh, t.LossyScale));
                     Raylib.DrawMesh(mesh, _shader.Material, model);
                     Recording?.Add(mesh, model, m.Color.ToRl());
                     DrawnMeshes++;
@@ -217,6 +220,7 @@ internal sealed class WorldRenderer : IDisposable
             _shader.SetDiffuse(RColor.White);
             _shader.SetEmission(look.Emission);
             _shader.SetPattern(PatternMode(look.Pattern), look.PatternScale, _textures[look.Pattern]);
+            _lights.For(_shader, batch.Centre, batch.Radius);
             Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
             Recording?.Add(mesh, Matrix4x4.Identity, RColor.White);
             DrawnMeshes++;
@@ -270,7 +274,7 @@ internal sealed class WorldRenderer : IDisposable
         var f = RenderSettings.FogColor;
         var fog = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
         _shader.SetScene(new Vector3(a.R, a.G, a.B), sunDir, sunColor, Handedness.ToRaylib(view.Position), new Vector3(f.R, f.G, f.B), fog);
-        _shader.SetPointLights(_pointPositionRange, _pointColor, points);
+        _lights.Begin(_pointPositionRange, _pointColor, points);
     }
 
     public void Dispose()

@@ -9,7 +9,7 @@ namespace Salvo.Engine;
 public sealed class StaticBatch : EngineComponent
 {
     /// <summary>Side of a chunk in world units, along X and Z.</summary>
-    public float ChunkSize = 16f;
+    public float ChunkSize = 32f;
 
     private readonly List<MeshRenderer> _members = new();
     private bool _collected;

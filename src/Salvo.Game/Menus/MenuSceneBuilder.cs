@@ -1,3 +1,4 @@
+using Salvo.Game.Access;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.UI;
@@ -86,6 +87,7 @@ public static class MenuSceneBuilder
         black.SetActive(false);
 
         var login = AccountPanelsBuilder.Login(modal.Transform, menu);
+        TrainingOffer.Build(panels[Home]!.Transform, login);
         var (rename, renameField) = AccountPanelsBuilder.Rename(modal.Transform, menu);
         top.RenameButton.OnClick.AddListener(() => menu.OpenRename(renameField));
         var rateUs = RateUsPanel.Build(modal.Transform, RateUsLink, menu.CloseRateUs);

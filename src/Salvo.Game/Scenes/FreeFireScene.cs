@@ -19,7 +19,8 @@ public static class FreeFireScene
     /// <summary>The range; <paramref name="onSpawn"/> puts the player on its firing line.</summary>
     public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
 
-    private static void Build(Func<Transform, SceneObject> onSpawn)
+    /// <summary>Builds the range with the player on its firing line (the training ground builds on it too).</summary>
+    internal static void Build(Func<Transform, SceneObject> onSpawn)
     {
         SettingsKeeper.Ensure();
         LevelEnvironment.Build();

@@ -28,6 +28,7 @@ public static class GameSetup
         TimeTrialScene.Create(),
         ServicesScene.Create(),
         ArsenalRangeScene.Create((at, facing) => PlayerBuilder.Build(at, facing, Weapons)),
+        TrainingScene.Create(onSpawn),
         GalleryScene.Create(),
     };
 

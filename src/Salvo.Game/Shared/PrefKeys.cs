@@ -149,4 +149,10 @@ public static class PrefKeys
 
     /// <summary>The HUD's colours: 0 standard (when absent), 1 protan, 2 deutan, 3 tritan.</summary>
     public const string Palette = "Palette";
+
+    /// <summary>1 once the training ground was finished or skipped: the menu stops offering it.</summary>
+    public const string TrainingDone = "TrainingDone";
+
+    /// <summary>1 once the menu has offered the training ground (it offers it once).</summary>
+    public const string TrainingOffered = "TrainingOffered";
 }

@@ -14,4 +14,5 @@ public static class SceneNames
     public const string Services = "Services";
     public const string Arsenal = "Arsenal";
     public const string Gallery = "Gallery";
+    public const string Training = "Training";
 }

@@ -52,4 +52,23 @@ public class CoverSpotFinderTests
         f.Host.Step();
         Assert.Equal(CoverSpotChoice.None, brain.coverFinder!.FindBestCoverSpot(brain));
     }
+
+    [Fact]
+    public void Moving_under_fire_it_prefers_the_spot_that_opens_the_angle_on_the_target_from_a_comrade_and_skips_claimed_ones()
+    {
+        // The player at the origin; a comrade fighting from the south, the mover beside it.
+        using var f = new CombatFixture(Vector3.Zero);
+        var spots = new SceneObject("CoverSpots").AddComponent<CoverSpotSet>();
+        spots.spots.Add(new Vector3(2f, 0f, -11f)); // 0: the comrade's bearing, a short run
+        spots.spots.Add(new Vector3(8f, 0f, -8f));  // 1: 45° round, a longer run
+        var mover = f.Enemy(new Vector3(-1f, 0f, -13f), name: "Mover", spots: spots);
+        var comrade = f.Enemy(new Vector3(0f, 0f, -12f), name: "Comrade", spots: spots);
+        f.Host.Step();
+        Physics.SyncTransforms();
+        comrade.combatMemory.lastSeenTime = Time.GameTime;
+        Assert.Equal(1, mover.coverFinder!.FindFlankingSpot(mover).Key);
+        // A spot another holds is never offered.
+        comrade.ClaimedCoverSpot = spots.spots[1];
+        Assert.Equal(0, mover.coverFinder.FindFlankingSpot(mover).Key);
+    }
 }

@@ -1,3 +1,4 @@
+using Salvo.Game.Access;
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
@@ -43,8 +44,9 @@ public static class HomePanelBuilder
             MenuUi.Button(c, name, label, action, UiKit.Top, new Vector2(0f, y), new Vector2(300f, 58f), fontSize: 26f);
             y += 68f;
         }
-        MenuUi.Button(c, "ReplaysButton", "REPLAYS", () => menu.NextButton(MenuSceneBuilder.Replays), UiKit.TopLeft, new Vector2(20f, y), new Vector2(142f, 52f), fontSize: 22f);
-        MenuUi.Button(c, "StatsButton", "STATS", () => menu.NextButton(MenuSceneBuilder.Stats), UiKit.TopRight, new Vector2(-20f, y), new Vector2(142f, 52f), fontSize: 22f);
+        MenuUi.Button(c, "ReplaysButton", "REPLAYS", () => menu.NextButton(MenuSceneBuilder.Replays), UiKit.TopLeft, new Vector2(20f, y), new Vector2(94f, 52f), fontSize: 17f);
+        MenuUi.Button(c, "StatsButton", "STATS", () => menu.NextButton(MenuSceneBuilder.Stats), UiKit.Top, new Vector2(0f, y), new Vector2(94f, 52f), fontSize: 17f);
+        MenuUi.Button(c, "TrainingButton", "TRAINING", TrainingOffer.Open, UiKit.TopRight, new Vector2(-20f, y), new Vector2(94f, 52f), fontSize: 17f);
         MenuUi.Button(c, "RateUsButton", "RATE US", menu.RateUs, UiKit.BottomLeft, new Vector2(20f, -20f), new Vector2(142f, 56f), fontSize: 22f);
         var confirm = column.AddComponent(new QuitConfirm { quit = quit });
         var quitButton = MenuUi.Button(c, "QuitButton", "QUIT", confirm.Press, UiKit.BottomRight, new Vector2(-20f, -20f), new Vector2(142f, 56f),

@@ -1,3 +1,4 @@
+using Salvo.Game.Controls;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Sounds;

@@ -39,7 +39,7 @@ public static class GalleryScene
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.CullingMask = Layers.Everything & ~(1 << WeaponLayer);
-        cam.AddComponent<Orbit>();
+        cam.AddComponent<GalleryOrbit>();
 
         var weapon = new SceneObject("Weapon Camera", cam.Transform);
         var wc = weapon.AddComponent<Camera>();
@@ -133,7 +133,7 @@ public static class GalleryScene
             };
             var shape = Solid(mesh.ToString(), mesh, new Vector3(x, 1.45f, 0f), scale, color);
             if (mesh == PrimitiveMesh.Plane) shape.Transform.EulerAngles = new Vector3(-70f, 0f, 0f);
-            shape.AddComponent<Spin>().DegreesPerSecond = 25f + 8f * i;
+            shape.AddComponent<GallerySpin>().DegreesPerSecond = 25f + 8f * i;
 
             var bar = new SceneObject("Health " + i);
             bar.Transform.Position = new Vector3(x, 2.55f, 0f);
@@ -168,7 +168,7 @@ public static class GalleryScene
         bt.Text = "HEADSHOT";
         bt.Color = new Color(1f, 0.3f, 0.2f);
         bt.Size = 0.5f;
-        text.AddComponent<Float>();
+        text.AddComponent<GalleryFloat>();
 
         var kinds = new[] { ParticleKind.Sparks, ParticleKind.Blood, ParticleKind.MuzzleFlash, ParticleKind.Smoke, ParticleKind.Explosion };
         for (var i = 0; i < kinds.Length; i++)
@@ -235,70 +235,6 @@ public static class GalleryScene
         var animated = UiKit.Panel(t, "Animated", new Color(0.2f, 0.5f, 0.9f), 0.4f);
         UiKit.Place(animated, UiKit.Top, new Vector2(0, 600), new Vector2(200, 56));
         UiKit.Label(animated.Transform, "Caption", "Animated", 24f);
-        animated.AddComponent<Ease>();
-    }
-
-    /// <summary>Circles the stage slowly, looking at its middle.</summary>
-    private sealed class Orbit : Behaviour
-    {
-        protected override void OnLateUpdate()
-        {
-            var a = 0.6f + Time.LevelTime * 0.12f;
-            Transform.Position = new Vector3(MathF.Sin(a) * 11f, 4.2f, -MathF.Cos(a) * 11f);
-            Transform.LookAt(new Vector3(0f, 1.3f, 0f));
-        }
-    }
-
-    /// <summary>Turns its object about the vertical axis.</summary>
-    private sealed class Spin : Behaviour
-    {
-        public float DegreesPerSecond = 30f;
-
-        protected override void OnUpdate() =>
-            Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f), worldSpace: true);
-    }
-
-    /// <summary>Rises and fades, then starts again, as hit text does.</summary>
-    private sealed class Float : Behaviour
-    {
-        private Vector3 _start;
-        private BillboardText? _text;
-
-        protected override void OnStart()
-        {
-            _start = Transform.Position;
-            _text = GetComponent<BillboardText>();
-        }
-
-        protected override void OnUpdate()
-        {
-            var t = Time.LevelTime % 2f / 2f;
-            Transform.Position = _start + new Vector3(0f, t * 0.8f, 0f);
-            if (_text != null) _text.Color = _text.Color.WithAlpha(1f - t * t);
-        }
-    }
-
-    /// <summary>Eases a panel from side to side and its alpha up and down.</summary>
-    private sealed class Ease : Behaviour
-    {
-        private Vector2 _home;
-        private UIRect? _rect;
-        private Image? _image;
-
-        protected override void OnStart()
-        {
-            _rect = GetComponent<UIRect>();
-            _image = GetComponent<Image>();
-            if (_rect != null) _home = _rect.Position;
-        }
-
-        protected override void OnUpdate()
-        {
-            var phase = Time.LevelTime % 3f / 3f;
-            var t = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
-            var eased = t * t * (3f - 2f * t);
-            if (_rect != null) _rect.Position = _home + new Vector2((eased - 0.5f) * 100f, 0f);
-            if (_image != null) _image.Color = _image.Color.WithAlpha(0.45f + 0.55f * eased);
-        }
+        animated.AddComponent<GalleryEase>();
     }
 }

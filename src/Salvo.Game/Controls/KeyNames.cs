@@ -1,6 +1,6 @@
 using Salvo.Engine;
 
-namespace Salvo.Game.Menus;
+namespace Salvo.Game.Controls;
 
 /// <summary>The names the keys page shows for keys, mouse buttons and gamepad controls.</summary>
 public static class KeyNames
