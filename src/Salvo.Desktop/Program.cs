@@ -123,6 +123,7 @@ public static class Program
         engine.Audio = DesktopHost.CreateAudioOutput();
         RunRecorder.Attach(engine, new ReplayLibrary(profile), HostClock.UtcText);
         engine.Replays.PlaybackRequested += ReplayLauncher.Start;
+        engine.Replays.Finished += Salvo.Game.Services.TrialRunUpload.Offer;
         using var host = DesktopHost.Create(engine, profile, desktop);
         GameSetup.PrepareStart(start);
         engine.Start(start);

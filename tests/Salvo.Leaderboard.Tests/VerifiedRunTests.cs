@@ -77,6 +77,22 @@ public class VerifiedRunTests
     }
 
     [Fact]
+    public async Task The_games_client_sends_a_won_trial_and_the_server_ranks_its_replayed_time()
+    {
+        await using var s = await Server();
+        using var game = new GameThread();
+        var name = "Trial-" + Guid.NewGuid().ToString("N")[..6];
+        var platform = new Salvo.Platform.Social.Online.OnlineSocialPlatform(s.Address, () => name,
+            new Salvo.Platform.Social.Online.TokenStore(null), game.Queue);
+        Assert.True(game.Await<bool>(cb => platform.LocalUser.Authenticate(cb)));
+        Assert.True(Salvo.Game.Services.TrialRunUpload.Wanted(Won.Value));
+        var real = (long)Math.Round(Won.Value.Footer.Time * 1000.0);
+        Assert.True(game.Await<bool>(cb => platform.SubmitRun(Won.Value.ToBytes(), real, s.BoardId("trial"), cb)));
+        for (var i = 0; i < 600 && (await s.Top(s.BoardId("trial"))).Top.Count == 0; i++) await Task.Delay(100);
+        Assert.Equal((name, real), ((await s.Top(s.BoardId("trial"))).Top.Single().Name, (await s.Top(s.BoardId("trial"))).Top.Single().Score));
+    }
+
+    [Fact]
     public async Task Runs_need_a_token_a_verified_board_and_a_size_a_recording_can_have()
     {
         await using var s = await Server(["--Leaderboard:MaxRunBytes=4000"]);

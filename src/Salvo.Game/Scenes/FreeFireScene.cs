@@ -20,7 +20,7 @@ public static class FreeFireScene
     public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () => Build(onSpawn));
 
     /// <summary>Builds the range with the player on its firing line (the training ground builds on it too).</summary>
-    internal static void Build(Func<Transform, SceneObject> onSpawn)
+    internal static RangeBuilder.Built Build(Func<Transform, SceneObject> onSpawn)
     {
         SettingsKeeper.Ensure();
         LevelEnvironment.Build();
@@ -52,5 +52,6 @@ public static class FreeFireScene
         kiosk.heldWhileOpen = new Behaviour?[] { controller, player.GetComponent<playerrotate>() };
         var kioskAt = RangeBuilder.KioskAt;
         kiosk.MenuCamera = KioskMenuBuilder.Build(kioskAt + new Vector3(3.2f, 1.9f, -1.5f), kioskAt + new Vector3(-1.2f, 1.2f, 0f), kiosk);
+        return range;
     }
 }

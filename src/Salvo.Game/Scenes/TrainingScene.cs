@@ -1,11 +1,12 @@
 using Salvo.Engine;
 using Salvo.Game.Access;
+using Salvo.Platform.Combat;
 
 namespace Salvo.Game.Scenes;
 
 /// <summary>
 /// The training ground, reached by name: the free-fire range with the coach walking a new
-/// player through the controls, step by step.
+/// player through the controls, step by step, up to a pair of soldiers at the far end.
 /// </summary>
 public static class TrainingScene
 {
@@ -13,9 +14,12 @@ public static class TrainingScene
 
     public static SceneDefinition Create(Func<Transform, SceneObject> onSpawn) => new(Name, () =>
     {
-        FreeFireScene.Build(onSpawn);
+        // The soldiers hear shots through the alert manager, as in a level.
+        new SceneObject("GameController") { Tag = GameTags.GameController }.AddComponent<AlertManager>();
+        var range = FreeFireScene.Build(onSpawn);
         var coach = TrainingCoach.Build();
-        // The lesson is with the loadout's first gun in hand, as the campaign starts.
+        coach.soldiers = TrainingSoldiers.Build(range.Root.Transform);
+        // The lesson is with the loadout's first gun in hand, as the campaign starts; the soldiers' step hands it back.
         var gun = Weapons.GunCatalogue.Find(PrefKeys.DefaultSecondary);
         coach.arm = () =>
         {

@@ -78,7 +78,7 @@ public static class BoardEndpoints
             cursor = key;
         }
         var index = await IndexFor(declared, request, ranks, archive, ct);
-        if (index == null) return Problems.Of(StatusCodes.Status404NotFound, "That season is not on this board.");
+        if (index == null) return Problems.NoSeason();
         var player = await players.FromRequest(request, ct);
         var (page, next) = index.After(cursor, limit);
         var own = player == null ? null : index.Find(player.Id);
@@ -94,7 +94,7 @@ public static class BoardEndpoints
         var player = await players.FromRequest(request, ct);
         if (player == null) return Problems.Unauthorized();
         var index = await IndexFor(declared, request, ranks, archive, ct);
-        if (index == null) return Problems.Of(StatusCodes.Status404NotFound, "That season is not on this board.");
+        if (index == null) return Problems.NoSeason();
         var own = index.Find(player.Id);
         return Results.Ok(new AroundResponse(index.Around(player.Id, span).Select(Entry).ToList(), own == null ? null : Entry(own.Value), index.Count, index.Season));
     }
@@ -108,7 +108,7 @@ public static class BoardEndpoints
         if (names.Count is 0 or > MaxNames) return Problems.Bad($"Ask for 1 to {MaxNames} names (?name=…).");
         if (names.Any(n => Names.Problem(n) != null)) return Problems.Bad("One of the names is not a name this server could hold.");
         var index = await IndexFor(declared, request, ranks, archive, ct);
-        if (index == null) return Problems.Of(StatusCodes.Status404NotFound, "That season is not on this board.");
+        if (index == null) return Problems.NoSeason();
         var ids = await store.FindByNameKeysAsync(names.Select(Names.Key).Distinct().ToList(), ct);
         var found = ids.Select(id => index.Find(id)).Where(r => r != null).Select(r => r!.Value).OrderBy(r => r.Rank).ThenBy(r => index.Key(r.Record));
         return Results.Ok(new AroundResponse(found.Select(Entry).ToList(), null, index.Count, index.Season));
@@ -121,7 +121,7 @@ public static class BoardEndpoints
         var player = await players.FromRequest(request, ct);
         if (player == null) return Problems.Unauthorized();
         var index = await IndexFor(declared, request, ranks, archive, ct);
-        if (index == null) return Problems.Of(StatusCodes.Status404NotFound, "That season is not on this board.");
+        if (index == null) return Problems.NoSeason();
         var own = index.Find(player.Id);
         return Results.Ok(new AroundResponse(own == null ? [] : [Entry(own.Value)], own == null ? null : Entry(own.Value), index.Count, index.Season));
     }

@@ -9,5 +9,7 @@ public static class Problems
 
     public static IResult NoBoard(string board) => Of(StatusCodes.Status404NotFound, $"There is no board \"{board}\" on this server.");
 
+    public static IResult NoSeason() => Of(StatusCodes.Status404NotFound, "That season is not on this board.");
+
     public static IResult Of(int status, string detail) => Results.Problem(detail: detail, statusCode: status);
 }

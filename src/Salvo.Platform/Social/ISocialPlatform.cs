@@ -14,6 +14,13 @@ public interface ISocialPlatform
     /// <summary>Posts a score made on a difficulty ("Easy", "Normal", "Hard"); a platform that keeps none posts the score alone.</summary>
     void ReportScore(long score, string board, string difficulty, Action<bool> callback) => ReportScore(score, board, callback);
 
+    /// <summary>
+    /// Sends a recorded run to a board that ranks runs (the server replays it and ranks the
+    /// time it finds; <paramref name="claimedMs"/> is what the game measured). The callback gets
+    /// whether the run was taken to be checked; a platform without such boards takes none.
+    /// </summary>
+    void SubmitRun(byte[] recording, long claimedMs, string board, Action<bool> callback) => callback(false);
+
     /// <summary>The top of a leaderboard and the local user's own entry.</summary>
     void LoadScores(string board, Action<LeaderboardPage> callback);
 

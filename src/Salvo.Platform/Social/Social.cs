@@ -58,6 +58,13 @@ public static class Social
         else Current.ReportScore(score, board, difficulty, callback);
     }
 
+    /// <summary>Sends a recorded run to a board that ranks runs.</summary>
+    public static void SubmitRun(byte[] recording, long claimedMs, string board, Action<bool> callback)
+    {
+        if (Current == null) callback(false);
+        else Current.SubmitRun(recording, claimedMs, board, callback);
+    }
+
     /// <summary>Shows the leaderboard screen over the current scene.</summary>
     public static void ShowLeaderboardUI()
     {

@@ -3,6 +3,8 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Access;
 using Salvo.Game.Controls;
+using Salvo.Game.EnemyAI;
+using Salvo.Engine.Hosting;
 using Salvo.Game.Levels;
 using Salvo.Game.Tests.Scenarios;
 using Salvo.Game.Tests.Menus;
@@ -21,6 +23,30 @@ public class TrainingTests
             foreach (var key in keys)
                 if (prompt.Contains(" " + KeyNames.Of(key) + ".", StringComparison.Ordinal)) return button;
         return null;
+    }
+
+    private static Vector3 Head(EnemyVitals soldier) =>
+        soldier.animator!.GetBoneTransform(HumanBone.Head)!.SceneObject.GetComponent<Collider>()!.WorldBounds.Center;
+
+    // Sights on each soldier's head and a shot, reloading when the gun runs dry, as a player would.
+    private static void TakeDown(HeadlessHost host, FirstPersonPlayer player, TrainingCoach coach)
+    {
+        host.Hold(GameControls.Aim);
+        for (var shot = 0; shot < 40 && coach.Step == TrainingStep.Soldiers; shot++)
+        {
+            var target = coach.soldiers.FirstOrDefault(s => !s.dead);
+            if (target == null) break;
+            if (player.AmmoText.StartsWith("0 ", StringComparison.Ordinal))
+            {
+                host.Press(GameControls.Reload);
+                host.Run(2.5f);
+            }
+            if (player.LookAt(() => Head(target))) host.Press(GameControls.Fire1);
+            host.Run(0.6f);
+        }
+        host.Release(GameControls.Aim);
+        host.RunUntil(() => coach.Step != TrainingStep.Soldiers, 1f);
+        Assert.All(coach.soldiers, s => Assert.True(s.dead, "a soldier still stands"));
     }
 
     [Fact]
@@ -57,6 +83,11 @@ public class TrainingTests
                 var walked = player.WalkToward(() => crate.Transform.Position, 0.3f, 10f);
                 host.RunUntil(() => coach.Step != step, 3f);
                 Assert.True(walked);
+            }
+            else if (prompt.Contains("soldiers", StringComparison.Ordinal))
+            {
+                Assert.True(coach.soldiers.Count == 2 && coach.soldiers.All(s => s.SceneObject.ActiveInHierarchy), "the pair of soldiers never came out");
+                TakeDown(host, player, coach);
             }
             else
             {

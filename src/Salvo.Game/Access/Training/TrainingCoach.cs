@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Controls;
+using Salvo.Game.EnemyAI;
 using Salvo.Game.Levels;
 using Salvo.Game.Player;
 using Salvo.Game.Sounds;
@@ -24,11 +25,19 @@ public sealed class TrainingCoach : Behaviour
     /// <summary>Run once at the start, before the first prompt (the scene hands the player a gun).</summary>
     public Action? arm;
 
+    /// <summary>The last lesson's pair of soldiers, switched off until their step.</summary>
+    public IReadOnlyList<EnemyVitals> soldiers = Array.Empty<EnemyVitals>();
+
+    /// <summary>In the soldiers' step health never falls below this: it refills, as training has no failure panel.</summary>
+    public const float HealthFloor = 25f;
+
     public TrainingStep Step { get; private set; }
 
     private SceneObject? _player;
     private weaponselector? _weapons;
     private playercontroller? _mover;
+    private SimplePlayerHealth? _health;
+    private int? _modeBefore;
     private Vector3 _start;
     private float _startYaw, _aimHeld;
     private int _startWeapon, _refills;
@@ -39,6 +48,7 @@ public sealed class TrainingCoach : Behaviour
         _player = SceneObject.FindWithTag(GameTags.Player);
         _weapons = _player?.GetComponent<weaponselector>();
         _mover = _player?.GetComponent<playercontroller>();
+        _health = _player?.GetComponent<SimplePlayerHealth>();
         arm?.Invoke();
         Begin(TrainingStep.Move);
     }
@@ -55,6 +65,7 @@ public sealed class TrainingCoach : Behaviour
         TrainingStep.Grenade => $"Throw a grenade with {ControlPrompt.Button(GameControls.ThrowGrenade)}.",
         TrainingStep.Cover => $"Take cover: crouch with {ControlPrompt.Button(GameControls.Crouch)}.",
         TrainingStep.Ammo => "Walk to an AMMO crate to refill your gun.",
+        TrainingStep.Soldiers => "Two soldiers ahead: take them down.",
         _ => "Training complete. The campaign waits: soldiers shoot back.",
     };
 
@@ -72,10 +83,44 @@ public sealed class TrainingCoach : Behaviour
             TrainingStep.Grenade => Input.GetButtonDown(GameControls.ThrowGrenade),
             TrainingStep.Cover => _mover is { crouching: true },
             TrainingStep.Ammo => Refills() > _refills || AtCrate(_player.Transform.Position),
+            TrainingStep.Soldiers => SoldiersDown(),
             _ => false,
         };
         if (did) Begin(Step + 1);
+        else if (Step == TrainingStep.Soldiers) KeepStanding();
     }
+
+    private bool SoldiersDown()
+    {
+        foreach (var s in soldiers)
+            if (s is { IsDestroyed: false, dead: false }) return false;
+        return true;
+    }
+
+    private void KeepStanding()
+    {
+        if (_health is not { health: < HealthFloor } h) return;
+        h.health = 100f;
+        if (h._healthSlider != null) h._healthSlider.Value = h._healthSlider.MaxValue;
+    }
+
+    // The soldiers only take hits in a mode where shots hurt; the menu's own mode comes back after.
+    private void CallSoldiers()
+    {
+        _modeBefore ??= Prefs.GetInt(PrefKeys.Mode);
+        Prefs.SetInt(PrefKeys.Mode, BuildIndex.FreeFire);
+        arm?.Invoke();
+        foreach (var s in soldiers)
+            if (s is { IsDestroyed: false }) s.Transform.Parent?.SceneObject.SetActive(true);
+    }
+
+    private void RestoreMode()
+    {
+        if (_modeBefore is { } mode) Prefs.SetInt(PrefKeys.Mode, mode);
+        _modeBefore = null;
+    }
+
+    protected override void OnDestroy() => RestoreMode();
 
     private float _stepAt;
 
@@ -93,6 +138,7 @@ public sealed class TrainingCoach : Behaviour
         _aimHeld = 0f;
         _fired = false;
         if (prompt != null) prompt.Value = PromptOf(step);
+        if (step == TrainingStep.Soldiers) CallSoldiers();
         if (progress != null) progress.Value = step == TrainingStep.Done ? "" : $"STEP {(int)step + 1} OF {(int)TrainingStep.Done}";
         if (step != TrainingStep.Done) return;
         Prefs.SetInt(PrefKeys.TrainingDone, 1);
@@ -104,6 +150,7 @@ public sealed class TrainingCoach : Behaviour
     public void Skip()
     {
         Prefs.SetInt(PrefKeys.TrainingDone, 1);
+        RestoreMode();
         Time.TimeScale = 1f;
         Engine.Scenes.Load(BuildIndex.MainMenu);
     }
@@ -132,17 +179,17 @@ public sealed class TrainingCoach : Behaviour
     {
         var canvas = UiKit.Canvas("TrainingCanvas", sortOrder: 20);
         var card = UiKit.Panel(canvas.Transform, "Card", UiKit.PanelColor, 0.3f);
-        card.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0f, 100f), new Vector2(760f, 96f));
+        card.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0f, 200f), new Vector2(760f, 96f));
         var coach = canvas.AddComponent<TrainingCoach>();
         coach.progress = UiKit.Place(UiKit.Label(card.Transform, "Progress", "", 18f, TextAlign.MiddleLeft, UiKit.AccentColor), UiKit.TopLeft, new Vector2(20f, 8f), new Vector2(300f, 26f));
-        coach.prompt = UiKit.Place(UiKit.Label(card.Transform, "Prompt", "", 28f, TextAlign.MiddleLeft), UiKit.TopLeft, new Vector2(20f, 36f), new Vector2(600f, 50f));
+        coach.prompt = UiKit.Place(UiKit.Label(card.Transform, "Prompt", "", 26f, TextAlign.MiddleLeft), UiKit.TopLeft, new Vector2(20f, 36f), new Vector2(600f, 50f));
         coach.prompt.Bold = true;
         UiKit.Button(card.Transform, "SkipButton", "SKIP", coach.Skip, UiKit.TopRight, new Vector2(-16f, 22f), new Vector2(110f, 52f), fontSize: 22f);
         var done = UiKit.Panel(canvas.Transform, "DonePanel", new Color(0f, 0f, 0f, 0.6f));
         var doneCard = UiKit.Panel(done.Transform, "Card", UiKit.PanelColor, 0.06f);
         doneCard.GetComponent<UIRect>()!.At(UiKit.Middle, Vector2.Zero, new Vector2(640f, 300f));
         UiKit.Place(UiKit.Label(doneCard.Transform, "Title", "TRAINING COMPLETE", 44f, color: UiKit.AccentColor), UiKit.Top, new Vector2(0f, 30f), new Vector2(600f, 60f)).Bold = true;
-        UiKit.Place(UiKit.Label(doneCard.Transform, "Body", "You can move, shoot, reload, throw and take cover.\nThe campaign's soldiers shoot back.", 24f, color: UiKit.DimTextColor),
+        UiKit.Place(UiKit.Label(doneCard.Transform, "Body", "You can move, shoot, reload, throw, take cover\nand win a fight. The campaign's soldiers are tougher.", 24f, color: UiKit.DimTextColor),
             UiKit.Top, new Vector2(0f, 100f), new Vector2(600f, 80f));
         UiKit.Button(doneCard.Transform, "MenuButton", "TO THE MENU", coach.Skip, UiKit.Bottom, new Vector2(0f, -28f), new Vector2(300f, 64f), UiKit.AccentColor);
         done.SetActive(false);

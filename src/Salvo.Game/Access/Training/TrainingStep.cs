@@ -12,5 +12,6 @@ public enum TrainingStep
     Switch,
     Grenade,
     Cover,
+    Soldiers,
     Done,
 }

@@ -48,9 +48,6 @@ public sealed class LeaderboardScreen : Behaviour
         screen.Reload();
     }
 
-    /// <summary>A fresh engine (tests) starts with no screen open.</summary>
-    internal static void Forget() => _open = null;
-
     public void Close()
     {
         UISoundController.Instance?.playSFX("click");

@@ -15,6 +15,9 @@ public sealed partial class ServiceSettings
 {
     public const string FileName = "services.json";
     public const string DefaultLeaderboardId = "SALVO-LB-COINS-001";
+
+    /// <summary>The time trial's board, which ranks recorded runs the server replays.</summary>
+    public const string TrialBoardId = "SALVO-LB-TRIAL-001";
     public const string DefaultRewardedUnit = "salvo-house/rewarded/vouchers";
 
     [JsonPropertyName("adRewardedUnit")] public string AdRewardedUnit { get; set; } = DefaultRewardedUnit;

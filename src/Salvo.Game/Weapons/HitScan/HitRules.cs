@@ -13,14 +13,15 @@ public static class HitRules
     public static void Hit(in RaycastHit hit, Vector3 direction, float damage, float push)
     {
         hit.Rigidbody?.AddForceAtPosition(direction * push, hit.Point);
-        var target = raycastfire.HitObject(hit);
+        var target = hit.Target;
+        var body = target.GetComponentInParent<HealthManager>();
         Damage(target, hit.Collider, hit.Point, direction, damage);
-        if (target.GetComponentInParent<HealthManager>() == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
+        if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);
         else if (raycastfire.Instance?.hitMarker is { } marker && raycastfire.IsDamageMode())
-            marker.Hit(target.GetComponentInParent<HealthManager>()!.dead);
+            marker.Hit(body.dead);
     }
 
-    /// <summary>Sends the damage messages up from <paramref name="target"/>.</summary>
+    /// <summary>Sends the damage messages up from <paramref name="target"/>: the one way every player weapon's hit travels.</summary>
     public static void Damage(SceneObject target, Collider? part, Vector3 point, Vector3 direction, float damage)
     {
         if (raycastfire.IsDamageMode())

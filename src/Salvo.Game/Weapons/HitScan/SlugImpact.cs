@@ -11,8 +11,6 @@ public static class SlugImpact
         var target = raycastfire.HitObject(hit);
         var forward = slug.Transform.Forward;
         hit.Rigidbody?.AddForceAtPosition(forward * 800f, hit.Point);
-        if (raycastfire.IsDamageMode())
-            target.SendMessageUpwards(Messages.HitCallback, new HealthManager.DamageInfo(hit.Point, forward, slug.damage, hit.Collider, null));
-        target.SendMessageUpwards(Messages.Damage, slug.damage);
+        HitRules.Damage(target, hit.Collider, hit.Point, forward, slug.damage);
     }
 }

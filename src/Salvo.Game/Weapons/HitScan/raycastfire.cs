@@ -89,9 +89,7 @@ public sealed class raycastfire : Behaviour
         var target = HitObject(hit);
         var body = target.GetComponentInParent<HealthManager>();
         var alive = body is { dead: false };
-        if (damaging)
-            target.SendMessageUpwards(Messages.HitCallback, new HealthManager.DamageInfo(hit.Point, origin.Forward, damage, hit.Collider, null));
-        target.SendMessageUpwards(Messages.Damage, damage);
+        HitRules.Damage(target, hit.Collider, hit.Point, origin.Forward, damage);
         if (target.CompareTag(GameTags.Flesh)) target.SendMessageUpwards(Messages.HitVector, hit.Point);
         // Bodies show their own blood; anything else the bullet meets throws sparks.
         if (body == null) ParticleBurst.Emit(ParticleKind.Sparks, hit.Point, hit.Normal);

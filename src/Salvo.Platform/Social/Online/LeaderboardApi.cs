@@ -7,6 +7,8 @@ public static class LeaderboardApi
     public const string Me = "api/v1/players/me";
 
     public static string Scores(string board) => "api/v1/boards/" + Uri.EscapeDataString(board) + "/scores";
+    public static string Runs(string board, long claimedMs) =>
+        "api/v1/boards/" + Uri.EscapeDataString(board) + "/runs?claimed=" + claimedMs.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public static string Top(string board) => "api/v1/boards/" + Uri.EscapeDataString(board) + "/top";
 
     public sealed record RegisterRequest(string Name);

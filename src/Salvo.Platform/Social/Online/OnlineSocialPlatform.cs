@@ -78,6 +78,31 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
         });
     }
 
+    /// <summary>Sends a run's recording; true once the server has it queued to be replayed (202).</summary>
+    public void SubmitRun(byte[] recording, long claimedMs, string board, Action<bool> callback)
+    {
+        var token = _tokens.Get(Server, _player.UserName);
+        if (token == null || recording.Length == 0 || claimedMs < 0)
+        {
+            callback(false);
+            return;
+        }
+        _worker.Enqueue(async () =>
+        {
+            var ok = false;
+            try
+            {
+                using var request = Authorized(HttpMethod.Post, LeaderboardApi.Runs(board, claimedMs), token);
+                request.Content = new ByteArrayContent(recording);
+                request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+                using var response = await _http.SendAsync(request).ConfigureAwait(false);
+                ok = response.StatusCode == HttpStatusCode.Accepted;
+            }
+            catch (Exception ex) when (IsRequestFailure(ex)) { }
+            _main.Post(() => callback(ok));
+        });
+    }
+
     public void LoadScores(string board, Action<LeaderboardPage> callback)
     {
         var token = _tokens.Get(Server, _player.UserName);
