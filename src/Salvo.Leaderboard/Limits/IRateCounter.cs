@@ -27,25 +27,87 @@ public sealed class MemoryRateCounter : IRateCounter
 }
 
 /// <summary>
-/// The counter kept in the database, shared by every server process on it: one upsert per
-/// hit. Past windows are swept now and then by whichever process gets there.
+/// The counter kept in PostgreSQL, shared by every server process on it. Hits that arrive
+/// together go in one statement (one round trip for many requests); each hit's count is its
+/// place among them, on top of what the other processes had counted. Past windows are swept
+/// now and then by whichever process gets there.
 /// </summary>
-public sealed class SqlRateCounter(SqlLeaderboardStore store) : IRateCounter
+public sealed class SqlRateCounter : IRateCounter, IAsyncDisposable
 {
+    private const int MaxBatch = 1024;
+
+    private readonly SqlLeaderboardStore _store;
+    private readonly System.Threading.Channels.Channel<(string Key, long Window, TaskCompletionSource<long> Done)> _hits =
+        System.Threading.Channels.Channel.CreateUnbounded<(string, long, TaskCompletionSource<long>)>(new() { SingleReader = true });
+    private readonly Task _loop;
     private long _swept;
 
-    public async ValueTask<long> HitAsync(string key, long window, CancellationToken ct)
+    public SqlRateCounter(SqlLeaderboardStore store)
     {
-        await using var db = await store.OpenAsync(ct);
+        _store = store;
+        _loop = Task.Run(Run);
+    }
+
+    public ValueTask<long> HitAsync(string key, long window, CancellationToken ct)
+    {
+        var done = new TaskCompletionSource<long>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!_hits.Writer.TryWrite((key, window, done))) throw new InvalidOperationException("The server is stopping.");
+        return new ValueTask<long>(done.Task);
+    }
+
+    private async Task Run()
+    {
+        var batch = new List<(string Key, long Window, TaskCompletionSource<long> Done)>();
+        while (await _hits.Reader.WaitToReadAsync())
+        {
+            batch.Clear();
+            while (batch.Count < MaxBatch && _hits.Reader.TryRead(out var hit)) batch.Add(hit);
+            try
+            {
+                var totals = await Count(batch);
+                // Within the batch each hit takes the next count of its key, in the order they came.
+                var seen = new Dictionary<(string, long), long>();
+                var counts = batch.GroupBy(h => (h.Key, h.Window)).ToDictionary(g => g.Key, g => (long)g.Count());
+                foreach (var (key, window, done) in batch)
+                {
+                    var before = seen.GetValueOrDefault((key, window));
+                    seen[(key, window)] = before + 1;
+                    done.TrySetResult(totals[(key, window)] - counts[(key, window)] + before + 1);
+                }
+            }
+            catch (Exception ex)
+            {
+                foreach (var h in batch) h.Done.TrySetException(ex);
+            }
+        }
+    }
+
+    private async Task<Dictionary<(string, long), long>> Count(List<(string Key, long Window, TaskCompletionSource<long> Done)> batch)
+    {
+        var groups = batch.GroupBy(h => (h.Key, h.Window)).Select(g => (g.Key.Key, g.Key.Window, Count: (long)g.Count())).ToList();
+        await using var db = await _store.OpenAsync(CancellationToken.None);
+        var window = groups.Max(g => g.Window);
         if (Interlocked.Exchange(ref _swept, window) != window)
         {
             await using var sweep = SqlLeaderboardStore.Command(db, "DELETE FROM rate_counts WHERE window_start < @window", ("window", window - 1));
-            await sweep.ExecuteNonQueryAsync(ct);
+            await sweep.ExecuteNonQueryAsync();
         }
         await using var hit = SqlLeaderboardStore.Command(db, """
-            INSERT INTO rate_counts (key, window_start, hits) VALUES (@key, @window, 1)
-            ON CONFLICT (key, window_start) DO UPDATE SET hits = rate_counts.hits + 1 RETURNING hits
-            """, ("key", key), ("window", window));
-        return Convert.ToInt64(await hit.ExecuteScalarAsync(ct), System.Globalization.CultureInfo.InvariantCulture);
+            INSERT INTO rate_counts (key, window_start, hits)
+            SELECT * FROM unnest(@keys::text[], @windows::bigint[], @counts::bigint[])
+            ON CONFLICT (key, window_start) DO UPDATE SET hits = rate_counts.hits + excluded.hits
+            RETURNING key, window_start, hits
+            """, ("keys", groups.Select(g => g.Key).ToArray()), ("windows", groups.Select(g => g.Window).ToArray()),
+            ("counts", groups.Select(g => g.Count).ToArray()));
+        var totals = new Dictionary<(string, long), long>();
+        await using var r = await hit.ExecuteReaderAsync();
+        while (await r.ReadAsync()) totals[(r.GetString(0), r.GetInt64(1))] = r.GetInt64(2);
+        return totals;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _hits.Writer.TryComplete();
+        await _loop;
     }
 }

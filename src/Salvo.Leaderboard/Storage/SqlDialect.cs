@@ -16,7 +16,7 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
     // The advisory lock keeps servers that start together from racing on the catalogue.
     public static readonly SqlDialect Postgres = new("PostgreSQL",
         "SELECT pg_advisory_xact_lock(717071301);\n" + Tables("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY"), "SELECT 1", null,
-        Writers: 4, TableExists: "SELECT COUNT(*) FROM information_schema.tables WHERE table_name = @name AND table_schema = current_schema()",
+        Writers: 2, TableExists: "SELECT COUNT(*) FROM information_schema.tables WHERE table_name = @name AND table_schema = current_schema()",
         Notifies: true);
 
     /// <summary>

@@ -16,8 +16,8 @@ public static class WeaponTemplates
 
     /// <summary>
     /// A spent pistol case (9 mm: about 1 cm across, 2 cm long, as the guns are modelled at
-    /// life size); it falls and is gone after a second. It is drawn by the weapon camera, like
-    /// the gun it leaves, so it comes out of the ejection port on screen.
+    /// life size); it falls and is gone after a second. It lives in the world, drawn by the world
+    /// camera at its own size; the gun places it where it looks to leave the port of the gun in hand.
     /// </summary>
     public static readonly ObjectTemplate Shell = Case("Shell", 0.01f, 0.02f, CaseMaterial);
 
@@ -39,10 +39,10 @@ public static class WeaponTemplates
     // Every case of a kind shares one material.
     private static ObjectTemplate Case(string name, float across, float length, Material material) => new(name, () =>
     {
-        var obj = new SceneObject(name) { Layer = GameLayers.Weapon };
+        var obj = new SceneObject(name) { Layer = Layers.IgnoreRaycast };
         // The cylinder is 2 high and 1 across.
         var look = WeaponModels.Part(obj.Transform, "Case", PrimitiveMesh.Cylinder, Vector3.Zero, new(across, length / 2f, across), material.Color);
-        look.Layer = GameLayers.Weapon;
+        look.Layer = Layers.IgnoreRaycast;
         look.GetComponent<MeshRenderer>()!.Material = material;
         obj.AddComponent<Rigidbody>().Mass = 0.01f;
         obj.AddComponent<SpentCase>().Lifetime = SpentCase.DefaultLifetime;

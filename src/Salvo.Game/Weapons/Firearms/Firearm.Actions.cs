@@ -98,10 +98,15 @@ public abstract partial class Firearm
     private void ejectshell()
     {
         if (shellPos == null) return;
-        var spent = _spentCases.Throw(shell, shellPos.Position, shellPos.Rotation);
+        var (at, facing) = EjectionPose(shellPos);
+        var spent = _spentCases.Throw(shell, at, facing);
         var body = spent?.GetComponent<Rigidbody>();
         if (body == null || ShellPush is not { } push) return;
         body.AddRelativeForce(push.Force);
         body.AddRelativeTorque(push.Torque);
     }
+
+    /// <summary>Where a case leaving the port goes in the world, to look as it would beside the gun in hand.</summary>
+    protected static (Vector3 Position, Quaternion Rotation) EjectionPose(Transform port) =>
+        CaseHandover.ToWorld(CaseHandover.CameraAbove(port), Camera.Main, port.Position, port.Rotation);
 }

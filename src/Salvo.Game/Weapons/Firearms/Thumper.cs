@@ -76,6 +76,7 @@ public sealed class Thumper : Firearm
         yield return Wait.Seconds(delay);
         if (shellPos == null) yield break;
         var count = clipSize - currentammo;
-        for (var i = 0; i < count; i++) Spawn(shell, shellPos.Position, shellPos.Rotation);
+        var (at, facing) = EjectionPose(shellPos);
+        for (var i = 0; i < count; i++) Spawn(shell, at, facing);
     }
 }
