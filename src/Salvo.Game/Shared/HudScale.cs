@@ -1,7 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
 
-namespace Salvo.Game.Access;
+namespace Salvo.Game;
 
 /// <summary>
 /// Gives a HUD canvas the player's HUD scale ("UiScale"). On a canvas that also holds
