@@ -178,6 +178,7 @@ public sealed class TrainingCoach : Behaviour
     public static TrainingCoach Build()
     {
         var canvas = UiKit.Canvas("TrainingCanvas", sortOrder: 20);
+        HudScale.On(canvas);
         var card = UiKit.Panel(canvas.Transform, "Card", UiKit.PanelColor, 0.3f);
         card.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0f, 200f), new Vector2(760f, 96f));
         var coach = canvas.AddComponent<TrainingCoach>();
