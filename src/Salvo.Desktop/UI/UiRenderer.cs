@@ -43,14 +43,15 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Draw(GameEngine engine)
     {
-        _scale = Canvas.ScaleFactor;
         _ringOn = engine.UI.FocusShown?.SceneObject;
         _maskDepth = 0;
         var canvases = engine.UI.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled) DrawTree(c.Transform);
+            if (!c.IsActiveAndEnabled) continue;
+            _scale = c.PixelScale;
+            DrawTree(c.Transform);
         }
         if (_maskDepth > 0) Raylib.EndScissorMode();
         // Now and then, and at each scene change, the pictures of objects that are gone are let go.

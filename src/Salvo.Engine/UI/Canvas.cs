@@ -22,16 +22,38 @@ public sealed class Canvas : EngineComponent
         }
     }
 
-    /// <summary>The canvas rectangle in reference units (at least 1280×720).</summary>
+    public const float MinScale = 0.5f;
+    public const float MaxScale = 2f;
+
+    private float _scale = 1f;
+
+    /// <summary>
+    /// This canvas's own size on top of the window's: at 1.5 everything on it draws half as
+    /// large again, and its root rectangle is that much smaller in its units, so whatever is
+    /// anchored to an edge stays on screen.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, MinScale, MaxScale) : 1f;
+    }
+
+    /// <summary>This canvas's units to screen pixels.</summary>
+    public float PixelScale => ScaleFactor * _scale;
+
+    /// <summary>The canvas rectangle in its own units (at least 1280×720 at scale 1).</summary>
     public Rect RootRect
     {
         get
         {
             var e = GameEngine.Current;
-            var s = ScaleFactor;
+            var s = PixelScale;
             return new Rect(0, 0, e.ScreenWidth / s, e.ScreenHeight / s);
         }
     }
+
+    /// <summary>The scale of the canvas an object is drawn on (1 for none).</summary>
+    public static float ScaleOf(SceneObject? obj) => obj?.GetComponentInParent<Canvas>()?._scale ?? 1f;
 
     protected internal override void OnEnable() => GameEngine.Current.UI.Register(this);
     protected internal override void OnDisable() => GameEngine.Current.UI.Unregister(this);

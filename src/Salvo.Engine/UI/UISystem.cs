@@ -77,7 +77,7 @@ public sealed class UISystem
         _sortDirty = true;
     }
 
-    /// <summary>Converts a screen pixel position to reference units.</summary>
+    /// <summary>Converts a screen pixel position to reference units (of a canvas at scale 1).</summary>
     public static Vector2 ScreenToReference(Vector2 pixels) => pixels / Canvas.ScaleFactor;
 
     /// <summary>Processes the pointer, then the keyboard focus, for this frame.</summary>
@@ -98,9 +98,12 @@ public sealed class UISystem
 
         if (devices.MouseWheel != 0f) ScrollDrag.ViewAt(hitObject)?.Wheel(devices.MouseWheel);
 
+        // A press and its drag work in the units of the canvas it began on.
+        if (devices.GetMouseButtonDown(0)) _pressScale = Canvas.ScaleOf(hitObject);
+        var local = point / _pressScale;
         if (devices.GetMouseButtonDown(0))
         {
-            _drag.Begin(hitObject, point);
+            _drag.Begin(hitObject, local);
             // The mouse takes the focus: onto a field it can type in, off anything else.
             SetFocus(target is InputField && target.Interactable ? target : null);
         }
@@ -110,12 +113,12 @@ public sealed class UISystem
             _pressed = target;
             _pressed.IsPressed = true;
             _pressed.ApplyLook();
-            _pressed.PointerDown(point);
+            _pressed.PointerDown(local);
         }
         else if (devices.GetMouseButton(0))
         {
-            if (_drag.Update(point, _pressed)) CancelPress();
-            else if (_pressed != null && !_pressed.IsDestroyed) _pressed.PointerDrag(point);
+            if (_drag.Update(local, _pressed)) CancelPress();
+            else if (_pressed != null && !_pressed.IsDestroyed) _pressed.PointerDrag(local);
         }
         if (!devices.GetMouseButton(0)) _drag.End();
         if (_pressed != null && !devices.GetMouseButton(0))
@@ -126,7 +129,7 @@ public sealed class UISystem
             {
                 p.IsPressed = false;
                 p.ApplyLook();
-                if (p.IsActiveAndEnabled) p.PointerUp(point, target == p);
+                if (p.IsActiveAndEnabled) p.PointerUp(local, target == p);
             }
         }
 
@@ -144,11 +147,14 @@ public sealed class UISystem
         p.ApplyLook();
     }
 
+    private float _pressScale = 1f;
+
     /// <summary>The topmost active raycast-target graphic under a point in reference units.</summary>
     public Graphic? HitTest(Vector2 point) => HitObject(point)?.GetComponent<Graphic>();
 
     /// <summary>
-    /// The topmost object the pointer would hit at a point: a raycast-target graphic, or a
+    /// The topmost object the pointer would hit at a point in reference units (each canvas
+    /// tests it in its own units, scaled by its <see cref="Canvas.Scale"/>): a raycast-target graphic, or a
     /// slider (drawn without a graphic of its own), inside every rect mask above it.
     /// </summary>
     public SceneObject? HitObject(Vector2 point)
@@ -158,7 +164,7 @@ public sealed class UISystem
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
-            var hit = HitTestTree(c.Transform, point);
+            var hit = HitTestTree(c.Transform, point / c.Scale);
             if (hit != null) return hit;
         }
         return null;

@@ -138,6 +138,9 @@ public static class PrefKeys
     /// <summary>Float 0.5 to 1: the soldiers' accuracy in the campaign, an assist (1 when absent).</summary>
     public const string SoldierAccuracy = "SoldierAccuracy";
 
+    /// <summary>Float 0.75 to 1.5: the size of the HUD in a level, the range and the training ground (1 when absent).</summary>
+    public const string UiScale = "UiScale";
+
     /// <summary>1: captions for the sounds that tell of danger (off when absent).</summary>
     public const string Captions = "Captions";
 

@@ -61,13 +61,13 @@ internal static class FoleySounds
     }
 
     /// <summary>Steps repeated at a pace, wrapped so the loop has no seam.</summary>
-    public static float[] StepLoop(float stepInterval, float gain, uint seed)
+    public static float[] StepLoop(float stepInterval, float gain, uint seed, StepSurface surface = StepSurface.Hard)
     {
         var steps = 4;
         var b = Synth.Buffer(stepInterval * steps);
         for (var s = 0; s < steps; s++)
         {
-            var step = Footstep((uint)((s + seed) % 4));
+            var step = StepSounds.Step(surface, (uint)((s + seed) % 4));
             var at = Synth.Samples(stepInterval * s) - 1;
             for (var i = 0; i < step.Length; i++) b[(Math.Max(0, at) + i) % b.Length] += step[i] * gain * (s % 2 == 0 ? 1f : 0.85f);
         }

@@ -91,9 +91,12 @@ public static class SoundBank
         Add("weaponswitch", FoleySounds.WeaponSwitch());
         Add("weaponready", FoleySounds.WeaponReady());
         for (var i = 0u; i < 4; i++) Add("footstep" + (i + 1), FoleySounds.Footstep(i), SoundKind.Footstep);
-        Takes("walkloop", SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.5f, 0.8f, 0 + 4 * k));
-        Takes("runloop", SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.32f, 1f, 1 + 4 * k));
-        Takes("crouchloop", SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.7f, 0.5f, 2 + 4 * k));
+        foreach (var surface in StepSurfaces.All)
+        {
+            Takes(StepSurfaces.Name("walkloop", surface), SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.5f, 0.8f, 0 + 4 * k, surface));
+            Takes(StepSurfaces.Name("runloop", surface), SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.32f, 1f, 1 + 4 * k, surface));
+            Takes(StepSurfaces.Name("crouchloop", surface), SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.7f, 0.5f, 2 + 4 * k, surface));
+        }
         Add("climbloop", FoleySounds.ClimbLoop(), SoundKind.Footstep);
         Add("jump", FoleySounds.Jump(), SoundKind.Footstep);
         Add("land", FoleySounds.Land(), SoundKind.Footstep);

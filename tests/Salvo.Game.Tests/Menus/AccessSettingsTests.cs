@@ -30,6 +30,54 @@ public class AccessSettingsTests
     }
 
     [Fact]
+    public void The_hud_scale_slider_saves_its_size_and_holds_it_to_the_range()
+    {
+        using var host = MenuDriver.Open();
+        MenuDriver.Click(host, MenuDriver.TopBar + "SettingsButton", 0.1f);
+        MenuDriver.Click(host, "SettingsCanvas/SettingsPanel/Card/ACCESSTab", 0.1f);
+        var slider = SceneObject.Find(Page + "UiScaleSlider")!.GetComponent<Salvo.Engine.UI.Slider>()!;
+        Assert.Equal((75f, 150f, 100f), (slider.MinValue, slider.MaxValue, slider.Value));
+        slider.Value = 150f;
+        Assert.Equal(1.5f, Prefs.GetFloat(PrefKeys.UiScale), 3);
+        Prefs.SetFloat(PrefKeys.UiScale, 4f);
+        Assert.Equal(Assists.MaxUiScale, Assists.UiScale);
+    }
+
+    [Fact]
+    public void At_the_largest_hud_scale_the_cards_stay_on_screen_a_click_still_lands_and_panels_stay_at_full_size()
+    {
+        using var host = Start(1, withPlayer: true, beforeLoad: () => Prefs.SetFloat(PrefKeys.UiScale, Assists.MaxUiScale));
+        Assert.Equal((1280, 720), (host.Engine.ScreenWidth, host.Engine.ScreenHeight));
+        host.Step(2);
+        Salvo.Engine.UI.Rect Drawn(string path)
+        {
+            var obj = (path.StartsWith("Player", StringComparison.Ordinal) ? SceneObject.FindWithTag(GameTags.Player)!.Transform.Find(path)?.SceneObject : SceneObject.Find(path)) ?? throw new Xunit.Sdk.XunitException("nothing at " + path);
+            var canvas = obj.GetComponentInParent<Salvo.Engine.UI.Canvas>()!;
+            Assert.Equal(Assists.MaxUiScale, canvas.Scale);
+            var r = obj.GetComponent<Salvo.Engine.UI.UIRect>()!.ScreenRect;
+            var px = canvas.PixelScale;
+            return new Salvo.Engine.UI.Rect(r.X * px, r.Y * px, r.Width * px, r.Height * px);
+        }
+        foreach (var card in new[] { "LevelCanvas/Hud/KillCounter", "LevelCanvas/Hud/PauseButton", "WeaponHud/Ammo", "WeaponHud/Grenades", "PlayerHealthCard/Health" })
+        {
+            var r = Drawn(card);
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= 1280f && r.Bottom <= 720f, $"{card} is off screen at {r}");
+        }
+        Assert.Equal(300f * 1.5f, Drawn("PlayerHealthCard/Health").Width, 2);
+
+        // The pause button, clicked with the pointer where it is drawn.
+        var pause = Drawn("LevelCanvas/Hud/PauseButton").Center;
+        Screen.CursorLocked = false;
+        host.MoveMouse(pause);
+        host.SetMouseButton(0, true);
+        host.Step();
+        host.SetMouseButton(0, false);
+        host.Step(2);
+        Assert.True(Menu.pausePanel!.ActiveSelf, "the click on the scaled pause button did not land");
+        Assert.Equal(1f, SceneObject.Find("LevelCanvas")!.GetComponent<Salvo.Engine.UI.Canvas>()!.Scale);
+    }
+
+    [Fact]
     public void Crouching_on_hold_lasts_while_the_key_is_held()
     {
         using var host = Start(1, withPlayer: true, beforeLoad: () => Prefs.SetInt(PrefKeys.CrouchHold, 1));

@@ -178,11 +178,12 @@ public sealed class TrainingCoach : Behaviour
     public static TrainingCoach Build()
     {
         var canvas = UiKit.Canvas("TrainingCanvas", sortOrder: 20);
+        HudScale.On(canvas);
         var card = UiKit.Panel(canvas.Transform, "Card", UiKit.PanelColor, 0.3f);
-        card.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0f, 100f), new Vector2(760f, 96f));
+        card.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0f, 200f), new Vector2(760f, 96f));
         var coach = canvas.AddComponent<TrainingCoach>();
         coach.progress = UiKit.Place(UiKit.Label(card.Transform, "Progress", "", 18f, TextAlign.MiddleLeft, UiKit.AccentColor), UiKit.TopLeft, new Vector2(20f, 8f), new Vector2(300f, 26f));
-        coach.prompt = UiKit.Place(UiKit.Label(card.Transform, "Prompt", "", 28f, TextAlign.MiddleLeft), UiKit.TopLeft, new Vector2(20f, 36f), new Vector2(600f, 50f));
+        coach.prompt = UiKit.Place(UiKit.Label(card.Transform, "Prompt", "", 26f, TextAlign.MiddleLeft), UiKit.TopLeft, new Vector2(20f, 36f), new Vector2(600f, 50f));
         coach.prompt.Bold = true;
         UiKit.Button(card.Transform, "SkipButton", "SKIP", coach.Skip, UiKit.TopRight, new Vector2(-16f, 22f), new Vector2(110f, 52f), fontSize: 22f);
         var done = UiKit.Panel(canvas.Transform, "DonePanel", new Color(0f, 0f, 0f, 0.6f));

@@ -24,12 +24,15 @@ public static class TimeTrialArena
     public static readonly Material Gate = new(new Color(0.3f, 0.32f, 0.34f)) { Pattern = SurfacePattern.Concrete, PatternScale = 1.5f };
     public static readonly Material Plate = new(new Color(0.9f, 0.62f, 0.12f, 0.5f));
 
-    private static string? _folderOverride;
+    private sealed class Elsewhere
+    {
+        public string? Folder;
+    }
 
-    public static string Folder => _folderOverride ?? Path.Combine(AppContext.BaseDirectory, "Content", "Arenas");
+    public static string Folder => EngineLocal<Elsewhere>.Value.Folder ?? Path.Combine(AppContext.BaseDirectory, "Content", "Arenas");
 
-    /// <summary>Tests point the arena at a map folder of their own; null puts the game's back.</summary>
-    public static void OverrideFolder(string? folder) => _folderOverride = folder;
+    /// <summary>The running engine reads the arena from a map folder of its own (a test's); null puts the game's back.</summary>
+    public static void OverrideFolder(string? folder) => EngineLocal<Elsewhere>.Value.Folder = folder;
 
     public sealed record Built(LevelMap Map, Transform Spawn, SceneObject EnemyGroup, IReadOnlyList<SceneObject> Enemies, RouteGate Gate);
 

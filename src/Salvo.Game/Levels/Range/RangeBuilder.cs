@@ -130,6 +130,7 @@ public static class RangeBuilder
     public static SceneObject Hud(RangeScore score)
     {
         var canvas = UiKit.Canvas("RangeHud", 3);
+        HudScale.On(canvas);
         var title = UiKit.Label(canvas.Transform, "Title", "FREE FIRE", 34f, TextAlign.MiddleRight, UiKit.AccentColor);
         title.Bold = true;
         // Left of the pause button.

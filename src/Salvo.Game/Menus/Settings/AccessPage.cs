@@ -14,12 +14,14 @@ namespace Salvo.Game.Menus;
 /// </summary>
 internal static class AccessPage
 {
-    public static readonly (string Name, string Caption, string Key, float Min, string Help)[] Sliders =
+    public static readonly (string Name, string Caption, string Key, float Min, float Max, string Help)[] Sliders =
     {
-        ("ShakeSlider", "CAMERA SHAKE", PrefKeys.ShakeAmount, 0f, "How much blasts shake the view: 0 % keeps it still."),
-        ("ViewBobSlider", "VIEW BOB", PrefKeys.ViewBob, 0f, "How much the view sways while walking and running: 0 % keeps it level."),
-        ("GameSpeedSlider", "GAME SPEED", PrefKeys.GameSpeed, Assists.MinGameSpeed, "The campaign runs slower, soldiers and all. Below 100 % scores post as assisted."),
-        ("SoldierAccuracySlider", "SOLDIER ACCURACY", PrefKeys.SoldierAccuracy, Assists.MinSoldierAccuracy, "Soldiers miss more in the campaign. Below 100 % scores post as assisted."),
+        ("ShakeSlider", "CAMERA SHAKE", PrefKeys.ShakeAmount, 0f, 1f, "How much blasts shake the view: 0 % keeps it still."),
+        ("ViewBobSlider", "VIEW BOB", PrefKeys.ViewBob, 0f, 1f, "How much the view sways while walking and running: 0 % keeps it level."),
+        ("GameSpeedSlider", "GAME SPEED", PrefKeys.GameSpeed, Assists.MinGameSpeed, 1f, "The campaign runs slower, soldiers and all. Below 100 % scores post as assisted."),
+        ("SoldierAccuracySlider", "SOLDIER ACCURACY", PrefKeys.SoldierAccuracy, Assists.MinSoldierAccuracy, 1f, "Soldiers miss more in the campaign. Below 100 % scores post as assisted."),
+        ("UiScaleSlider", "HUD SCALE", PrefKeys.UiScale, Assists.MinUiScale, Assists.MaxUiScale,
+            "The size of the cards, counters and buttons while playing. Menus and pause panels stay at 100 %."),
     };
 
     public static readonly (string Name, string Key, string Hold, string Toggle, string Help)[] Modes =
@@ -31,21 +33,22 @@ internal static class AccessPage
 
     public static void Build(Transform page)
     {
-        var hint = SettingsWidgets.Hint(page, "Hint", "", Sliders.Length * SettingsWidgets.RowHeight + 160);
+        var top = Sliders.Length * SettingsWidgets.RowHeight + 16;
+        var captionsTop = top + 68;
+        var hint = SettingsWidgets.Hint(page, "Hint", "", captionsTop + 64);
         for (var i = 0; i < Sliders.Length; i++)
         {
-            var (name, caption, key, min, help) = Sliders[i];
-            var slider = SettingsWidgets.SliderRow(page, name, caption, i, min * 100f, 100f, 5f,
+            var (name, caption, key, min, max, help) = Sliders[i];
+            var slider = SettingsWidgets.SliderRow(page, name, caption, i, min * 100f, max * 100f, 5f,
                 v => MathF.Round(v).ToString(CultureInfo.InvariantCulture) + " %");
             slider.SetValueWithoutNotify(Current(key) * 100f);
             slider.OnValueChanged.AddListener(v =>
             {
-                Prefs.SetFloat(key, Math.Clamp(v / 100f, min, 1f));
+                Prefs.SetFloat(key, Math.Clamp(v / 100f, min, max));
                 hint.Value = help;
             });
             slider.SceneObject.AddComponent(new ShowHelp { hint = hint, help = help });
         }
-        var top = Sliders.Length * SettingsWidgets.RowHeight + 16;
         for (var i = 0; i < Modes.Length; i++)
         {
             var (name, key, hold, toggle, help) = Modes[i];
@@ -63,7 +66,6 @@ internal static class AccessPage
             });
             button.SceneObject.AddComponent(new ShowHelp { hint = hint, help = help });
         }
-        var captionsTop = top + 74;
         var captions = SettingsWidgets.Choice(page, "CaptionsButton", CaptionsLabel(), new Vector2(0, captionsTop), new Vector2(340, 60));
         captions.OnClick.AddListener(() =>
         {
@@ -91,7 +93,7 @@ internal static class AccessPage
             hint.Value = PaletteHelp;
         });
         palette.SceneObject.AddComponent(new ShowHelp { hint = hint, help = PaletteHelp });
-        hint.Value = "Shake, bob, assists, captions, colours and how aim, run and crouch answer the keys.";
+        hint.Value = "Shake, bob, assists, HUD size, captions, colours and how aim, run and crouch answer the keys.";
     }
 
     private const string CaptionsHelp = "Captions name the sounds that warn of danger, with where they come from.";
@@ -110,6 +112,7 @@ internal static class AccessPage
         PrefKeys.ShakeAmount => Assists.ShakeAmount,
         PrefKeys.ViewBob => Assists.ViewBob,
         PrefKeys.GameSpeed => Assists.GameSpeed,
+        PrefKeys.UiScale => Assists.UiScale,
         _ => Assists.SoldierAccuracy,
     };
 }

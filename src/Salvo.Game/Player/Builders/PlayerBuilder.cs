@@ -87,6 +87,7 @@ public static class PlayerBuilder
             jumpHeight = 6f, falldamage = 10f, mask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Weapon),
             Deadplayer = DeadPlayer,
         });
+        player.AddComponent<SurfaceSteps>();
 
         weapons?.Invoke(weaponRoot.Transform, player);
         // Whatever went into the holder is drawn by the weapon camera alone, over the world.

@@ -35,6 +35,7 @@ public static class PlayerHud
     {
         var canvas = UiKit.Canvas(CanvasName, SortOrder);
         canvas.Transform.SetParent(player, false);
+        HudScale.On(canvas);
         var root = canvas.Transform;
 
         var flash = UiKit.Node(root, "PainFlash", out var flashRect);
@@ -43,6 +44,7 @@ public static class PlayerHud
 
         var cardCanvas = UiKit.Canvas(HealthCanvasName, SortOrder);
         cardCanvas.Transform.SetParent(player, false);
+        HudScale.On(cardCanvas);
         var card = UiKit.Panel(cardCanvas.Transform, "Health", UiKit.PanelColor, 0.3f);
         card.GetComponent<UIRect>()!.At(UiKit.TopLeft, new Vector2(20, 16), new Vector2(300, 64));
         card.GetComponent<Image>()!.RaycastTarget = false;

@@ -22,6 +22,7 @@ public static class LevelHud
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 10);
         var root = canvas.Transform;
         BuildHud(root, menu);
+        HudScale.On(canvas, root.Find("Hud"));
         menu._victoryPanel = BuildVictory(root);
         menu._completePanel = BuildComplete(root, menu);
         menu._ChaptercompletePanel = BuildChapterComplete(root, menu);

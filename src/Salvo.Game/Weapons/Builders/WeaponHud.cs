@@ -21,6 +21,7 @@ public static class WeaponHud
     public static Parts Build()
     {
         var canvas = UiKit.Canvas("WeaponHud", sortOrder: 5);
+        HudScale.On(canvas);
         var root = canvas.Transform;
         // A canvas of its own under the HUD's (sort 5), so every card draws over the scope's dark surround.
         var scope = ScopeOverlay.Build(UiKit.Canvas("ScopeView", sortOrder: 4).Transform);

@@ -28,19 +28,23 @@ public sealed class CrosshairSpread : Behaviour
     /// <summary>Gap now, in reference units (eased).</summary>
     public float Gap { get; private set; }
 
+    private Canvas? _canvas;
+
     private static readonly Vector2[] Directions = { new(0f, -1f), new(0f, 1f), new(-1f, 0f), new(1f, 0f) };
 
     /// <summary>The reference units from the centre at which a ray of this spread can land.</summary>
-    public static float SpreadRadius(float inaccuracy, float fieldOfView)
+    /// <param name="canvasScale">The crosshair's canvas's own scale: a larger HUD has fewer units to the screen.</param>
+    public static float SpreadRadius(float inaccuracy, float fieldOfView, float canvasScale = 1f)
     {
         var e = GameEngine.Current;
-        var unitsHigh = e.ScreenHeight / Canvas.ScaleFactor;
+        var unitsHigh = e.ScreenHeight / (Canvas.ScaleFactor * canvasScale);
         return inaccuracy / MathF.Tan(fieldOfView * MathF.PI / 360f) * unitsHigh / 2f;
     }
 
     protected override void OnUpdate()
     {
-        var radius = SpreadRadius(firer?.inaccuracy ?? 0f, view?.FieldOfView ?? 60f);
+        _canvas ??= SceneObject.GetComponentInParent<Canvas>();
+        var radius = SpreadRadius(firer?.inaccuracy ?? 0f, view?.FieldOfView ?? 60f, _canvas?.Scale ?? 1f);
         var speed = mover != null ? new Vector2(mover.Velocity.X, mover.Velocity.Z).Length() : 0f;
         var target = MathF.Max(minimumGap, radius) * (1f + movingBloom * Math.Clamp(speed / 5f, 0f, 1f));
         // Quick to open, a little slower to close, like the weapon settling; never inside the spread.
