@@ -41,7 +41,7 @@ public static class Program
         if (options.IconDirectory != null) return Salvo.Desktop.UI.AppIcon.Export(options.IconDirectory) ? 0 : 1;
 
         if (options.VerifyReplay != null) return ReplayCommands.Verify(options.VerifyReplay);
-        if (options.Replay != null) return ReplayViewer.Run(options.Replay, options.Fullscreen);
+        if (options.Replay != null) return ReplayViewer.Run(options.Replay, options.Fullscreen, options.Frames, options.Screenshot);
 
         if (options.Benchmark)
         {

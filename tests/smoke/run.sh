@@ -103,6 +103,17 @@ level_recording_verifies() {
     timeout 120 "$APP" --verify-replay "$rec" >"$WORK/verify.log" 2>&1 || { cat "$WORK/verify.log"; return 1; }
 }
 
+# The same recording played in the window as a script: its first 120 frames, the last one saved.
+level_recording_replays_to_a_screenshot() {
+    local rec rc
+    rec="$(find "$WORK/profile-level" -name '*.salvorec' | head -n 1)"
+    [ -n "$rec" ] || { echo "smoke: the level run kept no recording"; return 1; }
+    on_display replay --replay "$rec" --frames 120 --screenshot "$WORK/replay.png"
+    rc=$?
+    if [ $rc -ne 0 ]; then tail -n 20 "$WORK/replay.log"; echo "smoke: the replay run exited with $rc"; return 1; fi
+    [ -s "$WORK/replay.png" ] && python3 tests/smoke/pngcheck.py "$WORK/replay.png" 150 400
+}
+
 # The console keeps to warnings and errors (no ALSA chatter); the log file has every line.
 quiet_console_full_log() {
     local log="$WORK/profile/salvo.log"
@@ -234,6 +245,7 @@ check "the gallery screenshot shows a lit scene" gallery_screenshot
 check "the console shows only warnings and errors, salvo.log every line" quiet_console_full_log
 check "a level plays for four seconds and its screenshot shows a lit scene" level_screenshot
 check "the level's recording verifies and its run logged no error" level_recording_verifies
+check "the level's recording replays to a screenshot with --frames" level_recording_replays_to_a_screenshot
 check "a planted crash exits 4 with a report that the next start names" planted_crash_is_reported
 check "a native fault is reported at the next start" native_fault_is_reported_at_the_next_start
 check "a window system that fails on a live display exits 3 with a report" window_system_failure_exits_3

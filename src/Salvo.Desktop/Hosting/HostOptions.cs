@@ -24,7 +24,8 @@ public sealed class HostOptions
           --leaderboard-server URL   post scores to this leaderboard server (http://host:port)
           --ad-failure MODE   make the house ads fail: none, load, nofill or show
           --replay FILE       play a recorded run in the window (Space pause, Right step,
-                              Up/Down speed, C free camera, Esc quit)
+                              Up/Down speed, C free camera, Esc quit; with --frames N,
+                              one recorded frame a display frame, then exit)
           --verify-replay FILE  re-simulate a recorded run without a window; exit 0 when it
                               ends as recorded, 1 when it does not
           --verbose           show every log line on the console, not only warnings and errors

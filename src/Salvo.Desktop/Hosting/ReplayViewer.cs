@@ -13,7 +13,9 @@ namespace Salvo.Desktop.Hosting;
 /// saves are never touched). Space pauses, Right steps one frame while paused, Up and Down set
 /// the speed (0.25× to 4×), C swaps the player's view for a free camera (WASD, Q/E, right mouse
 /// to look), Esc leaves. The simulation always runs the recorded frame times, so the run stays
-/// the one recorded at any speed; drawing follows the window.
+/// the one recorded at any speed; drawing follows the window. With "--frames N" it is a script:
+/// each of N display frames runs one recorded frame, keys are not read, the last frame is saved
+/// to "--screenshot FILE" if given, and it exits.
 /// </summary>
 internal sealed class ReplayViewer
 {
@@ -37,7 +39,7 @@ internal sealed class ReplayViewer
         _file = file;
     }
 
-    public static int Run(string path, bool fullscreen)
+    public static int Run(string path, bool fullscreen, int? frames = null, string? screenshot = null)
     {
         ReplayFile file;
         try { file = ReplayFile.Load(path, GameBuild.Id); }
@@ -67,6 +69,7 @@ internal sealed class ReplayViewer
         host.DrawOver = viewer.DrawBar;
         engine.Replays.Play(file);
         engine.Start(file.Header.SceneIndex);
+        if (frames is { } count) return viewer.RunScripted(host, count, screenshot);
         while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             viewer.FollowKeys();
@@ -75,6 +78,18 @@ internal sealed class ReplayViewer
             host.Present();
         }
         return 0;
+    }
+
+    // As the game's scripted run: a fixed count of frames, the last one saved; 1 if it could not be.
+    private int RunScripted(DesktopHost host, int frames, string? screenshot)
+    {
+        for (var frame = 1; frame < frames; frame++)
+        {
+            Advance(0f, oneFrame: true);
+            host.Present();
+        }
+        Advance(0f, oneFrame: true);
+        return host.Present(screenshot) ? 0 : 1;
     }
 
     private void FollowKeys()
@@ -86,9 +101,9 @@ internal sealed class ReplayViewer
     }
 
     // Runs the recorded frames that are due: real time times the speed, or one when stepping.
-    private void Advance(float realSeconds)
+    private void Advance(float realSeconds, bool oneFrame = false)
     {
-        var step = _paused && (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.Period));
+        var step = oneFrame || (_paused && (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.Period)));
         if (!_paused) _owed = Math.Min(_owed + realSeconds * Speeds[_speed], 0.5);
         for (var guard = 0; guard < 64; guard++)
         {

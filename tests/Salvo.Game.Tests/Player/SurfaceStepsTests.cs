@@ -1,7 +1,10 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Player;
+using Salvo.Game.Levels;
 using Salvo.Game.Sounds;
+using Salvo.Game.Tests.Scenarios;
+using static Salvo.Game.Tests.Progress.LevelFixture;
 
 namespace Salvo.Game.Tests.Player;
 
@@ -53,6 +56,28 @@ public class SurfaceStepsTests
         var clips = new[] { Bank(PlayerSounds.Run, StepSurface.Snow), Bank(PlayerSounds.Run, StepSurface.Metal), SoundBank.Get(PlayerSounds.Run) };
         Assert.Equal(3, clips.Distinct().Count());
         Assert.All(clips, c => Assert.NotNull(c));
+    }
+
+    [Fact]
+    public void Level_eighteen_walks_on_concrete_and_its_stairs_and_raised_floor_ring_as_metal()
+    {
+        using var host = Start(18, withPlayer: true);
+        var map = LevelMaps.Get(18);
+        var origin = SceneObject.FindObjectsOfType<LevelContent>().Single(c => c.level == 18).Transform.Position;
+        var player = new FirstPersonPlayer(host);
+        var body = player.Body.Transform;
+        var steps = player.Body.GetComponent<SurfaceSteps>()!;
+        var source = player.Body.GetComponent<playercontroller>()!.myAudioSource!;
+        body.Position = origin + map.CellCenter(32, 25) + new Vector3(0f, 0.05f, 0f);
+        Physics.SyncTransforms();
+        host.Step(5);
+        Assert.Equal(MapCell.Stairs, map[32, 22]);
+        Assert.True(player.WalkToward(() => origin + map.CellCenter(32, 23), 0.6f, 5f), $"stopped at {body.Position}");
+        Assert.Equal(StepSurface.Hard, steps.Surface);
+        Assert.Same(SoundBank.Get(PlayerSounds.Run), source.Clip); // a full push forward runs
+        Assert.True(player.WalkToward(() => origin + map.CellCenter(32, 20), 0.6f, 5f), $"stopped at {body.Position}");
+        Assert.Equal(StepSurface.Metal, steps.Surface);
+        Assert.Same(Bank(PlayerSounds.Run, StepSurface.Metal), source.Clip);
     }
 
     [Theory]
