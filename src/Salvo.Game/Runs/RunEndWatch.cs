@@ -13,8 +13,12 @@ public sealed class RunEndWatch : Behaviour
     private bool _trialDone;
     private bool _reported;
 
+    private HealthManager? _player;
+
     protected override void OnStart()
     {
+        // Kept from the start: a fallen player loses the tag it is found by.
+        _player = SceneObject.FindWithTag(GameTags.Player)?.GetComponent<HealthManager>();
         _trial = SceneObject.FindObjectOfType<TPSBundleTimeTrial>();
         if (_trial != null) _trial.Finished += TrialFinished;
     }
@@ -63,13 +67,10 @@ public sealed class RunEndWatch : Behaviour
         if (_trial != null)
         {
             if (_trialDone) return "victory";
-            return PlayerDown() ? "failure" : null;
+            return _player is { dead: true } ? "failure" : null;
         }
         if (GamePlaymenu.Instance is not { } level) return null;
         if (level.VictoryDeclared) return "victory";
         return level.LevelLost ? "failure" : null;
     }
-
-    private static bool PlayerDown() =>
-        SceneObject.FindWithTag(GameTags.Player)?.GetComponent<HealthManager>() is { dead: true };
 }

@@ -17,6 +17,8 @@ public static class TrainingScene
         // The soldiers hear shots through the alert manager, as in a level.
         new SceneObject("GameController") { Tag = GameTags.GameController }.AddComponent<AlertManager>();
         var range = FreeFireScene.Build(onSpawn);
+        // The coach's card says what to do here: the range's own hint would only crowd it.
+        SceneObject.Find(Levels.RangeBuilder.HudName + "/HintShade")?.SetActive(false);
         var coach = TrainingCoach.Build();
         coach.soldiers = TrainingSoldiers.Build(range.Root.Transform);
         // The lesson is with the loadout's first gun in hand, as the campaign starts; the soldiers' step hands it back.

@@ -47,6 +47,22 @@ public class ReplayEveryLevelTests
     }
 
     [Fact]
+    public void A_time_trial_lost_ends_its_recording_as_a_failure_though_the_fallen_player_drops_his_tag()
+    {
+        var kept = new List<ReplayFile>();
+        using var host = GameHost.Create(seed: 9);
+        RunRecorder.Attach(host.Engine, library: null);
+        host.Engine.Replays.Finished += kept.Add;
+        GameSetup.PrepareStart(BuildIndex.Scene3);
+        host.Start(BuildIndex.Scene3);
+        host.Run(1f);
+        var player = SceneObject.FindWithTag(GameTags.Player)!.GetComponent<Salvo.Game.Player.PlayerHealth>()!;
+        player.TakeDamage(player.Transform.Position, System.Numerics.Vector3.UnitZ, 1000f, null, null);
+        host.Run(0.5f);
+        Assert.Equal("failure", Assert.Single(kept).Footer.Result);
+    }
+
+    [Fact]
     public void A_level_reached_through_the_menu_replays_alone_in_a_fresh_engine()
     {
         // The live run carries what the menu left behind (the interface sounds, the services, a

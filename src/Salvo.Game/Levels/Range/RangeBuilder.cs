@@ -16,6 +16,7 @@ public static class RangeBuilder
     public const string KioskName = "Kiosk";
     public const string KioskNameLabel = "Name";
     public const string TargetsName = "Targets";
+    public const string HudName = "RangeHud";
 
     public static readonly Vector3 SpawnPoint = new(4f, 0f, -6f);
     public static readonly Vector3 KioskAt = new(-5f, 0f, -4f);
@@ -129,7 +130,7 @@ public static class RangeBuilder
 
     public static SceneObject Hud(RangeScore score)
     {
-        var canvas = UiKit.Canvas("RangeHud", 3);
+        var canvas = UiKit.Canvas(HudName, 3);
         HudScale.On(canvas);
         var title = UiKit.Label(canvas.Transform, "Title", "FREE FIRE", 34f, TextAlign.MiddleRight, UiKit.AccentColor);
         title.Bold = true;
@@ -140,7 +141,8 @@ public static class RangeBuilder
         // At the top, between the HUD's cards and the title: the on-screen controls take the bottom.
         var hint = UiKit.Panel(canvas.Transform, "HintShade", new Color(0f, 0f, 0f, 0.35f), 0.3f);
         hint.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Place(hint, UiKit.Top, new Vector2(0f, 18f), new Vector2(620f, 62f));
+        UiKit.Place(hint, UiKit.Top, new Vector2(0f, RangeHintPlace.Margin), new Vector2(620f, 62f));
+        hint.AddComponent<RangeHintPlace>();
         UiKit.Place(UiKit.Label(hint.Transform, "Hint", HintText, 19f, color: UiKit.TextColor), UiKit.Middle, Vector2.Zero, new Vector2(600f, 56f));
         return canvas;
     }
