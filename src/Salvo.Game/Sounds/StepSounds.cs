@@ -16,10 +16,10 @@ internal static class StepSounds
     private static float[] Snow(uint variant)
     {
         var b = Synth.Buffer(0.26f);
-        Synth.Noise(b, 200 + variant, 0f, 0.6f, 0.01f, 0.05f, 500f, 150f);
-        for (var g = 0; g < 9; g++)
-            Synth.Noise(b, 210 + 16 * variant + (uint)g, 0.02f + 0.017f * g + 0.003f * (variant % 3), 0.45f, 0.001f, 0.012f,
-                5200f - 200f * variant, 2600f, 1400f, 0.03f);
+        Synth.Noise(b, 200 + variant, 0f, 0.7f, 0.01f, 0.05f, 500f, 150f);
+        for (var g = 0; g < 8; g++)
+            Synth.Noise(b, 210 + 16 * variant + (uint)g, 0.015f + 0.019f * g + 0.004f * ((g + variant) % 3), 0.5f * (1f - g / 10f), 0.001f, 0.006f,
+                2600f - 150f * variant, 1300f, 500f, 0.02f);
         return Synth.Normalize(b, 0.7f);
     }
 
@@ -30,7 +30,7 @@ internal static class StepSounds
         Synth.Noise(b, 300 + variant, 0f, 0.7f, 0.002f, 0.03f, 600f, 140f);
         for (var g = 0; g < 12; g++)
             Synth.Noise(b, 320 + 16 * variant + (uint)g, 0.004f + 0.011f * g + 0.002f * ((g + variant) % 3), 0.6f * (1f - g / 14f), 0.0005f, 0.006f,
-                7000f, 3500f, 900f + 80f * variant, 0.02f);
+                4500f, 2500f, 700f + 80f * variant, 0.02f);
         return Synth.Normalize(b, 0.75f);
     }
 
@@ -48,8 +48,8 @@ internal static class StepSounds
     private static float[] Wood(uint variant)
     {
         var b = Synth.Buffer(0.25f);
-        Synth.Tone(b, Wave.Sine, 0f, 0.12f, 190f + 14f * variant, 150f, 0.6f, 0.002f, 0.035f);
-        Synth.Tone(b, Wave.Sine, 0f, 0.08f, 420f + 20f * variant, 380f, 0.25f, 0.001f, 0.02f);
+        Synth.Tone(b, Wave.Sine, 0f, 0.2f, 190f + 14f * variant, 150f, 0.6f, 0.002f, 0.035f);
+        Synth.Tone(b, Wave.Sine, 0f, 0.12f, 420f + 20f * variant, 380f, 0.25f, 0.001f, 0.02f);
         Synth.Noise(b, 500 + variant, 0f, 0.6f, 0.002f, 0.02f, 1600f, 500f, 120f);
         return Synth.Normalize(b, 0.75f);
     }
