@@ -162,4 +162,23 @@ public class AccessSettingsTests
         Assert.Equal(2f * full, half, 4);
         Assert.Equal((false, true), (fullAssisted, halfAssisted));
     }
+
+    [Theory]
+    [InlineData(SceneNames.Scene3)]
+    [InlineData(SceneNames.Training)]
+    public void The_accuracy_assist_is_the_campaigns_alone(string scene)
+    {
+        float Spread(float assist)
+        {
+            using var host = GameHost.Create();
+            Prefs.SetFloat(PrefKeys.SoldierAccuracy, assist);
+            host.Start(Engine.Scenes.IndexOf(scene));
+            host.Step(2);
+            var brain = scene == SceneNames.Training
+                ? SceneObject.FindObjectOfType<Salvo.Game.Access.TrainingCoach>()!.soldiers[0].brain!
+                : SceneObject.FindObjectsOfType<EnemyBrain>().First();
+            return brain.weaponProfile!.shotSpread;
+        }
+        Assert.Equal(Spread(1f), Spread(0.5f), 4);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.EnemyAI;
+using Salvo.Platform.Combat;
 
 namespace Salvo.Game.Levels;
 
@@ -68,6 +69,8 @@ public static class TimeTrialArena
             var at = map.CellCenter(s.Column, s.Row);
             var facing = spawnAt - at;
             var soldier = SoldierBuilder.Build(group.Transform, map.Settings, cover);
+            // The accuracy assist is the campaign's, whose scores it marks; the trial's times carry no mark, so none here.
+            SoldierCombat.Configure(soldier.GetComponent<EnemyBrain>()!, map.Settings, DifficultyScaling.Saved);
             soldier.Name = "Soldier" + enemies.Count;
             soldier.Transform.Position = at;
             soldier.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
