@@ -32,8 +32,9 @@ public sealed class CaptionView : Behaviour
     public static CaptionView Build(Transform hudRoot)
     {
         var root = UiKit.Node(hudRoot, "Captions", out var rect);
-        // Below the middle: the crosshair sits at the centre, the hotbar and controls at the edges.
-        rect.At(UiKit.Bottom, new Vector2(0f, -150f), new Vector2(760f, Lines * 44f));
+        // Hung from just below the middle, whatever the HUD scale: the crosshair sits at the centre, the hotbar and controls at the edges.
+        rect.At(UiKit.Middle, new Vector2(0f, 56f), new Vector2(760f, Lines * 44f));
+        rect.Pivot = new Vector2(0.5f, 0f);
         var view = root.AddComponent<CaptionView>();
         view.lines = new Text?[Lines];
         for (var i = 0; i < Lines; i++)

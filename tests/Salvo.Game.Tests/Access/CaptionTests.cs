@@ -41,15 +41,21 @@ public class CaptionTests
         Assert.True(host.RunUntil(() => Captioned(CaptionKind.LowHealth, "AHEAD"), 1f));
     }
 
-    [Fact]
-    public void Captions_are_off_unless_chosen_and_never_cover_the_crosshair()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(0.75f)]
+    public void Captions_are_off_unless_chosen_and_never_cover_the_crosshair(float hudScale)
     {
-        using var host = Start(1, withPlayer: true);
+        using var host = Start(1, withPlayer: true, beforeLoad: () => Prefs.SetFloat(PrefKeys.UiScale, hudScale));
         host.Run(8f);
         Assert.Empty(View.Shown);
+        // In pixels, as drawn on the scaled HUD: wholly below the crosshair and on screen.
+        var px = View.SceneObject.GetComponentInParent<Canvas>()!.PixelScale;
         var rect = View.GetComponent<UIRect>()!.ScreenRect;
         var centre = new Vector2(host.Engine.ScreenWidth / 2f, host.Engine.ScreenHeight / 2f);
-        Assert.True(rect.Y > centre.Y + 40f, $"captions at {rect.Y} reach the crosshair at {centre.Y}");
+        Assert.True(rect.Y * px > centre.Y + 40f, $"captions at {rect.Y * px} px reach the crosshair at {centre.Y}");
+        Assert.True(rect.Bottom * px <= host.Engine.ScreenHeight, $"captions end at {rect.Bottom * px} px, off screen");
     }
 
     [Theory]

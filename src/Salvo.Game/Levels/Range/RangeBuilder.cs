@@ -141,8 +141,8 @@ public static class RangeBuilder
         // At the top, between the HUD's cards and the title: the on-screen controls take the bottom.
         var hint = UiKit.Panel(canvas.Transform, "HintShade", new Color(0f, 0f, 0f, 0.35f), 0.3f);
         hint.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Place(hint, UiKit.Top, new Vector2(0f, RangeHintPlace.Margin), new Vector2(620f, 62f));
-        hint.AddComponent<RangeHintPlace>();
+        UiKit.Place(hint, UiKit.Top, new Vector2(0f, 18f), new Vector2(620f, 62f));
+        hint.AddComponent<ScaledHudPlace>();
         UiKit.Place(UiKit.Label(hint.Transform, "Hint", HintText, 19f, color: UiKit.TextColor), UiKit.Middle, Vector2.Zero, new Vector2(600f, 56f));
         return canvas;
     }

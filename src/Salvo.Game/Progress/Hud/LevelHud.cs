@@ -65,6 +65,7 @@ public static class LevelHud
         var card = UiKit.Panel(hud, "LevelStatus", UiKit.PanelColor with { A = 0.8f }, 0.4f);
         card.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0, 86), new Vector2(440, 34));
         card.GetComponent<Image>()!.RaycastTarget = false;
+        card.AddComponent(new ScaledHudPlace { top = 86f, bottom = 14f });
         var status = card.AddComponent<LevelStatus>();
         status.levelText = UiKit.Place(UiKit.Label(card.Transform, "Level", "", 18f, TextAlign.MiddleLeft, UiKit.DimTextColor),
             UiKit.TopLeft, new Vector2(16, 0), new Vector2(120, 34));
