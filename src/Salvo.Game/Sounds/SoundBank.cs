@@ -90,7 +90,8 @@ public static class SoundBank
         Add("shelldrop", FoleySounds.ShellDrop());
         Add("weaponswitch", FoleySounds.WeaponSwitch());
         Add("weaponready", FoleySounds.WeaponReady());
-        for (var i = 0u; i < 4; i++) Add("footstep" + (i + 1), FoleySounds.Footstep(i), SoundKind.Footstep);
+        foreach (var surface in StepSurfaces.All)
+            for (var i = 0u; i < 4; i++) Add(StepSurfaces.Name("footstep" + (i + 1), surface), StepSounds.Step(surface, i), SoundKind.Footstep);
         foreach (var surface in StepSurfaces.All)
         {
             Takes(StepSurfaces.Name("walkloop", surface), SoundKind.Footstep, StepTakes, k => FoleySounds.StepLoop(0.5f, 0.8f, 0 + 4 * k, surface));

@@ -80,6 +80,26 @@ public class SurfaceStepsTests
         Assert.Same(Bank(PlayerSounds.Run, StepSurface.Metal), source.Clip);
     }
 
+    [Fact]
+    public void The_third_person_body_takes_the_surface_set_of_footfalls_on_wood_and_back_on_tiles()
+    {
+        using var host = PlayerFixture.Host();
+        Floor(-10f, SurfacePattern.Planks);
+        Floor(0f, SurfacePattern.FloorTiles);
+        var spawn = new SceneObject("Spawn").Transform;
+        spawn.Position = new Vector3(0f, 0f, -5f);
+        var parts = ThirdPersonBuilder.Build(spawn, new SceneObject("HealthHud").Transform, null);
+        var startedWith = parts.Footsteps.stepClips;
+        host.Step(3);
+        Assert.Equal(ThirdPersonBuilder.StepClips(StepSurface.Wood), parts.Footsteps.stepClips);
+        Assert.NotEqual(startedWith, parts.Footsteps.stepClips);
+
+        parts.Player.Transform.Position = new Vector3(0f, 0.05f, 5f);
+        Physics.SyncTransforms();
+        host.Step(3);
+        Assert.Same(startedWith, parts.Footsteps.stepClips);
+    }
+
     [Theory]
     [InlineData(SurfacePattern.Snow, StepSurface.Snow)]
     [InlineData(SurfacePattern.Gravel, StepSurface.Gravel)]

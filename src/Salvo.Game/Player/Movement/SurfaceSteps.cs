@@ -1,4 +1,3 @@
-using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Sounds;
 
@@ -9,18 +8,17 @@ namespace Salvo.Game.Player;
 /// the material the player stands on and hands the controller that surface's walk, run and
 /// crouch loops, swapping a loop already playing for its counterpart. The controller's own
 /// rules of which loop plays when stay as they are. The loops it started with are the hard
-/// ground's; a floor with no look of its own keeps whatever surface came before.
+/// ground's.
 /// </summary>
 public sealed class SurfaceSteps : Behaviour
 {
     public playercontroller? controller;
 
     /// <summary>The surface the player last stood on.</summary>
-    public StepSurface Surface { get; private set; } = StepSurface.Hard;
+    public StepSurface Surface => _floor?.Surface ?? StepSurface.Hard;
 
-    private const float Probe = 0.6f;
     private (AudioClip? Walk, AudioClip? Run, AudioClip? Crouch)[] _loops = [];
-    private Collider? _lastFloor;
+    private FloorSurface? _floor;
 
     protected override void OnCreate()
     {
@@ -33,18 +31,14 @@ public sealed class SurfaceSteps : Behaviour
 
     protected override void OnStart()
     {
-        if (controller != null) _loops[(int)StepSurface.Hard] = (controller.walkloop, controller.runloop, controller.crouchloop);
+        if (controller == null) return;
+        _loops[(int)StepSurface.Hard] = (controller.walkloop, controller.runloop, controller.crouchloop);
+        _floor = new FloorSurface(controller.mask);
     }
 
     protected override void OnUpdate()
     {
-        if (controller == null) return;
-        var origin = Transform.Position + new Vector3(0f, 0.3f, 0f);
-        if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, Probe, controller.mask) || hit.Collider == _lastFloor) return;
-        _lastFloor = hit.Collider;
-        if (hit.Collider.SceneObject.GetComponent<MeshRenderer>()?.Material is not { } look) return;
-        var surface = StepSurfaces.Of(look.Pattern);
-        if (surface != Surface) Swap(surface);
+        if (_floor != null && _floor.Probe(Transform.Position)) Swap(_floor.Surface);
     }
 
     private void Swap(StepSurface surface)
@@ -57,7 +51,6 @@ public sealed class SurfaceSteps : Behaviour
         c.walkloop = walk;
         c.runloop = run;
         c.crouchloop = crouch;
-        Surface = surface;
         if (source == null || counterpart == null) return;
         var wasPlaying = source.IsPlaying;
         source.Stop();

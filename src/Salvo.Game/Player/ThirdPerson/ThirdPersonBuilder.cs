@@ -79,6 +79,7 @@ public static class ThirdPersonBuilder
             hitClips = PlayerSounds.Pain(),
         });
         var steps = player.AddComponent(new Footsteps { anim = animator, lFoot = lFoot, rFoot = rFoot, stepClips = StepClips() });
+        player.AddComponent(new SurfaceFootfalls { footsteps = steps, mask = ownShotsMask & ~(1 << GameLayers.Weapon) });
         var death = player.AddComponent(new DeathEffect { fade = fade, body = body.Transform });
         death.Enabled = false;
 
@@ -90,11 +91,11 @@ public static class ThirdPersonBuilder
         return new Parts(player, orbit, health, steps);
     }
 
-    /// <summary>The footstep clips: every synthesised step of the sound bank.</summary>
-    public static AudioClip?[] StepClips()
+    /// <summary>The footstep clips of a surface: every synthesised step of the sound bank on it.</summary>
+    public static AudioClip?[] StepClips(StepSurface surface = StepSurface.Hard)
     {
         var clips = new List<AudioClip?>();
-        for (var i = 1; SoundBank.Get("footstep" + i) is { } clip; i++) clips.Add(clip);
+        for (var i = 1; SoundBank.Get(StepSurfaces.Name("footstep" + i, surface)) is { } clip; i++) clips.Add(clip);
         return clips.ToArray();
     }
 
