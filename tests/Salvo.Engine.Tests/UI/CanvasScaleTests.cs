@@ -106,4 +106,33 @@ public class CanvasScaleTests
         host.Step();
         Assert.Equal(Vector2.Zero, stick.Value);
     }
+
+    [Fact]
+    public void A_look_pad_turns_as_far_for_a_drag_whatever_its_canvas_scale()
+    {
+        float Turn(float scale)
+        {
+            using var host = new HeadlessHost();
+            var canvas = new SceneObject("Hud");
+            canvas.AddComponent<UIRect>();
+            canvas.AddComponent(new Canvas { Scale = scale });
+            var obj = new SceneObject("Pad", canvas.Transform);
+            obj.AddComponent<UIRect>().Stretch();
+            obj.AddComponent<Image>();
+            obj.AddComponent<OnScreenLookPad>();
+            host.Step();
+            host.MoveMouse(new Vector2(300f, 300f));
+            host.SetMouseButton(0, true);
+            host.Step();
+            host.MoveMouse(new Vector2(400f, 300f));
+            host.Step(2);
+            var turned = host.Engine.Virtual.GetAxisRaw(VirtualInput.MouseX);
+            host.SetMouseButton(0, false);
+            host.Step();
+            return turned;
+        }
+        var plain = Turn(1f);
+        Assert.True(plain > 0f);
+        Assert.Equal(plain, Turn(1.5f), 3);
+    }
 }

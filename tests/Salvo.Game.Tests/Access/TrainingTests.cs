@@ -55,6 +55,8 @@ public class TrainingTests
         using var host = GameHost.Create();
         host.Start(Engine.Scenes.IndexOf(SceneNames.Training));
         host.Step(5);
+        var modeBefore = Prefs.GetInt(PrefKeys.Mode);
+        Assert.NotEqual(BuildIndex.FreeFire, modeBefore);
         var coach = SceneObject.FindObjectOfType<TrainingCoach>()!;
         var player = new FirstPersonPlayer(host);
         var seen = new List<TrainingStep>();
@@ -87,6 +89,12 @@ public class TrainingTests
             else if (prompt.Contains("soldiers", StringComparison.Ordinal))
             {
                 Assert.True(coach.soldiers.Count == 2 && coach.soldiers.All(s => s.SceneObject.ActiveInHierarchy), "the pair of soldiers never came out");
+                // Shots hurt here (the soldiers go down), and training has no failure: low health refills.
+                Assert.Equal(BuildIndex.FreeFire, Prefs.GetInt(PrefKeys.Mode));
+                var health = player.Body.GetComponent<Salvo.Game.Player.SimplePlayerHealth>()!;
+                health.health = TrainingCoach.HealthFloor - 1f;
+                host.Step();
+                Assert.Equal(100f, health.health);
                 TakeDown(host, player, coach);
             }
             else
@@ -107,6 +115,10 @@ public class TrainingTests
         Assert.Equal(Enum.GetValues<TrainingStep>().SkipLast(1), seen);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.TrainingDone));
         Assert.True(SceneObject.Find("TrainingCanvas/DonePanel")!.ActiveSelf);
+        // The menu's own mode comes back, so its START plays what it did before.
+        Assert.True(host.Click("TrainingCanvas/DonePanel/Card/MenuButton"));
+        host.Step(3);
+        Assert.Equal((BuildIndex.MainMenu, modeBefore), (Engine.Scenes.ActiveIndex, Prefs.GetInt(PrefKeys.Mode)));
     }
 
     [Fact]

@@ -16,7 +16,8 @@ public sealed class OnScreenLookPad : Selectable
 
     internal override void PointerDrag(Vector2 point)
     {
-        var delta = point - _last;
+        // In units of a canvas at scale 1: a larger HUD does not slow the look.
+        var delta = (point - _last) * Canvas.ScaleOf(SceneObject);
         _last = point;
         var v = GameEngine.Current.Virtual;
         v.FeedLookMotion(VirtualInput.MouseX, delta.X * Sensitivity);
