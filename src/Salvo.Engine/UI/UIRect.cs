@@ -9,6 +9,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public float Bottom => Y + Height;
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
     public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+
+    /// <summary>The same rectangle in units <paramref name="k"/> times larger (a scaled canvas's units to those of scale 1).</summary>
+    public Rect Scaled(float k) => new(X * k, Y * k, Width * k, Height * k);
 }
 
 /// <summary>

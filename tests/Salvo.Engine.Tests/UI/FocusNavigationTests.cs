@@ -167,4 +167,23 @@ public class FocusNavigationTests
         ui.Tap(KeyCode.Tab);
         Assert.NotSame(ok, ui.Host.Engine.UI.Focused);
     }
+
+    [Fact]
+    public void A_panel_on_a_scaled_canvas_covers_what_it_covers_on_screen()
+    {
+        using var ui = new UIFixture();
+        ui.AddButton(ui.Canvas, "Clear", 700, 100);
+        ui.AddButton(ui.Canvas, "Under", 450, 350);
+        // 400 by 300 of its units at 1.5: 600 by 450 on screen, over "Under".
+        var top = ui.NewCanvas("Top", 1);
+        top.SceneObject.GetComponent<Canvas>()!.Scale = 1.5f;
+        var panel = new SceneObject("Panel", top);
+        panel.AddComponent<UIRect>().At(Vector2.Zero, Vector2.Zero, new Vector2(400, 300));
+        panel.AddComponent<Image>();
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tap(KeyCode.Tab);
+            Assert.Equal("Clear", FocusedName(ui));
+        }
+    }
 }

@@ -18,18 +18,19 @@ internal sealed class FocusCover
         _lastInSubtree.Clear();
         _next = 0;
         for (var i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled) Walk(canvases[i].Transform);
+            if (canvases[i].IsActiveAndEnabled) Walk(canvases[i].Transform, canvases[i].Scale);
     }
 
-    private void Walk(Transform t)
+    // Rects are kept in the units of a canvas at scale 1, so canvases of different scales compare.
+    private void Walk(Transform t, float scale)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf) return;
         var order = _next++;
         if (obj.GetComponent<UIRect>() is { } rect && obj.GetComponent<Graphic>() is { RaycastTarget: true, IsActiveAndEnabled: true })
-            _blockers.Add((rect.ScreenRect, order));
+            _blockers.Add((rect.ScreenRect.Scaled(scale), order));
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i]);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], scale);
         _lastInSubtree[obj] = _next - 1;
     }
 
@@ -37,7 +38,7 @@ internal sealed class FocusCover
     public bool IsCovered(Selectable s)
     {
         if (!_lastInSubtree.TryGetValue(s.SceneObject, out var last) || s.GetComponent<UIRect>() is not { } own) return false;
-        var r = own.ScreenRect;
+        var r = own.ScreenRect.Scaled(Canvas.ScaleOf(s.SceneObject));
         foreach (var (b, order) in _blockers)
             if (order > last && b.X <= r.X && b.Y <= r.Y && b.Right >= r.Right && b.Bottom >= r.Bottom) return true;
         return false;
