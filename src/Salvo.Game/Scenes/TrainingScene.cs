@@ -19,6 +19,7 @@ public static class TrainingScene
         var range = FreeFireScene.Build(onSpawn);
         // The coach's card says what to do here: the range's own hint would only crowd it.
         SceneObject.Find(Levels.RangeBuilder.HudName + "/HintShade")?.SetActive(false);
+        if (SceneObject.Find(Levels.RangeBuilder.HudName + "/Title")?.GetComponent<Engine.UI.Text>() is { } title) title.Value = "TRAINING";
         var coach = TrainingCoach.Build();
         coach.soldiers = TrainingSoldiers.Build(range.Root.Transform);
         // The lesson is with the loadout's first gun in hand, as the campaign starts; the soldiers' step hands it back.

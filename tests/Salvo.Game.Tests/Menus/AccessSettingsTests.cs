@@ -58,10 +58,20 @@ public class AccessSettingsTests
             var px = canvas.PixelScale;
             return new Salvo.Engine.UI.Rect(r.X * px, r.Y * px, r.Width * px, r.Height * px);
         }
-        foreach (var card in new[] { "LevelCanvas/Hud/KillCounter", "LevelCanvas/Hud/PauseButton", "WeaponHud/Ammo", "WeaponHud/Grenades", "PlayerHealthCard/Health" })
+        bool Shown(string path) => SceneObject.Find(path)?.ActiveInHierarchy ?? SceneObject.FindWithTag(GameTags.Player)!.Transform.Find(path)!.SceneObject.ActiveInHierarchy;
+        host.Run(1f); // the gun drawn and its card shown
+        var cards = new[] { "LevelCanvas/Hud/KillCounter", "LevelCanvas/Hud/PauseButton", "LevelCanvas/Hud/LevelStatus", "WeaponHud/Ammo", "WeaponHud/Grenades", "PlayerHealthCard/Health" };
+        var drawn = cards.Select(Drawn).ToList();
+        for (var i = 0; i < cards.Length; i++)
         {
-            var r = Drawn(card);
-            Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= 1280f && r.Bottom <= 720f, $"{card} is off screen at {r}");
+            var r = drawn[i];
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= 1280f && r.Bottom <= 720f, $"{cards[i]} is off screen at {r}");
+            for (var j = i + 1; j < cards.Length; j++)
+            {
+                if (!Shown(cards[i]) || !Shown(cards[j])) continue; // a card the other takes the place of while hidden
+                var o = drawn[j];
+                Assert.False(r.X < o.Right && o.X < r.Right && r.Y < o.Bottom && o.Y < r.Bottom, $"{cards[i]} {r} overlaps {cards[j]} {o}");
+            }
         }
         Assert.Equal(300f * 1.5f, Drawn("PlayerHealthCard/Health").Width, 2);
 

@@ -47,7 +47,7 @@ public sealed class TrainingOffer : Behaviour
         var card = UiKit.Panel(home, "TrainingOffer", UiKit.PanelColor, 0.2f);
         card.GetComponent<UIRect>()!.At(UiKit.Bottom, new Vector2(0f, -84f), new Vector2(520f, 130f));
         UiKit.Place(UiKit.Label(card.Transform, "Title", "NEW TO SALVO?", 26f, TextAlign.MiddleLeft, UiKit.AccentColor), UiKit.TopLeft, new Vector2(20f, 8f), new Vector2(300f, 34f)).Bold = true;
-        UiKit.Place(UiKit.Label(card.Transform, "Body", "A few minutes of training: moving, shooting, cover.", 20f, TextAlign.MiddleLeft, UiKit.DimTextColor),
+        UiKit.Place(UiKit.Label(card.Transform, "Body", "A few minutes of training: moving, shooting, cover, a first fight.", 20f, TextAlign.MiddleLeft, UiKit.DimTextColor),
             UiKit.TopLeft, new Vector2(20f, 44f), new Vector2(480f, 28f));
         var offer = new SceneObject("TrainingOfferCheck", home).AddComponent<TrainingOffer>();
         offer.card = card;

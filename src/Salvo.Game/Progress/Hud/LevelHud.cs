@@ -40,7 +40,8 @@ public static class LevelHud
         hudRect.Stretch();
         LevelHudControls.Build(hud.Transform);
         var counter = UiKit.Panel(hud.Transform, "KillCounter", UiKit.PanelColor, 0.3f);
-        counter.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0, 16), new Vector2(220, 64));
+        // Narrow enough to stay clear of the health card at the largest HUD scale.
+        counter.GetComponent<UIRect>()!.At(UiKit.Top, new Vector2(0, 16), new Vector2(200, 64));
         counter.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Place(UiKit.Label(counter.Transform, "Caption", "KILLS", 24f, TextAlign.MiddleLeft, UiKit.DimTextColor),
             UiKit.TopLeft, new Vector2(20, 0), new Vector2(100, 64));
