@@ -118,9 +118,9 @@ public static class FeatureReferences
                     else member.DecodeFieldSignature(this, used);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Add(spec.Method, used);
-                    spec.DecodeSignature(this, used);
+                    var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Add(instantiation.Method, used);
+                    instantiation.DecodeSignature(this, used);
                     break;
                 case HandleKind.StandaloneSignature:
                     var sig = md.GetStandaloneSignature((StandaloneSignatureHandle)handle);
