@@ -45,6 +45,30 @@ public sealed class OnlineClientTests : IDisposable
         Assert.False(Await<bool>(cb => taken.LocalUser.Authenticate(cb))); // another profile cannot take the name
     }
 
+    [Fact]
+    public async Task The_recovery_code_shown_once_brings_the_name_to_another_computer()
+    {
+        await using var s = await ServerHandle.Start(Store.Sqlite);
+        var name = "Cy-" + Guid.NewGuid().ToString("N")[..6];
+        var home = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(Path.Combine(_profile, "home")), Main);
+        Assert.True(Await<bool>(cb => home.LocalUser.Authenticate(cb)));
+        var code = home.LocalUser.TakeRecoveryCode();
+        Assert.False(string.IsNullOrEmpty(code));
+        Assert.Null(home.LocalUser.TakeRecoveryCode()); // shown once
+
+        var away = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(Path.Combine(_profile, "away")), Main);
+        Assert.False(Await<bool>(cb => away.LocalUser.Authenticate(cb)));
+        Assert.True(away.LocalUser.NeedsRecoveryCode);
+        Assert.False(Await<bool>(cb => away.LocalUser.Recover("not-the-code", cb)));
+        Assert.True(Await<bool>(cb => away.LocalUser.Recover(code!, cb)));
+        Assert.True(away.LocalUser.Authenticated);
+        Assert.False(away.LocalUser.NeedsRecoveryCode);
+        Assert.NotEqual(code, away.LocalUser.TakeRecoveryCode()); // a new code for the next move
+        Assert.True(Await<bool>(cb => away.ReportScore(700, s.Board, cb)));
+        // The old computer's token no longer posts for the name.
+        Assert.False(Await<bool>(cb => home.ReportScore(900, s.Board, cb)));
+    }
+
     [Theory]
     [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467 fam")] // an emoji family: joiners between its people
     [InlineData("\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525")] // 16 emoji, 32 units

@@ -9,6 +9,10 @@ internal sealed class FakeSocial : ISocialPlatform, ILocalUser
     public int SignIns;
     public readonly List<(long Score, string Board)> Reports = new();
     public int PagesLoaded;
+    public bool NameTaken;
+    public string? NewCode;
+    public string RightCode = "";
+    public readonly List<string> RecoveriesTried = new();
 
     public ILocalUser LocalUser => this;
     public string Description => "Fake";
@@ -20,6 +24,23 @@ internal sealed class FakeSocial : ISocialPlatform, ILocalUser
         SignIns++;
         Authenticated = SignInSucceeds;
         callback(SignInSucceeds);
+    }
+
+    public bool NeedsRecoveryCode => NameTaken && !Authenticated;
+
+    public string? TakeRecoveryCode() => Interlocked.Exchange(ref NewCode, null);
+
+    public void Recover(string code, Action<bool> callback)
+    {
+        RecoveriesTried.Add(code);
+        var ok = code == RightCode;
+        if (ok)
+        {
+            Authenticated = true;
+            NameTaken = false;
+            NewCode = "NEXT-CODE";
+        }
+        callback(ok);
     }
 
     public void ReportScore(long score, string board, Action<bool> callback)

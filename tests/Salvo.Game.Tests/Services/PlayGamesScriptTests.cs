@@ -63,4 +63,32 @@ public class PlayGamesScriptTests
         Assert.Same(first, PlayGamesScript.Instance);
         Assert.Single(SceneObject.FindObjectsOfType<PlayGamesScript>());
     }
+
+    [Fact]
+    public void A_name_registered_elsewhere_opens_the_leaderboard_asking_for_its_code_and_the_right_code_signs_in_and_shows_the_next_once()
+    {
+        var social = new FakeSocial { SignInSucceeds = false, NameTaken = true, RightCode = "ABCD-EFGH" };
+        using var f = new ServicesFixture(new FakeAds(), social);
+        f.Host.Step();
+        var screen = LeaderboardScreen.Current!;
+        Assert.NotNull(screen);
+        string Text(string path) => SceneObject.Find("LeaderboardScreen/Card/" + path)!.GetComponent<Salvo.Engine.UI.Text>()!.Value;
+        var field = SceneObject.Find("LeaderboardScreen/Card/RecoveryCode")!;
+        Assert.True(field.ActiveSelf);
+        Assert.Contains("registered on another computer", Text("Recovery"));
+
+        field.GetComponent<Salvo.Engine.UI.InputField>()!.Text = "WRONG";
+        Assert.True(f.Host.Click("LeaderboardScreen/Card/RecoverButton"));
+        Assert.Contains("does not match", Text("Recovery"));
+        field.GetComponent<Salvo.Engine.UI.InputField>()!.Text = "ABCD-EFGH";
+        Assert.True(f.Host.Click("LeaderboardScreen/Card/RecoverButton"));
+        f.Host.Step();
+
+        Assert.Equal(new[] { "WRONG", "ABCD-EFGH" }, social.RecoveriesTried);
+        Assert.True(social.Authenticated);
+        Assert.False(field.ActiveSelf);
+        Assert.Contains("NEXT-CODE", Text("Recovery"));
+        Assert.True(SceneObject.Find("LeaderboardScreen/Card/CopyCodeButton")!.ActiveSelf);
+        Assert.Null(social.TakeRecoveryCode()); // taken for the screen: shown once
+    }
 }

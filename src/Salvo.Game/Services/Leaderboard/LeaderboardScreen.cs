@@ -30,6 +30,10 @@ public sealed class LeaderboardScreen : Behaviour
     private Text? _status;
     private Text? _own;
     private Text? _source;
+    private Text? _recovery;
+    private InputField? _code;
+    private Button? _recover, _copy;
+    private string _shownCode = "";
     private ISocialPlatform? _platform;
     private string _board = "";
 
@@ -68,6 +72,7 @@ public sealed class LeaderboardScreen : Behaviour
     private void Reload()
     {
         if (_source != null && _platform != null) _source.Value = _platform.Description;
+        ShowRecovery();
         Show(null);
         _platform?.LoadScores(_board, page =>
         {
@@ -96,6 +101,50 @@ public sealed class LeaderboardScreen : Behaviour
                 : string.Create(CultureInfo.InvariantCulture, $"Your rank: {page.Own.Rank} of {page.Players}   ·   {page.Own.Score} coins");
     }
 
+    /// <summary>
+    /// Under the ranks: the recovery code the server just gave, shown this once with COPY; or,
+    /// when the name is registered from another computer, a field for its code and RECOVER.
+    /// </summary>
+    private void ShowRecovery()
+    {
+        var user = _platform?.LocalUser;
+        var fresh = user?.TakeRecoveryCode();
+        if (fresh != null) _shownCode = fresh;
+        var asking = user is { NeedsRecoveryCode: true };
+        if (_recovery != null)
+            _recovery.Value = asking ? $"\"{user!.UserName}\" is registered on another computer: enter its recovery code."
+                : _shownCode.Length > 0 ? $"Your recovery code: {_shownCode}  (keep it: it brings your name to another computer; shown once)"
+                : "";
+        _code?.SceneObject.SetActive(asking);
+        _recover?.SceneObject.SetActive(asking);
+        _copy?.SceneObject.SetActive(!asking && _shownCode.Length > 0);
+    }
+
+    /// <summary>RECOVER: claims the name here with the code typed.</summary>
+    public void RecoverName()
+    {
+        UISoundController.Instance?.playSFX("click");
+        var user = _platform?.LocalUser;
+        if (user == null || _code == null) return;
+        user.Recover(_code.Text, ok =>
+        {
+            if (IsDestroyed) return;
+            if (!ok)
+            {
+                if (_recovery != null) _recovery.Value = "That code does not match the name. Check it and try again.";
+                return;
+            }
+            _code.Text = "";
+            Reload();
+        });
+    }
+
+    private void CopyCode()
+    {
+        UISoundController.Instance?.playSFX("click");
+        if (_shownCode.Length > 0) Clipboard.Text = _shownCode;
+    }
+
     private static LeaderboardScreen Build()
     {
         var canvas = UiKit.Canvas("LeaderboardScreen", SortOrder);
@@ -103,7 +152,7 @@ public sealed class LeaderboardScreen : Behaviour
         _open = screen;
         UiKit.Panel(canvas.Transform, "Dim", new Color(0f, 0f, 0f, 0.7f));
         var card = UiKit.Panel(canvas.Transform, "Card", UiKit.PanelColor, 0.06f);
-        UiKit.Place(card, UiKit.Middle, Vector2.Zero, new Vector2(860, 640));
+        UiKit.Place(card, UiKit.Middle, Vector2.Zero, new Vector2(860, 700));
         var c = card.Transform;
 
         var title = UiKit.Label(c, "Title", "LEADERBOARD", 48f, color: UiKit.AccentColor);
@@ -121,7 +170,11 @@ public sealed class LeaderboardScreen : Behaviour
         }
         screen._status = UiKit.Place(UiKit.Label(c, "Status", "", 28f, color: UiKit.DimTextColor), UiKit.Top, new Vector2(0, 300), new Vector2(780, 80));
         screen._own = UiKit.Place(UiKit.Label(c, "OwnRank", "", 28f, color: UiKit.AccentColor), UiKit.Top, new Vector2(0, 500), new Vector2(780, 40));
-        UiKit.Button(c, "CloseButton", "CLOSE", screen.Close, UiKit.Bottom, new Vector2(0, -22), new Vector2(260, 64), UiKit.AccentColor, 30f);
+        screen._recovery = UiKit.Place(UiKit.Label(c, "Recovery", "", 20f, color: UiKit.TextColor), UiKit.Top, new Vector2(0, 546), new Vector2(800, 30));
+        screen._code = InputField.Create(c, "RecoveryCode", UiKit.Top, new Vector2(-90, 582), new Vector2(420, 44), "Recovery code", 22f);
+        screen._recover = UiKit.Button(c, "RecoverButton", "RECOVER", screen.RecoverName, UiKit.Top, new Vector2(210, 582), new Vector2(160, 44), fontSize: 22f);
+        screen._copy = UiKit.Button(c, "CopyCodeButton", "COPY", screen.CopyCode, UiKit.Top, new Vector2(0, 582), new Vector2(160, 44), fontSize: 22f);
+        UiKit.Button(c, "CloseButton", "CLOSE", screen.Close, UiKit.Bottom, new Vector2(0, -14), new Vector2(260, 56), UiKit.AccentColor, 28f);
         return screen;
     }
 

@@ -55,8 +55,14 @@ public sealed class PlayGamesScript : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Asks the platform to sign the player in; the outcome is not looked at.</summary>
-    public void SignIn() => Social.LocalUser.Authenticate(_ => { });
+    /// <summary>
+    /// Asks the platform to sign the player in. A name registered from another computer opens
+    /// the leaderboard screen, which asks for its recovery code; other outcomes are not looked at.
+    /// </summary>
+    public void SignIn() => Social.LocalUser.Authenticate(ok =>
+    {
+        if (!ok && Social.LocalUser.NeedsRecoveryCode) Social.ShowLeaderboardUI();
+    });
 
     /// <summary>
     /// Signed out: sign in and stop. Signed in: post "Score" if it beats the best (stored

@@ -12,7 +12,10 @@ public static class LeaderboardApi
     public static string Top(string board) => "api/v1/boards/" + Uri.EscapeDataString(board) + "/top";
 
     public sealed record RegisterRequest(string Name);
-    public sealed record RegisterResponse(string Name, string Token);
+    public const string Recover = "api/v1/players/recover";
+
+    public sealed record RegisterResponse(string Name, string Token, string? RecoveryCode = null);
+    public sealed record RecoverRequest(string Name, string RecoveryCode);
     public sealed record PlayerResponse(string Name);
     public sealed record ScoreRequest(long Score, string Difficulty = ScoreDifficulty.Normal);
     public sealed record ScoreResponse(long Best, int Rank);

@@ -183,11 +183,38 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
                 Content = JsonContent.Create(new LeaderboardApi.RegisterRequest(name), options: Json),
             };
             using var response = await _http.SendAsync(register).ConfigureAwait(false);
+            // Taken: registered from another computer; only its recovery code brings it here.
+            if (response.StatusCode == HttpStatusCode.Conflict) _player.NameTaken = true;
             if (!response.IsSuccessStatusCode) return false;
-            var body = await response.Content.ReadFromJsonAsync<LeaderboardApi.RegisterResponse>(Json).ConfigureAwait(false);
-            if (body == null || string.IsNullOrEmpty(body.Token)) return false;
-            _tokens.Set(Server, name, body.Token);
-            return true;
+            return await KeepAsync(name, response).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (IsRequestFailure(ex) || ex is UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // A registration's or recovery's answer: the token is kept, the new recovery code waits to be shown.
+    private async Task<bool> KeepAsync(string name, HttpResponseMessage response)
+    {
+        var body = await response.Content.ReadFromJsonAsync<LeaderboardApi.RegisterResponse>(Json).ConfigureAwait(false);
+        if (body == null || string.IsNullOrEmpty(body.Token)) return false;
+        _tokens.Set(Server, name, body.Token);
+        _player.NameTaken = false;
+        if (!string.IsNullOrEmpty(body.RecoveryCode)) _player.NewRecoveryCode = body.RecoveryCode;
+        return true;
+    }
+
+    private async Task<bool> RecoverAsync(string name, string code)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, LeaderboardApi.Recover)
+            {
+                Content = JsonContent.Create(new LeaderboardApi.RecoverRequest(name, code.Trim()), options: Json),
+            };
+            using var response = await _http.SendAsync(request).ConfigureAwait(false);
+            return response.IsSuccessStatusCode && await KeepAsync(name, response).ConfigureAwait(false);
         }
         catch (Exception ex) when (IsRequestFailure(ex) || ex is UnauthorizedAccessException)
         {
@@ -199,6 +226,33 @@ public sealed class OnlineSocialPlatform : ISocialPlatform
     {
         private readonly Dictionary<string, List<Action<bool>>> _waiting = new();
         private string? _signedIn;
+
+        // Written by the worker, read on the main thread.
+        public volatile string? NewRecoveryCode;
+        public volatile bool NameTaken;
+
+        public bool NeedsRecoveryCode => NameTaken && !Authenticated;
+
+        public string? TakeRecoveryCode() => Interlocked.Exchange(ref NewRecoveryCode, null);
+
+        public void Recover(string code, Action<bool> callback)
+        {
+            var name = UserName;
+            if (string.IsNullOrEmpty(name) || string.IsNullOrWhiteSpace(code))
+            {
+                callback(false);
+                return;
+            }
+            platform._worker.Enqueue(async () =>
+            {
+                var ok = await platform.RecoverAsync(name, code).ConfigureAwait(false);
+                platform._main.Post(() =>
+                {
+                    if (ok) _signedIn = name;
+                    callback(ok);
+                });
+            });
+        }
 
         public string UserName => userName();
 
