@@ -113,7 +113,7 @@ public sealed class LeaderboardScreen : Behaviour
         var asking = user is { NeedsRecoveryCode: true };
         if (_recovery != null)
             _recovery.Value = asking ? $"\"{user!.UserName}\" is registered on another computer: enter its recovery code."
-                : _shownCode.Length > 0 ? $"Your recovery code: {_shownCode}  (keep it: it brings your name to another computer; shown once)"
+                : _shownCode.Length > 0 ? $"Your recovery code, shown once: keep it to bring your name to another computer.\n{_shownCode}"
                 : "";
         _code?.SceneObject.SetActive(asking);
         _recover?.SceneObject.SetActive(asking);
@@ -169,11 +169,11 @@ public sealed class LeaderboardScreen : Behaviour
             screen._scores[i] = score;
         }
         screen._status = UiKit.Place(UiKit.Label(c, "Status", "", 28f, color: UiKit.DimTextColor), UiKit.Top, new Vector2(0, 300), new Vector2(780, 80));
-        screen._own = UiKit.Place(UiKit.Label(c, "OwnRank", "", 28f, color: UiKit.AccentColor), UiKit.Top, new Vector2(0, 500), new Vector2(780, 40));
-        screen._recovery = UiKit.Place(UiKit.Label(c, "Recovery", "", 20f, color: UiKit.TextColor), UiKit.Top, new Vector2(0, 546), new Vector2(800, 30));
-        screen._code = InputField.Create(c, "RecoveryCode", UiKit.Top, new Vector2(-90, 582), new Vector2(420, 44), "Recovery code", 22f);
-        screen._recover = UiKit.Button(c, "RecoverButton", "RECOVER", screen.RecoverName, UiKit.Top, new Vector2(210, 582), new Vector2(160, 44), fontSize: 22f);
-        screen._copy = UiKit.Button(c, "CopyCodeButton", "COPY", screen.CopyCode, UiKit.Top, new Vector2(0, 582), new Vector2(160, 44), fontSize: 22f);
+        screen._own = UiKit.Place(UiKit.Label(c, "OwnRank", "", 28f, color: UiKit.AccentColor), UiKit.Top, new Vector2(0, 488), new Vector2(780, 40));
+        screen._recovery = UiKit.Place(UiKit.Label(c, "Recovery", "", 22f, color: UiKit.TextColor), UiKit.Top, new Vector2(0, 530), new Vector2(800, 56));
+        screen._code = InputField.Create(c, "RecoveryCode", UiKit.Top, new Vector2(-90, 588), new Vector2(420, 40), "Recovery code", 22f);
+        screen._recover = UiKit.Button(c, "RecoverButton", "RECOVER", screen.RecoverName, UiKit.Top, new Vector2(210, 588), new Vector2(160, 40), fontSize: 22f);
+        screen._copy = UiKit.Button(c, "CopyCodeButton", "COPY", screen.CopyCode, UiKit.Top, new Vector2(0, 588), new Vector2(160, 40), fontSize: 22f);
         UiKit.Button(c, "CloseButton", "CLOSE", screen.Close, UiKit.Bottom, new Vector2(0, -14), new Vector2(260, 56), UiKit.AccentColor, 28f);
         return screen;
     }
