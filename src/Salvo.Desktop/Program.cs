@@ -49,6 +49,12 @@ public static class Program
             return LevelBenchmark.RunFromCommandLine(options.Frames ?? LevelBenchmark.DefaultFrames, options.Screenshot);
         }
 
+        // A profile named by the environment is checked as --profile is.
+        if (ProfilePaths.EnvironmentProblem(options.Profile, Environment.GetEnvironmentVariable(ProfilePaths.EnvironmentVariable)) is { } profileProblem)
+        {
+            Console.Error.WriteLine(profileProblem);
+            return BadOptions;
+        }
         var profile = ProfilePaths.Resolve(options.Profile);
         using var run = RunReports.Start(profile, options.Verbose, () => RememberedGlRenderer(options.Profile));
         _run = run;

@@ -35,6 +35,15 @@ public static class ProfilePaths
     }
 
     /// <summary>
+    /// Why the profile a run would use is no folder, for the one named by <paramref name="environment"/>
+    /// (the value of $SALVO_PROFILE) when no command-line folder is given; null when it is fine.
+    /// </summary>
+    public static string? EnvironmentProblem(string? commandLine, string? environment) =>
+        string.IsNullOrWhiteSpace(commandLine) && !string.IsNullOrWhiteSpace(environment) && Problem(environment) is { } why
+            ? EnvironmentVariable + " needs a folder: " + why
+            : null;
+
+    /// <summary>
     /// Why a folder cannot be a profile: it, or a folder on its way, is a file (or a device
     /// such as /dev/null); null when it is a folder or could be made one.
     /// </summary>

@@ -25,6 +25,16 @@ public sealed class ProfilePathsTests : IDisposable
     }
 
     [Fact]
+    public void A_profile_variable_naming_a_file_is_refused_unless_the_command_line_names_the_folder()
+    {
+        var file = Path.Combine(_dir, "file");
+        Assert.Contains("SALVO_PROFILE needs a folder", ProfilePaths.EnvironmentProblem(null, file));
+        Assert.Null(ProfilePaths.EnvironmentProblem(_dir, file)); // the command line wins
+        Assert.Null(ProfilePaths.EnvironmentProblem(null, _dir));
+        Assert.Null(ProfilePaths.EnvironmentProblem(null, null));
+    }
+
+    [Fact]
     public void A_device_is_no_profile_folder()
     {
         if (!File.Exists("/dev/null")) return; // no such device on this system

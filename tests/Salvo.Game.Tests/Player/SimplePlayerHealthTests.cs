@@ -44,6 +44,8 @@ public class SimplePlayerHealthTests
         Assert.Equal(CameraClearFlags.SolidColor, cam.ClearFlags);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), cam.BackgroundColor);
         Assert.Equal(0, cam.CullingMask);
+        // Nor does the gun's camera draw the gun over the black.
+        Assert.All(player.GetComponentsInChildren<Camera>(includeInactive: true), c => Assert.Equal(0, c.CullingMask));
         Assert.Empty(host.LogLines.Errors);
     }
 

@@ -74,6 +74,9 @@ public sealed class SimplePlayerHealth : HealthManager
             cam.BackgroundColor = new Color(0f, 0f, 0f, 1f);
             cam.CullingMask = 0;
         }
+        // The view goes black whole: the gun's own camera draws over the main one.
+        foreach (var other in SceneObject.GetComponentsInChildren<Camera>(includeInactive: true))
+            if (other != cam) other.CullingMask = 0;
         var panel = GamePlaymenu.Instance?._failedPanel;
         // The failure panel's buttons need the pointer.
         Screen.CursorLocked = false;
