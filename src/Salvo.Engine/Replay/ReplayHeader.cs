@@ -30,8 +30,14 @@ public sealed class ReplayHeader
 /// <summary>How a recorded run ended, as the game reported it.</summary>
 public sealed class ReplayFooter
 {
-    /// <summary>"victory", "failure", "left" (the scene was left before an end) and the like.</summary>
-    public string Result { get; set; } = "left";
+    public const string Victory = "victory";
+    public const string Failure = "failure";
+
+    /// <summary>The scene was left before the run ended.</summary>
+    public const string Left = "left";
+
+    /// <summary><see cref="Victory"/>, <see cref="Failure"/>, <see cref="Left"/> or a result of the game's own.</summary>
+    public string Result { get; set; } = Left;
     public long Score { get; set; }
 
     /// <summary>The run's time in seconds of game time, as the game counts it.</summary>

@@ -51,9 +51,6 @@ public sealed class Replays
     public bool IsRecording => _writer != null;
     public bool IsPlaying => _reader != null;
 
-    /// <summary>The header of the run being recorded or played.</summary>
-    public ReplayHeader? Current => _recording ?? _armed?.Header;
-
     /// <summary>Frames played so far of the recording being played.</summary>
     public int FramesPlayed { get; private set; }
 
@@ -167,7 +164,7 @@ public sealed class Replays
     private void StopRecording(ReplayFooter? footer)
     {
         if (_writer == null || _recording == null) return;
-        var end = footer ?? new ReplayFooter { Result = "left" };
+        var end = footer ?? new ReplayFooter { Result = ReplayFooter.Left };
         end.Frames = _writer.FrameCount;
         var file = new ReplayFile(_recording, end, _writer.ToArray());
         _writer = null;

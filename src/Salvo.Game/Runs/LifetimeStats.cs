@@ -23,8 +23,8 @@ public static class LifetimeStats
         if (run.LongestStreak > Prefs.GetInt(best)) Prefs.SetInt(best, run.LongestStreak);
         foreach (var (gun, shots, hits) in run.Guns)
         {
-            Add(PrefKeys.GunStat("Shots", gun), shots);
-            Add(PrefKeys.GunStat("Hits", gun), hits);
+            Increase(PrefKeys.GunStat("Shots", gun), shots);
+            Increase(PrefKeys.GunStat("Hits", gun), hits);
         }
     }
 
@@ -43,10 +43,10 @@ public static class LifetimeStats
         return list;
     }
 
-    private static void Bump(string total, int by) => Add(PrefKeys.Stat(total), by);
+    private static void Bump(string total, int by) => Increase(PrefKeys.Stat(total), by);
 
     // Totals saturate rather than wrap.
-    private static void Add(string key, int by)
+    private static void Increase(string key, int by)
     {
         if (by <= 0) return;
         var now = (long)Prefs.GetInt(key) + by;

@@ -14,10 +14,10 @@ public sealed record ReplayVerdict(bool Same, string Message, ReplayFooter? Play
 /// </summary>
 public static class ReplayCheck
 {
-    /// <summary>Plays <paramref name="file"/> through the game's <paramref name="buildList"/>; at most <paramref name="maxFrames"/> frames.</summary>
+    /// <summary>Plays <paramref name="file"/> through the game's <paramref name="buildList"/>.</summary>
     /// <param name="built">Called once the recorded scene is built, before the first frame (a host times the frames from there).</param>
     /// <param name="shouldStop">Asked between frames; true gives up (a time limit).</param>
-    public static ReplayVerdict Verify(ReplayFile file, IReadOnlyList<SceneDefinition> buildList, int maxFrames = int.MaxValue, Action? built = null,
+    public static ReplayVerdict Verify(ReplayFile file, IReadOnlyList<SceneDefinition> buildList, Action? built = null,
         Func<bool>? shouldStop = null)
     {
         using var host = new HeadlessHost(buildList, profileDirectory: null, seed: file.Header.Seed, controls: GameControls.Layout);
@@ -28,7 +28,7 @@ public static class ReplayCheck
         host.Start(file.Header.SceneIndex);
         built?.Invoke();
         double seconds = 0;
-        while (replays.PlayedEnd == null && replays.FramesPlayed < maxFrames && shouldStop?.Invoke() != true && replays.TryNextFrameTime(out var dt))
+        while (replays.PlayedEnd == null && shouldStop?.Invoke() != true && replays.TryNextFrameTime(out var dt))
         {
             host.FrameTime = dt;
             host.Step();

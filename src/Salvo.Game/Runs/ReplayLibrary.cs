@@ -10,7 +10,7 @@ public sealed record ReplayEntry(string Path, string Scene, int Level, string Re
     public bool Playable => Build == GameBuild.Id;
 
     public bool IsTrial => Level <= 0;
-    public bool Won => Result == "victory";
+    public bool Won => Result == ReplayFooter.Victory;
 }
 
 /// <summary>
@@ -60,9 +60,7 @@ public sealed class ReplayLibrary
             try
             {
                 var f = ReplayFile.Load(path);
-                var level = f.Footer.Stats.TryGetValue("level", out var l) ? (int)l : 0;
-                if (f.Header.SceneName != "Level") level = 0;
-                entries.Add(new ReplayEntry(path, f.Header.SceneName, level, f.Header.RecordedAt, f.Footer.Result, f.Footer.Time, f.Footer.Score, f.Header.Build));
+                entries.Add(new ReplayEntry(path, f.Header.SceneName, LevelOf(f), f.Header.RecordedAt, f.Footer.Result, f.Footer.Time, f.Footer.Score, f.Header.Build));
             }
             catch (ReplayFormatException) { }
         }
@@ -93,10 +91,13 @@ public sealed class ReplayLibrary
         var stamp = file.Header.RecordedAt.Length > 0
             ? file.Header.RecordedAt.Replace(":", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal)
             : "run";
-        var level = file.Footer.Stats.TryGetValue("level", out var l) ? (int)l : 0;
         var sequence = NextSequence().ToString("D5", CultureInfo.InvariantCulture);
-        return $"{stamp}-{sequence}-{file.Header.SceneName}-{level:D2}-{file.Footer.Result}{Extension}";
+        return $"{stamp}-{sequence}-{file.Header.SceneName}-{LevelOf(file):D2}-{file.Footer.Result}{Extension}";
     }
+
+    /// <summary>The campaign level a run was played on; 0 for the time trial.</summary>
+    private static int LevelOf(ReplayFile file) =>
+        file.Header.SceneName == SceneNames.Level && file.Footer.Stats.TryGetValue("level", out var l) ? (int)l : 0;
 
     // One more than the highest kept, so names stay in the order the runs ended.
     private int NextSequence()

@@ -66,11 +66,11 @@ public sealed class RunEndWatch : Behaviour
     {
         if (_trial != null)
         {
-            if (_trialDone) return "victory";
-            return _player is { dead: true } ? "failure" : null;
+            if (_trialDone) return ReplayFooter.Victory;
+            return _player is { dead: true } ? ReplayFooter.Failure : null;
         }
         if (GamePlaymenu.Instance is not { } level) return null;
-        if (level.VictoryDeclared) return "victory";
-        return level.LevelLost ? "failure" : null;
+        if (level.VictoryDeclared) return ReplayFooter.Victory;
+        return level.LevelLost ? ReplayFooter.Failure : null;
     }
 }

@@ -58,7 +58,7 @@ public sealed class RunVerifier(RunQueue queue, RankIndex ranks, ILeaderboardSto
             return Refused(job, OutOfTime() ? "The run took too long to re-simulate." : verdict.Message);
         if (verdict.Played.StateHash != file.Footer.StateHash || verdict.Played.Result != file.Footer.Result)
             return Refused(job, "The recording does not replay to the end it claims: " + verdict.Message);
-        if (verdict.Played.Result != "victory")
+        if (verdict.Played.Result != ReplayFooter.Victory)
             return Refused(job, "The run did not finish the time trial.");
         var score = (long)Math.Round(verdict.Played.Time * 1000.0);
         var index = await ranks.CurrentAsync(job.Board, ct);

@@ -42,6 +42,10 @@ public sealed class TrainingCoach : Behaviour
     private float _startYaw, _aimHeld;
     private int _startWeapon, _refills;
     private bool _fired;
+    private float _stepAt;
+
+    // The range's crates, found once: the ammunition step looks at them every frame.
+    private List<RangeAmmoCrate> _crates = new();
 
     protected override void OnStart()
     {
@@ -49,6 +53,7 @@ public sealed class TrainingCoach : Behaviour
         _weapons = _player?.GetComponent<weaponselector>();
         _mover = _player?.GetComponent<playercontroller>();
         _health = _player?.GetComponent<SimplePlayerHealth>();
+        _crates = SceneObject.FindObjectsOfType<RangeAmmoCrate>();
         arm?.Invoke();
         Begin(TrainingStep.Move);
     }
@@ -122,8 +127,6 @@ public sealed class TrainingCoach : Behaviour
 
     protected override void OnDestroy() => RestoreMode();
 
-    private float _stepAt;
-
     private void Begin(TrainingStep step)
     {
         Step = step;
@@ -155,17 +158,17 @@ public sealed class TrainingCoach : Behaviour
         Engine.Scenes.Load(BuildIndex.MainMenu);
     }
 
-    private static int Refills()
+    private int Refills()
     {
         var n = 0;
-        foreach (var crate in SceneObject.FindObjectsOfType<RangeAmmoCrate>()) n += crate.refills;
+        foreach (var crate in _crates) n += crate.refills;
         return n;
     }
 
     // Standing at a crate is the pickup, even with a gun that is already full.
-    private static bool AtCrate(Vector3 at)
+    private bool AtCrate(Vector3 at)
     {
-        foreach (var crate in SceneObject.FindObjectsOfType<RangeAmmoCrate>())
+        foreach (var crate in _crates)
             if (Vector3.Distance(Flat(crate.Transform.Position), Flat(at)) < 1.2f) return true;
         return false;
     }

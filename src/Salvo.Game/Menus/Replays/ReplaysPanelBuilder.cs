@@ -95,7 +95,7 @@ public sealed class ReplayList : Behaviour
             var e = _entries[i];
             row.Cells[0].Value = e.IsTrial ? "Time trial" : "Level " + e.Level.ToString(c);
             row.Cells[1].Value = e.RecordedAt.Length >= 16 ? e.RecordedAt[..10] + " " + e.RecordedAt[11..16] : "—";
-            row.Cells[2].Value = e.Result switch { "victory" => "Won", "failure" => "Lost", "cut" => "Stopped", _ => "Left" };
+            row.Cells[2].Value = e.Result switch { ReplayFooter.Victory => "Won", ReplayFooter.Failure => "Lost", RunRecorder.Cut => "Stopped", _ => "Left" };
             row.Cells[2].Color = e.Won ? MenuUi.Good : UiKit.TextColor;
             var t = TimeSpan.FromSeconds(Math.Max(0, e.Time));
             row.Cells[3].Value = string.Create(c, $"{(int)t.TotalMinutes}:{t.Seconds:00}.{t.Milliseconds / 10:00}");

@@ -10,7 +10,7 @@ namespace Salvo.Game.Services;
 public static class TrialRunUpload
 {
     public static bool Wanted(ReplayFile run) =>
-        run.Header.SceneIndex == BuildIndex.Scene3 && run.Footer.Result == "victory" && run.Footer.Time > 0;
+        run.Header.SceneIndex == BuildIndex.Scene3 && run.Footer.Result == ReplayFooter.Victory && run.Footer.Time > 0;
 
     /// <summary>For <see cref="Replays.Finished"/>: sends a won trial when signed in to a platform that ranks runs.</summary>
     public static void Offer(ReplayFile run)
