@@ -45,12 +45,12 @@ public class SqliteUpgradeTests
             await db.OpenAsync();
             await using var cmd = db.CreateCommand();
             // The first release's tables, with one player's best on the game's board.
-            cmd.CommandText = """
+            cmd.CommandText = $$"""
                 CREATE TABLE players (id INTEGER PRIMARY KEY AUTOINCREMENT, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE,
                     token_hash TEXT NOT NULL UNIQUE, created BIGINT NOT NULL);
                 CREATE TABLE scores (player_id BIGINT NOT NULL REFERENCES players (id), board TEXT NOT NULL, score BIGINT NOT NULL,
                     reached BIGINT NOT NULL, PRIMARY KEY (player_id, board));
-                INSERT INTO players (name, name_key, token_hash, created) VALUES ('Veteran', 'veteran', 'x', 0);
+                INSERT INTO players (name, name_key, token_hash, created) VALUES ('Veteran', 'veteran', '{{Api.Tokens.Hash("veteran-token")}}', 0);
                 INSERT INTO scores VALUES (1, 'SALVO-LB-COINS-001', 4200, 1);
                 """;
             await cmd.ExecuteNonQueryAsync();
@@ -61,6 +61,8 @@ public class SqliteUpgradeTests
             await using var s = await ServerHandle.Start(Store.Sqlite, sqlitePath: file);
             var page = await s.Top("SALVO-LB-COINS-001"); // declared in the shipped appsettings.json
             Assert.Equal(("Veteran", 4200L), (Assert.Single(page.Top).Name, page.Top[0].Score));
+            // Its token, older than any lifetime, counts as used at the upgrade: it still signs in.
+            Assert.Equal("Veteran", (await s.Get<Api.PlayerResponse>("api/v1/players/me", "veteran-token")).Name);
         }
         finally
         {

@@ -288,7 +288,11 @@ internal sealed class PostWriter : IAsyncDisposable
         var cmd = SqlLeaderboardStore.Command(db, sql, names.Select(n => (n, (object)DBNull.Value)).ToArray());
         // Typed parameters let both drivers prepare the statement once per connection.
         foreach (DbParameter p in cmd.Parameters)
+        {
             p.DbType = p.ParameterName is "board" or "season" or "difficulty" ? System.Data.DbType.String : System.Data.DbType.Int64;
+            // With its prefix SQLite's driver finds the parameter in one lookup per run, not one per prefix it tries.
+            p.ParameterName = "@" + p.ParameterName;
+        }
         await cmd.PrepareAsync();
         return cmd;
     }

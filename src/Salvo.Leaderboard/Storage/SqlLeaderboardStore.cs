@@ -56,9 +56,9 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
             lastUsed.Transaction = tx;
             if (Convert.ToInt64(await lastUsed.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture) == 0)
             {
-                // Tokens from before lifetimes count as used today, so none expires on the upgrade.
-                await using var add = Command(db, "ALTER TABLE players ADD COLUMN last_used BIGINT NOT NULL DEFAULT 0; UPDATE players SET last_used = @now",
-                    ("now", Now()));
+                // Tokens from before lifetimes count as used today, so none expires on the upgrade. A
+                // constant default (our own number) adds the column without rewriting the table.
+                await using var add = Command(db, string.Create(CultureInfo.InvariantCulture, $"ALTER TABLE players ADD COLUMN last_used BIGINT NOT NULL DEFAULT {Now()}"));
                 add.Transaction = tx;
                 await add.ExecuteNonQueryAsync(ct);
             }
