@@ -16,8 +16,12 @@ internal sealed class StaticBatchMeshes : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
 
-    /// <summary>One merged mesh: what it is drawn with and where it is.</summary>
-    public readonly record struct Chunk(Mesh Mesh, Engine.Material Material, int Layer, Vector3 Centre, float Radius, float Bottom, float Top);
+    /// <summary>One merged mesh: what it is drawn with and where it is (its box in engine space).</summary>
+    public readonly record struct Chunk(Mesh Mesh, Engine.Material Material, int Layer, Vector3 Centre, float Radius, Vector3 Min, Vector3 Max)
+    {
+        public float Bottom => Min.Y;
+        public float Top => Max.Y;
+    }
 
     private readonly List<Chunk> _chunks = new();
 
@@ -95,7 +99,7 @@ internal sealed class StaticBatchMeshes : IDisposable
         Min = Vector3.Min(Min, min);
         Max = Vector3.Max(Max, max);
         var centre = (min + max) / 2f;
-        _chunks.Add(new Chunk(PrimitiveMeshes.Upload(data), material, layer, centre, Vector3.Distance(min, max) / 2f, min.Y, max.Y));
+        _chunks.Add(new Chunk(PrimitiveMeshes.Upload(data), material, layer, centre, Vector3.Distance(min, max) / 2f, min, max));
     }
 
     private void Release()

@@ -107,6 +107,8 @@ public static class LevelGeometry
         LevelLamps.Build(t, m, theme);
         // None of it ever moves: drawn as a few merged meshes per material, not a box at a time.
         geometry.AddComponent<StaticBatch>();
+        // What the walls hide from each cell, so the renderer can skip it.
+        geometry.AddComponent<VisibilityTable>().Cells = LevelSight.Table(m);
     }
 
     private static void Run(Transform parent, string name, Vector3 floorMiddle, float bottom, Vector3 size, Material material) =>
