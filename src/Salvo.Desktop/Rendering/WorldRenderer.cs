@@ -78,8 +78,16 @@ internal sealed class WorldRenderer : IDisposable
         _sunShadow.Render(world, _batches, _meshes, _shadowCamera, view);
     }
 
-    /// <summary>With no camera to draw (menus, loading): the merged level meshes are unloaded.</summary>
-    public void ReleaseLevel() => _batches.ReleaseAll();
+    /// <summary>
+    /// With no camera to draw (menus, loading): the merged level meshes are unloaded, and the
+    /// movable batches, grown to the level's busiest frame, go too.
+    /// </summary>
+    public void ReleaseLevel()
+    {
+        _batches.ReleaseAll();
+        foreach (var b in _litBatches) b.Dispose();
+        _litBatches.Clear();
+    }
 
     public void Draw(GameEngine engine, int width, int height, FramePhases? phases = null)
     {
@@ -134,6 +142,8 @@ internal sealed class WorldRenderer : IDisposable
         var sight = world.SightFrom(view.Position);
         _batches.Gather(camera, view, sight);
         foreach (var c in _batches.Visible) covers = covers.Union(view.ScreenBounds(c.Centre, c.Radius, width, height));
+        // Emptied, not just recounted: a left scene's meshes must not stay referenced here.
+        for (var k = 0; k < _buckets.Length; k++) Array.Clear(_buckets[k], 0, _bucketCounts[k]);
         Array.Clear(_bucketCounts);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
