@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Salvo.Desktop.Diagnostics;
 using Salvo.Engine;
@@ -11,8 +10,10 @@ namespace Salvo.RenderBench;
 /// <summary>
 /// Memory over level round trips in the real window: the menu, then level 1, 2, … 18, 1, …
 /// each drawn for a while and left for the menu again. After every trip, at the menu, the
-/// process's resident memory and the managed heap (after a full collection) are printed; a
-/// level that leaves something behind shows as a climb from trip to trip.
+/// process's resident memory (split into anonymous, file-backed and shared pages), the managed
+/// heap (after a full collection) and what the collector keeps committed are printed; a level
+/// that leaves something behind shows as a climb from trip to trip. At the end, the peak in
+/// each level visited.
 /// </summary>
 internal static class RoundTrips
 {
@@ -23,38 +24,47 @@ internal static class RoundTrips
         var c = CultureInfo.InvariantCulture;
         var engine = bench.Engine;
         engine.Start(BuildIndex.MainMenu);
-        Frames(bench, FramesInMenu);
-        Console.WriteLine(string.Format(c, "menu at start            rss {0,7:F1} MB  managed {1,6:F1} MB", Rss(), Managed()));
-        double first = 0, peak = 0;
+        Frames(bench, FramesInMenu, null);
+        Console.WriteLine("where                     rss MB   anon   file  shmem   managed  gc committed");
+        Console.WriteLine(string.Format(c, "menu at start           {0}", Line(ResidentMemory.Read())));
+        double first = 0;
+        var peaks = new double[18 + 1];
         for (var trip = 1; trip <= trips; trip++)
         {
             var level = (trip - 1) % 18 + 1;
             BenchmarkScenario.Prepare();
             LevelHandler._levels = level;
             Scenes.Load(BuildIndex.Level);
-            Frames(bench, FramesInLevel);
-            peak = Math.Max(peak, Rss());
+            Frames(bench, FramesInLevel, peaks.AsSpan(level, 1));
             Scenes.Load(BuildIndex.MainMenu);
-            Frames(bench, FramesInMenu);
-            var rss = Rss();
-            if (trip == 1) first = rss;
-            Console.WriteLine(string.Format(c, "menu after trip {0,2} (L{1,2}) rss {2,7:F1} MB  managed {3,6:F1} MB  (+{4:F1} MB since trip 1)",
-                trip, level, rss, Managed(), rss - first));
+            Frames(bench, FramesInMenu, null);
+            var now = ResidentMemory.Read();
+            if (trip == 1) first = now.Total;
+            Console.WriteLine(string.Format(c, "menu after trip {0,2} (L{1,2}) {2}  (+{3:F1} MB since trip 1)",
+                trip, level, Line(now), now.Total - first));
         }
-        Console.WriteLine(string.Format(c, "peak in a level {0:F1} MB", peak));
+        Console.WriteLine("peak rss in each level visited, MB:");
+        for (var level = 1; level <= 18; level++)
+            if (peaks[level] > 0) Console.WriteLine(string.Format(c, "  level {0,2}  {1,6:F1}", level, peaks[level]));
         return 0;
     }
 
-    private static void Frames(LevelBenchmark bench, int count)
+    private static string Line(ResidentMemory.Figures m)
     {
-        for (var i = 0; i < count; i++) bench.Frame();
+        var managed = Managed();
+        var info = GC.GetGCMemoryInfo();
+        return string.Format(CultureInfo.InvariantCulture, "{0,7:F1} {1,6:F1} {2,6:F1} {3,6:F1}   {4,7:F1} {5,10:F1}",
+            m.Total, m.Anonymous, m.File, m.Shared, managed, info.TotalCommittedBytes / (1024.0 * 1024.0));
     }
 
-    private static double Rss()
+    /// <summary>Draws frames, keeping the highest resident memory seen in <paramref name="peak"/>.</summary>
+    private static void Frames(LevelBenchmark bench, int count, Span<double> peak)
     {
-        using var p = Process.GetCurrentProcess();
-        p.Refresh();
-        return p.WorkingSet64 / (1024.0 * 1024.0);
+        for (var i = 0; i < count; i++)
+        {
+            bench.Frame();
+            if (peak.Length > 0 && i % 10 == 9) peak[0] = Math.Max(peak[0], ResidentMemory.Read().Total);
+        }
     }
 
     private static double Managed()

@@ -199,7 +199,7 @@ public sealed class DesktopHost : IDisposable
         {
             // The scene before this one has just let go of its meshes and textures.
             _trimmedGeneration = _engine.Scenes.Generation;
-            NativeHeap.Trim();
+            SceneMemory.LetGo();
         }
         _phases.Mark(FramePhase.Present);
         return saved;

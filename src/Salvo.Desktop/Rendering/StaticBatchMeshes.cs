@@ -16,8 +16,12 @@ internal sealed class StaticBatchMeshes : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
 
-    /// <summary>One merged mesh: what it is drawn with and where it is.</summary>
-    public readonly record struct Chunk(Mesh Mesh, Engine.Material Material, int Layer, Vector3 Centre, float Radius, float Bottom, float Top);
+    /// <summary>One merged mesh: what it is drawn with and where it is (its box in engine space).</summary>
+    public readonly record struct Chunk(Mesh Mesh, Engine.Material Material, int Layer, Vector3 Centre, float Radius, Vector3 Min, Vector3 Max)
+    {
+        public float Bottom => Min.Y;
+        public float Top => Max.Y;
+    }
 
     private readonly List<Chunk> _chunks = new();
 
@@ -41,9 +45,10 @@ internal sealed class StaticBatchMeshes : IDisposable
         Release();
         var size = MathF.Max(1f, batch.ChunkSize);
         var groups = new Dictionary<(Engine.Material, int, int, int), List<MeshRenderer>>();
+        var start = batch.Transform.Position + new Vector3(batch.ChunkOrigin.X, 0f, batch.ChunkOrigin.Y);
         foreach (var r in members)
         {
-            var p = r.Transform.Position;
+            var p = r.Transform.Position - start;
             var key = (r.Material, r.SceneObject.Layer, (int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
@@ -95,7 +100,7 @@ internal sealed class StaticBatchMeshes : IDisposable
         Min = Vector3.Min(Min, min);
         Max = Vector3.Max(Max, max);
         var centre = (min + max) / 2f;
-        _chunks.Add(new Chunk(PrimitiveMeshes.Upload(data), material, layer, centre, Vector3.Distance(min, max) / 2f, min.Y, max.Y));
+        _chunks.Add(new Chunk(PrimitiveMeshes.Upload(data), material, layer, centre, Vector3.Distance(min, max) / 2f, min, max));
     }
 
     private void Release()

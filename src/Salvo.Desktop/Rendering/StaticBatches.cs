@@ -57,8 +57,8 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
-    /// <summary>Fills <see cref="Visible"/> with the chunks this camera draws and sees.</summary>
-    public void Gather(Camera camera, in CameraView view)
+    /// <summary>Fills <see cref="Visible"/> with the chunks this camera draws and sees, less those the walls hide.</summary>
+    public void Gather(Camera camera, in CameraView view, in CellSight sight)
     {
         _visible.Clear();
         foreach (var meshes in _live)
@@ -67,7 +67,7 @@ internal sealed class StaticBatches : IDisposable
             for (var i = 0; i < chunks.Count; i++)
             {
                 var c = chunks[i];
-                if (camera.Draws(c.Layer) && view.SeesSphere(c.Centre, c.Radius)) _visible.Add(c);
+                if (camera.Draws(c.Layer) && view.SeesSphere(c.Centre, c.Radius) && sight.MaySee(c.Min, c.Max)) _visible.Add(c);
             }
         }
     }

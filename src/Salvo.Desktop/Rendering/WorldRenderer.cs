@@ -79,8 +79,16 @@ internal sealed class WorldRenderer : IDisposable
         _sunShadow.Render(world, _batches, _meshes, _shadowCamera, view);
     }
 
-    /// <summary>With no camera to draw (menus, loading): the merged level meshes are unloaded.</summary>
-    public void ReleaseLevel() => _batches.ReleaseAll();
+    /// <summary>
+    /// With no camera to draw (menus, loading): the merged level meshes are unloaded, and the
+    /// movable batches, grown to the level's busiest frame, go too.
+    /// </summary>
+    public void ReleaseLevel()
+    {
+        _batches.ReleaseAll();
+        foreach (var b in _litBatches) b.Dispose();
+        _litBatches.Clear();
+    }
 
     public void Draw(GameEngine engine, int width, int height, FramePhases? phases = null)
     {
@@ -131,8 +139,12 @@ internal sealed class WorldRenderer : IDisposable
         // Pixels per world unit at unit distance, for the screen size of a mesh.
         var pixelsPerUnit = height * 0.5f / view.TanHalfV;
         var covers = ScreenRect.Empty;
-        _batches.Gather(camera, view);
+        // After the view, the level's walls: what they hide from the eye's cell is left out.
+        var sight = world.SightFrom(view.Position);
+        _batches.Gather(camera, view, sight);
         foreach (var c in _batches.Visible) covers = covers.Union(view.ScreenBounds(c.Centre, c.Radius, width, height));
+        // Emptied, not just recounted: a left scene's meshes must not stay referenced here.
+        for (var k = 0; k < _buckets.Length; k++) Array.Clear(_buckets[k], 0, _bucketCounts[k]);
         Array.Clear(_bucketCounts);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -143,7 +155,7 @@ internal sealed class WorldRenderer : IDisposable
             if (!SunShadowRules.Draws(r.Material, r.Material.Pattern == SurfacePattern.Blob && _sunShadow.Covers(t.Position))) continue;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh, s);
-            if (!view.SeesSphere(t.Position, radius)) continue;
+            if (!view.SeesSphere(t.Position, radius) || !sight.MaySee(t.Position, radius)) continue;
             covers = covers.Union(view.ScreenBounds(t.Position, radius, width, height));
             var k = (int)r.Mesh * Details;
             if (r.Mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)

@@ -55,6 +55,8 @@ internal sealed class BehaviourRegistry
             b.StartQueued = false;
             Call(b, LifecycleCall.Start);
         }
+        // Left full, the batch would keep an unloaded scene's behaviours alive until the next start.
+        _startBatch.Clear();
     }
 
     /// <summary>One per-frame phase over started, enabled components in creation order.</summary>

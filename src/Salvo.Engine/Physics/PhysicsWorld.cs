@@ -256,8 +256,6 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
         }
     }
 
-    private readonly List<ColliderShape> _solidShapes = new();
-
     /// <summary>Makes a body's shapes anew from its colliders, in its reference frame.</summary>
     private void Rebuild(PhysicsBody body)
     {
@@ -268,7 +266,6 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
         var refRot = body.Reference.Rotation;
         var inv = Quaternion.Inverse(refRot);
 
-        _solidShapes.Clear();
         var totalMass = 0f;
         var com = Vector3.Zero;
         foreach (var c in body.Colliders)
@@ -281,7 +278,6 @@ internal sealed partial class PhysicsWorld : EngineSubsystem, IBroadPhaseFilter
             c.BuiltCenter = c.Center;
             c.BuiltTrigger = c.IsTrigger;
             if (c.IsTrigger) continue;
-            _solidShapes.Add(shape);
             shape.CalculateMassInertia(out _, out var shapeCom, out var mass);
             totalMass += mass;
             com += PhysicsMath.ToV(shapeCom) * mass;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Salvo.Engine;
 
 /// <summary>
@@ -17,6 +19,7 @@ public sealed class RenderWorld : EngineSubsystem
     public readonly RenderList<Light> Lights = new();
     public readonly RenderList<LineRenderer> Lines = new();
     public readonly RenderList<Billboard> Billboards = new();
+    public readonly RenderList<VisibilityTable> Visibility = new();
     public readonly RenderList<BillboardText> Texts = new();
     public readonly ParticlePool Particles = new();
 
@@ -60,6 +63,9 @@ public sealed class RenderWorld : EngineSubsystem
             return sun;
         }
     }
+
+    /// <summary>What an eye may see by the level's visibility table: everything without exactly one.</summary>
+    public CellSight SightFrom(Vector3 eye) => Visibility.Count == 1 ? Visibility[0].From(eye) : default;
 
     /// <summary>Fills <paramref name="into"/> with the enabled cameras in draw order (depth, then creation).</summary>
     public void CamerasInDrawOrder(List<Camera> into)

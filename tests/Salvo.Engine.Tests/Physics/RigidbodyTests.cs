@@ -212,4 +212,32 @@ public class RigidbodyTests
         Assert.Equal(0, world.World.RigidBodies.Count - 1); // the solver's own null body stays
         Assert.False(Salvo.Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void An_unloaded_scene_with_bodies_is_collected()
+    {
+        var crate = new WeakReference<SceneObject?>(null);
+        var scenes = new[]
+        {
+            new SceneDefinition("Yard", () => crate.SetTarget(PhysicsScene.Crate("Crate", new Vector3(0f, 2f, 0f)).SceneObject)),
+            new SceneDefinition("Empty", () => { }),
+        };
+        using var host = new HeadlessHost(scenes, frameTime: 0.02f);
+        host.Start(0);
+        host.Step(5);
+        Assert.True(Alive(crate));
+
+        Scenes.Load(1);
+        host.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // Anything the physics world keeps of a left scene keeps the whole scene alive.
+        Assert.False(Alive(crate), "the crate of the unloaded scene is still referenced");
+    }
+
+    // Out of line, so no local of the test itself holds the target.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool Alive(WeakReference<SceneObject?> w) => w.TryGetTarget(out var o) && o != null;
 }
