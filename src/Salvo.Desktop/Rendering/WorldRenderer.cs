@@ -21,6 +21,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SurfaceTextures _textures = new();
     private readonly StaticBatches _batches = new();
     private readonly SunShadowMap _sunShadow = new();
+    private readonly DepthPrepass _prepass = new();
     private Camera? _shadowCamera;
     private readonly List<Camera> _cameras = new();
     // One a camera pass, so a recorded frame's batches still hold their own vertices when replayed.
@@ -180,7 +181,8 @@ internal sealed class WorldRenderer : IDisposable
             var texel = _sunShadow.Projection.TexelSize;
             _shader.SetShadow(_sunShadow, texel * 1.5f, texel / MathF.Max(_sunShadow.Projection.DepthRange, 1f));
         }
-        // The merged static chunks first: large and solid, they hide much of what follows.
+        _prepass.Draw(_batches.Visible, view.Position);
+        // The merged static chunks first, nearest first: large and solid, they hide much of what follows.
         foreach (var c in _batches.Visible)
         {
             SetMaterial(c.Material);
@@ -292,6 +294,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _sunShadow.Dispose();
+        _prepass.Dispose();
         _batches.Dispose();
         foreach (var b in _litBatches) b.Dispose();
         _meshes.Dispose();
