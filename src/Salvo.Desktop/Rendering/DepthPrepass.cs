@@ -41,6 +41,9 @@ internal sealed class DepthPrepass : IDisposable
 
     public bool IsValid => _shader.Id > 0;
 
+    /// <summary>When set, the chunks laid are recorded into it.</summary>
+    public DrawRecording? Recording;
+
     /// <summary>The chunks' depth alone, nearest first (the list is sorted so for the lit pass too).</summary>
     public void Draw(List<StaticBatchMeshes.Chunk> chunks, Vector3 eye)
     {
@@ -49,6 +52,7 @@ internal sealed class DepthPrepass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         foreach (var c in chunks) Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
+        Recording?.Prepass(_material, chunks);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }

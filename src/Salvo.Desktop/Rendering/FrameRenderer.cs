@@ -53,6 +53,7 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             DrawWorld(engine, width, height);
+            Recording?.EndWorld();
             Phases?.Mark(FramePhase.World);
         }
         _ui.DrawWorldTexts(engine);
@@ -68,6 +69,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     private void DrawWorld(GameEngine engine, int width, int height)
     {
+        Recording?.BeginFrame(width, height);
         // Into its own target, so before the world's.
         _world.DrawShadows(engine, height > 0 ? (float)width / height : 1f);
         Phases?.Mark(FramePhase.Shadow);
@@ -77,12 +79,14 @@ internal sealed class FrameRenderer : IDisposable
         if (scale >= 0.999f && !filter)
         {
             ReleaseTarget();
+            Recording?.Target(width, height, throughTexture: false, filter: false);
             _world.Draw(engine, width, height, Phases);
             return;
         }
         var w = Math.Max(1, (int)(width * scale));
         var h = Math.Max(1, (int)(height * scale));
         EnsureTarget(w, h);
+        Recording?.Target(w, h, throughTexture: true, filter);
         Raylib.BeginTextureMode(_target);
         _world.Draw(engine, w, h, Phases);
         Raylib.EndTextureMode();

@@ -10,7 +10,7 @@ namespace Salvo.Desktop.Rendering;
 /// </summary>
 internal static class SkyPainter
 {
-    public static void Draw(in CameraView view, int width, int height)
+    public static void Draw(in CameraView view, int width, int height, DrawRecording? recording = null)
     {
         var horizon = HorizonRow(view, height);
         var top = RenderSettings.SkyTop.ToRl();
@@ -18,11 +18,23 @@ internal static class SkyPainter
         var ground = RenderSettings.Ground.ToRl();
         var skySpan = Math.Max(1, (int)(height * 0.9f));
         var y0 = horizon - skySpan;
-        if (y0 > 0) Raylib.DrawRectangle(0, 0, width, Math.Min(y0, height), top);
-        if (horizon > 0 && y0 < height) Raylib.DrawRectangleGradientV(0, y0, width, skySpan, top, mid);
-        if (horizon > 0) SkyClouds.Draw(view, width, horizon, height);
+        if (y0 > 0)
+        {
+            Raylib.DrawRectangle(0, 0, width, Math.Min(y0, height), top);
+            recording?.SkyRectangle(0, 0, width, Math.Min(y0, height), top);
+        }
+        if (horizon > 0 && y0 < height)
+        {
+            Raylib.DrawRectangleGradientV(0, y0, width, skySpan, top, mid);
+            recording?.SkyGradient(0, y0, width, skySpan, top, mid);
+        }
+        if (horizon > 0) SkyClouds.Draw(view, width, horizon, height, recording);
         var groundSpan = Math.Max(1, height / 6);
-        if (horizon < height && horizon + groundSpan > 0) Raylib.DrawRectangleGradientV(0, horizon, width, groundSpan, mid, ground);
+        if (horizon < height && horizon + groundSpan > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, horizon, width, groundSpan, mid, ground);
+            recording?.SkyGradient(0, horizon, width, groundSpan, mid, ground);
+        }
     }
 
     /// <summary>The row of the horizon on a target of this height (may lie off it).</summary>

@@ -46,7 +46,17 @@ internal sealed class WorldRenderer : IDisposable
     public int DrawnMeshes { get; private set; }
 
     /// <summary>When set, every frame's draws are recorded into it (benchmarks replay them).</summary>
-    public DrawRecording? Recording;
+    public DrawRecording? Recording
+    {
+        get => _recording;
+        set
+        {
+            _recording = value;
+            _plain.Recording = _shadowed.Recording = value;
+            _sunShadow.Recording = _prepass.Recording = _effects.Recording = value;
+        }
+    }
+    private DrawRecording? _recording;
 
     /// <summary>Of <see cref="DrawnMeshes"/>, the merged static chunks and the movable batches.</summary>
     public int DrawnChunks { get; private set; }
@@ -104,15 +114,14 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
         _batches.Refresh(world, _meshes);
-        Recording?.BeginFrame(width, height);
         var aspect = height > 0 ? (float)width / height : 1f;
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
             var view = CameraView.From(camera, aspect, QualitySettings.DrawDistance);
             var covers = Gather(world, camera, view, width, height, engine.Quality.DetailFactor);
-            CameraClear.Clear(camera, view, width, height, covers);
             Recording?.BeginPass(camera, view, covers);
+            CameraClear.Clear(camera, view, width, height, covers, Recording);
             Begin3D(view);
             if (i == _litBatches.Count) _litBatches.Add(new LitBatches());
             DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i]);
@@ -188,7 +197,7 @@ internal sealed class WorldRenderer : IDisposable
             SetMaterial(c.Material);
             _lights.For(_shader, Handedness.ToRaylib(c.Centre), c.Radius);
             Raylib.DrawMesh(c.Mesh, _shader.Material, Matrix4x4.Identity);
-            Recording?.Add(c.Mesh, Matrix4x4.Identity, c.Material.Color.ToRl());
+            Recording?.Add(_shader, c.Mesh, Matrix4x4.Identity);
             DrawnMeshes++;
             DrawnChunks++;
             DrawnTriangles += c.Mesh.TriangleCount;
@@ -201,7 +210,7 @@ internal sealed class WorldRenderer : IDisposable
                 if (_bucketCounts[k] == 0) continue;
                 var kind = (PrimitiveMesh)(k / Details);
                 var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
-                if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+                if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); Recording?.DoubleSided(true); }
                 var mesh = _meshes[kind, k % Details];
                 var bucket = _buckets[k];
                 for (var j = 0; j < _bucketCounts[k]; j++)
@@ -216,10 +225,10 @@ internal sealed class WorldRenderer : IDisposable
                     SetMaterial(m);
                     _lights.For(_shader, Handedness.ToRaylib(t.Position), MeshRenderer.BoundingRadius(r.Mesh, t.LossyScale));
                     Raylib.DrawMesh(mesh, _shader.Material, model);
-                    Recording?.Add(mesh, model, m.Color.ToRl());
+                    Recording?.Add(_shader, mesh, model);
                     DrawnMeshes++;
                 }
-                if (doubleSided) Rlgl.EnableBackfaceCulling();
+                if (doubleSided) { Rlgl.EnableBackfaceCulling(); Recording?.DoubleSided(false); }
             }
             if (pass == 0) DrawBatches(batches);
         }
@@ -236,7 +245,7 @@ internal sealed class WorldRenderer : IDisposable
             _shader.SetPattern(PatternMode(look.Pattern), look.PatternScale, _textures[look.Pattern]);
             _lights.For(_shader, batch.Centre, batch.Radius);
             Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
-            Recording?.Add(mesh, Matrix4x4.Identity, RColor.White);
+            Recording?.Add(_shader, mesh, Matrix4x4.Identity);
             DrawnMeshes++;
             DrawnBatches++;
         }
