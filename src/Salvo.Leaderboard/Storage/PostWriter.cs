@@ -76,8 +76,6 @@ internal sealed class PostWriter : IAsyncDisposable
                         log ??= await Prepare(db, LogInsert, "now", "board", "season", "player", "score", "difficulty");
                         await Log(log, tx, p.Post);
                     }
-                    if (_store.Dialect.Notifies)
-                        await ChangeFeed.SendAsync(db, tx, batch.Select((p, i) => Change.Of(p.Post.Board.Id, p.Post.Season, results[i])).ToList(), CancellationToken.None);
                     await tx.CommitAsync();
                     Telemetry.ServerMetrics.PostsWritten.Inc(batch.Count);
                     Telemetry.ServerMetrics.PostsPerCommit.Observe(batch.Count);
@@ -169,8 +167,12 @@ internal sealed class PostWriter : IAsyncDisposable
             var groups = rounds[round].GroupBy(i => (batch[i].Post.Board.Operator, batch[i].Post.Board.Sort)).Select(g => g.ToList()).ToList();
             foreach (var group in groups)
             {
+                // In key order: writers that share players lock their rows in one order, never in a cycle.
+                var posts = group.Select(i => batch[i].Post).OrderBy(p => p.Board.Id, StringComparer.Ordinal)
+                    .ThenBy(p => p.Season, StringComparer.Ordinal).ThenBy(p => p.PlayerId).ToList();
                 var cmd = new Npgsql.NpgsqlBatchCommand(ManyUpsert(batch[group[0]].Post.Board));
-                AddArrays(cmd, group.Select(i => batch[i].Post).ToList(), withTime: true);
+                AddArrays(cmd, posts, withTime: true);
+                cmd.Parameters.Add(new Npgsql.NpgsqlParameter<string[]> { TypedValue = posts.Select(p => p.Name).ToArray() });
                 trip.BatchCommands.Add(cmd);
             }
             if (round == 0)
@@ -230,12 +232,27 @@ internal sealed class PostWriter : IAsyncDisposable
         parameters.Add(new Npgsql.NpgsqlParameter<string[]> { TypedValue = posts.Select(p => p.Difficulty).ToArray() });
     }
 
-    /// <summary>The operator's statement over arrays of posts (no two for one record).</summary>
-    private static string ManyUpsert(BoardDefinition board) => Upsert(board)
+    /// <summary>
+    /// The operator's statement over arrays of posts (no two for one record, $7 their names). The
+    /// records it changed go to the other server processes in the same statement, as NOTIFY
+    /// payloads of <see cref="Change"/>s in chunks under NOTIFY's 8,000 bytes, heard once it commits.
+    /// </summary>
+    private static string ManyUpsert(BoardDefinition board) => "WITH up AS (\n" + Upsert(board)
         .Replace("VALUES (@board, @season, @player, @score, @now, 1, @difficulty)",
             "SELECT b, s, p, sc, t, 1, d FROM unnest($1::text[], $2::text[], $3::bigint[], $4::bigint[], $5::bigint[], $6::text[]) AS u(b, s, p, sc, t, d)",
             StringComparison.Ordinal)
-        .Replace("RETURNING score, reached, version, difficulty", "RETURNING score, reached, version, difficulty, board, season, player_id", StringComparison.Ordinal);
+        .Replace("RETURNING score, reached, version, difficulty", "RETURNING score, reached, version, difficulty, board, season, player_id", StringComparison.Ordinal)
+        + $"""
+            ),
+            sent AS (
+                SELECT pg_notify('{ChangeFeed.Channel}', json_agg(json_build_object('kind', '{Change.RecordKind}', 'board', c.board, 'season', c.season,
+                    'playerId', c.player_id, 'name', c.name, 'score', c.score, 'reached', c.reached, 'version', c.version, 'difficulty', c.difficulty))::text)
+                FROM (SELECT up.*, n.name, (row_number() OVER () - 1) / 16 AS chunk
+                      FROM up JOIN unnest($1::text[], $2::text[], $3::bigint[], $7::text[]) AS n(board, season, player_id, name)
+                        ON n.board = up.board AND n.season = up.season AND n.player_id = up.player_id) c
+                GROUP BY c.chunk)
+            SELECT up.*, (SELECT count(*) FROM sent) FROM up
+            """;
 
     private async Task<Record> Apply(DbCommand upsert, DbCommand reread, DbTransaction tx, Post post)
     {

@@ -1,8 +1,7 @@
 namespace Salvo.Leaderboard.Storage;
 
 /// <summary>The few statements that differ between SQLite and PostgreSQL.</summary>
-public sealed record SqlDialect(string Name, string Schema, string Ping, string? OnOpen, int Writers, string TableExists, string ColumnExists,
-    bool Notifies = false)
+public sealed record SqlDialect(string Name, string Schema, string Ping, string? OnOpen, int Writers, string TableExists, string ColumnExists)
 {
     // Ready means writable: the write lock can be had within the store's timeout. One writer:
     // SQLite takes one write at a time anyway, so posts queue in memory and commit in batches.
@@ -15,13 +14,13 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
         Writers: 1, TableExists: "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = @name",
         ColumnExists: "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @name");
 
-    // The advisory lock keeps servers that start together from racing on the catalogue.
+    // The advisory lock keeps servers that start together from racing on the catalogue. Four
+    // writers: each batch costs round trips, so several batches travel at once.
     public static readonly SqlDialect Postgres = new("PostgreSQL",
         "SELECT pg_advisory_xact_lock(717071301);\n" + Tables("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY"),
         "SELECT 1", null,
-        Writers: 2, TableExists: "SELECT COUNT(*) FROM information_schema.tables WHERE table_name = @name AND table_schema = current_schema()",
-        ColumnExists: "SELECT COUNT(*) FROM information_schema.columns WHERE table_name = @table AND column_name = @name AND table_schema = current_schema()",
-        Notifies: true);
+        Writers: 4, TableExists: "SELECT COUNT(*) FROM information_schema.tables WHERE table_name = @name AND table_schema = current_schema()",
+        ColumnExists: "SELECT COUNT(*) FROM information_schema.columns WHERE table_name = @table AND column_name = @name AND table_schema = current_schema()");
 
     /// <summary>
     /// SQLite syncing at checkpoints only. With "Normal" a commit is in the log before the post
