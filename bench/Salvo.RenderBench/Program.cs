@@ -28,16 +28,25 @@ public static class Program
         var phases = false;
         var trips = 0;
         var changes = 0;
+        var only = new HashSet<int>();
+        var gameOnly = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--phases") phases = true;
+            else if (args[i] == "--game-only") gameOnly = true;
+            else if (args[i] == "--cases" && i + 1 < args.Length)
+            {
+                foreach (var part in args[++i].Split(','))
+                    if (int.TryParse(part, out var n) && n is >= 0 and < 4) only.Add(n);
+                    else { Console.Error.WriteLine($"--cases takes case numbers 0-3 separated by commas, not \"{part}\"."); return 2; }
+            }
             else if (args[i] == "--round-trips" && i + 1 < args.Length && int.TryParse(args[i + 1], out var t) && t > 0) { trips = t; i++; }
-            else if (args[i] == "--scene-changes" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0) { changes = n; i++; }
+            else if (args[i] == "--scene-changes" && i + 1 < args.Length && int.TryParse(args[i + 1], out var rounds) && rounds > 0) { changes = rounds; i++; }
             else if (args[i] == "--skip" && i + 1 < args.Length && int.TryParse(args[i + 1], out var s)) { skip = s; i++; }
             else if (int.TryParse(args[i], out var f) && f > 0) frames = f;
             else
             {
-                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases], --round-trips N or --scene-changes N.");
+                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases] [--cases 0,1,2,3] [--game-only], --round-trips N or --scene-changes N.");
                 return 2;
             }
         }
@@ -62,21 +71,23 @@ public static class Program
             ("quality 0", 0, 0), ("quality 1", 1, 0), ("quality 2", 2, 0), ("60 soldiers, quality 2", 2, 54),
         };
         var splits = new List<string>();
-        foreach (var (name, quality, extra) in cases)
+        for (var ci = 0; ci < cases.Length; ci++)
         {
+            if (only.Count > 0 && !only.Contains(ci)) continue;
+            var (name, quality, extra) = cases[ci];
             var bareTimes = new List<double>(frames);
             var bareCpu = TimeSpan.Zero;
-            var round = bench.Measure(quality, frames, extra, () =>
+            var round = bench.Measure(quality, frames, extra, gameOnly ? null : () =>
             {
                 var before = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
                 bareTimes.Add(bare.Frame(recording, bench.Engine.Quality.RenderScale));
                 bareCpu += System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - before;
             }, skip);
-            var b = FrameStats.From(bareTimes.ToArray().AsSpan(skip));
+            var b = gameOnly ? FrameStats.From([double.NaN]) : FrameStats.From(bareTimes.ToArray().AsSpan(skip));
             var g = round.Stats;
             // Processor time over every core (the rasteriser's threads too): the work a frame
             // takes, which a loaded machine stretches far less than the wall clock.
-            var bareCpuMs = bareCpu.TotalMilliseconds / frames;
+            var bareCpuMs = gameOnly ? double.NaN : bareCpu.TotalMilliseconds / frames;
             Console.WriteLine(string.Format(c, "{0,-26} {1,8:F2} {2,8:F2} {3,10:F2} {4,8:F2} {5,10:F3} {6,8} {7,10:N0}   {8,10:F1} {9,5:F1} {10,8:F3}",
                 name, g.Median, g.P99, b.Median, b.P99, g.Median / b.Median, round.Draws, round.Triangles, round.CpuMs, bareCpuMs, round.CpuMs / bareCpuMs));
             splits.Add(string.Format(c, "{0,-26} {1}  casters {2}  (draws: {3} static chunks, {4} batches, {5} others)", name,

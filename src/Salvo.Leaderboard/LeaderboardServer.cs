@@ -44,6 +44,7 @@ public static class LeaderboardServer
         builder.Services.AddSingleton<PlayerCache>();
         builder.Services.AddSingleton<Verification.RunQueue>();
         builder.Services.AddHostedService<Verification.RunVerifier>();
+        builder.Services.AddHostedService<PostsLogTrimmer>();
         builder.Services.AddSingleton(services => new ChangeFeed(services.GetService<NpgsqlDataSource>()));
         if (!string.IsNullOrWhiteSpace(options.Postgres)) builder.Services.AddSingleton<ChangeListener>();
         // Alone on SQLite the counts stay in memory; on PostgreSQL every process shares them.
@@ -114,10 +115,11 @@ public static class LeaderboardServer
 
     private static SqlLeaderboardStore CreateStore(ServerOptions options, IServiceProvider services)
     {
+        var clock = services.GetRequiredService<TimeProvider>();
         if (!string.IsNullOrWhiteSpace(options.Postgres))
         {
             var source = services.GetRequiredService<NpgsqlDataSource>();
-            return new SqlLeaderboardStore(() => source.CreateConnection(), SqlDialect.Postgres);
+            return new SqlLeaderboardStore(() => source.CreateConnection(), SqlDialect.Postgres, clock, postsLogSize: options.PostsLogSize);
         }
         var dir = Path.GetDirectoryName(Path.GetFullPath(options.Sqlite));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -130,7 +132,7 @@ public static class LeaderboardServer
         var full = options.SqliteSync.Equals("Full", StringComparison.OrdinalIgnoreCase);
         var apart = full && WalSync.Available;
         var wal = Path.GetFullPath(options.Sqlite) + "-wal";
-        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite.WithSync(options.SqliteSync, apart),
-            sync: apart ? () => WalSync.Flush(wal) : null);
+        return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite.WithSync(options.SqliteSync, apart), clock,
+            sync: apart ? () => WalSync.Flush(wal) : null, postsLogSize: options.PostsLogSize);
     }
 }

@@ -42,6 +42,15 @@ public sealed class ServerOptions
     /// <summary>Recordings larger than this are refused unread (a long trial is a few tens of KB).</summary>
     public int MaxRunBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>
+    /// A token unused this many days stops working (401 saying it expired); each sign-in or
+    /// request moves the end on. The name's recovery code brings the name back with a new token.
+    /// </summary>
+    public int TokenLifetimeDays { get; set; } = 180;
+
+    /// <summary>How many of the latest posts the admin posts log keeps; older ones are trimmed off.</summary>
+    public int PostsLogSize { get; set; } = 100_000;
+
     public int PostsPerMinute { get; set; } = 30;
     public int RegistrationsPerMinute { get; set; } = 20;
     public int RequestsPerMinutePerAddress { get; set; } = 1200;

@@ -32,7 +32,7 @@ public sealed class AdminTests
         Assert.Equal(HttpStatusCode.Unauthorized, (await s.Http.SendAsync(Admin(HttpMethod.Post, $"admin/v1/boards/{s.Board}/reset", ada.Token))).StatusCode);
 
         using var posts = JsonDocument.Parse(await (await s.Http.SendAsync(Admin(HttpMethod.Get, "admin/v1/posts?limit=2"))).Content.ReadAsStringAsync());
-        Assert.Equal(new[] { cy.Name, bob.Name }, posts.RootElement.EnumerateArray().Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal(new[] { cy.Name, bob.Name }, posts.RootElement.GetProperty("posts").EnumerateArray().Select(e => e.GetProperty("name").GetString()));
 
         Assert.Equal(HttpStatusCode.NoContent, (await s.Http.SendAsync(Admin(HttpMethod.Delete, $"admin/v1/boards/{s.Board}/records/{cy.Name}"))).StatusCode);
         Assert.Equal(new[] { bob.Name, ada.Name }, (await s.Top(s.Board)).Top.Select(e => e.Name));

@@ -69,6 +69,25 @@ public sealed class OnlineClientTests : IDisposable
         Assert.False(Await<bool>(cb => home.ReportScore(900, s.Board, cb)));
     }
 
+    [Fact]
+    public async Task A_token_expired_on_the_server_asks_this_computer_for_the_recovery_code()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 12, 0, 0, TimeSpan.Zero));
+        await using var s = await ServerHandle.Start(Store.Sqlite, clock: clock);
+        var name = "Di-" + Guid.NewGuid().ToString("N")[..6];
+        var tokens = Path.Combine(_profile, "di");
+        var first = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(tokens), Main);
+        Assert.True(Await<bool>(cb => first.LocalUser.Authenticate(cb)));
+        var code = first.LocalUser.TakeRecoveryCode();
+
+        clock.Advance(TimeSpan.FromDays(200)); // the game was not played for longer than a token lives
+        var back = new OnlineSocialPlatform(s.Address, () => name, new TokenStore(tokens), Main);
+        Assert.False(Await<bool>(cb => back.LocalUser.Authenticate(cb)));
+        Assert.True(back.LocalUser.NeedsRecoveryCode);
+        Assert.True(Await<bool>(cb => back.LocalUser.Recover(code!, cb)));
+        Assert.True(Await<bool>(cb => back.ReportScore(40, s.Board, cb)));
+    }
+
     [Theory]
     [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467 fam")] // an emoji family: joiners between its people
     [InlineData("\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525\U0001F525")] // 16 emoji, 32 units

@@ -12,4 +12,7 @@ public class PostgresServerTests
     [PostgresFact] public Task Each_board_applies_its_operator_in_its_order() => BoardScenarios.Each_board_applies_its_operator_in_its_order(Store.Postgres);
     [PostgresFact] public Task Pages_follow_a_cursor_and_reads_find_players_by_rank_and_name() => BoardScenarios.Pages_follow_a_cursor_and_reads_find_players_by_rank_and_name(Store.Postgres);
     [PostgresFact] public Task A_board_that_needs_verified_runs_takes_no_plain_post() => BoardScenarios.A_board_that_needs_verified_runs_takes_no_plain_post(Store.Postgres);
+    [PostgresFact] public Task A_token_unused_past_its_lifetime_expires_and_the_recovery_code_brings_the_name_back() => LifecycleScenarios.A_token_unused_past_its_lifetime_expires_and_the_recovery_code_brings_the_name_back(Store.Postgres);
+    [PostgresFact] public Task The_posts_log_lists_every_post_newest_first_a_page_at_a_time_and_stays_bounded() => LifecycleScenarios.The_posts_log_lists_every_post_newest_first_a_page_at_a_time_and_stays_bounded(Store.Postgres);
+    [PostgresFact] public Task A_past_season_is_read_from_the_store_a_page_at_a_time() => LifecycleScenarios.A_past_season_is_read_from_the_store_a_page_at_a_time(Store.Postgres);
 }

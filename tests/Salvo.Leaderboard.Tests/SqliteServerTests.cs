@@ -12,6 +12,10 @@ public class SqliteServerTests
     [Fact] public Task Each_board_applies_its_operator_in_its_order() => BoardScenarios.Each_board_applies_its_operator_in_its_order(Store.Sqlite);
     [Fact] public Task Pages_follow_a_cursor_and_reads_find_players_by_rank_and_name() => BoardScenarios.Pages_follow_a_cursor_and_reads_find_players_by_rank_and_name(Store.Sqlite);
     [Fact] public Task A_board_that_needs_verified_runs_takes_no_plain_post() => BoardScenarios.A_board_that_needs_verified_runs_takes_no_plain_post(Store.Sqlite);
+    [Fact] public Task A_token_unused_past_its_lifetime_expires_and_the_recovery_code_brings_the_name_back() => LifecycleScenarios.A_token_unused_past_its_lifetime_expires_and_the_recovery_code_brings_the_name_back(Store.Sqlite);
+    [Fact] public Task The_posts_log_lists_every_post_newest_first_a_page_at_a_time_and_stays_bounded() => LifecycleScenarios.The_posts_log_lists_every_post_newest_first_a_page_at_a_time_and_stays_bounded(Store.Sqlite);
+    [Fact] public Task A_past_season_is_read_from_the_store_a_page_at_a_time() => LifecycleScenarios.A_past_season_is_read_from_the_store_a_page_at_a_time(Store.Sqlite);
+    [Fact] public Task The_posts_log_holds_its_length_as_posts_arrive() => LifecycleScenarios.The_posts_log_holds_its_length_as_posts_arrive();
 }
 
 public class SqliteFileTests
@@ -42,12 +46,12 @@ public class SqliteUpgradeTests
             await db.OpenAsync();
             await using var cmd = db.CreateCommand();
             // The first release's tables, with one player's best on the game's board.
-            cmd.CommandText = """
+            cmd.CommandText = $$"""
                 CREATE TABLE players (id INTEGER PRIMARY KEY AUTOINCREMENT, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE,
                     token_hash TEXT NOT NULL UNIQUE, created BIGINT NOT NULL);
                 CREATE TABLE scores (player_id BIGINT NOT NULL REFERENCES players (id), board TEXT NOT NULL, score BIGINT NOT NULL,
                     reached BIGINT NOT NULL, PRIMARY KEY (player_id, board));
-                INSERT INTO players (name, name_key, token_hash, created) VALUES ('Veteran', 'veteran', 'x', 0);
+                INSERT INTO players (name, name_key, token_hash, created) VALUES ('Veteran', 'veteran', '{{Api.Tokens.Hash("veteran-token")}}', 0);
                 INSERT INTO scores VALUES (1, 'SALVO-LB-COINS-001', 4200, 1);
                 """;
             await cmd.ExecuteNonQueryAsync();
@@ -58,6 +62,8 @@ public class SqliteUpgradeTests
             await using var s = await ServerHandle.Start(Store.Sqlite, sqlitePath: file);
             var page = await s.Top("SALVO-LB-COINS-001"); // declared in the shipped appsettings.json
             Assert.Equal(("Veteran", 4200L), (Assert.Single(page.Top).Name, page.Top[0].Score));
+            // Its token, older than any lifetime, counts as used at the upgrade: it still signs in.
+            Assert.Equal("Veteran", (await s.Get<Api.PlayerResponse>("api/v1/players/me", "veteran-token")).Name);
         }
         finally
         {

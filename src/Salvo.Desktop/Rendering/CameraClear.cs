@@ -12,9 +12,9 @@ internal static class CameraClear
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                // The ground colour fills the clear; the sky is painted above the horizon only.
+                // The ground colour fills the clear; the sky is painted after the solid meshes,
+                // where they left the far depth (SkyPainter.DrawBehind).
                 Raylib.ClearBackground(RenderSettings.Ground.ToRl());
-                SkyPainter.Draw(view, width, height);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(camera.BackgroundColor.ToRl());

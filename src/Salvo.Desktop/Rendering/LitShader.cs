@@ -25,6 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragNormal;
         out vec3 fragLocal;
         out vec4 fragColor;
+        invariant gl_Position;
         #ifdef SUN_SHADOW
         uniform mat4 shadowMatrix;
         uniform vec4 shadow;        // unused, normal offset (m), depth bias, unused

@@ -45,9 +45,10 @@ internal sealed class StaticBatchMeshes : IDisposable
         Release();
         var size = MathF.Max(1f, batch.ChunkSize);
         var groups = new Dictionary<(Engine.Material, int, int, int), List<MeshRenderer>>();
+        var start = batch.Transform.Position + new Vector3(batch.ChunkOrigin.X, 0f, batch.ChunkOrigin.Y);
         foreach (var r in members)
         {
-            var p = r.Transform.Position;
+            var p = r.Transform.Position - start;
             var key = (r.Material, r.SceneObject.Layer, (int)MathF.Floor(p.X / size), (int)MathF.Floor(p.Z / size));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);

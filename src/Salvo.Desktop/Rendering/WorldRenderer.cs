@@ -21,12 +21,15 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SurfaceTextures _textures = new();
     private readonly StaticBatches _batches = new();
     private readonly SunShadowMap _sunShadow = new();
+    private readonly DepthPrepass _prepass = new();
     private Camera? _shadowCamera;
     private readonly List<Camera> _cameras = new();
     // One a camera pass, so a recorded frame's batches still hold their own vertices when replayed.
     private readonly List<LitBatches> _litBatches = new();
     // One bucket per primitive and level of detail.
     private static readonly int Details = PrimitiveMeshes.DetailLevels;
+    // Screen radius in pixels (at quality 2; lower qualities scale it by their detail factor) under which a mesh is not drawn.
+    private const float MinScreenRadius = 0.6f;
     private readonly MeshRenderer[][] _buckets = new MeshRenderer[6 * PrimitiveMeshes.DetailLevels][];
     private readonly int[] _bucketCounts = new int[6 * PrimitiveMeshes.DetailLevels];
     private readonly Vector4[] _pointPositionRange = new Vector4[LitShader.MaxPointLights];
@@ -114,7 +117,7 @@ internal sealed class WorldRenderer : IDisposable
             Recording?.BeginPass(camera, view, covers);
             Begin3D(view);
             if (i == _litBatches.Count) _litBatches.Add(new LitBatches());
-            DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i]);
+            DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i], camera.ClearFlags == CameraClearFlags.Skybox, width, height);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
@@ -155,20 +158,21 @@ internal sealed class WorldRenderer : IDisposable
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh, s);
             if (!view.SeesSphere(t.Position, radius) || !sight.MaySee(t.Position, radius)) continue;
+            var depth = MathF.Max(Vector3.Dot(t.Position - view.Position, view.Forward), view.Near);
+            var pixels = radius * pixelsPerUnit / depth;
+            // A part smaller than a pixel would only shimmer: a far soldier's hands, buttons and straps.
+            if (pixels < MinScreenRadius * detailFactor) continue;
             covers = covers.Union(view.ScreenBounds(t.Position, radius, width, height));
             var k = (int)r.Mesh * Details;
             if (r.Mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
-            {
-                var depth = MathF.Max(Vector3.Dot(t.Position - view.Position, view.Forward), view.Near);
-                k += Math.Min(Math.Max(PrimitiveMeshes.PickDetail(radius * pixelsPerUnit / depth, detailFactor), r.FinestDetail), Details - 1);
-            }
+                k += Math.Min(Math.Max(PrimitiveMeshes.PickDetail(pixels, detailFactor), r.FinestDetail), Details - 1);
             if (_bucketCounts[k] == _buckets[k].Length) Array.Resize(ref _buckets[k], _buckets[k].Length * 2);
             _buckets[k][_bucketCounts[k]++] = r;
         }
         return covers;
     }
 
-    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatches batches)
+    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatches batches, bool sky, int width, int height)
     {
         LitShader.WhiteVertexColor();
         batches.Begin();
@@ -180,7 +184,8 @@ internal sealed class WorldRenderer : IDisposable
             var texel = _sunShadow.Projection.TexelSize;
             _shader.SetShadow(_sunShadow, texel * 1.5f, texel / MathF.Max(_sunShadow.Projection.DepthRange, 1f));
         }
-        // The merged static chunks first: large and solid, they hide much of what follows.
+        _prepass.Draw(_batches.Visible, view.Position);
+        // The merged static chunks first, nearest first: large and solid, they hide much of what follows.
         foreach (var c in _batches.Visible)
         {
             SetMaterial(c.Material);
@@ -219,7 +224,10 @@ internal sealed class WorldRenderer : IDisposable
                 }
                 if (doubleSided) Rlgl.EnableBackfaceCulling();
             }
-            if (pass == 0) DrawBatches(batches);
+            if (pass != 0) continue;
+            DrawBatches(batches);
+            // Behind the solid meshes, before the see-through ones blend over it.
+            if (sky) SkyPainter.DrawBehind(view, width, height);
         }
     }
 
@@ -292,6 +300,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _sunShadow.Dispose();
+        _prepass.Dispose();
         _batches.Dispose();
         foreach (var b in _litBatches) b.Dispose();
         _meshes.Dispose();

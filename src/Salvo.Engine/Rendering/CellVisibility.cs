@@ -7,9 +7,10 @@ namespace Salvo.Engine;
 /// may be seen from anywhere in it, at any height under <see cref="SightTop"/>. Column i runs
 /// along +X and row j along +Z from <see cref="Origin"/> (the grid's corner at its least X and
 /// Z, and the floor's height). The table only ever errs towards showing: an eye outside the
-/// grid, at or above the sight top, or in a cell without a set sees everything, and so does
-/// anything reaching the sight top or past the grid. Made by <see cref="OpaqueCells.Visibility"/>;
-/// a cell's set is filled when first asked for, so one table is for one thread.
+/// grid, under the floor, at or above the sight top, or in a cell without a set sees
+/// everything, and so does anything reaching the sight top or past the grid. Made by
+/// <see cref="OpaqueCells.Visibility"/>; a cell's set is filled when first asked for, so one
+/// table is for one thread.
 /// </summary>
 public sealed class CellVisibility
 {
@@ -69,7 +70,8 @@ public sealed class CellVisibility
     public int EyeCell(Vector3 eye)
     {
         var local = eye - Origin;
-        if (!(local.Y < SightTop)) return -1;
+        // Walls stand on the floor: under it or over their top they hide nothing.
+        if (!(local.Y >= 0f && local.Y < SightTop)) return -1;
         var i = (int)MathF.Floor(local.X / CellSize);
         var j = (int)MathF.Floor(local.Z / CellSize);
         if (i < 0 || j < 0 || i >= Columns || j >= Rows) return -1;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Salvo.Engine;
 
 /// <summary>
@@ -10,6 +12,9 @@ public sealed class StaticBatch : EngineComponent
 {
     /// <summary>Side of a chunk in world units, along X and Z.</summary>
     public float ChunkSize = 32f;
+
+    /// <summary>Where the chunks' squares start (X and Z, from this object): a level puts it on its grid's corner.</summary>
+    public Vector2 ChunkOrigin;
 
     private readonly List<MeshRenderer> _members = new();
     private bool _collected;

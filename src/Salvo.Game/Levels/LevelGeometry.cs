@@ -106,7 +106,8 @@ public static class LevelGeometry
         LevelCatwalks.Build(t, m);
         LevelLamps.Build(t, m, theme);
         // None of it ever moves: drawn as a few merged meshes per material, not a box at a time.
-        geometry.AddComponent<StaticBatch>();
+        // Chunks start at the grid's corner: no thin strips of edge wall as chunks of their own.
+        geometry.AddComponent<StaticBatch>().ChunkOrigin = new Vector2(-m.Width, -m.Height) * (LevelMap.CellSize / 2f);
         // What the walls hide from each cell, so the renderer can skip it.
         geometry.AddComponent<VisibilityTable>().Cells = LevelSight.Table(m);
     }

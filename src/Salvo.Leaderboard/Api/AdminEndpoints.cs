@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Salvo.Leaderboard.Boards;
@@ -53,7 +54,7 @@ public static class AdminEndpoints
         if (player == null || !await store.RemoveRecordAsync(board, season, player.Id, ct))
             return Problems.Of(StatusCodes.Status404NotFound, $"\"{name}\" has no record on {board} in season \"{season}\".");
         (await ranks.CurrentAsync(declared, ct)).RemoveIn(season, player.Id);
-        archive.Forget(board);
+        await archive.ForgetAsync(board, season, ct);
         await feed.PublishAsync([new Change(Change.RemoveKind, board, season, player.Id)], ct);
         await Audit(http, store, "remove record", $"{board} {season} {player.Name}", ct);
         return Results.NoContent();
@@ -72,7 +73,7 @@ public static class AdminEndpoints
         {
             players.Forget(player.Id);
             foreach (var b in boards.All) (await ranks.CurrentAsync(b, ct)).Remove(player.Id);
-            foreach (var b in boards.All) archive.Forget(b.Id);
+            foreach (var b in boards.All) await archive.ForgetAsync(b.Id, null, ct);
             var changes = new List<Change> { new(Change.PlayerKind, PlayerId: player.Id) };
             changes.AddRange(boards.All.Select(b => new Change(Change.RemoveKind, b.Id, b.Seasons.Current(), player.Id)));
             await feed.PublishAsync(changes, ct);
@@ -93,17 +94,28 @@ public static class AdminEndpoints
         return Results.Ok(new { removed, season = index.Season });
     }
 
+    /// <summary>The latest posts, newest first, a page at a time: ?before= takes the "next" of the page before.</summary>
     private static async Task<IResult> Recent(HttpContext http, ILeaderboardStore store, CancellationToken ct)
     {
-        var limit = int.TryParse(http.Request.Query["limit"].FirstOrDefault(), out var l) ? Math.Clamp(l, 1, 500) : 50;
-        var recent = await store.RecentAsync(limit, ct);
-        await Audit(http, store, "list posts", limit.ToString(System.Globalization.CultureInfo.InvariantCulture), ct);
-        return Results.Ok(recent.Select(r => new
+        var query = http.Request.Query;
+        var limit = 50;
+        if (query.ContainsKey("limit") && (!int.TryParse(query["limit"].FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out limit) || limit is < 1 or > MaxPosts))
+            return Problems.Bad($"\"limit\" is a whole number from 1 to {MaxPosts}.");
+        long? before = null;
+        if (query.ContainsKey("before"))
         {
-            board = r.Board, season = r.Season, name = r.Record.Name, score = r.Record.Score, difficulty = r.Record.Difficulty,
-            at = DateTimeOffset.FromUnixTimeMilliseconds(r.Record.Reached / 1000),
-        }).ToList());
+            if (!long.TryParse(query["before"].FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out var b))
+                return Problems.Bad("\"before\" is the \"next\" of an earlier page.");
+            before = b;
+        }
+        var posts = await store.RecentPostsAsync(before, limit, ct);
+        await Audit(http, store, "list posts", string.Create(CultureInfo.InvariantCulture, $"{limit} before {before?.ToString(CultureInfo.InvariantCulture) ?? "now"}"), ct);
+        return Results.Ok(new PostsPage(
+            posts.Select(p => new LoggedPostResponse(p.Board, p.Season, p.Name, p.Score, p.Difficulty, DateTimeOffset.FromUnixTimeMilliseconds(p.At / 1000))).ToList(),
+            posts.Count == limit ? posts[^1].Id.ToString(CultureInfo.InvariantCulture) : null));
     }
+
+    public const int MaxPosts = 500;
 
     private static async Task Audit(HttpContext http, ILeaderboardStore store, string action, string target, CancellationToken ct)
     {

@@ -41,14 +41,14 @@ public static class BoardEndpoints
         Results.Ok(boards.All.Select(b => new BoardResponse(b.Id, b.Definition.Sort.ToString(), b.Definition.Operator.ToString(),
             b.Definition.Reset, b.Seasons.Current(), b.Seasons.Ends(), b.Definition.RequiresVerification)).ToList());
 
-    private static async Task<IResult> PostScore(string board, HttpRequest request, BoardCatalog boards, RankIndex ranks,
+    private static async Task<IResult> PostScore(string board, HttpRequest request, BoardCatalog boards, RankIndex ranks, Archive archive,
         ILeaderboardStore store, PlayerCache players, CancellationToken ct)
     {
         if (boards.Find(board) is not { } declared) return Problems.NoBoard(board);
         if (declared.Definition.RequiresVerification)
             return Problems.Of(StatusCodes.Status403Forbidden, $"Board \"{board}\" takes only verified runs, not plain scores.");
         var player = await players.FromRequest(request, ct);
-        if (player == null) return Problems.Unauthorized();
+        if (player == null) return Problems.Unauthorized(request);
         using var body = await RequestBody.ReadObject(request, ct);
         if (body == null) return Problems.Bad("The body must be a JSON object.");
         if (!body.RootElement.TryGetProperty("score", out var field) || field.ValueKind != JsonValueKind.Number ||
@@ -63,6 +63,8 @@ public static class BoardEndpoints
         var index = await ranks.CurrentAsync(declared, ct);
         var record = await store.SubmitAsync(new Post(player.Id, player.Name, declared.Definition, index.Season, score, difficulty), ct);
         var (own, size) = index.ApplyAndRank(record);
+        // A post that landed as its season ended: a frozen copy of that season would miss it.
+        if (declared.Seasons.Current() != index.Season) await archive.ForgetAsync(declared.Id, index.Season, ct);
         return Results.Ok(new ScoreResponse(own.Record.Score, own.Rank, size, index.Season, own.Record.Difficulty));
     }
 
@@ -80,9 +82,9 @@ public static class BoardEndpoints
         var index = await IndexFor(declared, request, ranks, archive, ct);
         if (index == null) return Problems.NoSeason();
         var player = await players.FromRequest(request, ct);
-        var (page, next) = index.After(cursor, limit);
-        var own = player == null ? null : index.Find(player.Id);
-        return Results.Ok(new PageResponse(page.Select(Entry).ToList(), own == null ? null : Entry(own.Value), index.Count, index.Season,
+        var (page, next) = await index.AfterAsync(cursor, limit, ct);
+        var own = player == null ? null : await index.FindAsync(player.Id, ct);
+        return Results.Ok(new PageResponse(page.Select(Entry).ToList(), own == null ? null : Entry(own.Value), await index.CountAsync(ct), index.Season,
             next == null ? null : Cursor.Write(next.Value)));
     }
 
@@ -92,11 +94,12 @@ public static class BoardEndpoints
         if (boards.Find(board) is not { } declared) return Problems.NoBoard(board);
         if (!TryCount(request, "span", DefaultSpan, MaxSpan, out var span)) return Problems.Bad($"\"span\" is a whole number from 1 to {MaxSpan}.");
         var player = await players.FromRequest(request, ct);
-        if (player == null) return Problems.Unauthorized();
+        if (player == null) return Problems.Unauthorized(request);
         var index = await IndexFor(declared, request, ranks, archive, ct);
         if (index == null) return Problems.NoSeason();
-        var own = index.Find(player.Id);
-        return Results.Ok(new AroundResponse(index.Around(player.Id, span).Select(Entry).ToList(), own == null ? null : Entry(own.Value), index.Count, index.Season));
+        var own = await index.FindAsync(player.Id, ct);
+        var around = await index.AroundAsync(player.Id, span, ct);
+        return Results.Ok(new AroundResponse(around.Select(Entry).ToList(), own == null ? null : Entry(own.Value), await index.CountAsync(ct), index.Season));
     }
 
     /// <summary>The records of the names asked for (?name=…&amp;name=…) that have one, in rank order.</summary>
@@ -110,8 +113,8 @@ public static class BoardEndpoints
         var index = await IndexFor(declared, request, ranks, archive, ct);
         if (index == null) return Problems.NoSeason();
         var ids = await store.FindByNameKeysAsync(names.Select(Names.Key).Distinct().ToList(), ct);
-        var found = ids.Select(id => index.Find(id)).Where(r => r != null).Select(r => r!.Value).OrderBy(r => r.Rank).ThenBy(r => index.Key(r.Record));
-        return Results.Ok(new AroundResponse(found.Select(Entry).ToList(), null, index.Count, index.Season));
+        var found = await index.FindManyAsync(ids, ct);
+        return Results.Ok(new AroundResponse(found.Select(Entry).ToList(), null, await index.CountAsync(ct), index.Season));
     }
 
     private static async Task<IResult> Own(string board, HttpRequest request, BoardCatalog boards, RankIndex ranks, Archive archive,
@@ -119,11 +122,11 @@ public static class BoardEndpoints
     {
         if (boards.Find(board) is not { } declared) return Problems.NoBoard(board);
         var player = await players.FromRequest(request, ct);
-        if (player == null) return Problems.Unauthorized();
+        if (player == null) return Problems.Unauthorized(request);
         var index = await IndexFor(declared, request, ranks, archive, ct);
         if (index == null) return Problems.NoSeason();
-        var own = index.Find(player.Id);
-        return Results.Ok(new AroundResponse(own == null ? [] : [Entry(own.Value)], own == null ? null : Entry(own.Value), index.Count, index.Season));
+        var own = await index.FindAsync(player.Id, ct);
+        return Results.Ok(new AroundResponse(own == null ? [] : [Entry(own.Value)], own == null ? null : Entry(own.Value), await index.CountAsync(ct), index.Season));
     }
 
     private static async Task<IResult> Seasons(string board, BoardCatalog boards, ILeaderboardStore store, CancellationToken ct)
@@ -133,7 +136,7 @@ public static class BoardEndpoints
     }
 
     /// <summary>The current season, or an archived one named by ?season= (null when it has no records).</summary>
-    private static async ValueTask<BoardIndex?> IndexFor(DeclaredBoard board, HttpRequest request, RankIndex ranks, Archive archive, CancellationToken ct)
+    private static async ValueTask<ISeasonView?> IndexFor(DeclaredBoard board, HttpRequest request, RankIndex ranks, Archive archive, CancellationToken ct)
     {
         var current = await ranks.CurrentAsync(board, ct);
         if (!request.Query.TryGetValue("season", out var s) || s.Count == 0 || s[0] == current.Season) return current;

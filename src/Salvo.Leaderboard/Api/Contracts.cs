@@ -9,3 +9,5 @@ public sealed record PageResponse(IReadOnlyList<EntryResponse> Top, EntryRespons
 public sealed record AroundResponse(IReadOnlyList<EntryResponse> Entries, EntryResponse? Own, int Players, string Season);
 public sealed record BoardResponse(string Id, string Sort, string Operator, string? Reset, string Season, DateTime? SeasonEnds, bool RequiresVerification);
 public sealed record SeasonsResponse(string Current, IReadOnlyList<string> Seasons);
+public sealed record LoggedPostResponse(string Board, string Season, string Name, long Score, string Difficulty, DateTimeOffset At);
+public sealed record PostsPage(IReadOnlyList<LoggedPostResponse> Posts, string? Next);

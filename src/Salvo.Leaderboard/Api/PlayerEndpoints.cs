@@ -35,7 +35,7 @@ public static class PlayerEndpoints
     private static async Task<IResult> Me(HttpRequest request, PlayerCache players, CancellationToken ct)
     {
         var player = await players.FromRequest(request, ct);
-        return player == null ? Problems.Unauthorized() : Results.Ok(new PlayerResponse(player.Name));
+        return player == null ? Problems.Unauthorized(request) : Results.Ok(new PlayerResponse(player.Name));
     }
 
     /// <summary>The name and its recovery code give a new token and a new code; the old token stops working.</summary>
@@ -58,7 +58,7 @@ public static class PlayerEndpoints
     private static async Task<IResult> Revoke(HttpRequest request, ILeaderboardStore store, PlayerCache players, ChangeFeed feed, CancellationToken ct)
     {
         var player = await players.FromRequest(request, ct);
-        if (player == null) return Problems.Unauthorized();
+        if (player == null) return Problems.Unauthorized(request);
         await store.RevokeAsync(player.Id, ct);
         players.Forget(player.Id);
         await feed.PublishAsync([new Change(Change.PlayerKind, PlayerId: player.Id)], ct);

@@ -27,7 +27,7 @@ public static class RunEndpoints
         if (!declared.Definition.RequiresVerification)
             return Problems.Bad($"Board \"{board}\" takes plain scores at /boards/{board}/scores, not runs.");
         var player = await players.FromRequest(request, ct);
-        if (player == null) return Problems.Unauthorized();
+        if (player == null) return Problems.Unauthorized(request);
         long? claimed = null;
         if (request.Query.TryGetValue("claimed", out var c) && c.Count > 0)
         {
@@ -57,7 +57,7 @@ public static class RunEndpoints
     private static async Task<IResult> Status(string id, HttpRequest request, PlayerCache players, RunQueue queue, CancellationToken ct)
     {
         var player = await players.FromRequest(request, ct);
-        if (player == null) return Problems.Unauthorized();
+        if (player == null) return Problems.Unauthorized(request);
         // Another player's run is as good as absent.
         return queue.Find(id) is { } status && status.PlayerId == player.Id
             ? Results.Ok(status)

@@ -30,22 +30,25 @@ public sealed class MemoryRateCounter : IRateCounter
 /// The counter kept in PostgreSQL, shared by every server process on it. Hits that arrive
 /// together go in one statement (one round trip for many requests); each hit's count is its
 /// place among them, on top of what the other processes had counted. Past windows are swept
-/// now and then by whichever process gets there.
+/// now and then by whichever process gets there. A few batches travel at once, so a hit waits
+/// for one round trip, not for the whole queue's; each statement takes its rows in key order,
+/// so statements of this process or another never lock each other in a cycle.
 /// </summary>
 public sealed class SqlRateCounter : IRateCounter, IAsyncDisposable
 {
     private const int MaxBatch = 1024;
+    private const int Loops = 4;
 
     private readonly SqlLeaderboardStore _store;
     private readonly System.Threading.Channels.Channel<(string Key, long Window, TaskCompletionSource<long> Done)> _hits =
-        System.Threading.Channels.Channel.CreateUnbounded<(string, long, TaskCompletionSource<long>)>(new() { SingleReader = true });
-    private readonly Task _loop;
+        System.Threading.Channels.Channel.CreateUnbounded<(string, long, TaskCompletionSource<long>)>(new() { SingleReader = false });
+    private readonly Task[] _loops;
     private long _swept;
 
     public SqlRateCounter(SqlLeaderboardStore store)
     {
         _store = store;
-        _loop = Task.Run(Run);
+        _loops = Enumerable.Range(0, Loops).Select(_ => Task.Run(Run)).ToArray();
     }
 
     public ValueTask<long> HitAsync(string key, long window, CancellationToken ct)
@@ -84,7 +87,8 @@ public sealed class SqlRateCounter : IRateCounter, IAsyncDisposable
 
     private async Task<Dictionary<(string, long), long>> Count(List<(string Key, long Window, TaskCompletionSource<long> Done)> batch)
     {
-        var groups = batch.GroupBy(h => (h.Key, h.Window)).Select(g => (g.Key.Key, g.Key.Window, Count: (long)g.Count())).ToList();
+        var groups = batch.GroupBy(h => (h.Key, h.Window)).Select(g => (g.Key.Key, g.Key.Window, Count: (long)g.Count()))
+            .OrderBy(g => g.Key, StringComparer.Ordinal).ThenBy(g => g.Window).ToList();
         await using var db = await _store.OpenAsync(CancellationToken.None);
         var window = groups.Max(g => g.Window);
         if (Interlocked.Exchange(ref _swept, window) != window)
@@ -108,6 +112,6 @@ public sealed class SqlRateCounter : IRateCounter, IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _hits.Writer.TryComplete();
-        await _loop;
+        await Task.WhenAll(_loops);
     }
 }

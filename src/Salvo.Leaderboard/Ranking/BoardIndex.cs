@@ -13,7 +13,7 @@ public readonly record struct Ranked(int Rank, Record Record);
 /// a page or the records around a player cost a few tree steps, never a scan. The store is the
 /// truth; this is rebuilt from it at start and kept up with every write the store confirms.
 /// </summary>
-public sealed class BoardIndex(BoardDefinition board, string season)
+public sealed class BoardIndex(BoardDefinition board, string season) : ISeasonView
 {
     private readonly object _gate = new();
     private readonly RankTree _tree = new();
@@ -111,6 +111,17 @@ public sealed class BoardIndex(BoardDefinition board, string season)
             return Slice(from, at - from + span + 1);
         }
     }
+
+    ValueTask<int> ISeasonView.CountAsync(CancellationToken ct) => ValueTask.FromResult(Count);
+
+    ValueTask<(List<Ranked> Page, RankKey? Next)> ISeasonView.AfterAsync(RankKey? cursor, int count, CancellationToken ct) => ValueTask.FromResult(After(cursor, count));
+
+    ValueTask<Ranked?> ISeasonView.FindAsync(long playerId, CancellationToken ct) => ValueTask.FromResult(Find(playerId));
+
+    ValueTask<List<Ranked>> ISeasonView.AroundAsync(long playerId, int span, CancellationToken ct) => ValueTask.FromResult(Around(playerId, span));
+
+    ValueTask<List<Ranked>> ISeasonView.FindManyAsync(IReadOnlyList<long> playerIds, CancellationToken ct) =>
+        ValueTask.FromResult(playerIds.Select(Find).Where(r => r != null).Select(r => r!.Value).OrderBy(r => r.Rank).ThenBy(r => Key(r.Record)).ToList());
 
     public RankKey Key(Record r) => new(board.Order(r.Score), r.Reached, r.PlayerId);
 

@@ -11,7 +11,7 @@ namespace Salvo.Leaderboard.Ranking;
 /// commit. It listens before the indexes load, so nothing falls between; after a lost
 /// connection it listens again and reloads the indexes, since changes may have gone unheard.
 /// </summary>
-public sealed class ChangeListener(NpgsqlDataSource source, RankIndex ranks, PlayerCache players, Archive archive, FailureLog failures) : IAsyncDisposable
+public sealed class ChangeListener(NpgsqlDataSource source, RankIndex ranks, PlayerCache players, FailureLog failures) : IAsyncDisposable
 {
     private readonly CancellationTokenSource _stop = new();
     private Task _loop = Task.CompletedTask;
@@ -95,8 +95,7 @@ public sealed class ChangeListener(NpgsqlDataSource source, RankIndex ranks, Pla
                     if (ranks.Held(c.Board) is { } index && index.Season == c.Season) index.Apply(c.ToRecord());
                     break;
                 case Change.RemoveKind:
-                    ranks.Held(c.Board)?.RemoveIn(c.Season, c.PlayerId);
-                    archive.Forget(c.Board);
+                    ranks.Held(c.Board)?.RemoveIn(c.Season, c.PlayerId); // frozen past seasons were thawed in the store by the sender
                     break;
                 case Change.ResetKind:
                     if (ranks.Held(c.Board) is { } reset && reset.Season == c.Season) reset.Clear();

@@ -50,6 +50,8 @@ internal sealed class PostWriter : IAsyncDisposable
         DbConnection? db = null;
         var commands = new Dictionary<(ScoreOperator, SortOrder), DbCommand>();
         var reread = (DbCommand?)null;
+        var log = (DbCommand?)null;
+        var trim = (DbCommand?)null;
         try
         {
             while (await _queue.Reader.WaitToReadAsync())
@@ -72,9 +74,17 @@ internal sealed class PostWriter : IAsyncDisposable
                             SELECT score, reached, version, difficulty FROM records WHERE board = @board AND season = @season AND player_id = @player
                             """, "board", "season", "player");
                         results.Add(await Apply(upsert, reread, tx, p.Post));
+                        log ??= await Prepare(db, LogInsert, "now", "board", "season", "player", "score", "difficulty");
+                        await Log(log, tx, p.Post);
                     }
-                    if (_store.Dialect.Notifies)
-                        await ChangeFeed.SendAsync(db, tx, batch.Select((p, i) => Change.Of(p.Post.Board.Id, p.Post.Season, results[i])).ToList(), CancellationToken.None);
+                    if (_store.Dialect.TrimsLogInWriter)
+                    {
+                        // As many old posts go as came: the log keeps its length at a constant cost per post.
+                        trim ??= await Prepare(db, "DELETE FROM posts_log WHERE id <= last_insert_rowid() - @keep", "keep");
+                        trim.Transaction = tx;
+                        trim.Parameters[0].Value = (long)_store.PostsLogSize;
+                        await trim.ExecuteNonQueryAsync();
+                    }
                     await tx.CommitAsync();
                     Telemetry.ServerMetrics.PostsWritten.Inc(batch.Count);
                     Telemetry.ServerMetrics.PostsPerCommit.Observe(batch.Count);
@@ -86,6 +96,10 @@ internal sealed class PostWriter : IAsyncDisposable
                     commands.Clear();
                     if (reread != null) await reread.DisposeAsync();
                     reread = null;
+                    if (log != null) await log.DisposeAsync();
+                    log = null;
+                    if (trim != null) await trim.DisposeAsync();
+                    trim = null;
                     if (db != null) await db.DisposeAsync();
                     db = null;
                     continue;
@@ -98,8 +112,26 @@ internal sealed class PostWriter : IAsyncDisposable
         {
             foreach (var c in commands.Values) await c.DisposeAsync();
             if (reread != null) await reread.DisposeAsync();
+            if (log != null) await log.DisposeAsync();
+            if (trim != null) await trim.DisposeAsync();
             if (db != null) await db.DisposeAsync();
         }
+    }
+
+    private const string LogInsert = """
+        INSERT INTO posts_log (at, board, season, player_id, score, difficulty) VALUES (@now, @board, @season, @player, @score, @difficulty)
+        """;
+
+    private async Task Log(DbCommand log, DbTransaction tx, Post post)
+    {
+        log.Transaction = tx;
+        log.Parameters[0].Value = _store.Now();
+        log.Parameters[1].Value = post.Board.Id;
+        log.Parameters[2].Value = post.Season;
+        log.Parameters[3].Value = post.PlayerId;
+        log.Parameters[4].Value = post.Score;
+        log.Parameters[5].Value = post.Difficulty;
+        await log.ExecuteNonQueryAsync();
     }
 
     private async Task Sync()
@@ -122,55 +154,117 @@ internal sealed class PostWriter : IAsyncDisposable
     }
 
     /// <summary>
-    /// PostgreSQL: every post of the batch goes to the server in one round trip (a batch of
-    /// statements), instead of one trip per post; a post that changed nothing is read back after.
+    /// PostgreSQL: one statement per board operator applies every post of the batch (the posts
+    /// as arrays, unnested into rows) and one more logs them, all in one round trip; the posts
+    /// that changed nothing are read back in one more. A player posting twice in one batch gets
+    /// a second round, so each post sees the one before it.
     /// </summary>
     private async Task ApplyInOneTrip(Npgsql.NpgsqlConnection db, Npgsql.NpgsqlTransaction tx, List<Pending> batch, List<Record> results)
     {
-        await using var trip = new Npgsql.NpgsqlBatch(db, tx);
-        foreach (var p in batch)
+        for (var i = 0; i < batch.Count; i++) results.Add(null!);
+        var rounds = new List<List<int>>();
+        var seen = new Dictionary<(string, string, long), int>();
+        for (var i = 0; i < batch.Count; i++)
         {
-            var cmd = new Npgsql.NpgsqlBatchCommand(Positional(Upsert(p.Post.Board)));
-            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.Board.Id });
-            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.Season });
-            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.PlayerId });
-            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.Score });
-            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = _store.Now() });
-            cmd.Parameters.Add(new Npgsql.NpgsqlParameter { Value = p.Post.Difficulty });
-            trip.BatchCommands.Add(cmd);
+            var p = batch[i].Post;
+            var key = (p.Board.Id, p.Season, p.PlayerId);
+            var round = seen.TryGetValue(key, out var r) ? r + 1 : 0;
+            seen[key] = round;
+            if (round == rounds.Count) rounds.Add(new List<int>());
+            rounds[round].Add(i);
         }
-        var unchanged = new List<int>();
-        await using (var r = await trip.ExecuteReaderAsync())
+        for (var round = 0; round < rounds.Count; round++)
         {
-            for (var i = 0; i < batch.Count; i++)
+            await using var trip = new Npgsql.NpgsqlBatch(db, tx);
+            var groups = rounds[round].GroupBy(i => (batch[i].Post.Board.Operator, batch[i].Post.Board.Sort)).Select(g => g.ToList()).ToList();
+            foreach (var group in groups)
             {
-                if (await r.ReadAsync()) results.Add(Read(batch[i].Post, r));
-                else
-                {
-                    results.Add(null!);
-                    unchanged.Add(i);
-                }
-                await r.NextResultAsync();
+                // In key order: writers that share players lock their rows in one order, never in a cycle.
+                var posts = group.Select(i => batch[i].Post).OrderBy(p => p.Board.Id, StringComparer.Ordinal)
+                    .ThenBy(p => p.Season, StringComparer.Ordinal).ThenBy(p => p.PlayerId).ToList();
+                var cmd = new Npgsql.NpgsqlBatchCommand(ManyUpsert(batch[group[0]].Post.Board));
+                AddArrays(cmd, posts, withTime: true);
+                cmd.Parameters.Add(new Npgsql.NpgsqlParameter<string[]> { TypedValue = posts.Select(p => p.Name).ToArray() });
+                trip.BatchCommands.Add(cmd);
             }
-        }
-        foreach (var i in unchanged)
-        {
-            var post = batch[i].Post;
-            await using var reread = new Npgsql.NpgsqlCommand(
-                "SELECT score, reached, version, difficulty FROM records WHERE board = $1 AND season = $2 AND player_id = $3", db, tx);
-            reread.Parameters.Add(new Npgsql.NpgsqlParameter { Value = post.Board.Id });
-            reread.Parameters.Add(new Npgsql.NpgsqlParameter { Value = post.Season });
-            reread.Parameters.Add(new Npgsql.NpgsqlParameter { Value = post.PlayerId });
-            await using var again = await reread.ExecuteReaderAsync();
-            if (!await again.ReadAsync()) throw new InvalidOperationException("A record vanished during its own post.");
-            results[i] = Read(post, again);
+            if (round == 0)
+            {
+                var log = new Npgsql.NpgsqlBatchCommand("""
+                    INSERT INTO posts_log (board, season, player_id, score, at, difficulty)
+                    SELECT * FROM unnest($1::text[], $2::text[], $3::bigint[], $4::bigint[], $5::bigint[], $6::text[])
+                    """);
+                AddArrays(log, batch.Select(p => p.Post).ToList(), withTime: true);
+                trip.BatchCommands.Add(log);
+            }
+            await using (var r = await trip.ExecuteReaderAsync())
+            {
+                foreach (var group in groups)
+                {
+                    var byKey = group.ToDictionary(i => (batch[i].Post.Board.Id, batch[i].Post.Season, batch[i].Post.PlayerId));
+                    while (await r.ReadAsync())
+                    {
+                        var i = byKey[(r.GetString(4), r.GetString(5), r.GetInt64(6))];
+                        results[i] = Read(batch[i].Post, r);
+                    }
+                    await r.NextResultAsync();
+                }
+            }
+            var unchanged = rounds[round].Where(i => results[i] == null).ToList();
+            if (unchanged.Count == 0) continue;
+            await using var reread = new Npgsql.NpgsqlCommand("""
+                SELECT r.score, r.reached, r.version, r.difficulty, r.board, r.season, r.player_id
+                FROM records r JOIN unnest($1::text[], $2::text[], $3::bigint[]) AS t(board, season, player_id)
+                  ON r.board = t.board AND r.season = t.season AND r.player_id = t.player_id
+                """, db, tx);
+            AddArrays(reread, unchanged.Select(i => batch[i].Post).ToList(), withTime: false);
+            var wanted = unchanged.ToDictionary(i => (batch[i].Post.Board.Id, batch[i].Post.Season, batch[i].Post.PlayerId));
+            await using (var again = await reread.ExecuteReaderAsync())
+                while (await again.ReadAsync())
+                {
+                    var i = wanted[(again.GetString(4), again.GetString(5), again.GetInt64(6))];
+                    results[i] = Read(batch[i].Post, again);
+                }
+            if (unchanged.Any(i => results[i] == null)) throw new InvalidOperationException("A record vanished during its own post.");
         }
     }
 
-    private static string Positional(string sql) => sql
-        .Replace("@board", "$1", StringComparison.Ordinal).Replace("@season", "$2", StringComparison.Ordinal)
-        .Replace("@player", "$3", StringComparison.Ordinal).Replace("@score", "$4", StringComparison.Ordinal)
-        .Replace("@now", "$5", StringComparison.Ordinal).Replace("@difficulty", "$6", StringComparison.Ordinal);
+    /// <summary>The posts as parameter arrays: board, season, player, then score, time and difficulty when <paramref name="withTime"/>.</summary>
+    private void AddArrays(Npgsql.NpgsqlBatchCommand cmd, List<Post> posts, bool withTime) => AddArrays(cmd.Parameters, posts, withTime);
+
+    private void AddArrays(Npgsql.NpgsqlCommand cmd, List<Post> posts, bool withTime) => AddArrays(cmd.Parameters, posts, withTime);
+
+    private void AddArrays(Npgsql.NpgsqlParameterCollection parameters, List<Post> posts, bool withTime)
+    {
+        parameters.Add(new Npgsql.NpgsqlParameter<string[]> { TypedValue = posts.Select(p => p.Board.Id).ToArray() });
+        parameters.Add(new Npgsql.NpgsqlParameter<string[]> { TypedValue = posts.Select(p => p.Season).ToArray() });
+        parameters.Add(new Npgsql.NpgsqlParameter<long[]> { TypedValue = posts.Select(p => p.PlayerId).ToArray() });
+        if (!withTime) return;
+        parameters.Add(new Npgsql.NpgsqlParameter<long[]> { TypedValue = posts.Select(p => p.Score).ToArray() });
+        parameters.Add(new Npgsql.NpgsqlParameter<long[]> { TypedValue = posts.Select(_ => _store.Now()).ToArray() });
+        parameters.Add(new Npgsql.NpgsqlParameter<string[]> { TypedValue = posts.Select(p => p.Difficulty).ToArray() });
+    }
+
+    /// <summary>
+    /// The operator's statement over arrays of posts (no two for one record, $7 their names). The
+    /// records it changed go to the other server processes in the same statement, as NOTIFY
+    /// payloads of <see cref="Change"/>s in chunks under NOTIFY's 8,000 bytes, heard once it commits.
+    /// </summary>
+    private static string ManyUpsert(BoardDefinition board) => "WITH up AS (\n" + Upsert(board)
+        .Replace("VALUES (@board, @season, @player, @score, @now, 1, @difficulty)",
+            "SELECT b, s, p, sc, t, 1, d FROM unnest($1::text[], $2::text[], $3::bigint[], $4::bigint[], $5::bigint[], $6::text[]) AS u(b, s, p, sc, t, d)",
+            StringComparison.Ordinal)
+        .Replace("RETURNING score, reached, version, difficulty", "RETURNING score, reached, version, difficulty, board, season, player_id", StringComparison.Ordinal)
+        + $"""
+            ),
+            sent AS (
+                SELECT pg_notify('{ChangeFeed.Channel}', json_agg(json_build_object('kind', '{Change.RecordKind}', 'board', c.board, 'season', c.season,
+                    'playerId', c.player_id, 'name', c.name, 'score', c.score, 'reached', c.reached, 'version', c.version, 'difficulty', c.difficulty))::text)
+                FROM (SELECT up.*, n.name, (row_number() OVER () - 1) / 16 AS chunk
+                      FROM up JOIN unnest($1::text[], $2::text[], $3::bigint[], $7::text[]) AS n(board, season, player_id, name)
+                        ON n.board = up.board AND n.season = up.season AND n.player_id = up.player_id) c
+                GROUP BY c.chunk)
+            SELECT up.*, (SELECT count(*) FROM sent) FROM up
+            """;
 
     private async Task<Record> Apply(DbCommand upsert, DbCommand reread, DbTransaction tx, Post post)
     {
@@ -223,7 +317,11 @@ internal sealed class PostWriter : IAsyncDisposable
         var cmd = SqlLeaderboardStore.Command(db, sql, names.Select(n => (n, (object)DBNull.Value)).ToArray());
         // Typed parameters let both drivers prepare the statement once per connection.
         foreach (DbParameter p in cmd.Parameters)
+        {
             p.DbType = p.ParameterName is "board" or "season" or "difficulty" ? System.Data.DbType.String : System.Data.DbType.Int64;
+            // With its prefix SQLite's driver finds the parameter in one lookup per run, not one per prefix it tries.
+            p.ParameterName = "@" + p.ParameterName;
+        }
         await cmd.PrepareAsync();
         return cmd;
     }

@@ -15,13 +15,17 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
     private readonly PostWriter _writer;
 
     /// <param name="sync">Makes the commits so far durable, when the store's commits are not by themselves (SQLite's log synced apart).</param>
-    public SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null, Action? sync = null)
+    /// <param name="postsLogSize">How many posts the log keeps (<see cref="ServerOptions.PostsLogSize"/>).</param>
+    public SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null, Action? sync = null, int postsLogSize = 100_000)
     {
         _connect = connect;
         Dialect = dialect;
         _clock = clock ?? TimeProvider.System;
+        PostsLogSize = postsLogSize;
         _writer = new PostWriter(this, dialect.Writers, sync);
     }
+
+    public int PostsLogSize { get; }
 
     public SqlDialect Dialect { get; }
 
@@ -51,6 +55,18 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
                 await carry.ExecuteNonQueryAsync(ct);
             }
         }
+        await using (var lastUsed = Command(db, Dialect.ColumnExists, ("table", "players"), ("name", "last_used")))
+        {
+            lastUsed.Transaction = tx;
+            if (Convert.ToInt64(await lastUsed.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture) == 0)
+            {
+                // Tokens from before lifetimes count as used today, so none expires on the upgrade. A
+                // constant default (our own number) adds the column without rewriting the table.
+                await using var add = Command(db, string.Create(CultureInfo.InvariantCulture, $"ALTER TABLE players ADD COLUMN last_used BIGINT NOT NULL DEFAULT {Now()}"));
+                add.Transaction = tx;
+                await add.ExecuteNonQueryAsync(ct);
+            }
+        }
         await tx.CommitAsync(ct);
     }
 
@@ -59,8 +75,8 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         await using var db = await OpenAsync(ct);
         await using var tx = await db.BeginTransactionAsync(ct);
         await using var cmd = Command(db, """
-            INSERT INTO players (name, name_key, token_hash, created)
-            SELECT @name, @key, @hash, @now WHERE NOT EXISTS (SELECT 1 FROM bans WHERE name_key = @key)
+            INSERT INTO players (name, name_key, token_hash, created, last_used)
+            SELECT @name, @key, @hash, @now, @now WHERE NOT EXISTS (SELECT 1 FROM bans WHERE name_key = @key)
             ON CONFLICT DO NOTHING RETURNING id
             """, ("name", name), ("key", nameKey), ("hash", tokenHash), ("now", Now()));
         cmd.Transaction = tx;
@@ -77,9 +93,16 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
     public async Task<Player?> FindByTokenHashAsync(string tokenHash, CancellationToken ct = default)
     {
         await using var db = await OpenAsync(ct);
-        await using var cmd = Command(db, "SELECT id, name FROM players WHERE token_hash = @hash", ("hash", tokenHash));
+        await using var cmd = Command(db, "SELECT id, name, last_used FROM players WHERE token_hash = @hash", ("hash", tokenHash));
         await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? new Player(r.GetInt64(0), r.GetString(1)) : null;
+        return await r.ReadAsync(ct) ? new Player(r.GetInt64(0), r.GetString(1), r.GetInt64(2)) : null;
+    }
+
+    public async Task TouchAsync(long playerId, long at, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "UPDATE players SET last_used = @at WHERE id = @player AND last_used < @at", ("at", at), ("player", playerId));
+        await cmd.ExecuteNonQueryAsync(ct);
     }
 
     public async Task<List<long>> FindByNameKeysAsync(IReadOnlyList<string> nameKeys, CancellationToken ct = default)
@@ -100,11 +123,11 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         await using var db = await OpenAsync(ct);
         await using var tx = await db.BeginTransactionAsync(ct);
         await using var swap = Command(db, """
-            UPDATE players SET token_hash = @token
+            UPDATE players SET token_hash = @token, last_used = @now
             WHERE name_key = @key AND id IN (SELECT player_id FROM recovery WHERE code_hash = @code)
               AND NOT EXISTS (SELECT 1 FROM bans WHERE name_key = @key)
             RETURNING id, name
-            """, ("token", newTokenHash), ("key", nameKey), ("code", codeHash));
+            """, ("token", newTokenHash), ("key", nameKey), ("code", codeHash), ("now", Now()));
         swap.Transaction = tx;
         Player? player = null;
         await using (var r = await swap.ExecuteReaderAsync(ct))
@@ -173,17 +196,25 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         return await cmd.ExecuteNonQueryAsync(ct);
     }
 
-    public async Task<List<(string Board, string Season, Record Record)>> RecentAsync(int limit, CancellationToken ct = default)
+    public async Task<List<LoggedPost>> RecentPostsAsync(long? before, int limit, CancellationToken ct = default)
     {
         await using var db = await OpenAsync(ct);
+        // Newest first down the log's key: the page costs its own rows, however long the log.
         await using var cmd = Command(db, """
-            SELECT r.board, r.season, r.player_id, p.name, r.score, r.reached, r.version, r.difficulty
-            FROM records r JOIN players p ON p.id = r.player_id ORDER BY r.reached DESC LIMIT @limit
-            """, ("limit", limit));
+            SELECT l.id, l.at, l.board, l.season, p.name, l.score, l.difficulty
+            FROM posts_log l JOIN players p ON p.id = l.player_id WHERE l.id < @before ORDER BY l.id DESC LIMIT @limit
+            """, ("before", before ?? long.MaxValue), ("limit", limit));
         await using var r = await cmd.ExecuteReaderAsync(ct);
-        var list = new List<(string, string, Record)>();
-        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetString(1), ReadRecord(r, 2)));
+        var list = new List<LoggedPost>();
+        while (await r.ReadAsync(ct)) list.Add(new LoggedPost(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetInt64(5), r.GetString(6)));
         return list;
+    }
+
+    public async Task TrimPostsLogAsync(int keep, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, "DELETE FROM posts_log WHERE id <= (SELECT MAX(id) FROM posts_log) - @keep", ("keep", (long)keep));
+        await cmd.ExecuteNonQueryAsync(ct);
     }
 
     public async Task AuditAsync(string action, string target, string from, CancellationToken ct = default)
@@ -207,6 +238,107 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         var list = new List<Record>();
         while (await r.ReadAsync(ct)) list.Add(ReadRecord(r, 0));
         return list;
+    }
+
+    public async Task<int?> FreezeSeasonAsync(Boards.BoardDefinition board, string season, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using (var size = Command(db, "SELECT players FROM standing_sizes WHERE board = @board AND season = @season", ("board", board.Id), ("season", season)))
+            if (await size.ExecuteScalarAsync(ct) is { } held and not DBNull) return Convert.ToInt32(held, CultureInfo.InvariantCulture);
+        await using var tx = await db.BeginTransactionAsync(ct);
+        // The size row is the claim: a second process freezing the same season waits on it, then finds it done.
+        await using var claim = Command(db, """
+            INSERT INTO standing_sizes (board, season, players)
+            SELECT @board, @season, COUNT(*) FROM records WHERE board = @board AND season = @season
+            ON CONFLICT DO NOTHING RETURNING players
+            """, ("board", board.Id), ("season", season));
+        claim.Transaction = tx;
+        var claimed = await claim.ExecuteScalarAsync(ct);
+        if (claimed == null || claimed is DBNull)
+        {
+            await tx.RollbackAsync(ct);
+            return await FreezeSeasonAsync(board, season, ct);
+        }
+        var players = Convert.ToInt32(claimed, CultureInfo.InvariantCulture);
+        if (players == 0)
+        {
+            await tx.RollbackAsync(ct);
+            return null;
+        }
+        // The sort is the board's declared one, never a value from outside.
+        var order = board.Sort == Boards.SortOrder.Descending ? "score DESC" : "score ASC";
+        await using var freeze = Command(db, $"""
+            INSERT INTO standings (board, season, place, player_id, tie_rank, score, reached, difficulty)
+            SELECT board, season, ROW_NUMBER() OVER (ORDER BY {order}, reached, player_id), player_id,
+                   RANK() OVER (ORDER BY {order}), score, reached, difficulty
+            FROM records WHERE board = @board AND season = @season
+            """, ("board", board.Id), ("season", season));
+        freeze.Transaction = tx;
+        await freeze.ExecuteNonQueryAsync(ct);
+        await tx.CommitAsync(ct);
+        return players;
+    }
+
+    private const string StandingColumns = "s.place, s.tie_rank, s.player_id, p.name, s.score, s.reached, s.difficulty";
+
+    public async Task<List<Ranked>> StandingsAsync(string board, string season, long afterPlace, int count, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var cmd = Command(db, $"""
+            SELECT {StandingColumns} FROM standings s JOIN players p ON p.id = s.player_id
+            WHERE s.board = @board AND s.season = @season AND s.place > @after ORDER BY s.place LIMIT @count
+            """, ("board", board), ("season", season), ("after", afterPlace), ("count", count));
+        return (await ReadStandings(cmd, ct)).Select(s => s.Ranked).ToList();
+    }
+
+    public async Task<long> PlaceOfAsync(Boards.BoardDefinition board, string season, RankKey key, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using (var own = Command(db, "SELECT place FROM standings WHERE board = @board AND season = @season AND player_id = @player",
+            ("board", board.Id), ("season", season), ("player", key.PlayerId)))
+            if (await own.ExecuteScalarAsync(ct) is { } place and not DBNull) return Convert.ToInt64(place, CultureInfo.InvariantCulture);
+        // The cursor's record was removed since: count the records ranked before its key (rare; a scan).
+        var ord = board.Sort == Boards.SortOrder.Descending ? "-score" : "score";
+        await using var before = Command(db, $"""
+            SELECT COUNT(*) FROM standings WHERE board = @board AND season = @season
+              AND ({ord} < @order OR ({ord} = @order AND (reached < @reached OR (reached = @reached AND player_id < @player))))
+            """, ("board", board.Id), ("season", season), ("order", key.Order), ("reached", key.Reached), ("player", key.PlayerId));
+        return Convert.ToInt64(await before.ExecuteScalarAsync(ct), CultureInfo.InvariantCulture);
+    }
+
+    public async Task<List<(long Place, Ranked Ranked)>> StandingsOfAsync(string board, string season, IReadOnlyList<long> playerIds, CancellationToken ct = default)
+    {
+        if (playerIds.Count == 0) return [];
+        await using var db = await OpenAsync(ct);
+        var ids = playerIds.Select((id, i) => ("p" + i.ToString(CultureInfo.InvariantCulture), (object)id)).ToArray();
+        await using var cmd = Command(db, $"""
+            SELECT {StandingColumns} FROM standings s JOIN players p ON p.id = s.player_id
+            WHERE s.board = @board AND s.season = @season AND s.player_id IN ({string.Join(", ", ids.Select(i => "@" + i.Item1))}) ORDER BY s.place
+            """, [("board", board), ("season", season), .. ids]);
+        return await ReadStandings(cmd, ct);
+    }
+
+    private static async Task<List<(long Place, Ranked Ranked)>> ReadStandings(DbCommand cmd, CancellationToken ct)
+    {
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<(long, Ranked)>();
+        while (await r.ReadAsync(ct))
+            list.Add((r.GetInt64(0), new Ranked((int)r.GetInt64(1), new Record(r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt64(5), 0, r.GetString(6)))));
+        return list;
+    }
+
+    public async Task ThawAsync(string board, string? season, CancellationToken ct = default)
+    {
+        await using var db = await OpenAsync(ct);
+        await using var tx = await db.BeginTransactionAsync(ct);
+        var where = season == null ? "board = @board" : "board = @board AND season = @season";
+        foreach (var table in new[] { "standing_sizes", "standings" })
+        {
+            await using var cmd = Command(db, $"DELETE FROM {table} WHERE {where}", ("board", board), ("season", season ?? ""));
+            cmd.Transaction = tx;
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        await tx.CommitAsync(ct);
     }
 
     public async Task<List<string>> SeasonsAsync(string board, int limit, CancellationToken ct = default)

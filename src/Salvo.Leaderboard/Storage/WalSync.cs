@@ -23,11 +23,15 @@ internal static partial class WalSync
         catch (FileNotFoundException) { return; }
         using (handle)
         {
-            if (Fsync(handle) != 0)
+            // fdatasync on Linux, as SQLite itself does: the log's data and length, not its times.
+            if ((OperatingSystem.IsLinux() ? Fdatasync(handle) : Fsync(handle)) != 0)
                 throw new IOException($"Syncing the score log failed (errno {Marshal.GetLastPInvokeError()}).");
         }
     }
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(SafeFileHandle fd);
+
+    [LibraryImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
+    private static partial int Fdatasync(SafeFileHandle fd);
 }

@@ -173,8 +173,9 @@ public class CellVisibilityTests
         Assert.True(table.MaySee(cell, new Vector3(5f, 0f, -1f), new Vector3(7f, 3f, 1f)));
         Assert.True(table.MaySee(cell, new Vector3(5f, 0f, -1f), new Vector3(10f, 2f, 1f)));
         Assert.True(table.MaySee(cell, new Vector3(float.NaN), new Vector3(float.NaN)));
-        // Eyes that see everything: above the walls, off the grid, inside a wall.
+        // Eyes that see everything: above the walls, under the floor, off the grid, inside a wall.
         Assert.Equal(-1, table.EyeCell(west with { Y = 3f }));
+        Assert.Equal(-1, table.EyeCell(west with { Y = -0.5f }));
         Assert.Equal(-1, table.EyeCell(new Vector3(-10f, 1.7f, 0f)));
         Assert.Equal(-1, table.EyeCell(new Vector3(0f, 1.7f, 0f)));
         Assert.True(table.MaySee(-1, inEast, 0.4f));
