@@ -100,8 +100,17 @@ internal sealed unsafe class BareReplay : IDisposable
             Rlgl.ColorMask(true, true, true, true);
         }
         var open = false;
-        foreach (ref readonly var d in CollectionsMarshal.AsSpan(pass.Draws))
+        var draws = CollectionsMarshal.AsSpan(pass.Draws);
+        for (var i = 0; i <= draws.Length; i++)
         {
+            if (i == pass.SkyAt)
+            {
+                if (open) Rlgl.EnableBackfaceCulling();
+                open = false;
+                SkyBehind(pass, recording.TargetWidth, recording.TargetHeight);
+            }
+            if (i == draws.Length) break;
+            ref readonly var d = ref draws[i];
             var shader = Apply(recording, d.SunShadow ? 1 : 0, d.State);
             if (d.DoubleSided != open)
             {
@@ -135,6 +144,18 @@ internal sealed unsafe class BareReplay : IDisposable
                 if (!whole) Raylib.EndScissorMode();
                 break;
         }
+    }
+
+    /// <summary>The sky over what the solid meshes left at the far depth: Raylib's 2D projection inside the 3D pass.</summary>
+    private static void SkyBehind(DrawRecording.Pass pass, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
         foreach (var f in CollectionsMarshal.AsSpan(pass.Sky))
         {
             var r = f.Target;
@@ -145,6 +166,10 @@ internal sealed unsafe class BareReplay : IDisposable
                 default: Raylib.DrawTexturePro(f.Texture, f.Source, r, Vector2.Zero, 0f, f.Top); break;
             }
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(pass.Projection);
+        Rlgl.SetMatrixModelView(pass.View);
     }
 
     /// <summary>Brings a build of the lit shader to a draw's state, sending only what differs from what it holds.</summary>

@@ -7,15 +7,14 @@ namespace Salvo.Desktop.Rendering;
 internal static class CameraClear
 {
     /// <param name="covers">The pixels the camera's meshes may cover: a depth-only clear is limited to them.</param>
-    /// <param name="recording">When set, the sky's draws are recorded into it.</param>
-    public static void Clear(Camera camera, in CameraView view, int width, int height, ScreenRect covers, DrawRecording? recording = null)
+    public static void Clear(Camera camera, in CameraView view, int width, int height, ScreenRect covers)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                // The ground colour fills the clear; the sky is painted above the horizon only.
+                // The ground colour fills the clear; the sky is painted after the solid meshes,
+                // where they left the far depth (SkyPainter.DrawBehind).
                 Raylib.ClearBackground(RenderSettings.Ground.ToRl());
-                SkyPainter.Draw(view, width, height, recording);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(camera.BackgroundColor.ToRl());

@@ -39,6 +39,9 @@ internal sealed partial class DrawRecording
         public Raylib_cs.Color ClearColor;
         public ScreenRect Covers;
         public readonly List<Flat> Sky = new();
+
+        /// <summary>How many of <see cref="Draws"/> went before the sky, painted behind them at the far depth; -1: no sky.</summary>
+        public int SkyAt;
         public Matrix4x4 View, Projection;
         public Raylib_cs.Material PrepassMaterial;
         public readonly List<Mesh> Prepass = new();
@@ -96,7 +99,7 @@ internal sealed partial class DrawRecording
 
     public void AddCaster(Mesh mesh, in Matrix4x4 model, bool open) => Shadow.Casters.Add(new Caster(mesh, model, open));
 
-    /// <summary>A camera's pass, before its clear.</summary>
+    /// <summary>A camera's pass, at its clear.</summary>
     public void BeginPass(Camera camera, in CameraView view, ScreenRect covers)
     {
         if (_count == _passes.Count) _passes.Add(new Pass());
@@ -107,6 +110,7 @@ internal sealed partial class DrawRecording
         p.View = view.View;
         p.Projection = view.Projection;
         p.Sky.Clear();
+        p.SkyAt = -1;
         p.Prepass.Clear();
         p.Draws.Clear();
         p.Effects = false;
@@ -115,6 +119,11 @@ internal sealed partial class DrawRecording
     }
 
     private Pass? Current => _count > 0 ? _passes[_count - 1] : null;
+
+    public void BeginSkyBehind()
+    {
+        if (Current is { } p) p.SkyAt = p.Draws.Count;
+    }
 
     public void SkyRectangle(int x, int y, int width, int height, Raylib_cs.Color color) =>
         Current?.Sky.Add(new Flat(FlatKind.Rectangle, new Rectangle(x, y, width, height), color, color, default, default));

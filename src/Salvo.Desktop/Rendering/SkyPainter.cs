@@ -10,6 +10,32 @@ namespace Salvo.Desktop.Rendering;
 /// </summary>
 internal static class SkyPainter
 {
+    /// <summary>
+    /// Paints the sky inside a camera's 3D pass, after its solid meshes, on the pixels they
+    /// left at the far depth only: most of the screen is wall and floor, and a software
+    /// rasteriser would otherwise fill it twice. The camera's matrices are kept.
+    /// </summary>
+    /// <param name="recording">When set, the sky's place among the pass's draws and its shapes are recorded into it.</param>
+    public static void DrawBehind(in CameraView view, int width, int height, DrawRecording? recording = null)
+    {
+        recording?.BeginSkyBehind();
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        // Raylib's own 2D projection: a fresh batch's first shape lies at depth 1, each next a hair nearer, all behind any mesh.
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Draw(view, width, height, recording);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
     public static void Draw(in CameraView view, int width, int height, DrawRecording? recording = null)
     {
         var horizon = HorizonRow(view, height);

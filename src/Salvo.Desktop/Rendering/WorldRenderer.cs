@@ -28,6 +28,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<LitBatches> _litBatches = new();
     // One bucket per primitive and level of detail.
     private static readonly int Details = PrimitiveMeshes.DetailLevels;
+    // Screen radius in pixels (at quality 2; lower qualities scale it by their detail factor) under which a mesh is not drawn.
+    private const float MinScreenRadius = 0.6f;
     private readonly MeshRenderer[][] _buckets = new MeshRenderer[6 * PrimitiveMeshes.DetailLevels][];
     private readonly int[] _bucketCounts = new int[6 * PrimitiveMeshes.DetailLevels];
     private readonly Vector4[] _pointPositionRange = new Vector4[LitShader.MaxPointLights];
@@ -120,11 +122,11 @@ internal sealed class WorldRenderer : IDisposable
             var camera = _cameras[i];
             var view = CameraView.From(camera, aspect, QualitySettings.DrawDistance);
             var covers = Gather(world, camera, view, width, height, engine.Quality.DetailFactor);
+            CameraClear.Clear(camera, view, width, height, covers);
             Recording?.BeginPass(camera, view, covers);
-            CameraClear.Clear(camera, view, width, height, covers, Recording);
             Begin3D(view);
             if (i == _litBatches.Count) _litBatches.Add(new LitBatches());
-            DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i]);
+            DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i], camera.ClearFlags == CameraClearFlags.Skybox, width, height);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
@@ -165,20 +167,21 @@ internal sealed class WorldRenderer : IDisposable
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh, s);
             if (!view.SeesSphere(t.Position, radius) || !sight.MaySee(t.Position, radius)) continue;
+            var depth = MathF.Max(Vector3.Dot(t.Position - view.Position, view.Forward), view.Near);
+            var pixels = radius * pixelsPerUnit / depth;
+            // A part smaller than a pixel would only shimmer: a far soldier's hands, buttons and straps.
+            if (pixels < MinScreenRadius * detailFactor) continue;
             covers = covers.Union(view.ScreenBounds(t.Position, radius, width, height));
             var k = (int)r.Mesh * Details;
             if (r.Mesh is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule)
-            {
-                var depth = MathF.Max(Vector3.Dot(t.Position - view.Position, view.Forward), view.Near);
-                k += Math.Min(Math.Max(PrimitiveMeshes.PickDetail(radius * pixelsPerUnit / depth, detailFactor), r.FinestDetail), Details - 1);
-            }
+                k += Math.Min(Math.Max(PrimitiveMeshes.PickDetail(pixels, detailFactor), r.FinestDetail), Details - 1);
             if (_bucketCounts[k] == _buckets[k].Length) Array.Resize(ref _buckets[k], _buckets[k].Length * 2);
             _buckets[k][_bucketCounts[k]++] = r;
         }
         return covers;
     }
 
-    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatches batches)
+    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatches batches, bool sky, int width, int height)
     {
         LitShader.WhiteVertexColor();
         batches.Begin();
@@ -230,7 +233,10 @@ internal sealed class WorldRenderer : IDisposable
                 }
                 if (doubleSided) { Rlgl.EnableBackfaceCulling(); Recording?.DoubleSided(false); }
             }
-            if (pass == 0) DrawBatches(batches);
+            if (pass != 0) continue;
+            DrawBatches(batches);
+            // Behind the solid meshes, before the see-through ones blend over it.
+            if (sky) SkyPainter.DrawBehind(view, width, height, Recording);
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class QualityState
     }
 
     /// <summary>The fraction of the window's resolution the world is drawn at.</summary>
-    public float RenderScale => _level switch { 0 => 0.6f, 1 => 0.8f, _ => 1f };
+    public float RenderScale => _level switch { 0 => 0.5f, 1 => 0.8f, _ => 1f };
 
     /// <summary>Whether edges are smoothed (by multisampling where the GL is hardware, else a post-process filter).</summary>
     public bool AntiAliasing => _level >= 2;

@@ -36,7 +36,7 @@ public class RenderDataTests
         QualitySettings.Level = -3;
         QualitySettings.Level = 0;
         Assert.Equal(new[] { 0 }, heard);
-        Assert.Equal(0.6f, QualitySettings.RenderScale);
+        Assert.Equal(0.5f, QualitySettings.RenderScale);
         Assert.False(QualitySettings.AntiAliasing);
     }
 
