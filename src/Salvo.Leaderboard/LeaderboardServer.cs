@@ -119,7 +119,7 @@ public static class LeaderboardServer
         if (!string.IsNullOrWhiteSpace(options.Postgres))
         {
             var source = services.GetRequiredService<NpgsqlDataSource>();
-            return new SqlLeaderboardStore(() => source.CreateConnection(), SqlDialect.Postgres, clock);
+            return new SqlLeaderboardStore(() => source.CreateConnection(), SqlDialect.Postgres, clock, postsLogSize: options.PostsLogSize);
         }
         var dir = Path.GetDirectoryName(Path.GetFullPath(options.Sqlite));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -133,6 +133,6 @@ public static class LeaderboardServer
         var apart = full && WalSync.Available;
         var wal = Path.GetFullPath(options.Sqlite) + "-wal";
         return new SqlLeaderboardStore(() => new SqliteConnection(connection), SqlDialect.Sqlite.WithSync(options.SqliteSync, apart), clock,
-            sync: apart ? () => WalSync.Flush(wal) : null);
+            sync: apart ? () => WalSync.Flush(wal) : null, postsLogSize: options.PostsLogSize);
     }
 }

@@ -80,6 +80,15 @@ public static class LifecycleScenarios
         Assert.Equal(new[] { 6L, 5L, 20L }, (await Posts(s, "limit=10")).Posts.Select(p => p.Score));
     }
 
+    /// <summary>SQLite's writer trims the log as it appends: its length holds at every moment, not only after a trim.</summary>
+    public static async Task The_posts_log_holds_its_length_as_posts_arrive()
+    {
+        await using var s = await ServerHandle.Start(Store.Sqlite, extra: ["--Leaderboard:AdminKey", AdminKey, "--Leaderboard:PostsLogSize", "3"]);
+        var ada = await s.Register("ada");
+        for (var score = 1; score <= 7; score++) (await s.Post(s.Board, ada.Token, $$"""{"score": {{score}}}""")).EnsureSuccessStatusCode();
+        Assert.Equal(new[] { 7L, 6L, 5L }, (await Posts(s, "limit=10")).Posts.Select(p => p.Score));
+    }
+
     public static async Task A_past_season_is_read_from_the_store_a_page_at_a_time(Store store)
     {
         var clock = new FakeTimeProvider(Start);

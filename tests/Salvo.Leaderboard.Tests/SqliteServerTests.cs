@@ -15,6 +15,7 @@ public class SqliteServerTests
     [Fact] public Task A_token_unused_past_its_lifetime_expires_and_the_recovery_code_brings_the_name_back() => LifecycleScenarios.A_token_unused_past_its_lifetime_expires_and_the_recovery_code_brings_the_name_back(Store.Sqlite);
     [Fact] public Task The_posts_log_lists_every_post_newest_first_a_page_at_a_time_and_stays_bounded() => LifecycleScenarios.The_posts_log_lists_every_post_newest_first_a_page_at_a_time_and_stays_bounded(Store.Sqlite);
     [Fact] public Task A_past_season_is_read_from_the_store_a_page_at_a_time() => LifecycleScenarios.A_past_season_is_read_from_the_store_a_page_at_a_time(Store.Sqlite);
+    [Fact] public Task The_posts_log_holds_its_length_as_posts_arrive() => LifecycleScenarios.The_posts_log_holds_its_length_as_posts_arrive();
 }
 
 public class SqliteFileTests

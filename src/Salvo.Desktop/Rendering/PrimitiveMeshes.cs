@@ -149,7 +149,12 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return d;
     }
 
-    public static Mesh Upload(MeshData d)
+    /// <summary>
+    /// Makes a GPU mesh of the data. The primitives keep their vertices on the CPU too (the
+    /// batches copy from them); <paramref name="keepCopy"/> false frees that copy once uploaded,
+    /// for meshes only ever drawn whole (a level's merged chunks: megabytes it would hold twice).
+    /// </summary>
+    public static unsafe Mesh Upload(MeshData d, bool keepCopy = true)
     {
         var indexed = d.Indices.Count > 0;
         var mesh = new Mesh(d.Positions.Count, indexed ? d.Indices.Count / 3 : d.Positions.Count / 3);
@@ -169,6 +174,15 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             n[i] = d.Normals[i];
         }
         Raylib.UploadMesh(ref mesh, false);
+        if (!keepCopy)
+        {
+            Raylib.MemFree(mesh.Vertices);
+            Raylib.MemFree(mesh.Normals);
+            Raylib.MemFree(mesh.Indices);
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Indices = null;
+        }
         return mesh;
     }
 

@@ -51,6 +51,7 @@ internal sealed class PostWriter : IAsyncDisposable
         var commands = new Dictionary<(ScoreOperator, SortOrder), DbCommand>();
         var reread = (DbCommand?)null;
         var log = (DbCommand?)null;
+        var trim = (DbCommand?)null;
         try
         {
             while (await _queue.Reader.WaitToReadAsync())
@@ -76,6 +77,14 @@ internal sealed class PostWriter : IAsyncDisposable
                         log ??= await Prepare(db, LogInsert, "now", "board", "season", "player", "score", "difficulty");
                         await Log(log, tx, p.Post);
                     }
+                    if (_store.Dialect.TrimsLogInWriter)
+                    {
+                        // As many old posts go as came: the log keeps its length at a constant cost per post.
+                        trim ??= await Prepare(db, "DELETE FROM posts_log WHERE id <= last_insert_rowid() - @keep", "keep");
+                        trim.Transaction = tx;
+                        trim.Parameters[0].Value = (long)_store.PostsLogSize;
+                        await trim.ExecuteNonQueryAsync();
+                    }
                     await tx.CommitAsync();
                     Telemetry.ServerMetrics.PostsWritten.Inc(batch.Count);
                     Telemetry.ServerMetrics.PostsPerCommit.Observe(batch.Count);
@@ -89,6 +98,8 @@ internal sealed class PostWriter : IAsyncDisposable
                     reread = null;
                     if (log != null) await log.DisposeAsync();
                     log = null;
+                    if (trim != null) await trim.DisposeAsync();
+                    trim = null;
                     if (db != null) await db.DisposeAsync();
                     db = null;
                     continue;
@@ -102,6 +113,7 @@ internal sealed class PostWriter : IAsyncDisposable
             foreach (var c in commands.Values) await c.DisposeAsync();
             if (reread != null) await reread.DisposeAsync();
             if (log != null) await log.DisposeAsync();
+            if (trim != null) await trim.DisposeAsync();
             if (db != null) await db.DisposeAsync();
         }
     }

@@ -15,13 +15,17 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
     private readonly PostWriter _writer;
 
     /// <param name="sync">Makes the commits so far durable, when the store's commits are not by themselves (SQLite's log synced apart).</param>
-    public SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null, Action? sync = null)
+    /// <param name="postsLogSize">How many posts the log keeps (<see cref="ServerOptions.PostsLogSize"/>).</param>
+    public SqlLeaderboardStore(Func<DbConnection> connect, SqlDialect dialect, TimeProvider? clock = null, Action? sync = null, int postsLogSize = 100_000)
     {
         _connect = connect;
         Dialect = dialect;
         _clock = clock ?? TimeProvider.System;
+        PostsLogSize = postsLogSize;
         _writer = new PostWriter(this, dialect.Writers, sync);
     }
+
+    public int PostsLogSize { get; }
 
     public SqlDialect Dialect { get; }
 
