@@ -1,10 +1,12 @@
 using System.Globalization;
 using Salvo.Desktop.Diagnostics;
+using Salvo.Desktop.Hosting;
 using Salvo.Engine;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Dev;
 using Salvo.Game.Progress;
+using Salvo.Game.Scenes;
 using Salvo.Game.UI;
 
 namespace Salvo.RenderBench;
@@ -13,8 +15,9 @@ namespace Salvo.RenderBench;
 /// Scene changes timed as a player sees them, in the real window with frames at the wall
 /// clock's pace: from the request (the loading bar switched on, or NEXT, which has no bar) to
 /// the new scene's first frame on screen, less the bar's fixed 2.1 s, and the slowest of the
-/// new scene's next 60 frames. Each round: menu → level 1, level 1 → menu, menu → level 17,
-/// level 17 → next level (18), level 18 → menu.
+/// new scene's next 60 frames. First the start-up's loading screen to the menu, with the
+/// game's own start-up work on other threads; then each round: menu → level 1, level 1 → menu,
+/// menu → level 17, level 17 → next level (18), level 18 → menu.
 /// </summary>
 internal static class SceneChanges
 {
@@ -29,8 +32,26 @@ internal static class SceneChanges
         var engine = bench.Engine;
         var loaded = false;
         engine.SceneLoaded += _ => loaded = true;
+        var barBegan = 0L;
+        engine.SceneLoadStarted += _ => barBegan = HostClock.Now;
         BenchmarkScenario.Prepare();
-        engine.Start(BuildIndex.MainMenu);
+
+        // Start-up as the game does it: the sounds, maps and code prepared on other threads while
+        // the first loading screen runs, then the menu.
+        _ = StartupPreload.Start();
+        _ = CodeWarmup.Start([typeof(DesktopHost).Assembly, typeof(GameSetup).Assembly, typeof(Salvo.Platform.Combat.AlertManager).Assembly]);
+        engine.Start(BuildIndex.Start);
+        var began = HostClock.Now - 1;
+        var shown = began;
+        loaded = false;
+        for (var f = 0; f < 2000 && !(loaded && Scenes.ActiveIndex == BuildIndex.MainMenu); f++) shown = WallFrame(bench, ref began);
+        if (Scenes.ActiveIndex != BuildIndex.MainMenu || barBegan == 0)
+        {
+            Console.Error.WriteLine("The start-up's loading screen never opened the menu.");
+            return 1;
+        }
+        Console.WriteLine(string.Format(c, "start-up: the menu first drawn {0:F0} ms past the first loading bar (switch frame {1:F0} ms, engine {2:F0} ms)",
+            HostClock.Between(barBegan, shown).TotalMilliseconds - BarSeconds * 1000, HostClock.Between(began, shown).TotalMilliseconds, bench.LastPhase(FramePhase.Engine)));
         Settle(bench, 60);
         var changes = new[]
         {
@@ -56,7 +77,7 @@ internal static class SceneChanges
                 loaded = false;
                 change.Request();
                 var asked = HostClock.Now;
-                var began = asked;
+                began = asked;
                 var last = asked;
                 for (var f = 0; f < 2000 && !loaded; f++) last = WallFrame(bench, ref began);
                 if (!loaded)

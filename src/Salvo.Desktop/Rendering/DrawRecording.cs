@@ -134,13 +134,14 @@ internal sealed partial class DrawRecording
     public void SkyTexture(Texture2D texture, Rectangle source, Rectangle target, Raylib_cs.Color tint) =>
         Current?.Sky.Add(new Flat(FlatKind.Texture, target, tint, tint, texture, source));
 
-    /// <summary>The chunks whose depth was laid first, in the order drawn.</summary>
-    public void Prepass(Raylib_cs.Material material, List<StaticBatchMeshes.Chunk> chunks)
+    /// <summary>The meshes whose depth was laid first (chunks, then merged movable meshes), in the order drawn.</summary>
+    public void Prepass(Raylib_cs.Material material, List<StaticBatchMeshes.Chunk> chunks, List<(int Index, Mesh Mesh)> batches)
     {
         var p = Current;
         if (p == null) return;
         p.PrepassMaterial = material;
         foreach (var c in chunks) p.Prepass.Add(c.Mesh);
+        foreach (var (_, mesh) in batches) p.Prepass.Add(mesh);
     }
 
     /// <summary>The following meshes are drawn with back faces (true) or without (false).</summary>
