@@ -149,7 +149,7 @@ internal sealed class SunShadowMap : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Batch != null || !SunShadowRules.Casts(r.Material, r.SceneObject.Layer, camera)) continue;
+            if (r.Batch != null || !r.CastsShadows || !SunShadowRules.Casts(r.Material, r.SceneObject.Layer, camera)) continue;
             var t = r.Transform;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh, s);
