@@ -54,6 +54,7 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             DrawWorld(engine, width, height);
+            Recording?.EndWorld();
             Phases?.Mark(FramePhase.World);
         }
         _ui.DrawWorldTexts(engine);
@@ -69,6 +70,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     private void DrawWorld(GameEngine engine, int width, int height)
     {
+        Recording?.BeginFrame(width, height);
         // Into its own target, so before the world's.
         _world.DrawShadows(engine, height > 0 ? (float)width / height : 1f);
         Phases?.Mark(FramePhase.Shadow);
@@ -78,6 +80,7 @@ internal sealed class FrameRenderer : IDisposable
         if (scale >= 0.999f && !filter)
         {
             ReleaseTarget();
+            Recording?.Target(width, height, throughTexture: false, filter: false);
             _world.Draw(engine, width, height, Phases);
             return;
         }
@@ -86,6 +89,7 @@ internal sealed class FrameRenderer : IDisposable
         // At exactly half the window each texel becomes a 2x2 block: crisp, and a plain copy is
         // cheaper for a software rasteriser than filtering every pixel of the window.
         EnsureTarget(w, h, doubled: width == 2 * w && height == 2 * h);
+        Recording?.Target(w, h, throughTexture: true, filter);
         Raylib.BeginTextureMode(_target);
         _world.Draw(engine, w, h, Phases);
         Raylib.EndTextureMode();
