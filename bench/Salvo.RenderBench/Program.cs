@@ -16,7 +16,8 @@ namespace Salvo.RenderBench;
 /// Needs a display (xvfb-run works).
 /// Arguments: [frames] [--skip N] (the first N timed frames left out) [--phases] (each phase
 /// waits for the GL, so the split shows where the rasteriser's time goes; slows the game a little).
-/// With --round-trips N it measures memory over N level round trips instead (<see cref="RoundTrips"/>).
+/// With --round-trips N it measures memory over N level round trips instead (<see cref="RoundTrips"/>);
+/// with --scene-changes N, N rounds of timed scene changes (<see cref="SceneChanges"/>).
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,7 @@ public static class Program
         var skip = 0;
         var phases = false;
         var trips = 0;
+        var changes = 0;
         var only = new HashSet<int>();
         var gameOnly = false;
         for (var i = 0; i < args.Length; i++)
@@ -39,11 +41,12 @@ public static class Program
                     else { Console.Error.WriteLine($"--cases takes case numbers 0-3 separated by commas, not \"{part}\"."); return 2; }
             }
             else if (args[i] == "--round-trips" && i + 1 < args.Length && int.TryParse(args[i + 1], out var t) && t > 0) { trips = t; i++; }
+            else if (args[i] == "--scene-changes" && i + 1 < args.Length && int.TryParse(args[i + 1], out var rounds) && rounds > 0) { changes = rounds; i++; }
             else if (args[i] == "--skip" && i + 1 < args.Length && int.TryParse(args[i + 1], out var s)) { skip = s; i++; }
             else if (int.TryParse(args[i], out var f) && f > 0) frames = f;
             else
             {
-                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases] [--cases 0,1,2,3] [--game-only] or --round-trips N.");
+                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases] [--cases 0,1,2,3] [--game-only], --round-trips N or --scene-changes N.");
                 return 2;
             }
         }
@@ -55,6 +58,7 @@ public static class Program
         if (!DesktopHost.TryOpenWindow(fullscreen: false)) return 3;
         using var bench = LevelBenchmark.Create();
         if (trips > 0) return RoundTrips.Run(bench, trips);
+        if (changes > 0) return SceneChanges.Run(bench, changes);
         bench.FinishPhases = phases;
         var recording = new DrawRecording();
         bench.Renderer.Recording = recording;

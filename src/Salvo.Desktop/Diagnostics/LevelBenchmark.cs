@@ -129,6 +129,12 @@ public sealed class LevelBenchmark : IDisposable
     /// <summary>One frame of the running engine at the benchmark's frame time.</summary>
     internal void Frame() => _host.Frame(FrameTime);
 
+    /// <summary>What the last frame spent in a phase, in milliseconds.</summary>
+    internal double LastPhase(FramePhase phase) => _host.Phases.Last(phase);
+
+    /// <summary>One frame at a frame time of the caller's (the wall clock's, for runs timed as a player sees them).</summary>
+    internal void Frame(float dt) => _host.Frame(dt);
+
     /// <summary>Saves what the window shows now.</summary>
     public bool Screenshot(string path) => _host.Frame(FrameTime, path);
 

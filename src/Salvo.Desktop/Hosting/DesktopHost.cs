@@ -32,7 +32,8 @@ public sealed class DesktopHost : IDisposable
     private readonly string? _profileDirectory;
     private readonly WindowDisplay _display;
     private bool _heldForFocus;
-    private int _trimmedGeneration;
+    private int _sceneGeneration;
+    private bool _letGoDue;
     private float _timeScaleBeforeBlur = 1f;
     private bool _audioPausedBeforeBlur;
 
@@ -195,10 +196,16 @@ public sealed class DesktopHost : IDisposable
         var saved = capture == null || SaveScreenshot(capture);
         _notice.Draw();
         Raylib.EndDrawing();
-        if (_engine.Scenes.Generation != _trimmedGeneration)
+        if (_engine.Scenes.Generation != _sceneGeneration)
         {
-            // The scene before this one has just let go of its meshes and textures.
-            _trimmedGeneration = _engine.Scenes.Generation;
+            _sceneGeneration = _engine.Scenes.Generation;
+            _letGoDue = true;
+        }
+        else if (_letGoDue)
+        {
+            // The scene before this one has let go of its meshes and textures; done on the new
+            // scene's second frame, so its first is on screen the sooner.
+            _letGoDue = false;
             SceneMemory.LetGo();
         }
         _phases.Mark(FramePhase.Present);

@@ -1,7 +1,7 @@
 namespace Salvo.Desktop.Hosting;
 
 /// <summary>
-/// Gives back what the scene before this one used, on the new scene's first frame: a full,
+/// Gives back what the scene before this one used, early in the new scene: a full,
 /// compacting collection that also returns the collector's free regions to the system (the
 /// level's objects are garbage by then, and without it the collector keeps the heap at its
 /// largest), then the C heap's free pages (<see cref="NativeHeap"/>).

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>
-/// Lays down the depth of the merged static chunks before they are shaded, so the lighting
-/// runs once a pixel instead of once for every wall behind the nearest. On a software
+/// Lays down the depth of the merged static chunks and movable batches before they are
+/// shaded, so the lighting runs once a pixel instead of once for every wall behind the nearest. On a software
 /// rasteriser a depth-only triangle costs a fraction of a lit one, and the walls of a level
 /// hide each other many times over. Both shaders say their position is invariant, so the
 /// lit pass meets the same depths and passes its less-or-equal test.
@@ -41,14 +41,18 @@ internal sealed class DepthPrepass : IDisposable
 
     public bool IsValid => _shader.Id > 0;
 
-    /// <summary>The chunks' depth alone, nearest first (the list is sorted so for the lit pass too).</summary>
-    public void Draw(List<StaticBatchMeshes.Chunk> chunks, Vector3 eye)
+    /// <summary>
+    /// The chunks' depth alone, nearest first (the list is sorted so for the lit pass too),
+    /// then the pass's merged movable meshes.
+    /// </summary>
+    public void Draw(List<StaticBatchMeshes.Chunk> chunks, List<(int Index, Mesh Mesh)> batches, Vector3 eye)
     {
         SortNearestFirst(chunks, eye);
-        if (!IsValid || chunks.Count == 0) return;
+        if (!IsValid || chunks.Count + batches.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         foreach (var c in chunks) Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
+        foreach (var (_, mesh) in batches) Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }

@@ -14,10 +14,10 @@ namespace Salvo.Desktop.Rendering;
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     /// <summary>Slices around and rings from pole to pole of each level of detail, finest first.</summary>
-    private static readonly (int Slices, int Rings)[] Detail = { (28, 16), (16, 10), (10, 6), (6, 4) };
+    private static readonly (int Slices, int Rings)[] Detail = { (28, 16), (16, 10), (10, 6), (6, 4), (5, 3) };
 
     /// <summary>Screen radius in pixels down to which each level is used (the last takes the rest).</summary>
-    private static readonly float[] DetailPixels = { 90f, 32f, 10f };
+    private static readonly float[] DetailPixels = { 90f, 32f, 10f, 5f };
 
     public static int DetailLevels => Detail.Length;
 
@@ -149,7 +149,12 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return d;
     }
 
-    public static Mesh Upload(MeshData d)
+    /// <summary>
+    /// Makes a GPU mesh of the data. The primitives keep their vertices on the CPU too (the
+    /// batches copy from them); <paramref name="keepCopy"/> false frees that copy once uploaded,
+    /// for meshes only ever drawn whole (a level's merged chunks: megabytes it would hold twice).
+    /// </summary>
+    public static unsafe Mesh Upload(MeshData d, bool keepCopy = true)
     {
         var indexed = d.Indices.Count > 0;
         var mesh = new Mesh(d.Positions.Count, indexed ? d.Indices.Count / 3 : d.Positions.Count / 3);
@@ -169,6 +174,15 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             n[i] = d.Normals[i];
         }
         Raylib.UploadMesh(ref mesh, false);
+        if (!keepCopy)
+        {
+            Raylib.MemFree(mesh.Vertices);
+            Raylib.MemFree(mesh.Normals);
+            Raylib.MemFree(mesh.Indices);
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Indices = null;
+        }
         return mesh;
     }
 

@@ -100,7 +100,7 @@ internal sealed class StaticBatchMeshes : IDisposable
         Min = Vector3.Min(Min, min);
         Max = Vector3.Max(Max, max);
         var centre = (min + max) / 2f;
-        _chunks.Add(new Chunk(PrimitiveMeshes.Upload(data), material, layer, centre, Vector3.Distance(min, max) / 2f, min, max));
+        _chunks.Add(new Chunk(PrimitiveMeshes.Upload(data, keepCopy: false), material, layer, centre, Vector3.Distance(min, max) / 2f, min, max));
     }
 
     private void Release()

@@ -32,6 +32,11 @@ internal sealed class WorldRenderer : IDisposable
     private const float MinScreenRadius = 0.6f;
     private readonly MeshRenderer[][] _buckets = new MeshRenderer[6 * PrimitiveMeshes.DetailLevels][];
     private readonly int[] _bucketCounts = new int[6 * PrimitiveMeshes.DetailLevels];
+    // Beside each bucket: whether its mesh went into a batch this pass.
+    private readonly bool[][] _batched = new bool[6 * PrimitiveMeshes.DetailLevels][];
+    // This pass's uploaded batches: their index among the pass's batches and merged mesh.
+    private readonly List<(int Index, Mesh Mesh)> _uploaded = new();
+    private static readonly List<(int Index, Mesh Mesh)> NoBatches = new();
     private readonly Vector4[] _pointPositionRange = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _pointScore = new float[LitShader.MaxPointLights];
@@ -39,7 +44,11 @@ internal sealed class WorldRenderer : IDisposable
 
     public WorldRenderer()
     {
-        for (var i = 0; i < _buckets.Length; i++) _buckets[i] = new MeshRenderer[64];
+        for (var i = 0; i < _buckets.Length; i++)
+        {
+            _buckets[i] = new MeshRenderer[64];
+            _batched[i] = new bool[64];
+        }
         _shader = _plain;
         if (!_plain.IsValid) Log.Warning("The lighting shader did not compile; meshes are drawn flat.");
     }
@@ -117,7 +126,8 @@ internal sealed class WorldRenderer : IDisposable
             Recording?.BeginPass(camera, view, covers);
             Begin3D(view);
             if (i == _litBatches.Count) _litBatches.Add(new LitBatches());
-            DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i], camera.ClearFlags == CameraClearFlags.Skybox, width, height);
+            DrawMeshes(world, view, camera == _shadowCamera, _litBatches[i], camera.ClearFlags == CameraClearFlags.Skybox,
+                camera.ClearFlags == CameraClearFlags.DepthOnly, width, height);
             _effects.Draw(world, camera, view);
             Raylib.EndMode3D();
             phases?.Mark(camera.ClearFlags == CameraClearFlags.DepthOnly ? FramePhase.Weapon : FramePhase.World);
@@ -172,7 +182,7 @@ internal sealed class WorldRenderer : IDisposable
         return covers;
     }
 
-    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatches batches, bool sky, int width, int height)
+    private void DrawMeshes(RenderWorld world, in CameraView view, bool shadowed, LitBatches batches, bool sky, bool overlay, int width, int height)
     {
         LitShader.WhiteVertexColor();
         batches.Begin();
@@ -184,7 +194,14 @@ internal sealed class WorldRenderer : IDisposable
             var texel = _sunShadow.Projection.TexelSize;
             _shader.SetShadow(_sunShadow, texel * 1.5f, texel / MathF.Max(_sunShadow.Projection.DepthRange, 1f));
         }
-        _prepass.Draw(_batches.Visible, view.Position);
+        GatherBatches(batches);
+        _uploaded.Clear();
+        for (var i = 0; i < batches.Count; i++)
+            if (batches[i].Batch.Upload(out var merged)) _uploaded.Add((i, merged));
+        // The gun's parts, close to the eye, cover each other over many pixels: their depth goes
+        // down first too. The world's soldiers and props are small on screen, and a second
+        // drawing of their many triangles would cost more than it spares.
+        _prepass.Draw(_batches.Visible, overlay ? _uploaded : NoBatches, view.Position);
         // The merged static chunks first, nearest first: large and solid, they hide much of what follows.
         foreach (var c in _batches.Visible)
         {
@@ -196,47 +213,75 @@ internal sealed class WorldRenderer : IDisposable
             DrawnChunks++;
             DrawnTriangles += c.Mesh.TriangleCount;
         }
-        // Solid ones first, then the see-through ones over them.
-        for (var pass = 0; pass < 2; pass++)
+        DrawBuckets(seeThrough: false);
+        DrawBatches(batches);
+        // Behind the solid meshes, before the see-through ones blend over it.
+        if (sky) SkyPainter.DrawBehind(view, width, height);
+        DrawBuckets(seeThrough: true);
+    }
+
+    /// <summary>Puts every batchable solid mesh of the buckets into its look's batch, marking those taken.</summary>
+    private void GatherBatches(LitBatches batches)
+    {
+        for (var k = 0; k < _buckets.Length; k++)
         {
-            for (var k = 0; k < _buckets.Length; k++)
+            var count = _bucketCounts[k];
+            if (count == 0) continue;
+            if (_batched[k].Length < _buckets[k].Length) Array.Resize(ref _batched[k], _buckets[k].Length);
+            var kind = (PrimitiveMesh)(k / Details);
+            var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
+            var mesh = _meshes[kind, k % Details];
+            var bucket = _buckets[k];
+            var taken = _batched[k];
+            for (var j = 0; j < count; j++)
             {
-                if (_bucketCounts[k] == 0) continue;
-                var kind = (PrimitiveMesh)(k / Details);
-                var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
-                if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
-                var mesh = _meshes[kind, k % Details];
-                var bucket = _buckets[k];
-                for (var j = 0; j < _bucketCounts[k]; j++)
-                {
-                    var r = bucket[j];
-                    var m = r.Material;
-                    if ((m.Color.A < 0.999f) != (pass == 1)) continue;
-                    var t = r.Transform;
-                    var model = Handedness.Model(t.Position, t.Rotation, t.LossyScale);
-                    DrawnTriangles += mesh.TriangleCount;
-                    if (pass == 0 && !doubleSided && LitBatches.Takes(m) && batches.Add(m, mesh, model)) continue;
-                    SetMaterial(m);
-                    _lights.For(_shader, Handedness.ToRaylib(t.Position), MeshRenderer.BoundingRadius(r.Mesh, t.LossyScale));
-                    Raylib.DrawMesh(mesh, _shader.Material, model);
-                    Recording?.Add(mesh, model, m.Color.ToRl());
-                    DrawnMeshes++;
-                }
-                if (doubleSided) Rlgl.EnableBackfaceCulling();
+                var r = bucket[j];
+                var m = r.Material;
+                taken[j] = false;
+                if (doubleSided || m.Color.A < 0.999f || !LitBatches.Takes(m)) continue;
+                var t = r.Transform;
+                taken[j] = batches.Add(m, mesh, Handedness.Model(t.Position, t.Rotation, t.LossyScale));
+                if (taken[j]) DrawnTriangles += mesh.TriangleCount;
             }
-            if (pass != 0) continue;
-            DrawBatches(batches);
-            // Behind the solid meshes, before the see-through ones blend over it.
-            if (sky) SkyPainter.DrawBehind(view, width, height);
+        }
+    }
+
+    /// <summary>The bucketed meshes not taken by a batch: the solid ones, or the see-through ones over them.</summary>
+    private void DrawBuckets(bool seeThrough)
+    {
+        for (var k = 0; k < _buckets.Length; k++)
+        {
+            var count = _bucketCounts[k];
+            if (count == 0) continue;
+            var kind = (PrimitiveMesh)(k / Details);
+            var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
+            if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+            var mesh = _meshes[kind, k % Details];
+            var bucket = _buckets[k];
+            var taken = _batched[k];
+            for (var j = 0; j < count; j++)
+            {
+                var r = bucket[j];
+                var m = r.Material;
+                if ((m.Color.A < 0.999f) != seeThrough || (!seeThrough && taken[j])) continue;
+                var t = r.Transform;
+                var model = Handedness.Model(t.Position, t.Rotation, t.LossyScale);
+                DrawnTriangles += mesh.TriangleCount;
+                SetMaterial(m);
+                _lights.For(_shader, Handedness.ToRaylib(t.Position), MeshRenderer.BoundingRadius(r.Mesh, t.LossyScale));
+                Raylib.DrawMesh(mesh, _shader.Material, model);
+                Recording?.Add(mesh, model, m.Color.ToRl());
+                DrawnMeshes++;
+            }
+            if (doubleSided) Rlgl.EnableBackfaceCulling();
         }
     }
 
     private void DrawBatches(LitBatches batches)
     {
-        for (var i = 0; i < batches.Count; i++)
+        foreach (var (i, mesh) in _uploaded)
         {
             var (look, batch) = batches[i];
-            if (!batch.Upload(out var mesh)) continue;
             _shader.SetDiffuse(RColor.White);
             _shader.SetEmission(look.Emission);
             _shader.SetPattern(PatternMode(look.Pattern), look.PatternScale, _textures[look.Pattern]);

@@ -61,7 +61,7 @@ internal sealed class UiFonts : IDisposable
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            font = FontAtlas.Load(path, LoadSize, codepoints);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
             var texture = font.Texture;
             Raylib.GenTextureMipmaps(ref texture);
