@@ -9,13 +9,17 @@ namespace Salvo.RenderBench;
 
 /// <summary>
 /// The game's own benchmark run (level 18's fixed firefight, each quality, then sixty soldiers
-/// at quality 2) side by side with a bare Raylib-cs loop that replays the very draws of each
-/// frame: after every timed game frame, the same meshes, matrices, colours, clears and
-/// render scale are drawn again through Raylib alone and timed. The ratio says what the
-/// game adds (engine, sorting, interface, sky, edge filter) over what the rasteriser must do.
-/// Needs a display (xvfb-run works).
+/// at quality 2) side by side with a bare Raylib-cs loop that replays each frame as recorded:
+/// after every timed game frame, <see cref="BareReplay"/> draws the same shadow map, clears,
+/// sky, pre-pass, meshes with their shader state, effects and filter again through Raylib
+/// alone, and is timed. Both do the same rasteriser work, so game ÷ bare is what the engine
+/// and the game's renderer (scene walk, culling, sorting, batching, uniform and state work)
+/// and the interface cost over it; the interface, which the replay does not draw, is printed
+/// apart (its phase, and the ratio without it). Needs a display (xvfb-run works).
 /// Arguments: [frames] [--skip N] (the first N timed frames left out) [--phases] (each phase
-/// waits for the GL, so the split shows where the rasteriser's time goes; slows the game a little).
+/// waits for the GL, so the split shows where the rasteriser's time goes; slows the game a little)
+/// [--cases 0,1,2,3] [--game-only] [--check FOLDER] (one frame a case saved as the game drew its
+/// world and as the replay drew it, and the pixels that differ counted; <see cref="FrameCheck"/>).
 /// With --round-trips N it measures memory over N level round trips instead (<see cref="RoundTrips"/>);
 /// with --scene-changes N, N rounds of timed scene changes (<see cref="SceneChanges"/>).
 /// </summary>
@@ -30,10 +34,12 @@ public static class Program
         var changes = 0;
         var only = new HashSet<int>();
         var gameOnly = false;
+        string? check = null;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--phases") phases = true;
             else if (args[i] == "--game-only") gameOnly = true;
+            else if (args[i] == "--check" && i + 1 < args.Length) check = args[++i];
             else if (args[i] == "--cases" && i + 1 < args.Length)
             {
                 foreach (var part in args[++i].Split(','))
@@ -46,7 +52,7 @@ public static class Program
             else if (int.TryParse(args[i], out var f) && f > 0) frames = f;
             else
             {
-                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases] [--cases 0,1,2,3] [--game-only], --round-trips N or --scene-changes N.");
+                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases] [--cases 0,1,2,3] [--game-only] [--check FOLDER], --round-trips N or --scene-changes N.");
                 return 2;
             }
         }
@@ -55,6 +61,12 @@ public static class Program
             Console.Error.WriteLine($"--skip {skip} leaves none of the {frames} frames.");
             return 2;
         }
+        if (check != null && gameOnly)
+        {
+            Console.Error.WriteLine("--check compares the game with the replay: it cannot go with --game-only.");
+            return 2;
+        }
+        if (check != null) Directory.CreateDirectory(check);
         if (!DesktopHost.TryOpenWindow(fullscreen: false)) return 3;
         using var bench = LevelBenchmark.Create();
         if (trips > 0) return RoundTrips.Run(bench, trips);
@@ -63,9 +75,12 @@ public static class Program
         var recording = new DrawRecording();
         bench.Renderer.Recording = recording;
         using var bare = new BareReplay();
+        var checker = check != null ? new FrameCheck(recording) : null;
+        // Half way through the timed frames, in the thick of the fight.
+        var checkAt = Math.Max(1, frames / 2);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine($"{frames} frames a case, the first {skip} left out, at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, GL: {DesktopHost.GlRenderer}");
-        Console.WriteLine("case                       game median   p99   bare median   p99   game/bare   draws  triangles   cpu ms: game  bare  game/bare");
+        Console.WriteLine("case                       game median   p99   bare median   p99   game/bare   draws  triangles   cpu ms: game  bare  game/bare   ui ms  (game-ui)/bare");
         var cases = new (string Name, int Quality, int Extra)[]
         {
             ("quality 0", 0, 0), ("quality 1", 1, 0), ("quality 2", 2, 0), ("60 soldiers, quality 2", 2, 54),
@@ -77,10 +92,18 @@ public static class Program
             var (name, quality, extra) = cases[ci];
             var bareTimes = new List<double>(frames);
             var bareCpu = TimeSpan.Zero;
+            string? checkResult = null;
             var round = bench.Measure(quality, frames, extra, gameOnly ? null : () =>
             {
+                if (checker != null && bareTimes.Count == checkAt)
+                {
+                    checkResult = checker.Compare(bare, Path.Combine(check!, $"case{ci}"));
+                    bareTimes.Add(bareTimes[^1]);
+                    return;
+                }
+                if (checker != null && bareTimes.Count == checkAt - 1) checker.Arm();
                 var before = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
-                bareTimes.Add(bare.Frame(recording, bench.Engine.Quality.RenderScale));
+                bareTimes.Add(bare.Frame(recording));
                 bareCpu += System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - before;
             }, skip);
             var b = gameOnly ? FrameStats.From([double.NaN]) : FrameStats.From(bareTimes.ToArray().AsSpan(skip));
@@ -88,8 +111,11 @@ public static class Program
             // Processor time over every core (the rasteriser's threads too): the work a frame
             // takes, which a loaded machine stretches far less than the wall clock.
             var bareCpuMs = gameOnly ? double.NaN : bareCpu.TotalMilliseconds / frames;
-            Console.WriteLine(string.Format(c, "{0,-26} {1,8:F2} {2,8:F2} {3,10:F2} {4,8:F2} {5,10:F3} {6,8} {7,10:N0}   {8,10:F1} {9,5:F1} {10,8:F3}",
-                name, g.Median, g.P99, b.Median, b.P99, g.Median / b.Median, round.Draws, round.Triangles, round.CpuMs, bareCpuMs, round.CpuMs / bareCpuMs));
+            var ui = round.PhaseMedians[(int)FramePhase.Interface];
+            Console.WriteLine(string.Format(c, "{0,-26} {1,8:F2} {2,8:F2} {3,10:F2} {4,8:F2} {5,10:F3} {6,8} {7,10:N0}   {8,10:F1} {9,5:F1} {10,8:F3}   {11,5:F2} {12,10:F3}",
+                name, g.Median, g.P99, b.Median, b.P99, g.Median / b.Median, round.Draws, round.Triangles, round.CpuMs, bareCpuMs, round.CpuMs / bareCpuMs,
+                ui, (g.Median - ui) / b.Median));
+            if (checkResult != null) Console.WriteLine($"  check, timed frame {checkAt}: {checkResult}");
             splits.Add(string.Format(c, "{0,-26} {1}  casters {2}  (draws: {3} static chunks, {4} batches, {5} others)", name,
                 string.Join("  ", FramePhases.Names.Select((n, i) => n + " " + round.PhaseMedians[i].ToString("F2", c))), round.ShadowCasters,
                 bench.Renderer.DrawnChunks, bench.Renderer.DrawnBatches, round.Draws - bench.Renderer.DrawnChunks - bench.Renderer.DrawnBatches));

@@ -65,7 +65,7 @@ internal sealed unsafe class CasterBatch : IDisposable
     }
 
     /// <summary>Uploads what was gathered and draws it with the material (world space: no model matrix).</summary>
-    public void Draw(Raylib_cs.Material material)
+    public void Draw(Raylib_cs.Material material, DrawRecording? recording = null)
     {
         if (_count == 0) return;
         Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, _count * sizeof(Vector3), 0);
@@ -73,6 +73,7 @@ internal sealed unsafe class CasterBatch : IDisposable
         mesh.VertexCount = _count;
         mesh.TriangleCount = _count / 3;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        recording?.AddCaster(mesh, Matrix4x4.Identity, open: false);
     }
 
     private void Allocate(int capacity)

@@ -41,6 +41,9 @@ internal sealed class DepthPrepass : IDisposable
 
     public bool IsValid => _shader.Id > 0;
 
+    /// <summary>When set, the meshes laid are recorded into it.</summary>
+    public DrawRecording? Recording;
+
     /// <summary>
     /// The chunks' depth alone, nearest first (the list is sorted so for the lit pass too),
     /// then the pass's merged movable meshes.
@@ -53,6 +56,7 @@ internal sealed class DepthPrepass : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         foreach (var c in chunks) Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
         foreach (var (_, mesh) in batches) Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        Recording?.Prepass(_material, chunks, batches);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }

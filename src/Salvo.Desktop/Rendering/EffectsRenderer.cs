@@ -24,12 +24,16 @@ internal sealed class EffectsRenderer : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_soft);
 
+    /// <summary>When set, every quad drawn is recorded into it.</summary>
+    public DrawRecording? Recording;
+
     public void Draw(RenderWorld world, Camera camera, in CameraView view)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(0);
+        Recording?.BeginEffects(_soft.Id);
         var right = Handedness.ToRaylib(view.Right);
         var up = Handedness.ToRaylib(view.Up);
 
@@ -66,7 +70,7 @@ internal sealed class EffectsRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawLine(LineRenderer line, in CameraView view)
+    private void DrawLine(LineRenderer line, in CameraView view)
     {
         var c = line.Color.ToRl();
         var half = line.Width * 0.5f;
@@ -87,10 +91,11 @@ internal sealed class EffectsRenderer : IDisposable
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex(ra - rs); Vertex(ra + rs); Vertex(rb + rs); Vertex(rb - rs);
             Rlgl.End();
+            Recording?.Add(ra - rs, ra + rs, rb + rs, rb - rs, c, textured: false);
         }
     }
 
-    private static void DrawBillboard(Billboard b, Vector3 at, Vector3 right, Vector3 up, Vector3 towardCamera)
+    private void DrawBillboard(Billboard b, Vector3 at, Vector3 right, Vector3 up, Vector3 towardCamera)
     {
         var hw = right * (b.Size.X * 0.5f);
         var hh = up * (b.Size.Y * 0.5f);
@@ -103,7 +108,7 @@ internal sealed class EffectsRenderer : IDisposable
         Quad(centre, hw * fill, hh, b.Color.ToRl());
     }
 
-    private static void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, RColor c, bool textured = false)
+    private void Quad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, RColor c, bool textured = false)
     {
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -116,6 +121,7 @@ internal sealed class EffectsRenderer : IDisposable
         if (textured) Rlgl.TexCoord2f(0f, 0f);
         Vertex(centre - halfRight + halfUp);
         Rlgl.End();
+        Recording?.Add(centre - halfRight - halfUp, centre + halfRight - halfUp, centre + halfRight + halfUp, centre - halfRight + halfUp, c, textured);
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);

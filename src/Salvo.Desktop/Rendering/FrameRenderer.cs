@@ -19,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeFilter _edges = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
+    private bool _targetDoubled;
     private readonly bool _windowMultisampled;
 
     public FrameRenderer(bool windowMultisampled)
@@ -53,6 +54,7 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             DrawWorld(engine, width, height);
+            Recording?.EndWorld();
             Phases?.Mark(FramePhase.World);
         }
         _ui.DrawWorldTexts(engine);
@@ -68,6 +70,7 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     private void DrawWorld(GameEngine engine, int width, int height)
     {
+        Recording?.BeginFrame(width, height);
         // Into its own target, so before the world's.
         _world.DrawShadows(engine, height > 0 ? (float)width / height : 1f);
         Phases?.Mark(FramePhase.Shadow);
@@ -77,12 +80,16 @@ internal sealed class FrameRenderer : IDisposable
         if (scale >= 0.999f && !filter)
         {
             ReleaseTarget();
+            Recording?.Target(width, height, throughTexture: false, filter: false);
             _world.Draw(engine, width, height, Phases);
             return;
         }
         var w = Math.Max(1, (int)(width * scale));
         var h = Math.Max(1, (int)(height * scale));
-        EnsureTarget(w, h);
+        // At exactly half the window each texel becomes a 2x2 block: crisp, and a plain copy is
+        // cheaper for a software rasteriser than filtering every pixel of the window.
+        EnsureTarget(w, h, doubled: width == 2 * w && height == 2 * h);
+        Recording?.Target(w, h, throughTexture: true, filter);
         Raylib.BeginTextureMode(_target);
         _world.Draw(engine, w, h, Phases);
         Raylib.EndTextureMode();
@@ -99,14 +106,15 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void EnsureTarget(int w, int h)
+    private void EnsureTarget(int w, int h, bool doubled)
     {
-        if (_target.Id != 0 && w == _targetWidth && h == _targetHeight) return;
+        if (_target.Id != 0 && w == _targetWidth && h == _targetHeight && doubled == _targetDoubled) return;
         ReleaseTarget();
         _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_target.Texture, doubled ? TextureFilter.Point : TextureFilter.Bilinear);
         _targetWidth = w;
         _targetHeight = h;
+        _targetDoubled = doubled;
     }
 
     private void ReleaseTarget()

@@ -129,6 +129,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <param name="sunShadow">Built with the lookup into the sun's shadow map (the plain build has none of it, so costs nothing for it).</param>
     public LitShader(bool sunShadow = false)
     {
+        SunShadow = sunShadow;
         var header = sunShadow ? "#version 330\n#define SUN_SHADOW 1" : "#version 330";
         Shader = Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330", header), FragmentSource.Replace("#version 330", header));
         _emission = Raylib.GetShaderLocation(Shader, "emission");
@@ -161,6 +162,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>Whether this build looks up the sun's shadow map.</summary>
+    public bool SunShadow { get; }
+
+    /// <summary>When set, every uniform and colour set is recorded into it.</summary>
+    public DrawRecording? Recording;
+
     /// <summary>The material every lit mesh is drawn with; its diffuse colour is set per draw.</summary>
     public Material Material;
 
@@ -168,6 +175,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetScene(Vector3 ambient, Vector3 sunDirection, Vector3 sunColor, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
+        Recording?.SetScene(this, ambient, sunDirection, sunColor, viewPosition, fogColor, fogRange);
         Set(_ambient, ambient);
         Set(_sunDirection, sunDirection);
         Set(_sunColor, sunColor);
@@ -178,6 +186,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetPointLights(ReadOnlySpan<Vector4> positionRange, ReadOnlySpan<Vector3> colors, int count)
     {
+        Recording?.SetPointLights(this, positionRange, colors, count);
         Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
         if (count == 0) return;
         fixed (Vector4* p = positionRange) Raylib.SetShaderValueV(Shader, _pointPositionRange, p, ShaderUniformDataType.Vec4, count);
@@ -191,6 +200,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// </summary>
     public void SetShadow(SunShadowMap map, float normalOffset, float bias)
     {
+        Recording?.SetShadow(this, map.Matrix, new Vector4(0f, normalOffset, bias, 0f), map.Texture);
         Raylib.SetShaderValueMatrix(Shader, _shadowMatrix, map.Matrix);
         Raylib.SetShaderValue(Shader, _shadow, new Vector4(0f, normalOffset, bias, 0f), ShaderUniformDataType.Vec4);
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = map.Texture;
@@ -199,6 +209,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Sets the emission and unlit switch when they differ from the last draw's.</summary>
     public void SetEmission(Vector4 emission)
     {
+        Recording?.SetEmission(this, emission);
         if (emission == _lastEmission) return;
         _lastEmission = emission;
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec4);
@@ -210,6 +221,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The surface pattern of the next draw: 0 none, 1 a world-space texture every <paramref name="scale"/> metres, 2 the blob.</summary>
     public void SetPattern(int mode, float scale, Texture2D texture)
     {
+        Recording?.SetPattern(this, mode, scale, texture);
         var p = new Vector2(mode, MathF.Max(0.05f, scale));
         if (p != _lastPattern)
         {
@@ -223,7 +235,11 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    public void SetDiffuse(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    public void SetDiffuse(Raylib_cs.Color color)
+    {
+        Recording?.SetDiffuse(this, color);
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    }
 
     /// <summary>
     /// A mesh without colours of its own reads white from the vertex colour (a batch's meshes

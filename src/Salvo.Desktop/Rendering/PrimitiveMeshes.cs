@@ -14,10 +14,10 @@ namespace Salvo.Desktop.Rendering;
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     /// <summary>Slices around and rings from pole to pole of each level of detail, finest first.</summary>
-    private static readonly (int Slices, int Rings)[] Detail = { (28, 16), (16, 10), (10, 6), (6, 4) };
+    private static readonly (int Slices, int Rings)[] Detail = { (28, 16), (16, 10), (10, 6), (6, 4), (5, 3) };
 
     /// <summary>Screen radius in pixels down to which each level is used (the last takes the rest).</summary>
-    private static readonly float[] DetailPixels = { 90f, 32f, 10f };
+    private static readonly float[] DetailPixels = { 90f, 32f, 10f, 5f };
 
     public static int DetailLevels => Detail.Length;
 

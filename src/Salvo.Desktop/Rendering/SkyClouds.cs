@@ -24,7 +24,7 @@ internal static class SkyClouds
     /// <summary>Starts painting the strip on a background thread, so the first level's first frame does not wait for it.</summary>
     public static void Prepare() => _painting ??= Task.Run(Paint);
 
-    public static void Draw(in CameraView view, int width, int horizon, int height)
+    public static void Draw(in CameraView view, int width, int horizon, int height, DrawRecording? recording = null)
     {
         if (!_made) Make();
         if (_texture.Id == 0) return;
@@ -33,7 +33,9 @@ internal static class SkyClouds
         var band = height * 0.42f;
         var source = new Rectangle((heading - span / 2f) * Repeats * Width, 0f, span * Repeats * Width, Height);
         var target = new Rectangle(0f, horizon - band - height * 0.03f, width, band);
-        Raylib.DrawTexturePro(_texture, source, target, Vector2.Zero, 0f, Salvo.Engine.RenderSettings.CloudColor.WithAlpha(0.92f).ToRl());
+        var tint = Salvo.Engine.RenderSettings.CloudColor.WithAlpha(0.92f).ToRl();
+        Raylib.DrawTexturePro(_texture, source, target, Vector2.Zero, 0f, tint);
+        recording?.SkyTexture(_texture, source, target, tint);
     }
 
     private static void Make()

@@ -15,8 +15,10 @@ internal static class SkyPainter
     /// left at the far depth only: most of the screen is wall and floor, and a software
     /// rasteriser would otherwise fill it twice. The camera's matrices are kept.
     /// </summary>
-    public static void DrawBehind(in CameraView view, int width, int height)
+    /// <param name="recording">When set, the sky's place among the pass's draws and its shapes are recorded into it.</param>
+    public static void DrawBehind(in CameraView view, int width, int height, DrawRecording? recording = null)
     {
+        recording?.BeginSkyBehind();
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
@@ -27,14 +29,14 @@ internal static class SkyPainter
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
-        Draw(view, width, height);
+        Draw(view, width, height, recording);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
     }
 
-    public static void Draw(in CameraView view, int width, int height)
+    public static void Draw(in CameraView view, int width, int height, DrawRecording? recording = null)
     {
         var horizon = HorizonRow(view, height);
         var top = RenderSettings.SkyTop.ToRl();
@@ -42,11 +44,23 @@ internal static class SkyPainter
         var ground = RenderSettings.Ground.ToRl();
         var skySpan = Math.Max(1, (int)(height * 0.9f));
         var y0 = horizon - skySpan;
-        if (y0 > 0) Raylib.DrawRectangle(0, 0, width, Math.Min(y0, height), top);
-        if (horizon > 0 && y0 < height) Raylib.DrawRectangleGradientV(0, y0, width, skySpan, top, mid);
-        if (horizon > 0) SkyClouds.Draw(view, width, horizon, height);
+        if (y0 > 0)
+        {
+            Raylib.DrawRectangle(0, 0, width, Math.Min(y0, height), top);
+            recording?.SkyRectangle(0, 0, width, Math.Min(y0, height), top);
+        }
+        if (horizon > 0 && y0 < height)
+        {
+            Raylib.DrawRectangleGradientV(0, y0, width, skySpan, top, mid);
+            recording?.SkyGradient(0, y0, width, skySpan, top, mid);
+        }
+        if (horizon > 0) SkyClouds.Draw(view, width, horizon, height, recording);
         var groundSpan = Math.Max(1, height / 6);
-        if (horizon < height && horizon + groundSpan > 0) Raylib.DrawRectangleGradientV(0, horizon, width, groundSpan, mid, ground);
+        if (horizon < height && horizon + groundSpan > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, horizon, width, groundSpan, mid, ground);
+            recording?.SkyGradient(0, horizon, width, groundSpan, mid, ground);
+        }
     }
 
     /// <summary>The row of the horizon on a target of this height (may lie off it).</summary>

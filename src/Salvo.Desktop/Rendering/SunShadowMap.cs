@@ -54,6 +54,9 @@ internal sealed class SunShadowMap : IDisposable
     private Raylib_cs.Material _material;
     private bool _failed;
 
+    /// <summary>When set, the map's pass is recorded into it whenever it is drawn.</summary>
+    public DrawRecording? Recording;
+
     /// <summary>Whether the map holds this frame's shadows (false at qualities without, or with no sun or level).</summary>
     public bool Active { get; private set; }
 
@@ -122,6 +125,7 @@ internal sealed class SunShadowMap : IDisposable
         Rlgl.SetMatrixProjection(Matrix);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetCullFace(0);
+        Recording?.BeginShadow(_map!.Target, Matrix, _material);
         var reach = light * (Reach / 2f);
         // The ground slab has nothing below it to shade, and is the largest thing in the map.
         var ground = batches.Bounds(out var min, out _) ? min.Y + GroundSlab : float.NegativeInfinity;
@@ -134,6 +138,7 @@ internal sealed class SunShadowMap : IDisposable
                 if (c.Top <= ground || !SunShadowRules.Casts(c.Material, c.Layer, camera)
                     || !Reaches(c.Centre + reach, c.Radius + Reach / 2f, view)) continue;
                 Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
+                Recording?.AddCaster(c.Mesh, Matrix4x4.Identity, open: false);
                 DrawnCasters++;
             }
         }
@@ -144,7 +149,7 @@ internal sealed class SunShadowMap : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Batch != null || !SunShadowRules.Casts(r.Material, r.SceneObject.Layer, camera)) continue;
+            if (r.Batch != null || !r.CastsShadows || !SunShadowRules.Casts(r.Material, r.SceneObject.Layer, camera)) continue;
             var t = r.Transform;
             var s = t.LossyScale;
             var radius = MeshRenderer.BoundingRadius(r.Mesh, s);
@@ -158,10 +163,11 @@ internal sealed class SunShadowMap : IDisposable
                 if (open) Rlgl.DisableBackfaceCulling();
                 Raylib.DrawMesh(mesh, _material, model);
                 if (open) Rlgl.EnableBackfaceCulling();
+                Recording?.AddCaster(mesh, model, open);
             }
             DrawnCasters++;
         }
-        casters.Draw(_material);
+        casters.Draw(_material, Recording);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();

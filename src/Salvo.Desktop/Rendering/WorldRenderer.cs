@@ -57,7 +57,17 @@ internal sealed class WorldRenderer : IDisposable
     public int DrawnMeshes { get; private set; }
 
     /// <summary>When set, every frame's draws are recorded into it (benchmarks replay them).</summary>
-    public DrawRecording? Recording;
+    public DrawRecording? Recording
+    {
+        get => _recording;
+        set
+        {
+            _recording = value;
+            _plain.Recording = _shadowed.Recording = value;
+            _sunShadow.Recording = _prepass.Recording = _effects.Recording = value;
+        }
+    }
+    private DrawRecording? _recording;
 
     /// <summary>Of <see cref="DrawnMeshes"/>, the merged static chunks and the movable batches.</summary>
     public int DrawnChunks { get; private set; }
@@ -115,7 +125,6 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
         _batches.Refresh(world, _meshes);
-        Recording?.BeginFrame(width, height);
         var aspect = height > 0 ? (float)width / height : 1f;
         for (var i = 0; i < _cameras.Count; i++)
         {
@@ -208,7 +217,7 @@ internal sealed class WorldRenderer : IDisposable
             SetMaterial(c.Material);
             _lights.For(_shader, Handedness.ToRaylib(c.Centre), c.Radius);
             Raylib.DrawMesh(c.Mesh, _shader.Material, Matrix4x4.Identity);
-            Recording?.Add(c.Mesh, Matrix4x4.Identity, c.Material.Color.ToRl());
+            Recording?.Add(_shader, c.Mesh, Matrix4x4.Identity);
             DrawnMeshes++;
             DrawnChunks++;
             DrawnTriangles += c.Mesh.TriangleCount;
@@ -216,7 +225,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawBuckets(seeThrough: false);
         DrawBatches(batches);
         // Behind the solid meshes, before the see-through ones blend over it.
-        if (sky) SkyPainter.DrawBehind(view, width, height);
+        if (sky) SkyPainter.DrawBehind(view, width, height, Recording);
         DrawBuckets(seeThrough: true);
     }
 
@@ -255,7 +264,7 @@ internal sealed class WorldRenderer : IDisposable
             if (count == 0) continue;
             var kind = (PrimitiveMesh)(k / Details);
             var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
-            if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); }
+            if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); Recording?.DoubleSided(true); }
             var mesh = _meshes[kind, k % Details];
             var bucket = _buckets[k];
             var taken = _batched[k];
@@ -270,10 +279,10 @@ internal sealed class WorldRenderer : IDisposable
                 SetMaterial(m);
                 _lights.For(_shader, Handedness.ToRaylib(t.Position), MeshRenderer.BoundingRadius(r.Mesh, t.LossyScale));
                 Raylib.DrawMesh(mesh, _shader.Material, model);
-                Recording?.Add(mesh, model, m.Color.ToRl());
+                Recording?.Add(_shader, mesh, model);
                 DrawnMeshes++;
             }
-            if (doubleSided) Rlgl.EnableBackfaceCulling();
+            if (doubleSided) { Rlgl.EnableBackfaceCulling(); Recording?.DoubleSided(false); }
         }
     }
 
@@ -287,7 +296,7 @@ internal sealed class WorldRenderer : IDisposable
             _shader.SetPattern(PatternMode(look.Pattern), look.PatternScale, _textures[look.Pattern]);
             _lights.For(_shader, batch.Centre, batch.Radius);
             Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
-            Recording?.Add(mesh, Matrix4x4.Identity, RColor.White);
+            Recording?.Add(_shader, mesh, Matrix4x4.Identity);
             DrawnMeshes++;
             DrawnBatches++;
         }

@@ -45,6 +45,9 @@ public sealed class MeshRenderer : EngineComponent
     /// </summary>
     public int FinestDetail;
 
+    /// <summary>Whether it is drawn into the sun's shadow map: off for small parts that lie on a larger one, whose shadow already holds theirs.</summary>
+    public bool CastsShadows = true;
+
     /// <summary>Radius of a sphere around the mesh's centre that holds it at unit scale.</summary>
     public static float BoundingRadius(PrimitiveMesh mesh) => mesh switch
     {

@@ -34,25 +34,25 @@ public static class SoldierLook
     {
         var hips = ragdoll.Bone(HumanBone.Hips)!;
         Part(hips, "Pelvis", PrimitiveMesh.Cube, new(0f, -0.01f, 0f), new(0.34f, 0.24f, 0.22f), Trousers);
-        Part(hips, "Belt", PrimitiveMesh.Cube, new(0f, 0.09f, 0f), new(0.35f, 0.06f, 0.23f), Boots);
+        Part(hips, "Belt", PrimitiveMesh.Cube, new(0f, 0.09f, 0f), new(0.35f, 0.06f, 0.23f), Boots, castsShadow: false);
 
         var chest = ragdoll.Bone(HumanBone.Chest)!;
         Part(chest, "Torso", PrimitiveMesh.Cube, new(0f, 0.2f, 0f), new(0.38f, 0.4f, 0.22f), Uniform);
         Part(chest, "Vest", PrimitiveMesh.Cube, new(0f, 0.18f, 0.01f), new(0.34f, 0.3f, 0.26f), Vest);
-        Part(chest, "Neck", PrimitiveMesh.Cylinder, new(0f, 0.42f, 0f), new(0.09f, 0.04f, 0.09f), Skin);
+        Part(chest, "Neck", PrimitiveMesh.Cylinder, new(0f, 0.42f, 0f), new(0.09f, 0.04f, 0.09f), Skin, castsShadow: false);
         // Kit that breaks up the silhouette: pack, straps, pouches across the front.
         Part(chest, "Pack", PrimitiveMesh.Cube, new(0f, 0.2f, -0.17f), new(0.3f, 0.32f, 0.12f), Pack);
-        Part(chest, "StrapLeft", PrimitiveMesh.Cube, new(-0.1f, 0.3f, 0.005f), new(0.05f, 0.2f, 0.27f), Webbing);
-        Part(chest, "StrapRight", PrimitiveMesh.Cube, new(0.1f, 0.3f, 0.005f), new(0.05f, 0.2f, 0.27f), Webbing);
+        Part(chest, "StrapLeft", PrimitiveMesh.Cube, new(-0.1f, 0.3f, 0.005f), new(0.05f, 0.2f, 0.27f), Webbing, castsShadow: false);
+        Part(chest, "StrapRight", PrimitiveMesh.Cube, new(0.1f, 0.3f, 0.005f), new(0.05f, 0.2f, 0.27f), Webbing, castsShadow: false);
         for (var i = 0; i < 3; i++)
-            Part(chest, "Pouch", PrimitiveMesh.Cube, new(-0.1f + i * 0.1f, 0.1f, 0.14f), new(0.08f, 0.1f, 0.05f), Webbing);
+            Part(chest, "Pouch", PrimitiveMesh.Cube, new(-0.1f + i * 0.1f, 0.1f, 0.14f), new(0.08f, 0.1f, 0.05f), Webbing, castsShadow: false);
 
         var head = ragdoll.Bone(HumanBone.Head)!;
         Part(head, "Face", PrimitiveMesh.Sphere, new(0f, 0.12f, 0f), new(0.2f, 0.24f, 0.21f), Skin);
         Part(head, "Helmet", PrimitiveMesh.Sphere, new(0f, 0.18f, -0.005f), new(0.26f, 0.19f, 0.27f), Helmet);
         Part(head, "Brim", PrimitiveMesh.Cylinder, new(0f, 0.15f, 0f), new(0.28f, 0.012f, 0.29f), Helmet);
-        Part(head, "Band", PrimitiveMesh.Cylinder, new(0f, 0.2f, -0.005f), new(0.262f, 0.015f, 0.272f), Webbing);
-        Part(head, "Goggles", PrimitiveMesh.Cube, new(0f, 0.225f, 0.1f), new(0.16f, 0.04f, 0.05f), Goggles);
+        Part(head, "Band", PrimitiveMesh.Cylinder, new(0f, 0.2f, -0.005f), new(0.262f, 0.015f, 0.272f), Webbing, castsShadow: false);
+        Part(head, "Goggles", PrimitiveMesh.Cube, new(0f, 0.225f, 0.1f), new(0.16f, 0.04f, 0.05f), Goggles, castsShadow: false);
 
         foreach (var (upper, lower) in new[] { (HumanBone.LeftUpperArm, HumanBone.LeftLowerArm), (HumanBone.RightUpperArm, HumanBone.RightLowerArm) })
         {
@@ -68,7 +68,7 @@ public static class SoldierLook
             var shin = ragdoll.Bone(lower)!;
             Part(shin, "Shin", PrimitiveMesh.Capsule, new(0f, -0.19f, 0f), new(0.12f, 0.2f, 0.12f), Trousers);
             Part(shin, "Boot", PrimitiveMesh.Cube, new(0f, -0.38f, 0.04f), new(0.12f, 0.1f, 0.24f), Boots);
-            Part(shin, "KneePad", PrimitiveMesh.Cube, new(0f, -0.02f, 0.06f), new(0.11f, 0.09f, 0.05f), Webbing);
+            Part(shin, "KneePad", PrimitiveMesh.Cube, new(0f, -0.02f, 0.06f), new(0.11f, 0.09f, 0.05f), Webbing, castsShadow: false);
         }
 
         return BuildGun(ragdoll.Bone(HumanBone.RightLowerArm)!);
@@ -103,7 +103,9 @@ public static class SoldierLook
     /// <summary>The muzzle point at the barrel's end.</summary>
     public static Transform Muzzle(SceneObject gun) => gun.Transform.Find(MuzzleName)!;
 
-    private static void Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Material material, float tiltX = 0f)
+    /// <param name="castsShadow">False for kit lying on a larger part: the larger part's shadow already holds it.</param>
+    private static void Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 at, Vector3 scale, Material material, float tiltX = 0f,
+        bool castsShadow = true)
     {
         var part = new SceneObject(name, parent) { Layer = parent.SceneObject.Layer };
         part.Transform.LocalPosition = at;
@@ -112,5 +114,6 @@ public static class SoldierLook
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        renderer.CastsShadows = castsShadow;
     }
 }
