@@ -4,7 +4,8 @@ namespace Salvo.Leaderboard.Tests;
 
 /// <summary>
 /// A PostgreSQL database of a test's own, for what reads or trims across every board (the
-/// posts log): other tests share the test cluster's database. On SQLite each server has its file anyway.
+/// posts log, rate counts swept by a server whose clock a test moves): other tests share the
+/// test cluster's database. On SQLite each server has its file anyway.
 /// </summary>
 public sealed class FreshDatabase : IAsyncDisposable
 {

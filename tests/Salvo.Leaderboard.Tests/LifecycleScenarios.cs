@@ -18,7 +18,9 @@ public static class LifecycleScenarios
     public static async Task A_token_unused_past_its_lifetime_expires_and_the_recovery_code_brings_the_name_back(Store store)
     {
         var clock = new FakeTimeProvider(Start);
-        await using var s = await ServerHandle.Start(store, clock: clock);
+        // A database of its own: this server's clock runs months ahead, and sweeps other tests' rate counts as past.
+        await using var db = await FreshDatabase.For(store);
+        await using var s = await ServerHandle.Start(store, clock: clock, extra: db.Arguments);
         var name = "eve-" + Guid.NewGuid().ToString("N")[..8];
         var first = (await (await s.Http.PostAsJsonAsync("api/v1/players", new { name })).Content.ReadFromJsonAsync<RegisterResponse>())!;
         (await s.Post(s.Board, first.Token, """{"score": 70}""")).EnsureSuccessStatusCode();
@@ -92,7 +94,8 @@ public static class LifecycleScenarios
     public static async Task A_past_season_is_read_from_the_store_a_page_at_a_time(Store store)
     {
         var clock = new FakeTimeProvider(Start);
-        await using var s = await ServerHandle.Start(store, boards: [new("daily", Reset: "0 0 * * *")], clock: clock, extra: ["--Leaderboard:AdminKey", AdminKey]);
+        await using var db = await FreshDatabase.For(store); // its clock is not the other tests' (rate counts)
+        await using var s = await ServerHandle.Start(store, boards: [new("daily", Reset: "0 0 * * *")], clock: clock, extra: ["--Leaderboard:AdminKey", AdminKey, .. db.Arguments]);
         var board = s.BoardId("daily");
         var players = new List<(string Name, string Token)>();
         // Two pairs of equal scores: they share a rank, and the earlier post ranks first.

@@ -63,6 +63,9 @@ public sealed class ScaleOutTests
 
         var name = "ada-" + Guid.NewGuid().ToString("N")[..6];
         var ada = await Register(a.Http, name);
+        // The limit counts per minute of the clock: ten posts that straddle a minute's turn would be counted in two.
+        var second = DateTimeOffset.UtcNow.Second;
+        if (second >= 55) await Task.Delay(TimeSpan.FromSeconds(61 - second));
         var codes = new List<HttpStatusCode>();
         for (var i = 1; i <= 10; i++) codes.Add((await Post(i % 2 == 0 ? a.Http : b.Http, board, ada.Token, i * 10)).StatusCode);
         Assert.True(codes.Count(c => c == HttpStatusCode.OK) == 5, string.Join(", ", codes));

@@ -19,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeFilter _edges = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
+    private bool _targetDoubled;
     private readonly bool _windowMultisampled;
 
     public FrameRenderer(bool windowMultisampled)
@@ -85,8 +86,10 @@ internal sealed class FrameRenderer : IDisposable
         }
         var w = Math.Max(1, (int)(width * scale));
         var h = Math.Max(1, (int)(height * scale));
-        EnsureTarget(w, h);
-        Recording?.Target(w, h, throughTexture: true, filter);
+        // At exactly half the window each texel becomes a 2x2 block: crisp, and a plain copy is
+        // cheaper for a software rasteriser than filtering every pixel of the window.
+        EnsureTarget(w, h, doubled: width == 2 * w && height == 2 * h);
+        Recording?.Target(w, h, throughTexture: true, filter, pointSampled: _targetDoubled);
         Raylib.BeginTextureMode(_target);
         _world.Draw(engine, w, h, Phases);
         Raylib.EndTextureMode();
@@ -103,14 +106,15 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void EnsureTarget(int w, int h)
+    private void EnsureTarget(int w, int h, bool doubled)
     {
-        if (_target.Id != 0 && w == _targetWidth && h == _targetHeight) return;
+        if (_target.Id != 0 && w == _targetWidth && h == _targetHeight && doubled == _targetDoubled) return;
         ReleaseTarget();
         _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_target.Texture, doubled ? TextureFilter.Point : TextureFilter.Bilinear);
         _targetWidth = w;
         _targetHeight = h;
+        _targetDoubled = doubled;
     }
 
     private void ReleaseTarget()

@@ -77,7 +77,7 @@ internal sealed class PostWriter : IAsyncDisposable
                         log ??= await Prepare(db, LogInsert, "now", "board", "season", "player", "score", "difficulty");
                         await Log(log, tx, p.Post);
                     }
-                    if (_store.Dialect.TrimsLogInWriter)
+                    if (_store.Dialect.SingleWriter)
                     {
                         // As many old posts go as came: the log keeps its length at a constant cost per post.
                         trim ??= await Prepare(db, "DELETE FROM posts_log WHERE id <= last_insert_rowid() - @keep", "keep");

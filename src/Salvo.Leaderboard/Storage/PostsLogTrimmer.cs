@@ -14,7 +14,7 @@ public sealed class PostsLogTrimmer(ILeaderboardStore store, ServerOptions optio
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
-        if (store is SqlLeaderboardStore { Dialect.TrimsLogInWriter: true }) return;
+        if (store is SqlLeaderboardStore { Dialect.SingleWriter: true }) return;
         // Real time even under a test's clock: a clock moved on by days would fire it for every period between.
         using var timer = new PeriodicTimer(Every);
         try

@@ -1,9 +1,12 @@
 namespace Salvo.Leaderboard.Storage;
 
 /// <summary>The few statements that differ between SQLite and PostgreSQL.</summary>
-/// <param name="TrimsLogInWriter">The one writer trims the posts log as it appends (SQLite); else a background trim does (several writers).</param>
+/// <param name="SingleWriter">
+/// One write at a time holds the whole store (SQLite): the post writer trims the posts log as it
+/// appends, and a season is frozen in short transactions so posts never wait long behind it.
+/// </param>
 public sealed record SqlDialect(string Name, string Schema, string Ping, string? OnOpen, int Writers, string TableExists, string ColumnExists,
-    bool TrimsLogInWriter = false)
+    bool SingleWriter = false)
 {
     // Ready means writable: the write lock can be had within the store's timeout. One writer:
     // SQLite takes one write at a time anyway, so posts queue in memory and commit in batches.
@@ -14,7 +17,7 @@ public sealed record SqlDialect(string Name, string Schema, string Ping, string?
         // default timeout.
         "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;",
         Writers: 1, TableExists: "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = @name",
-        ColumnExists: "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @name", TrimsLogInWriter: true);
+        ColumnExists: "SELECT COUNT(*) FROM pragma_table_info(@table) WHERE name = @name", SingleWriter: true);
 
     // The advisory lock keeps servers that start together from racing on the catalogue. Four
     // writers: each batch costs round trips, so several batches travel at once.

@@ -245,6 +245,7 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         await using var db = await OpenAsync(ct);
         await using (var size = Command(db, "SELECT players FROM standing_sizes WHERE board = @board AND season = @season", ("board", board.Id), ("season", season)))
             if (await size.ExecuteScalarAsync(ct) is { } held and not DBNull) return Convert.ToInt32(held, CultureInfo.InvariantCulture);
+        if (Dialect.SingleWriter) return await FreezeInChunksAsync(db, board, season, ct);
         await using var tx = await db.BeginTransactionAsync(ct);
         // The size row is the claim: a second process freezing the same season waits on it, then finds it done.
         await using var claim = Command(db, """
@@ -274,9 +275,71 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
             FROM records WHERE board = @board AND season = @season
             """, ("board", board.Id), ("season", season));
         freeze.Transaction = tx;
+        // Once per season, sorting all of it: longer than a request's usual wait. Writers do not
+        // wait for it (it only reads records), and other readers of the season get 503 meanwhile.
+        freeze.CommandTimeout = FreezeSeconds;
         await freeze.ExecuteNonQueryAsync(ct);
         await tx.CommitAsync(ct);
         return players;
+    }
+
+    private const int FreezeChunk = 2000;
+    private const int FreezeSeconds = 120;
+
+    /// <summary>
+    /// The season read in rank order and written a few thousand places per transaction, the size
+    /// last (it marks the season frozen): on a store that takes one write at a time, a season of
+    /// a million records never holds the posts' writer for more than a moment.
+    /// </summary>
+    private async Task<int?> FreezeInChunksAsync(DbConnection read, Boards.BoardDefinition board, string season, CancellationToken ct)
+    {
+        var order = board.Sort == Boards.SortOrder.Descending ? "score DESC" : "score ASC";
+        await using var rows = Command(read, $"""
+            SELECT player_id, score, reached, difficulty FROM records WHERE board = @board AND season = @season ORDER BY {order}, reached, player_id
+            """, ("board", board.Id), ("season", season));
+        await using var write = await OpenAsync(ct);
+        await using var insert = Command(write, """
+            INSERT INTO standings (board, season, place, player_id, tie_rank, score, reached, difficulty)
+            VALUES (@board, @season, @place, @player, @rank, @score, @reached, @difficulty) ON CONFLICT DO NOTHING
+            """, ("board", board.Id), ("season", season), ("place", 0L), ("player", 0L), ("rank", 0L), ("score", 0L), ("reached", 0L), ("difficulty", ""));
+        foreach (DbParameter p in insert.Parameters) p.ParameterName = "@" + p.ParameterName;
+        var chunk = new List<(long Player, long Score, long Reached, string Difficulty)>(FreezeChunk);
+        long place = 0, rank = 0, last = 0;
+        async Task Flush(bool final)
+        {
+            await using var tx = await write.BeginTransactionAsync(ct);
+            insert.Transaction = tx;
+            foreach (var (player, score, reached, difficulty) in chunk)
+            {
+                place++;
+                if (place == 1 || score != last) rank = place;
+                last = score;
+                insert.Parameters[2].Value = place;
+                insert.Parameters[3].Value = player;
+                insert.Parameters[4].Value = rank;
+                insert.Parameters[5].Value = score;
+                insert.Parameters[6].Value = reached;
+                insert.Parameters[7].Value = difficulty;
+                await insert.ExecuteNonQueryAsync(ct);
+            }
+            chunk.Clear();
+            if (final && place > 0)
+            {
+                await using var size = Command(write, "INSERT INTO standing_sizes (board, season, players) VALUES (@board, @season, @players) ON CONFLICT DO NOTHING",
+                    ("board", board.Id), ("season", season), ("players", place));
+                size.Transaction = tx;
+                await size.ExecuteNonQueryAsync(ct);
+            }
+            await tx.CommitAsync(ct);
+        }
+        await using (var r = await rows.ExecuteReaderAsync(ct))
+            while (await r.ReadAsync(ct))
+            {
+                chunk.Add((r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), r.GetString(3)));
+                if (chunk.Count == FreezeChunk) await Flush(final: false);
+            }
+        await Flush(final: true);
+        return place == 0 ? null : (int)place;
     }
 
     private const string StandingColumns = "s.place, s.tie_rank, s.player_id, p.name, s.score, s.reached, s.difficulty";
@@ -313,9 +376,10 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         var ids = playerIds.Select((id, i) => ("p" + i.ToString(CultureInfo.InvariantCulture), (object)id)).ToArray();
         await using var cmd = Command(db, $"""
             SELECT {StandingColumns} FROM standings s JOIN players p ON p.id = s.player_id
-            WHERE s.board = @board AND s.season = @season AND s.player_id IN ({string.Join(", ", ids.Select(i => "@" + i.Item1))}) ORDER BY s.place
+            WHERE s.board = @board AND s.season = @season AND s.player_id IN ({string.Join(", ", ids.Select(i => "@" + i.Item1))})
             """, [("board", board), ("season", season), .. ids]);
-        return await ReadStandings(cmd, ct);
+        // Sorted here: asked to sort by place, SQLite walks the season in place order instead of looking the players up.
+        return (await ReadStandings(cmd, ct)).OrderBy(s => s.Place).ToList();
     }
 
     private static async Task<List<(long Place, Ranked Ranked)>> ReadStandings(DbCommand cmd, CancellationToken ct)
