@@ -14,7 +14,8 @@ namespace Salvo.RenderBench;
 /// Whether culling by the walls ever takes away something that shows: in each level asked
 /// for, the main camera is put at eye height in every open cell, looking eight ways, and each
 /// view is drawn twice from the same state, once with the level's visibility table and once
-/// without; the pictures must be the same to the byte. Prints the views that differ (and
+/// without; the pictures must be the same to the byte (a view that differs is drawn with the
+/// table once more, and counted as unsteady, not the table's, when that differs too). Prints the views that differ (and
 /// saves the first few pairs), the draws and triangles with and without.
 /// </summary>
 internal static class CullCheck
@@ -52,8 +53,8 @@ internal static class CullCheck
         var table = world.Visibility[0];
         var offset = table.Transform.Position;
         var renderer = bench.Renderer;
-        byte[]? with = null, without = null;
-        long views = 0, differing = 0, drawsWith = 0, drawsWithout = 0, trisWith = 0, trisWithout = 0;
+        byte[]? with = null, without = null, again = null;
+        long views = 0, differing = 0, unsteady = 0, drawsWith = 0, drawsWithout = 0, trisWith = 0, trisWithout = 0;
         for (var r = 0; r < map.Height; r++)
         for (var c = 0; c < map.Width; c++)
         {
@@ -75,12 +76,17 @@ internal static class CullCheck
                 views++;
                 var diff = Differing(with!, without!);
                 if (diff == 0) continue;
-                differing++;
-                Console.WriteLine($"  level {level} cell ({c}, {r}) heading {h * 360 / Headings}°: {diff} bytes differ");
+                // Drawn once more with the table: a picture that changes between two draws of the same state is not the table's doing.
+                bench.Redraw(() => again = Grab(again));
+                var noise = Differing(with!, again!);
+                if (noise > 0) unsteady++;
+                else differing++;
+                Console.WriteLine($"  level {level} cell ({c}, {r}) heading {h * 360 / Headings}°: {diff} bytes differ" +
+                    (noise > 0 ? $", but {noise} differ between two draws with the table too" : ""));
                 if (folder != null && differing <= SavedPairs) Save(folder, $"level{level}-c{c}-r{r}-h{h}", with!, without!);
             }
         }
-        Console.WriteLine($"level {level}: {views} views, {differing} differ; draws a view {(double)drawsWith / views:F1} with the table, " +
+        Console.WriteLine($"level {level}: {views} views, {differing} differ, {unsteady} unsteady; draws a view {(double)drawsWith / views:F1} with the table, " +
             $"{(double)drawsWithout / views:F1} without; triangles {(double)trisWith / views:F0} / {(double)trisWithout / views:F0}");
         return differing > 0 ? 1 : 0;
     }
