@@ -19,7 +19,8 @@ namespace Salvo.RenderBench;
 /// Arguments: [frames] [--skip N] (the first N timed frames left out) [--phases] (each phase
 /// waits for the GL, so the split shows where the rasteriser's time goes; slows the game a little)
 /// [--cases 0,1,2,3] [--game-only] [--check FOLDER] (one frame a case saved as the game drew its
-/// world and as the replay drew it, and the pixels that differ counted; <see cref="FrameCheck"/>).
+/// world and as the replay drew it, and the pixels that differ counted, exiting 1 when any do;
+/// <see cref="FrameCheck"/>). --game-only times the game alone, recording nothing.
 /// With --round-trips N it measures memory over N level round trips instead (<see cref="RoundTrips"/>);
 /// with --scene-changes N, N rounds of timed scene changes (<see cref="SceneChanges"/>).
 /// </summary>
@@ -73,7 +74,8 @@ public static class Program
         if (changes > 0) return SceneChanges.Run(bench, changes);
         bench.FinishPhases = phases;
         var recording = new DrawRecording();
-        bench.Renderer.Recording = recording;
+        // Recording is the game's cost, if small: timed alone, the game records nothing.
+        if (!gameOnly) bench.Renderer.Recording = recording;
         using var bare = new BareReplay();
         var checker = check != null ? new FrameCheck(recording) : null;
         // Half way through the timed frames, in the thick of the fight.
@@ -120,8 +122,10 @@ public static class Program
                 string.Join("  ", FramePhases.Names.Select((n, i) => n + " " + round.PhaseMedians[i].ToString("F2", c))), round.ShadowCasters,
                 bench.Renderer.DrawnChunks, bench.Renderer.DrawnBatches, round.Draws - bench.Renderer.DrawnChunks - bench.Renderer.DrawnBatches));
         }
+        if (checker != null) Console.WriteLine("(--check: the frames read back are in the figures, and the checked one's replay is not timed)");
         Console.WriteLine(phases ? "phase medians (each waits for the GL):" : "phase medians (the GL's work mostly lands in present):");
         foreach (var line in splits) Console.WriteLine(line);
-        return 0;
+        // A replay that draws other pixels than the game fails the check.
+        return checker is { AllSame: false } ? 1 : 0;
     }
 }
