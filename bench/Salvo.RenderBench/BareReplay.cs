@@ -24,6 +24,7 @@ internal sealed unsafe class BareReplay : IDisposable
     private readonly int _shadowMatrix, _shadowValues;
     private readonly EdgeFilter _edges = new();
     private RenderTexture2D _target;
+    private bool _targetPoint;
     // What each build was last sent this frame, as indices into the recording's lists.
     private readonly int[] _scene = new int[2], _lights = new int[2], _shadow = new int[2];
 
@@ -44,7 +45,7 @@ internal sealed unsafe class BareReplay : IDisposable
         if (recording.Shadow.Drawn) DrawShadowMap(recording.Shadow);
         if (recording.ThroughTexture)
         {
-            EnsureTarget(recording.TargetWidth, recording.TargetHeight);
+            EnsureTarget(recording.TargetWidth, recording.TargetHeight, recording.PointSampled);
             Raylib.BeginTextureMode(_target);
         }
         for (var i = 0; i < recording.PassCount; i++) Draw(recording, recording[i]);
@@ -237,12 +238,13 @@ internal sealed unsafe class BareReplay : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void EnsureTarget(int w, int h)
+    private void EnsureTarget(int w, int h, bool point)
     {
-        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h && point == _targetPoint) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_target.Texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+        _targetPoint = point;
     }
 
     public void Dispose()

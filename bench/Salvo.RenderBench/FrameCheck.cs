@@ -31,10 +31,18 @@ internal sealed unsafe class FrameCheck
         _game = Raylib.LoadImageFromScreen();
     }
 
+    /// <summary>Whether every frame compared so far matched pixel for pixel.</summary>
+    public bool AllSame => !_differed;
+    private bool _differed;
+
     /// <summary>Replays the kept frame, saves both pictures as <paramref name="stem"/>-game.png and -replay.png, and says how they differ.</summary>
     public string Compare(BareReplay bare, string stem)
     {
-        if (_game.Data == null) return "no game frame was kept";
+        if (_game.Data == null)
+        {
+            _differed = true;
+            return "no game frame was kept";
+        }
         Image replay = default;
         bare.Frame(_recording, () =>
         {
@@ -50,10 +58,13 @@ internal sealed unsafe class FrameCheck
         return result + $"; saved {stem}-game.png and {stem}-replay.png";
     }
 
-    private static string Differences(Image a, Image b)
+    private string Differences(Image a, Image b)
     {
         if (a.Width != b.Width || a.Height != b.Height || a.Format != PixelFormat.UncompressedR8G8B8A8 || b.Format != a.Format)
+        {
+            _differed = true;
             return $"the pictures differ in size or format ({a.Width}x{a.Height} {a.Format}, {b.Width}x{b.Height} {b.Format})";
+        }
         var pa = (byte*)a.Data;
         var pb = (byte*)b.Data;
         var pixels = a.Width * a.Height;
@@ -67,6 +78,7 @@ internal sealed unsafe class FrameCheck
             if (most > 8) visibly++;
             largest = Math.Max(largest, most);
         }
+        if (differ > 0) _differed = true;
         return $"{differ:N0} of {pixels:N0} pixels differ ({visibly:N0} by more than 8 of 255), the largest by {largest}";
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Salvo.Desktop.Diagnostics;
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Dev;
@@ -68,7 +69,7 @@ internal static class SceneChanges
         var past = new double[changes.Length][];
         var hitch = new double[changes.Length][];
         for (var i = 0; i < changes.Length; i++) { past[i] = new double[rounds]; hitch[i] = new double[rounds]; }
-        Console.WriteLine("round  change                    past the bar ms   switch frame: engine  drawing   slowest of the next 60 frames ms");
+        Console.WriteLine("round  change                    past the bar ms   switch frame: engine  drawing (world ui present)   slowest of the next 60 frames ms");
         for (var r = 0; r < rounds; r++)
         {
             for (var i = 0; i < changes.Length; i++)
@@ -87,6 +88,8 @@ internal static class SceneChanges
                 }
                 var drawn = HostClock.Between(asked, last).TotalMilliseconds;
                 var switchEngine = bench.LastPhase(FramePhase.Engine);
+                var split = string.Format(c, "({0:F0} {1:F0} {2:F0})", bench.LastPhase(FramePhase.World) + bench.LastPhase(FramePhase.Shadow) + bench.LastPhase(FramePhase.Weapon),
+                    bench.LastPhase(FramePhase.Interface), bench.LastPhase(FramePhase.Present));
                 var switchFrame = HostClock.Between(began, last).TotalMilliseconds;
                 past[i][r] = drawn - (change.Bar ? BarSeconds * 1000 : 0);
                 var slowest = 0.0;
@@ -97,14 +100,14 @@ internal static class SceneChanges
                     slowest = Math.Max(slowest, HostClock.Between(before, last).TotalMilliseconds);
                 }
                 hitch[i][r] = slowest;
-                Console.WriteLine(string.Format(c, "{0,5}  {1,-24} {2,16:F0} {3,20:F0} {4,8:F0} {5,26:F0}",
-                    r + 1, change.Name, past[i][r], switchEngine, switchFrame - switchEngine, slowest));
+                Console.WriteLine(string.Format(c, "{0,5}  {1,-24} {2,16:F0} {3,20:F0} {4,8:F0} {5,-20} {6,14:F0}",
+                    r + 1, change.Name, past[i][r], switchEngine, switchFrame - switchEngine, split, slowest));
                 Settle(bench, 30);
             }
         }
         Console.WriteLine($"medians of {rounds} rounds:");
         for (var i = 0; i < changes.Length; i++)
-            Console.WriteLine(string.Format(c, "       {0,-24} {1,16:F0} {2,65:F0}", changes[i].Name, Median(past[i]), Median(hitch[i])));
+            Console.WriteLine(string.Format(c, "       {0,-24} {1,16:F0} {2,74:F0}", changes[i].Name, FrameStats.From(past[i]).Median, FrameStats.From(hitch[i]).Median));
         return 0;
     }
 
@@ -128,7 +131,7 @@ internal static class SceneChanges
         var now = HostClock.Now;
         var dt = (float)HostClock.Between(lastBegan, now).TotalSeconds;
         lastBegan = now;
-        bench.Frame(Math.Clamp(dt, 1f / 240f, 0.1f));
+        bench.Frame(Math.Clamp(dt, 1e-5f, 0.1f));
         return HostClock.Now;
     }
 
@@ -136,11 +139,5 @@ internal static class SceneChanges
     {
         var began = HostClock.Now - 1;
         for (var i = 0; i < frames; i++) WallFrame(bench, ref began);
-    }
-
-    private static double Median(double[] v)
-    {
-        var s = v.OrderBy(x => x).ToArray();
-        return s.Length == 0 ? 0 : s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
     }
 }

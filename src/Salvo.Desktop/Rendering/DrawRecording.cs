@@ -58,9 +58,13 @@ internal sealed partial class DrawRecording
     /// <summary>The window's size.</summary>
     public int Width, Height;
 
-    /// <summary>The size the cameras drew at; through a texture when scaled or filtered, else straight into the window.</summary>
+    /// <summary>
+    /// The size the cameras drew at; through a texture when scaled or filtered (read back
+    /// through the edge filter, or stretched with point or bilinear sampling), else straight
+    /// into the window.
+    /// </summary>
     public int TargetWidth, TargetHeight;
-    public bool ThroughTexture, Filter;
+    public bool ThroughTexture, Filter, PointSampled;
 
     public readonly ShadowPass Shadow = new();
 
@@ -74,7 +78,7 @@ internal sealed partial class DrawRecording
     {
         Width = TargetWidth = width;
         Height = TargetHeight = height;
-        ThroughTexture = Filter = false;
+        ThroughTexture = Filter = PointSampled = false;
         _count = 0;
         _doubleSided = false;
         Shadow.Drawn = false;
@@ -83,9 +87,9 @@ internal sealed partial class DrawRecording
     }
 
     /// <summary>Where the cameras draw: a texture of this size (filtered or stretched onto the window), or the window itself.</summary>
-    public void Target(int width, int height, bool throughTexture, bool filter)
+    public void Target(int width, int height, bool throughTexture, bool filter, bool pointSampled = false)
     {
-        (TargetWidth, TargetHeight, ThroughTexture, Filter) = (width, height, throughTexture, filter);
+        (TargetWidth, TargetHeight, ThroughTexture, Filter, PointSampled) = (width, height, throughTexture, filter, pointSampled);
     }
 
     public void BeginShadow(RenderTexture2D target, Matrix4x4 matrix, Raylib_cs.Material material)

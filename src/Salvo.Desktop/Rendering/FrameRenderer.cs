@@ -89,7 +89,7 @@ internal sealed class FrameRenderer : IDisposable
         // At exactly half the window each texel becomes a 2x2 block: crisp, and a plain copy is
         // cheaper for a software rasteriser than filtering every pixel of the window.
         EnsureTarget(w, h, doubled: width == 2 * w && height == 2 * h);
-        Recording?.Target(w, h, throughTexture: true, filter);
+        Recording?.Target(w, h, throughTexture: true, filter, pointSampled: _targetDoubled);
         Raylib.BeginTextureMode(_target);
         _world.Draw(engine, w, h, Phases);
         Raylib.EndTextureMode();

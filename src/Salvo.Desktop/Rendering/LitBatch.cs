@@ -8,27 +8,33 @@ namespace Salvo.Desktop.Rendering;
 /// A camera's plain movable meshes of one frame (solid, lit, no pattern or emission: most
 /// of a soldier, a crate, a gun) moved into world space on the processor, each vertex
 /// carrying its material's colour, and drawn in one call instead of one call a part. The
-/// buffer grows (between frames, rarely) when a frame outgrew it; what does not fit this
-/// frame is drawn on its own.
+/// parts keep their shared vertices (indexed), so a vertex is moved and shaded once, not
+/// once for every triangle round it. The buffers grow (between frames, rarely) when a frame
+/// outgrew them, up to what 16-bit indices reach; what does not fit this frame is drawn on
+/// its own.
 /// </summary>
 internal sealed unsafe class LitBatch : IDisposable
 {
+    private const int MaxVertices = ushort.MaxValue;
+
     private Mesh _mesh;
-    private int _capacity;
-    private int _count;
+    private int _vertexCapacity, _indexCapacity;
+    private int _vertices, _indices;
     private bool _overflowed;
     private Vector3 _min, _max;
 
-    public LitBatch(int capacity = 32768) => Allocate(capacity);
+    /// <param name="capacity">Vertices held at first; three times as many corners.</param>
+    public LitBatch(int capacity = 32768) => Allocate(Math.Min(capacity, MaxVertices), capacity * 3);
 
-    /// <summary>Vertices gathered since <see cref="Begin"/>.</summary>
-    public int Count => _count;
+    /// <summary>Triangle corners gathered since <see cref="Begin"/>.</summary>
+    public int Count => _indices;
 
     public void Begin()
     {
-        if (_overflowed) Allocate(_capacity * 2);
+        if (_overflowed) Allocate(Math.Min(_vertexCapacity * 2, MaxVertices), _indexCapacity * 2);
         _overflowed = false;
-        _count = 0;
+        _vertices = 0;
+        _indices = 0;
         _min = new Vector3(float.MaxValue);
         _max = new Vector3(float.MinValue);
     }
@@ -43,8 +49,10 @@ internal sealed unsafe class LitBatch : IDisposable
     /// </summary>
     public bool Add(Mesh source, in Matrix4x4 model, Color color)
     {
-        var triangles = source.TriangleCount;
-        if (_count + triangles * 3 > _capacity)
+        var indexed = source.Indices != null;
+        var corners = source.TriangleCount * 3;
+        var vertices = indexed ? source.VertexCount : corners;
+        if (_vertices + vertices > _vertexCapacity || _indices + corners > _indexCapacity)
         {
             _overflowed = true;
             return false;
@@ -58,20 +66,20 @@ internal sealed unsafe class LitBatch : IDisposable
         var to = _mesh.VerticesAs<Vector3>();
         var toNormals = _mesh.NormalsAs<Vector3>();
         var toColors = _mesh.ColorsAs<Color>();
-        var indexed = source.Indices != null;
-        var indices = indexed ? source.IndicesAs<ushort>() : default;
-        var corners = triangles * 3;
-        for (var i = 0; i < corners; i++)
+        var toIndices = _mesh.IndicesAs<ushort>();
+        var first = _vertices;
+        for (var v = 0; v < vertices; v++)
         {
-            var v = indexed ? indices[i] : i;
             var p = Vector3.Transform(from[v], m);
-            to[_count] = p;
+            to[_vertices] = p;
             _min = Vector3.Min(_min, p);
             _max = Vector3.Max(_max, p);
-            toNormals[_count] = Vector3.Normalize(Vector3.TransformNormal(fromNormals[v], normalMatrix));
-            toColors[_count] = color;
-            _count++;
+            toNormals[_vertices] = Vector3.Normalize(Vector3.TransformNormal(fromNormals[v], normalMatrix));
+            toColors[_vertices] = color;
+            _vertices++;
         }
+        var indices = indexed ? source.IndicesAs<ushort>() : default;
+        for (var i = 0; i < corners; i++) toIndices[_indices++] = (ushort)(first + (indexed ? indices[i] : i));
         return true;
     }
 
@@ -79,23 +87,29 @@ internal sealed unsafe class LitBatch : IDisposable
     public bool Upload(out Mesh mesh)
     {
         mesh = _mesh;
-        if (_count == 0) return false;
-        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, _count * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, _count * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _count * sizeof(Color), 0);
-        mesh.VertexCount = _count;
-        mesh.TriangleCount = _count / 3;
+        if (_indices == 0) return false;
+        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, _vertices * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, _vertices * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _vertices * sizeof(Color), 0);
+        Rlgl.UpdateVertexBufferElements(_mesh.VboId[IndexBuffer], _mesh.Indices, _indices * sizeof(ushort), 0);
+        mesh.VertexCount = _vertices;
+        mesh.TriangleCount = _indices / 3;
         return true;
     }
 
-    private void Allocate(int capacity)
+    // Raylib's slot for a mesh's index buffer.
+    private const int IndexBuffer = 6;
+
+    private void Allocate(int vertices, int corners)
     {
         Release();
-        _capacity = capacity;
-        _mesh = new Mesh(capacity, capacity / 3);
+        _vertexCapacity = vertices;
+        _indexCapacity = corners;
+        _mesh = new Mesh(vertices, corners / 3);
         _mesh.AllocVertices();
         _mesh.AllocNormals();
         _mesh.AllocColors();
+        _mesh.AllocIndices();
         Raylib.UploadMesh(ref _mesh, true);
     }
 

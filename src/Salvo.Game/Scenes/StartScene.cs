@@ -5,7 +5,7 @@ using Salvo.Game.UI;
 
 namespace Salvo.Game.Scenes;
 
-/// <summary>The scene the game starts in: the first loading screen and the interface sound player.</summary>
+/// <summary>The scene the game starts in: the first loading screen, the interface sound player and the guns' pictures painted behind the bar.</summary>
 public static class StartScene
 {
     public const string Name = SceneNames.Start;
@@ -29,5 +29,6 @@ public static class StartScene
 
         var canvas = UiKit.Canvas("Canvas");
         LoadingScreen.Build(canvas.Transform, active: true);
+        PortraitPreload.Add();
     }
 }

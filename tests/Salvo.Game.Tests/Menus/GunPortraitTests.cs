@@ -56,4 +56,29 @@ public class GunPortraitTests
             }
         return (red, blue);
     }
+
+    [Fact]
+    public void The_first_loading_screen_paints_every_gun_as_the_menus_turntable_shows_it()
+    {
+        using var host = GameHost.Create();
+        Prefs.SetString("UserName", "Tester");
+        host.Start(BuildIndex.Start);
+        var preload = SceneObject.Find("PortraitPreload")!.GetComponent<PortraitPreload>()!;
+        Assert.True(host.RunUntil(() => preload.Painted == Salvo.Game.Weapons.GunCatalogue.All.Count || Engine.Scenes.ActiveIndex != BuildIndex.Start, 4f));
+        Assert.Equal(BuildIndex.Start, Engine.Scenes.ActiveIndex);
+
+        Assert.True(host.RunUntil(() => Engine.Scenes.ActiveIndex == BuildIndex.MainMenu, 4f));
+        host.Step(2);
+        // Turned back to where it stood when the menu was built; it has spun since.
+        MenuDriver.Find("Stage/Turntable").Transform.Rotation = Quaternion.Identity;
+        var guns = Salvo.Game.Weapons.GunCatalogue.All;
+        for (var i = 0; i < guns.Count; i += 6)
+        {
+            var onTable = MenuDriver.Find("Stage/Turntable/" + guns[i].Name).Transform;
+            var painted = new SceneObject("Painter");
+            painted.Transform.Position = MenuStage.TurntableAt;
+            var model = MenuStage.GunModel(painted.Transform, guns[i]);
+            Assert.Equal(GunPortraits.Render(onTable).Pixels, GunPortraits.Render(model.Transform).Pixels);
+        }
+    }
 }

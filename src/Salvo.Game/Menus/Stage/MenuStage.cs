@@ -26,6 +26,9 @@ public sealed class MenuStage
     public required ChangeColor VehicleBody { get; init; }
     public required ChangeColor Lamp { get; init; }
 
+    /// <summary>Where the turntable stands (the stage's root is at the origin).</summary>
+    internal static readonly Vector3 TurntableAt = new(0f, 0.74f, 0f);
+
     public static MenuStage Build()
     {
         RenderSettings.AmbientColor = new Color(0.32f, 0.34f, 0.4f);
@@ -56,7 +59,7 @@ public sealed class MenuStage
         Glow(root, "PlinthRing", new Vector3(0f, 0.26f, 0f), new Vector3(1.19f, 0.025f, 1.19f), UiKit.AccentColor, PrimitiveMesh.Cylinder);
 
         var table = new SceneObject("Turntable", root);
-        table.Transform.Position = new Vector3(0f, 0.74f, 0f);
+        table.Transform.Position = TurntableAt;
         table.AddComponent<Turntable>();
         var guns = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var gun in GunCatalogue.All) guns[gun.Name] = GunDisplay(table.Transform, gun);
@@ -74,10 +77,22 @@ public sealed class MenuStage
         // The store's card holds about thirty characters a line.
         details.Desc = MenuText.Wrap(gun.Desc, 30);
         details.price = gun.price;
-        ModelParts.Fit(display.Transform, WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform, GunLength);
+        FitModel(display, gun);
         display.SetActive(false);
         return display;
     }
+
+    /// <summary>A gun's model as the turntable shows it, under an object of its own (off).</summary>
+    internal static SceneObject GunModel(Transform parent, GunEntry gun)
+    {
+        var display = new SceneObject(gun.Name, parent);
+        FitModel(display, gun);
+        display.SetActive(false);
+        return display;
+    }
+
+    private static void FitModel(SceneObject display, GunEntry gun) =>
+        ModelParts.Fit(display.Transform, WeaponModels.Build(display.Transform, gun.Behaviour, gun.Name).Model.Transform, GunLength);
 
     private static (SceneObject Garage, ChangeColor Body, ChangeColor Lamp) GarageStage(Transform root)
     {
