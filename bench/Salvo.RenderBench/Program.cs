@@ -4,6 +4,7 @@ using Salvo.Desktop.Diagnostics;
 using Salvo.Desktop.Hosting;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine.Diagnostics;
+using Salvo.Game.Levels;
 
 namespace Salvo.RenderBench;
 
@@ -22,7 +23,9 @@ namespace Salvo.RenderBench;
 /// world and as the replay drew it, and the pixels that differ counted, exiting 1 when any do;
 /// <see cref="FrameCheck"/>). --game-only times the game alone, recording nothing.
 /// With --round-trips N it measures memory over N level round trips instead (<see cref="RoundTrips"/>);
-/// with --scene-changes N, N rounds of timed scene changes (<see cref="SceneChanges"/>).
+/// with --scene-changes N, N rounds of timed scene changes (<see cref="SceneChanges"/>); with
+/// --cull-check 18,12 [--cull-quality N] [--check FOLDER], whether culling by the walls ever hides
+/// what shows (<see cref="CullCheck"/>).
 /// </summary>
 public static class Program
 {
@@ -36,9 +39,18 @@ public static class Program
         var only = new HashSet<int>();
         var gameOnly = false;
         string? check = null;
+        var cullLevels = new List<int>();
+        var cullQuality = 0;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--phases") phases = true;
+            else if (args[i] == "--cull-check" && i + 1 < args.Length)
+            {
+                foreach (var part in args[++i].Split(','))
+                    if (int.TryParse(part, out var n) && n is >= 1 and <= LevelMaps.Count) cullLevels.Add(n);
+                    else { Console.Error.WriteLine($"--cull-check takes level numbers 1-{LevelMaps.Count} separated by commas, not \"{part}\"."); return 2; }
+            }
+            else if (args[i] == "--cull-quality" && i + 1 < args.Length && int.TryParse(args[i + 1], out var cq) && cq is >= 0 and <= 2) { cullQuality = cq; i++; }
             else if (args[i] == "--game-only") gameOnly = true;
             else if (args[i] == "--check" && i + 1 < args.Length) check = args[++i];
             else if (args[i] == "--cases" && i + 1 < args.Length)
@@ -53,7 +65,7 @@ public static class Program
             else if (int.TryParse(args[i], out var f) && f > 0) frames = f;
             else
             {
-                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases] [--cases 0,1,2,3] [--game-only] [--check FOLDER], --round-trips N or --scene-changes N.");
+                Console.Error.WriteLine($"Unknown argument \"{args[i]}\": expected [frames] [--skip N] [--phases] [--cases 0,1,2,3] [--game-only] [--check FOLDER], --round-trips N, --scene-changes N or --cull-check LEVELS [--cull-quality N] [--check FOLDER].");
                 return 2;
             }
         }
@@ -71,6 +83,7 @@ public static class Program
         if (!DesktopHost.TryOpenWindow(fullscreen: false)) return 3;
         using var bench = LevelBenchmark.Create();
         if (trips > 0) return RoundTrips.Run(bench, trips);
+        if (cullLevels.Count > 0) return CullCheck.Run(bench, cullLevels, cullQuality, check);
         if (changes > 0) return SceneChanges.Run(bench, changes);
         bench.FinishPhases = phases;
         var recording = new DrawRecording();

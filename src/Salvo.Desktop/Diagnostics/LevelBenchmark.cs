@@ -135,6 +135,14 @@ public sealed class LevelBenchmark : IDisposable
     /// <summary>One frame at a frame time of the caller's (the wall clock's, for runs timed as a player sees them).</summary>
     internal void Frame(float dt) => _host.Frame(dt);
 
+    /// <summary>Draws the engine as it stands again, without running a frame; <paramref name="after"/> sees the finished picture before the swap.</summary>
+    internal void Redraw(Action after)
+    {
+        _host.DrawOver = after;
+        try { _host.Present(); }
+        finally { _host.DrawOver = null; }
+    }
+
     /// <summary>Saves what the window shows now.</summary>
     public bool Screenshot(string path) => _host.Frame(FrameTime, path);
 
