@@ -4,7 +4,7 @@ using Salvo.Leaderboard.Storage;
 
 namespace Salvo.Leaderboard.Tests;
 
-public sealed class SeasonFreezeTests : IAsyncDisposable
+public sealed class SeasonFreezeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("salvo-lb-freeze-").FullName;
 
@@ -34,10 +34,10 @@ public sealed class SeasonFreezeTests : IAsyncDisposable
         Assert.Null(await store.FreezeSeasonAsync(board, "1999-01-01T00:00Z"));
     }
 
-    public ValueTask DisposeAsync()
+    // xUnit disposes a test class through IDisposable only: an async disposal here never ran and left the folder behind.
+    public void Dispose()
     {
         SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, recursive: true);
-        return ValueTask.CompletedTask;
     }
 }
