@@ -131,6 +131,7 @@ public static class Program
                 name, g.Median, g.P99, b.Median, b.P99, g.Median / b.Median, round.Draws, round.Triangles, round.CpuMs, bareCpuMs, round.CpuMs / bareCpuMs,
                 ui, (g.Median - ui) / b.Median));
             if (checkResult != null) Console.WriteLine($"  check, timed frame {checkAt}: {checkResult}");
+            if (round.BlankFrames > 0) Console.WriteLine($"  {round.BlankFrames} timed frames drew no mesh (the log says why): these figures are not to be trusted");
             splits.Add(string.Format(c, "{0,-26} {1}  casters {2}  (draws: {3} static chunks, {4} batches, {5} others)", name,
                 string.Join("  ", FramePhases.Names.Select((n, i) => n + " " + round.PhaseMedians[i].ToString("F2", c))), round.ShadowCasters,
                 bench.Renderer.DrawnChunks, bench.Renderer.DrawnBatches, round.Draws - bench.Renderer.DrawnChunks - bench.Renderer.DrawnBatches));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Salvo.Desktop.Diagnostics;
 using Salvo.Desktop.Hosting;
 using Salvo.Engine;
+using Salvo.Engine.Diagnostics;
 using Salvo.Engine.Hosting;
 using Salvo.Game;
 using Salvo.Game.Dev;
@@ -106,7 +107,7 @@ internal static class SceneChanges
         }
         Console.WriteLine($"medians of {rounds} rounds:");
         for (var i = 0; i < changes.Length; i++)
-            Console.WriteLine(string.Format(c, "       {0,-24} {1,16:F0} {2,74:F0}", changes[i].Name, Median(past[i]), Median(hitch[i])));
+            Console.WriteLine(string.Format(c, "       {0,-24} {1,16:F0} {2,74:F0}", changes[i].Name, FrameStats.From(past[i]).Median, FrameStats.From(hitch[i]).Median));
         return 0;
     }
 
@@ -138,11 +139,5 @@ internal static class SceneChanges
     {
         var began = HostClock.Now - 1;
         for (var i = 0; i < frames; i++) WallFrame(bench, ref began);
-    }
-
-    private static double Median(double[] v)
-    {
-        var s = v.OrderBy(x => x).ToArray();
-        return s.Length == 0 ? 0 : s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
     }
 }

@@ -4,7 +4,7 @@ using Salvo.Leaderboard.Storage;
 
 namespace Salvo.Leaderboard.Tests;
 
-public sealed class PostWriterTests : IAsyncDisposable
+public sealed class PostWriterTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("salvo-lb-writer-").FullName;
 
@@ -39,10 +39,10 @@ public sealed class PostWriterTests : IAsyncDisposable
         Assert.Equal(50L, (await post.WaitAsync(TimeSpan.FromSeconds(10))).Score);
     }
 
-    public ValueTask DisposeAsync()
+    // xUnit disposes a test class through IDisposable only: an async disposal here never ran and left the folder behind.
+    public void Dispose()
     {
         SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, recursive: true);
-        return ValueTask.CompletedTask;
     }
 }

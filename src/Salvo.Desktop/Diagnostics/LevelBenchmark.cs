@@ -32,7 +32,8 @@ public sealed class LevelBenchmark : IDisposable
     /// work a frame takes, which a loaded machine stretches less than the frame time.</param>
     /// <param name="ShadowCasters">Casters in the last shadow map drawn; the shadow phase's median
     /// is over the frames that drew one (<paramref name="ShadowMaps"/> of the round's frames).</param>
-    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles, double CpuMs, int ShadowCasters = 0, int ShadowMaps = 0);
+    public sealed record Round(int Quality, FrameStats Stats, double[] PhaseMedians, int Draws, int Triangles, double CpuMs, int ShadowCasters = 0, int ShadowMaps = 0,
+        int BlankFrames = 0);
 
     /// <summary>Makes the benchmark over an open window.</summary>
     public static LevelBenchmark Create()
@@ -101,6 +102,7 @@ public sealed class LevelBenchmark : IDisposable
             _host.Frame(FrameTime);
         }
         var shadows = new ShadowPassTally();
+        var blank = 0;
         var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var replayed = TimeSpan.Zero;
         for (var i = 0; i < frames; i++)
@@ -109,6 +111,8 @@ public sealed class LevelBenchmark : IDisposable
             var start = HostClock.Now;
             _host.Frame(FrameTime);
             times[i] = HostClock.Since(start).TotalMilliseconds;
+            // A timed frame that drew no mesh is a broken frame, not a fast one: counted, so it shows.
+            if (i >= skip && _host.Renderer.DrawnMeshes == 0) blank++;
             for (var p = 0; p < phases.Length; p++) phases[p][i] = _host.Phases.Last((FramePhase)p);
             if (i >= skip) shadows.Add(_host.Renderer.DrewShadowMap, _host.Renderer.DrawnShadowCasters, _host.Phases.Last(FramePhase.Shadow));
             if (eachFrame == null) continue;
@@ -123,7 +127,7 @@ public sealed class LevelBenchmark : IDisposable
         for (var p = 0; p < phases.Length; p++) medians[p] = FrameStats.From(phases[p].AsSpan(skip)).Median;
         if (shadows.DrawnFrames > 0) medians[(int)FramePhase.Shadow] = shadows.DrawnMedianMs;
         return new Round(quality, FrameStats.From(times.AsSpan(skip)), medians, _host.Renderer.DrawnMeshes, _host.Renderer.DrawnTriangles, cpu,
-            shadows.Casters, shadows.DrawnFrames);
+            shadows.Casters, shadows.DrawnFrames, blank);
     }
 
     /// <summary>One frame of the running engine at the benchmark's frame time.</summary>
@@ -164,6 +168,7 @@ public sealed class LevelBenchmark : IDisposable
             var round = bench.Measure(q, frames);
             rounds.Add(round.Stats);
             Console.WriteLine(Describe(round));
+            if (round.BlankFrames > 0) Console.WriteLine($"  {round.BlankFrames} frames drew nothing: the drawing failed (see the log), so these times are not the game's");
             if (screenshot != null) bench.Screenshot(ShotPath(screenshot, q));
         }
         var budget = DisplayFrameMs();

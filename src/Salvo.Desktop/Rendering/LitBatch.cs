@@ -10,29 +10,36 @@ namespace Salvo.Desktop.Rendering;
 /// carrying its material's colour, and drawn in one call instead of one call a part. The
 /// parts keep their shared vertices (indexed), so a vertex is moved and shaded once, not
 /// once for every triangle round it. The buffers grow (between frames, rarely) when a frame
-/// outgrew them, up to what 16-bit indices reach; what does not fit this frame is drawn on
-/// its own.
+/// outgrew them, up to what 16-bit indices reach (past that a look takes another batch);
+/// what does not fit this frame is drawn on its own.
 /// </summary>
 internal sealed unsafe class LitBatch : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
+    // Six corners a vertex is more than any of the primitives has.
+    private const int MaxCorners = MaxVertices * 6;
 
     private Mesh _mesh;
     private int _vertexCapacity, _indexCapacity;
     private int _vertices, _indices;
-    private bool _overflowed;
+    private bool _vertexOverflow, _indexOverflow;
     private Vector3 _min, _max;
 
     /// <param name="capacity">Vertices held at first; three times as many corners.</param>
-    public LitBatch(int capacity = 32768) => Allocate(Math.Min(capacity, MaxVertices), capacity * 3);
+    public LitBatch(int capacity = 32768) => Allocate(Math.Min(capacity, MaxVertices), Math.Min(capacity * 3, MaxCorners));
+
+    /// <summary>Whether it can grow no more: what it did not take must go to another batch.</summary>
+    public bool AtLimit => _vertexCapacity == MaxVertices || _indexCapacity == MaxCorners;
 
     /// <summary>Triangle corners gathered since <see cref="Begin"/>.</summary>
     public int Count => _indices;
 
     public void Begin()
     {
-        if (_overflowed) Allocate(Math.Min(_vertexCapacity * 2, MaxVertices), _indexCapacity * 2);
-        _overflowed = false;
+        if (_vertexOverflow || _indexOverflow)
+            Allocate(_vertexOverflow ? Math.Min(_vertexCapacity * 2, MaxVertices) : _vertexCapacity,
+                _indexOverflow ? Math.Min(_indexCapacity * 2, MaxCorners) : _indexCapacity);
+        _vertexOverflow = _indexOverflow = false;
         _vertices = 0;
         _indices = 0;
         _min = new Vector3(float.MaxValue);
@@ -52,9 +59,12 @@ internal sealed unsafe class LitBatch : IDisposable
         var indexed = source.Indices != null;
         var corners = source.TriangleCount * 3;
         var vertices = indexed ? source.VertexCount : corners;
-        if (_vertices + vertices > _vertexCapacity || _indices + corners > _indexCapacity)
+        var vertexFull = _vertices + vertices > _vertexCapacity;
+        var indexFull = _indices + corners > _indexCapacity;
+        if (vertexFull || indexFull)
         {
-            _overflowed = true;
+            _vertexOverflow |= vertexFull;
+            _indexOverflow |= indexFull;
             return false;
         }
         var m = Matrix4x4.Transpose(model);

@@ -30,25 +30,34 @@ internal sealed class LitBatches : IDisposable
     public void Begin()
     {
         foreach (var (_, b) in _batches) b.Begin();
+        // Each frame fills a look's first batch first, so a second one is only ever the overflow.
+        _last = 0;
     }
 
     /// <summary>Adds a mesh in its material's batch; false when it must be drawn on its own this frame.</summary>
     public bool Add(Engine.Material m, Mesh mesh, in Matrix4x4 model)
     {
         var look = Look.Of(m);
-        if (_last >= _batches.Count || _batches[_last].Look != look)
+        if (_last >= _batches.Count || _batches[_last].Look != look) _last = Find(look, 0);
+        var color = m.Color.ToRl();
+        while (true)
         {
-            _last = -1;
-            for (var i = 0; i < _batches.Count; i++)
-                if (_batches[i].Look == look) { _last = i; break; }
-            if (_last < 0)
-            {
-                // Small at first: most looks hold a few meshes, and a batch doubles when a frame outgrows it.
-                _batches.Add((look, new LitBatch(4096)));
-                _last = _batches.Count - 1;
-            }
+            var batch = _batches[_last].Batch;
+            if (batch.Add(mesh, model, color)) return true;
+            // Not yet at its limit: it grows before the next frame, the mesh is drawn alone in this one.
+            if (!batch.AtLimit) return false;
+            _last = Find(look, _last + 1);
         }
-        return _batches[_last].Batch.Add(mesh, model, m.Color.ToRl());
+    }
+
+    /// <summary>The first batch of a look from an index on, made when there is none.</summary>
+    private int Find(Look look, int from)
+    {
+        for (var i = from; i < _batches.Count; i++)
+            if (_batches[i].Look == look) return i;
+        // Small at first: most looks hold a few meshes, and a batch doubles when a frame outgrows it.
+        _batches.Add((look, new LitBatch(4096)));
+        return _batches.Count - 1;
     }
 
     public void Dispose()

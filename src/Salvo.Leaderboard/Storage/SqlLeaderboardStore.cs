@@ -283,7 +283,8 @@ public sealed class SqlLeaderboardStore : ILeaderboardStore, IAsyncDisposable
         return players;
     }
 
-    private const int FreezeChunk = 2000;
+    /// <summary>How many places a transaction of a chunked freeze writes.</summary>
+    internal int FreezeChunk { get; init; } = 2000;
     private const int FreezeSeconds = 120;
 
     /// <summary>
