@@ -22,7 +22,8 @@ namespace Salvo.RenderBench;
 /// </summary>
 internal static class SceneChanges
 {
-    public const double BarSeconds = 2.1;
+    // The bar's fill and its pause before the switch.
+    public const double BarSeconds = 1.0 / SliderRunTo1.FillSpeed + SliderRunTo1.SwitchDelay;
     private const int FramesAfter = 60;
 
     private sealed record Change(string Name, bool Bar, Action Request);

@@ -237,9 +237,7 @@ internal sealed class WorldRenderer : IDisposable
             var count = _bucketCounts[k];
             if (count == 0) continue;
             if (_batched[k].Length < _buckets[k].Length) Array.Resize(ref _batched[k], _buckets[k].Length);
-            var kind = (PrimitiveMesh)(k / Details);
-            var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
-            var mesh = _meshes[kind, k % Details];
+            var mesh = BucketMesh(k, out var doubleSided);
             var bucket = _buckets[k];
             var taken = _batched[k];
             for (var j = 0; j < count; j++)
@@ -262,10 +260,8 @@ internal sealed class WorldRenderer : IDisposable
         {
             var count = _bucketCounts[k];
             if (count == 0) continue;
-            var kind = (PrimitiveMesh)(k / Details);
-            var doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
+            var mesh = BucketMesh(k, out var doubleSided);
             if (doubleSided) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); Recording?.DoubleSided(true); }
-            var mesh = _meshes[kind, k % Details];
             var bucket = _buckets[k];
             var taken = _batched[k];
             for (var j = 0; j < count; j++)
@@ -284,6 +280,14 @@ internal sealed class WorldRenderer : IDisposable
             }
             if (doubleSided) { Rlgl.EnableBackfaceCulling(); Recording?.DoubleSided(false); }
         }
+    }
+
+    /// <summary>A bucket's mesh: its primitive at its level of detail; Quad and Plane are seen from both sides.</summary>
+    private Mesh BucketMesh(int bucket, out bool doubleSided)
+    {
+        var kind = (PrimitiveMesh)(bucket / Details);
+        doubleSided = kind is PrimitiveMesh.Quad or PrimitiveMesh.Plane;
+        return _meshes[kind, bucket % Details];
     }
 
     private void DrawBatches(LitBatches batches)

@@ -18,8 +18,14 @@ public sealed class SliderRunTo1 : Behaviour
     public bool b = true;
     public Slider? slider;
 
-    /// <summary>Bar units per second: 0.5 fills it in 2 s.</summary>
-    public float speed = 0.5f;
+    /// <summary>Bar units per second at first: 0.5 fills it in 2 s.</summary>
+    public const float FillSpeed = 0.5f;
+
+    /// <summary>Seconds between the full bar and the switch to the loaded scene.</summary>
+    public const float SwitchDelay = 0.1f;
+
+    /// <summary>Bar units per second.</summary>
+    public float speed = FillSpeed;
     public float time;
     public SceneLoadOperation? async;
 
@@ -46,7 +52,7 @@ public sealed class SliderRunTo1 : Behaviour
 
     private IEnumerator Finish()
     {
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(SwitchDelay);
         if (async != null) async.AllowSceneActivation = true;
     }
 }
